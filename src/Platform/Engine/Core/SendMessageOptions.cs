@@ -1,0 +1,7 @@
+namespace Pellidor.Engine;
+
+public enum SendMessageOptions
+{
+    DontRequireReceiver,
+    RequireReceiver,
+}

@@ -1,0 +1,10 @@
+namespace Pellidor.Engine;
+
+public enum LogLevel
+{
+    Info,
+    Warning,
+    Error,
+    Assert,
+    Exception,
+}

@@ -1,0 +1,284 @@
+namespace Pellidor.Engine;
+
+/// <summary>
+/// The engine's assets by resource path (no extension, '/' separated): code-registered assets and
+/// object templates, and files under the registered file roots. Assets are made on first load and
+/// cached; releasing unused assets drops the cache so that unreferenced ones can be collected.
+/// </summary>
+public sealed class ResourceCatalog
+{
+    private readonly GameEngine engine;
+    private readonly Dictionary<string, List<Entry>> entries = new(StringComparer.Ordinal);
+    private readonly List<string> fileRoots = new();
+    private readonly Dictionary<string, Func<string, EngineObject?>> fileLoaders = new(StringComparer.OrdinalIgnoreCase)
+    {
+        [".xml"] = file => new TextAsset(File.ReadAllBytes(file)),
+        [".txt"] = file => new TextAsset(File.ReadAllBytes(file)),
+        [".json"] = file => new TextAsset(File.ReadAllBytes(file)),
+        [".bytes"] = file => new TextAsset(File.ReadAllBytes(file)),
+    };
+
+    internal ResourceCatalog(GameEngine engine) => this.engine = engine;
+
+    /// <summary>Registers an asset made by <paramref name="create"/> on first load.</summary>
+    public void Register<T>(string path, Func<T> create)
+        where T : EngineObject => Add(path, typeof(T), () => create());
+
+    public void RegisterInstance<T>(string path, T asset)
+        where T : EngineObject => Add(path, asset.GetType(), () => asset);
+
+    /// <summary>Registers an object template built by <paramref name="build"/> on first load; its objects never run callbacks.</summary>
+    public void RegisterTemplate(string path, Action<GameObject> build) =>
+        Add(path, typeof(GameObject), () => BuildTemplate(LastSegment(Normalize(path)), build));
+
+    /// <summary>Builds a template object outside any scene, for tests and content that needs one without a path.</summary>
+    public GameObject BuildTemplate(string name, Action<GameObject> build)
+    {
+        var space = engine.Scenes.TemplateSpace;
+        engine.Scenes.BeginCreation(space);
+        try
+        {
+            var root = new GameObject(name);
+            build(root);
+            return root;
+        }
+        finally
+        {
+            engine.Scenes.EndCreation(space);
+        }
+    }
+
+    /// <summary>Adds a folder whose files are assets by their relative path without extension.</summary>
+    public void AddFileRoot(string directory)
+    {
+        var full = Path.GetFullPath(directory);
+        if (!fileRoots.Contains(full))
+        {
+            fileRoots.Add(full);
+        }
+    }
+
+    /// <summary>Teaches the catalog to read files of an extension (".wav", say).</summary>
+    public void RegisterFileType(string extension, Func<string, EngineObject?> loader) => fileLoaders[extension] = loader;
+
+    public bool Contains(string path) => entries.ContainsKey(Normalize(path)) || FindFile(Normalize(path)) is not null;
+
+    internal EngineObject? Load(string path, Type type)
+    {
+        var key = Normalize(path);
+        if (!entries.TryGetValue(key, out var list))
+        {
+            var file = FindFile(key);
+            if (file is null)
+            {
+                return null;
+            }
+
+            list = new List<Entry> { FileEntry(key, file) };
+            entries[key] = list;
+        }
+
+        foreach (var entry in list)
+        {
+            var asset = entry.Get(key);
+            if (asset is not null && type.IsInstanceOfType(asset))
+            {
+                return asset;
+            }
+        }
+
+        return null;
+    }
+
+    internal List<EngineObject> LoadAll(string folder, Type type)
+    {
+        var prefix = Normalize(folder);
+        var paths = new SortedSet<string>(StringComparer.Ordinal);
+        foreach (var key in entries.Keys)
+        {
+            if (IsUnder(key, prefix))
+            {
+                paths.Add(key);
+            }
+        }
+
+        foreach (var root in fileRoots)
+        {
+            var directory = prefix.Length == 0 ? root : Path.Combine(root, prefix);
+            if (!Directory.Exists(directory))
+            {
+                continue;
+            }
+
+            foreach (var file in Directory.EnumerateFiles(directory, "*", SearchOption.AllDirectories))
+            {
+                if (!fileLoaders.ContainsKey(Path.GetExtension(file)))
+                {
+                    continue;
+                }
+
+                var relative = Path.GetRelativePath(root, file).Replace(Path.DirectorySeparatorChar, '/');
+                paths.Add(relative[..^Path.GetExtension(relative).Length]);
+            }
+        }
+
+        var results = new List<EngineObject>();
+        foreach (var path in paths)
+        {
+            if (!entries.TryGetValue(path, out var list))
+            {
+                var file = FindFile(path);
+                if (file is null)
+                {
+                    continue;
+                }
+
+                list = new List<Entry> { FileEntry(path, file) };
+                entries[path] = list;
+            }
+
+            foreach (var entry in list)
+            {
+                var asset = entry.Get(path);
+                if (asset is not null && type.IsInstanceOfType(asset))
+                {
+                    results.Add(asset);
+                }
+            }
+        }
+
+        return results;
+    }
+
+    /// <summary>Lets go of every cached asset; the ones still referenced elsewhere are found again on the next load.</summary>
+    internal void ReleaseUnused()
+    {
+        foreach (var list in entries.Values)
+        {
+            foreach (var entry in list)
+            {
+                entry.Release();
+            }
+        }
+
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+    }
+
+    internal static string Normalize(string path) => path.Replace('\\', '/').Trim().Trim('/');
+
+    private static string LastSegment(string path)
+    {
+        var slash = path.LastIndexOf('/');
+        return slash < 0 ? path : path[(slash + 1)..];
+    }
+
+    private static bool IsUnder(string key, string prefix) =>
+        prefix.Length == 0 || (key.Length > prefix.Length && key.StartsWith(prefix, StringComparison.Ordinal) && key[prefix.Length] == '/');
+
+    private void Add(string path, Type type, Func<EngineObject> create)
+    {
+        var key = Normalize(path);
+        if (!entries.TryGetValue(key, out var list))
+        {
+            list = new List<Entry>(1);
+            entries[key] = list;
+        }
+
+        list.RemoveAll(e => e.DeclaredType == type);
+        list.Add(new Entry(type, create));
+    }
+
+    private Entry FileEntry(string key, string file)
+    {
+        var loader = fileLoaders[Path.GetExtension(file)];
+        return new Entry(typeof(EngineObject), () => loader(file) ?? throw new InvalidDataException($"'{file}' could not be read as an asset."));
+    }
+
+    private string? FindFile(string key)
+    {
+        foreach (var root in fileRoots)
+        {
+            var basePath = Path.Combine(root, key);
+            var directory = Path.GetDirectoryName(basePath);
+            if (directory is null || !Directory.Exists(directory))
+            {
+                continue;
+            }
+
+            var stem = Path.GetFileName(basePath);
+            foreach (var file in Directory.EnumerateFiles(directory, stem + ".*"))
+            {
+                if (Path.GetFileNameWithoutExtension(file) == stem && fileLoaders.ContainsKey(Path.GetExtension(file)))
+                {
+                    return file;
+                }
+            }
+        }
+
+        return null;
+    }
+
+    private sealed class Entry
+    {
+        private readonly Func<EngineObject> create;
+        private EngineObject? strong;
+        private WeakReference<EngineObject>? weak;
+
+        public Entry(Type declaredType, Func<EngineObject> create)
+        {
+            DeclaredType = declaredType;
+            this.create = create;
+        }
+
+        public Type DeclaredType { get; }
+
+        public EngineObject? Get(string path)
+        {
+            if (strong is { IsDestroyed: false })
+            {
+                return strong;
+            }
+
+            if (weak is not null && weak.TryGetTarget(out var kept) && !kept.IsDestroyed)
+            {
+                strong = kept;
+                weak = null;
+                return kept;
+            }
+
+            try
+            {
+                strong = create();
+            }
+            catch (Exception ex)
+            {
+                Log.Exception(ex, $"Loading resource '{path}'");
+                return null;
+            }
+
+            if (strong.Name.Length == 0)
+            {
+                strong.Name = LastSegment(path);
+            }
+
+            return strong;
+        }
+
+        public void Release()
+        {
+            if (strong is null)
+            {
+                return;
+            }
+
+            if (strong is GameObject template && template.IsTemplate)
+            {
+                template.Scene.RemoveRoot(template);
+            }
+
+            weak = new WeakReference<EngineObject>(strong);
+            strong = null;
+        }
+    }
+}
