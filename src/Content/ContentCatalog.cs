@@ -1,3 +1,4 @@
+using Pellidor.Content.Scenes;
 using Pellidor.Engine;
 
 namespace Pellidor.Content;
@@ -5,8 +6,13 @@ namespace Pellidor.Content;
 /// <summary>Registers the game's scenes, templates and assets with an engine.</summary>
 public static class ContentCatalog
 {
+    /// <summary>The scene the desktop program opens unless told otherwise.</summary>
+    public const string FirstScene = BootScene.Name;
+
     public static void RegisterAll(GameEngine engine)
     {
         ArgumentNullException.ThrowIfNull(engine);
+        engine.Resources.AddFileRoot(Path.Combine(AppContext.BaseDirectory, "Resources"));
+        SceneManager.Register(BootScene.Name, BootScene.Build);
     }
 }

@@ -11,6 +11,6 @@ public interface IRenderBackend
 
     void Render(GameEngine engine);
 
-    /// <summary>Saves the last drawn frame as a PNG; false when it could not be written.</summary>
-    bool SaveScreenshot(string path);
+    /// <summary>Asks for the next drawn frame to be saved as a PNG at the path.</summary>
+    void CaptureNextFrame(string path);
 }
