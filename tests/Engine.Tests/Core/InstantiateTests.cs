@@ -1,0 +1,130 @@
+using System.Numerics;
+
+namespace Pellidor.Engine.Tests.Core;
+
+public class InstantiateTests : EngineTest
+{
+    [Fact]
+    public void A_template_copy_remaps_inner_references_and_keeps_outer_ones()
+    {
+        var outsider = new GameObject("outsider");
+        var asset = new Material(Color.Red);
+        var template = Runner.Resources.BuildTemplate("Wagon", root =>
+        {
+            var wheel = new GameObject("Wheel");
+            wheel.Transform.SetParent(root.Transform);
+            wheel.Transform.LocalPosition = new Vector3(1f, 0f, 0f);
+            var wheelPart = wheel.AddComponent<Part>();
+            var body = root.AddComponent<Part>();
+            body.Link = wheelPart;
+            body.Links = [wheelPart, body];
+            body.Target = wheel;
+            body.Outside = outsider;
+            body.Asset = asset;
+            body.Settings = new Settings { Speed = 3, Tags = ["x"] };
+            body.Count = 4;
+            body.SetHidden(9);
+            body.Enabled = false;
+        });
+
+        Assert.True(template.IsTemplate);
+        Assert.Empty(Journal);
+
+        var copy = EngineObject.Instantiate(template, new Vector3(0f, 0f, 5f), Quaternion.Identity);
+        var copyBody = copy.GetComponent<Part>()!;
+        var templateBody = template.GetComponent<Part>()!;
+        var copyWheel = copy.Transform.Find("Wheel")!;
+
+        Assert.Equal("Wagon(Clone)", copy.Name);
+        Assert.Same(copyWheel.GetComponent<Part>(), copyBody.Link);
+        Assert.Same(copyWheel.GameObject, copyBody.Target);
+        Assert.Equal([copyWheel.GetComponent<Part>()!, copyBody], copyBody.Links);
+        Assert.Same(outsider, copyBody.Outside);
+        Assert.Same(asset, copyBody.Asset);
+        Assert.NotSame(templateBody.Settings, copyBody.Settings);
+        Assert.Equal(3, copyBody.Settings!.Speed);
+        Assert.NotSame(templateBody.Settings!.Tags, copyBody.Settings.Tags);
+        Assert.Equal(4, copyBody.Count);
+        Assert.Equal(0, copyBody.Hidden);
+        Assert.False(copyBody.Enabled);
+        Assert.Equal(new Vector3(1f, 0f, 5f), copyWheel.Position);
+        Assert.True(copy.ActiveInHierarchy);
+        Assert.Equal(1, copyWheel.GetComponent<Part>()!.Awakes);
+        Assert.Equal(1, copyBody.Awakes);
+    }
+
+    [Fact]
+    public void A_live_copy_takes_the_originals_active_state_and_a_component_copy_returns_the_copied_component()
+    {
+        var parent = new GameObject("parent");
+        parent.Transform.Position = new Vector3(10f, 0f, 0f);
+        var original = new GameObject("original");
+        original.Transform.LocalPosition = new Vector3(0f, 2f, 0f);
+        var part = original.AddComponent<Part>();
+        original.SetActive(false);
+
+        var copy = EngineObject.Instantiate(part, parent.Transform);
+        Assert.NotSame(part, copy);
+        Assert.Same(parent.Transform, copy.Transform.Parent);
+        Assert.Equal(new Vector3(10f, 2f, 0f), copy.Transform.Position);
+        Assert.False(copy.GameObject.ActiveSelf);
+        Assert.Equal(0, copy.Awakes);
+
+        copy.GameObject.SetActive(true);
+        Assert.Equal(1, copy.Awakes);
+    }
+
+    [Fact]
+    public void A_data_asset_copy_is_a_separate_asset()
+    {
+        var original = new Tuning { Speed = 2f, Curve = [1, 2] };
+        original.Name = "Tuning";
+        var copy = EngineObject.Instantiate(original);
+        copy.Curve.Add(3);
+        Assert.Equal("Tuning(Clone)", copy.Name);
+        Assert.Equal(2f, copy.Speed);
+        Assert.Equal([1, 2], original.Curve);
+    }
+
+    [Serializable]
+    public sealed class Settings
+    {
+        public int Speed;
+        public List<string> Tags = new();
+    }
+
+    public sealed class Tuning : DataAsset
+    {
+        public float Speed;
+        public List<int> Curve = new();
+    }
+
+    public sealed class Part : Behaviour
+    {
+        public Part? Link;
+        public Part[] Links = [];
+        public GameObject? Target;
+        public GameObject? Outside;
+        public Material? Asset;
+        public Settings? Settings;
+
+        [SerializeField]
+        private int count;
+
+        private int hidden;
+
+        public int Count
+        {
+            get => count;
+            set => count = value;
+        }
+
+        public int Hidden => hidden;
+
+        public int Awakes { get; private set; }
+
+        public void SetHidden(int value) => hidden = value;
+
+        protected override void Awake() => Awakes++;
+    }
+}

@@ -1,0 +1,77 @@
+namespace Pellidor.Engine.Tests.Core;
+
+public class ResourceTests : EngineTest
+{
+    [Fact]
+    public void Assets_load_by_path_and_type_once_and_load_all_lists_a_folder_in_path_order()
+    {
+        var made = 0;
+        Runner.Resources.Register("Data/Powers/Zap", () =>
+        {
+            made++;
+            return new Power();
+        });
+        Runner.Resources.Register("Data/Powers/Arc", () => new Power());
+        Runner.Resources.Register("Data/Powers/Deep/Bolt", () => new Power());
+        Runner.Resources.Register("Data/PowersElsewhere", () => new Power());
+        Runner.Resources.Register("Data/Powers/Notes", () => new TextAsset("x"));
+
+        var zap = Resources.Load<Power>("Data/Powers/Zap");
+        Assert.Same(zap, Resources.Load("Data/Powers/Zap"));
+        Assert.Equal(1, made);
+        Assert.Equal("Zap", zap!.Name);
+        Assert.Null(Resources.Load<TextAsset>("Data/Powers/Zap"));
+        Assert.Null(Resources.Load("Data/Nothing"));
+
+        Assert.Equal(["Arc", "Bolt", "Zap"], Resources.LoadAll<Power>("Data/Powers").Select(p => p.Name));
+        Assert.Equal(4, Resources.LoadAll("Data/Powers").Length);
+        Assert.Empty(Resources.LoadAll<Power>("Data/Missing"));
+    }
+
+    [Fact]
+    public void Files_under_a_root_are_text_assets_and_templates_build_on_first_load()
+    {
+        var root = Path.Combine(Runner.DataFolder, "shipped");
+        Directory.CreateDirectory(Path.Combine(root, "Localization"));
+        File.WriteAllText(Path.Combine(root, "Localization", "en.xml"), "\uFEFF<Strings/>");
+        Runner.Resources.AddFileRoot(root);
+        var builds = 0;
+        Runner.Resources.RegisterTemplate("Prefabs/Crate", crate =>
+        {
+            builds++;
+            crate.AddComponent<Recorder>();
+        });
+
+        Assert.Equal("<Strings/>", Resources.Load<TextAsset>("Localization/en")!.Text);
+        Assert.Single(Resources.LoadAll<TextAsset>("Localization"));
+
+        var template = Resources.Load<GameObject>("Prefabs/Crate")!;
+        Assert.Same(template, Resources.Load<GameObject>("Prefabs/Crate"));
+        Assert.Equal(1, builds);
+        Assert.True(template.IsTemplate);
+        Assert.Empty(Journal);
+        Assert.Null(EngineObject.FindObjectOfType<Recorder>(includeInactive: true));
+    }
+
+    [Fact]
+    public void Releasing_unused_assets_keeps_the_ones_still_referenced()
+    {
+        Runner.Resources.Register("Data/Kept", () => new Power());
+        Runner.Resources.Register("Data/Dropped", () => new Power());
+        var kept = Resources.Load<Power>("Data/Kept");
+        var droppedId = LoadAndForget();
+
+        var operation = Resources.UnloadUnusedAssets();
+        Runner.Step();
+        Assert.True(operation.IsDone);
+        Assert.Same(kept, Resources.Load<Power>("Data/Kept"));
+        Assert.NotEqual(droppedId, Resources.Load<Power>("Data/Dropped")!.InstanceId);
+    }
+
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
+    private static int LoadAndForget() => Resources.Load<Power>("Data/Dropped")!.InstanceId;
+
+    private sealed class Power : DataAsset
+    {
+    }
+}
