@@ -1,0 +1,5 @@
+namespace Orvane.Tessaryn.Util.Lenses;
+
+public interface IDestructibleLens<T> : ILens, IDestructibleLens, ILens<T>
+{
+}

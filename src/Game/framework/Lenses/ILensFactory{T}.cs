@@ -1,0 +1,6 @@
+namespace Orvane.Tessaryn.Util.Lenses;
+
+public interface ILensFactory<T>
+{
+    T CreateLens();
+}
