@@ -1,0 +1,36 @@
+using Pellidor.Injection.Internal;
+
+namespace Pellidor.Injection;
+
+/// <summary>
+/// Base of custom providers: answers a binding from the injection context. The container's own binding
+/// kinds are providers too and take internal fast paths.
+/// </summary>
+public abstract class Provider
+{
+    /// <summary>The concrete type handed out, when known at bind time; null when open until resolution.</summary>
+    public virtual Type? GetInstanceType() => null;
+
+    /// <summary>The instance for this request; null hands out nothing.</summary>
+    public abstract object? GetInstance(InjectContext context);
+
+    /// <summary>The errors a resolution with this context would raise, found without creating anything.</summary>
+    public virtual IEnumerable<ResolveException> ValidateBinding(InjectContext context) => [];
+
+    /// <summary>The answer when it needs no work (a fixed or already created instance).</summary>
+    internal virtual bool TryGetCached(out object? instance)
+    {
+        instance = null;
+        return false;
+    }
+
+    internal virtual object? Produce(ResolveFrame frame)
+    {
+        var instance = GetInstance(frame.Context);
+        ErrorMessages.CheckInstance(instance, frame);
+        return instance;
+    }
+
+    internal virtual void Validate(ResolveFrame frame, List<ResolveException> errors) =>
+        errors.AddRange(ValidateBinding(frame.Context));
+}
