@@ -322,15 +322,15 @@ internal static class Resolution
         }
         frame.Constructing = concreteType;
         frame.Single = single;
-        foreach (var parameter in plan.Parameters)
-        {
-            Validate(
-                new Request(owner, parameter.Type, parameter.Identifier, parameter.Optional, concreteType, null, parameter.Name, frame, null),
-                owner,
-                errors);
-        }
+        ValidateMembers(owner, plan.Parameters, concreteType, frame, errors);
         frame.MembersPhase = true;
-        foreach (var member in plan.Members)
+        ValidateMembers(owner, plan.Members, concreteType, frame, errors);
+    }
+
+    private static void ValidateMembers(
+        InjectionContainer owner, InjectableMember[] members, Type concreteType, ResolveFrame frame, List<ResolveException> errors)
+    {
+        foreach (var member in members)
         {
             Validate(
                 new Request(owner, member.Type, member.Identifier, member.Optional, concreteType, null, member.Name, frame, null),

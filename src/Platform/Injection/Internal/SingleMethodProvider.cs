@@ -1,33 +1,13 @@
 namespace Pellidor.Injection.Internal;
 
 /// <summary>A single made by a creation method on first resolution; what it returns is kept, null included.</summary>
-internal sealed class SingleMethodProvider(SingleEntry entry, Func<InjectContext, object?> method) : BuiltInProvider
+internal sealed class SingleMethodProvider(SingleEntry entry, Func<InjectContext, object?> method) : SingleProviderBase(entry)
 {
-    public override Type GetInstanceType() => entry.ConcreteType;
-
-    internal override bool TryGetCached(out object? instance)
+    protected override object? Create(ResolveFrame frame)
     {
-        instance = entry.Instance;
-        return entry.Created;
-    }
-
-    internal override object? Produce(ResolveFrame frame)
-    {
-        if (entry.Created)
-        {
-            return entry.Instance;
-        }
-        Resolution.EnterSingle(entry, frame);
-        try
-        {
-            var instance = method(frame.Context);
-            ErrorMessages.CheckInstance(instance, entry.ConcreteType, frame);
-            entry.Set(instance);
-            return instance;
-        }
-        finally
-        {
-            entry.Creating = false;
-        }
+        var instance = method(frame.Context);
+        ErrorMessages.CheckInstance(instance, Entry.ConcreteType, frame);
+        Entry.Set(instance);
+        return instance;
     }
 }

@@ -1,38 +1,16 @@
 namespace Pellidor.Injection.Internal;
 
 /// <summary>A single constructed and injected by its container on first resolution.</summary>
-internal sealed class SingleProvider(InjectionContainer owner, SingleEntry entry) : BuiltInProvider
+internal sealed class SingleProvider(InjectionContainer owner, SingleEntry entry) : SingleProviderBase(entry)
 {
-    public override Type GetInstanceType() => entry.ConcreteType;
-
-    internal override bool TryGetCached(out object? instance)
-    {
-        instance = entry.Instance;
-        return entry.Created;
-    }
-
-    internal override object? Produce(ResolveFrame frame)
-    {
-        if (entry.Created)
-        {
-            return entry.Instance;
-        }
-        Resolution.EnterSingle(entry, frame);
-        try
-        {
-            return Resolution.Construct(owner, entry.ConcreteType, frame, [], entry);
-        }
-        finally
-        {
-            entry.Creating = false;
-        }
-    }
+    protected override object? Create(ResolveFrame frame) =>
+        Resolution.Construct(owner, Entry.ConcreteType, frame, [], Entry);
 
     internal override void Validate(ResolveFrame frame, List<ResolveException> errors)
     {
-        if (!entry.Created)
+        if (!Entry.Created)
         {
-            Resolution.ValidateConstruction(owner, entry.ConcreteType, frame, entry, errors);
+            Resolution.ValidateConstruction(owner, Entry.ConcreteType, frame, Entry, errors);
         }
     }
 }

@@ -185,36 +185,28 @@ internal sealed class TypePlan
         return accessor is not null && accessor.GetBaseDefinition().DeclaringType != accessor.DeclaringType;
     }
 
-    private static Action<object, object?> CompileFieldSetter(FieldInfo field)
-    {
-        var owner = field.DeclaringType!;
-        var method = new DynamicMethod("set " + field.Name, null, [typeof(object), typeof(object)], owner.Module, true);
-        var il = method.GetILGenerator();
-        EmitTarget(il, owner);
-        il.Emit(OpCodes.Ldarg_1);
-        il.Emit(OpCodes.Unbox_Any, field.FieldType);
-        il.Emit(OpCodes.Stfld, field);
-        il.Emit(OpCodes.Ret);
-        return method.CreateDelegate<Action<object, object?>>();
-    }
+    private static Action<object, object?> CompileFieldSetter(FieldInfo field) =>
+        CompileSetter(field.DeclaringType!, field.Name, field.FieldType, il => il.Emit(OpCodes.Stfld, field));
 
     private static Action<object, object?> CompilePropertySetter(PropertyInfo property, MethodInfo setter)
     {
         var owner = property.DeclaringType!;
-        var method = new DynamicMethod("set " + property.Name, null, [typeof(object), typeof(object)], owner.Module, true);
-        var il = method.GetILGenerator();
-        EmitTarget(il, owner);
-        il.Emit(OpCodes.Ldarg_1);
-        il.Emit(OpCodes.Unbox_Any, property.PropertyType);
-        il.Emit(owner.IsValueType ? OpCodes.Call : OpCodes.Callvirt, setter);
-        il.Emit(OpCodes.Ret);
-        return method.CreateDelegate<Action<object, object?>>();
+        return CompileSetter(
+            owner, property.Name, property.PropertyType, il => il.Emit(owner.IsValueType ? OpCodes.Call : OpCodes.Callvirt, setter));
     }
 
-    // A boxed struct is changed in its box.
-    private static void EmitTarget(ILGenerator il, Type owner)
+    // (target, value) => store value, converted to the member's type, into target; a boxed struct is
+    // changed in its box.
+    private static Action<object, object?> CompileSetter(Type owner, string name, Type valueType, Action<ILGenerator> store)
     {
+        var method = new DynamicMethod("set " + name, null, [typeof(object), typeof(object)], owner.Module, true);
+        var il = method.GetILGenerator();
         il.Emit(OpCodes.Ldarg_0);
         il.Emit(owner.IsValueType ? OpCodes.Unbox : OpCodes.Castclass, owner);
+        il.Emit(OpCodes.Ldarg_1);
+        il.Emit(OpCodes.Unbox_Any, valueType);
+        store(il);
+        il.Emit(OpCodes.Ret);
+        return method.CreateDelegate<Action<object, object?>>();
     }
 }
