@@ -1,3 +1,4 @@
+using Pellidor.Content.Art;
 using Pellidor.Content.Scenes;
 using Pellidor.Engine;
 
@@ -13,6 +14,11 @@ public static class ContentCatalog
     {
         ArgumentNullException.ThrowIfNull(engine);
         engine.Resources.AddFileRoot(Path.Combine(AppContext.BaseDirectory, "Resources"));
+        if (GameFonts.Default is { } font)
+        {
+            Font.Default = font;
+        }
+
         SceneManager.Register(BootScene.Name, BootScene.Build);
     }
 }

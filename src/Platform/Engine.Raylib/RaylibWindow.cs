@@ -9,6 +9,10 @@ namespace Pellidor.Engine.Raylib;
 public sealed class RaylibWindow : IRenderBackend, IDisposable
 {
     private static readonly Vector3 LightDirection = Vector3.Normalize(new Vector3(-0.4f, -1f, 0.3f));
+    private readonly List<IRaylibDrawPass> passes = new();
+    private readonly RaylibTextures textures = new();
+    private readonly RaylibText text = new();
+    private readonly RaylibDrawContext context;
     private string? captureRequest;
     private bool open;
 
@@ -20,6 +24,7 @@ public sealed class RaylibWindow : IRenderBackend, IDisposable
         Raylib_cs.Raylib.SetExitKey(KeyboardKey.Null);
         Raylib_cs.Raylib.SetWindowMinSize(320, 180);
         open = true;
+        context = new RaylibDrawContext(textures, text);
     }
 
     public int ScreenWidth => Raylib_cs.Raylib.GetScreenWidth();
@@ -46,6 +51,14 @@ public sealed class RaylibWindow : IRenderBackend, IDisposable
 
     public void CaptureNextFrame(string path) => captureRequest = path;
 
+    /// <summary>Adds something drawn over the cameras every frame, in <see cref="IRaylibDrawPass.Order"/>.</summary>
+    public void AddPass(IRaylibDrawPass pass)
+    {
+        ArgumentNullException.ThrowIfNull(pass);
+        passes.Add(pass);
+        passes.Sort((a, b) => a.Order.CompareTo(b.Order));
+    }
+
     public void Render(GameEngine engine)
     {
         Raylib_cs.Raylib.BeginDrawing();
@@ -65,12 +78,27 @@ public sealed class RaylibWindow : IRenderBackend, IDisposable
             }
 
             Raylib_cs.Raylib.EndMode3D();
-            foreach (var text in render.Texts)
+            foreach (var worldText in render.Texts)
             {
-                if (text.IsActiveAndEnabled)
+                if (worldText.IsActiveAndEnabled)
                 {
-                    DrawWorldText(text, view);
+                    DrawWorldText(worldText, view);
                 }
+            }
+        }
+
+        context.Engine = engine;
+        context.Width = ScreenWidth;
+        context.Height = ScreenHeight;
+        foreach (var pass in passes)
+        {
+            try
+            {
+                pass.Draw(context);
+            }
+            catch (Exception ex)
+            {
+                Log.Exception(ex, $"Drawing {pass.GetType().Name}");
             }
         }
 
@@ -83,6 +111,7 @@ public sealed class RaylibWindow : IRenderBackend, IDisposable
         }
 
         Raylib_cs.Raylib.EndDrawing();
+        textures.EndFrame();
     }
 
     public void Dispose()
@@ -90,6 +119,8 @@ public sealed class RaylibWindow : IRenderBackend, IDisposable
         if (open)
         {
             open = false;
+            text.Dispose();
+            textures.Dispose();
             Raylib_cs.Raylib.CloseWindow();
         }
     }
@@ -146,12 +177,13 @@ public sealed class RaylibWindow : IRenderBackend, IDisposable
         Rlgl.Vertex3f(gl.X, gl.Y, gl.Z);
     }
 
-    private static void DrawWorldText(WorldText text, Camera3D view)
+    private void DrawWorldText(WorldText worldText, Camera3D view)
     {
-        var screen = Raylib_cs.Raylib.GetWorldToScreen(CoordinateSpace.ToGl(text.Transform.Position), view);
-        var size = (int)MathF.Round(text.FontSize);
-        var width = Raylib_cs.Raylib.MeasureText(text.Text, size);
-        Raylib_cs.Raylib.DrawText(text.Text, (int)(screen.X - width / 2f), (int)(screen.Y - size / 2f), size, ToRaylib(text.Color));
+        var screen = Raylib_cs.Raylib.GetWorldToScreen(CoordinateSpace.ToGl(worldText.Transform.Position), view);
+        var font = Font.Default;
+        var size = worldText.FontSize;
+        var extent = font.Measure(worldText.Text, size);
+        text.Draw(font, worldText.Text, screen - extent / 2f, size, worldText.Color);
     }
 
     private static void Capture(string path)
