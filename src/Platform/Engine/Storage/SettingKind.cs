@@ -1,0 +1,8 @@
+namespace Pellidor.Engine;
+
+internal enum SettingKind
+{
+    Int,
+    Float,
+    String,
+}
