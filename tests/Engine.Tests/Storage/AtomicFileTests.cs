@@ -1,0 +1,60 @@
+using System.Text;
+
+namespace Pellidor.Engine.Tests.Storage;
+
+public sealed class AtomicFileTests : EngineTest
+{
+    private string FilePath => Path.Combine(Runner.DataFolder, "file.txt");
+
+    [Fact]
+    public void EachWriteReplacesTheFileAndKeepsThePreviousOneAsBackup()
+    {
+        AtomicFile.Write(FilePath, "one"u8);
+        Assert.False(File.Exists(AtomicFile.BackupPathOf(FilePath)));
+
+        AtomicFile.Write(FilePath, "two"u8);
+        AtomicFile.Write(FilePath, "three"u8);
+
+        Assert.Equal("three", File.ReadAllText(FilePath));
+        Assert.Equal("two", File.ReadAllText(AtomicFile.BackupPathOf(FilePath)));
+        Assert.False(File.Exists(AtomicFile.TempPathOf(FilePath)));
+    }
+
+    [Fact]
+    public void AWriteInterruptedBeforeTheReplaceChangesNothing()
+    {
+        AtomicFile.Write(FilePath, "one"u8);
+        AtomicFile.Write(FilePath, "two"u8);
+        AtomicFile.BeforeReplace = _ => throw new IOException("the disk is gone");
+        try
+        {
+            Assert.Throws<IOException>(() => AtomicFile.Write(FilePath, "three"u8));
+        }
+        finally
+        {
+            AtomicFile.BeforeReplace = null;
+        }
+
+        Assert.Equal("two", File.ReadAllText(FilePath));
+        Assert.Equal("one", File.ReadAllText(AtomicFile.BackupPathOf(FilePath)));
+        Assert.False(File.Exists(AtomicFile.TempPathOf(FilePath)));
+    }
+
+    [Fact]
+    public void FilesKeptAsideGetNamesOfTheirOwnAndSurviveDelete()
+    {
+        var asides = new List<string>();
+        foreach (var content in new[] { "first", "second", "third" })
+        {
+            File.WriteAllText(FilePath, content);
+            asides.Add(content == "second" ? AtomicFile.KeepCopyAside(FilePath)! : AtomicFile.KeepAside(FilePath)!);
+        }
+
+        AtomicFile.Write(FilePath, "new"u8);
+        AtomicFile.Write(FilePath, "newer"u8);
+        AtomicFile.Delete(FilePath);
+
+        Assert.Equal(["first", "second", "third"], asides.Select(p => File.ReadAllText(p, Encoding.UTF8)));
+        Assert.Equal(asides.Order(), Directory.GetFiles(Runner.DataFolder).Order());
+    }
+}
