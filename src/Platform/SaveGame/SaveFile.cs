@@ -78,7 +78,7 @@ internal sealed class SaveFile(string filePath)
 
             try
             {
-                AtomicFile.Write(FilePath, EntryDocument.Write(Format, loaded.Entries, static e => EntryFormat.NameOf(e.Kind), EntryFormat.Write));
+                AtomicFile.Write(FilePath, EntryDocument.Write(Format, loaded.Entries, static e => EntryFormat.NameOf(e.Kind), EntryFormat.Write).Span);
                 return true;
             }
             catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)

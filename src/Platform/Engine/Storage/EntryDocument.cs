@@ -86,7 +86,7 @@ public static class EntryDocument
     }
 
     /// <summary>Writes the entries in the order given.</summary>
-    public static byte[] Write<TEntry>(
+    public static ReadOnlyMemory<byte> Write<TEntry>(
         int format, IEnumerable<KeyValuePair<string, TEntry>> entries, Func<TEntry, string> kindOf, Action<Utf8JsonWriter, TEntry> writeValue)
     {
         var buffer = new ArrayBufferWriter<byte>();
@@ -108,7 +108,7 @@ public static class EntryDocument
             writer.WriteEndObject();
         }
 
-        return buffer.WrittenSpan.ToArray();
+        return buffer.WrittenMemory;
     }
 
     private static void ReadEntries<TEntry>(

@@ -144,7 +144,7 @@ public static class StoredSettings
 
         try
         {
-            AtomicFile.Write(loadedPath!, EntryDocument.Write(Format, values, static v => v.KindName, static (w, v) => v.Write(w)));
+            AtomicFile.Write(loadedPath!, EntryDocument.Write(Format, values, static v => v.KindName, static (w, v) => v.Write(w)).Span);
             unsaved = false;
             return true;
         }
