@@ -62,5 +62,6 @@ public static class Log
         MessageLogged?.Invoke(entry);
     }
 
-    private static string CallerStack() => new StackTrace(2, true).ToString();
+    // Without file and line details: reading symbols costs about a millisecond a call.
+    private static string CallerStack() => new StackTrace(2, false).ToString();
 }
