@@ -1,0 +1,9 @@
+namespace Orvane.Tessaryn.Util;
+
+public class NumberSpringDamper : SmoothDamper<float>
+{
+    public NumberSpringDamper()
+        : base(SpringDamping.SmoothFloat)
+    {
+    }
+}
