@@ -47,17 +47,8 @@ public abstract class BaseObservableWrapper<TReported, TObserved> : IObservable<
             return;
         }
 
-        if (CurrentWrappedObservable is not null)
-        {
-            CurrentWrappedObservable.OnValueChanged -= wrappedChanged;
-        }
-
+        MoveSubscription(CurrentWrappedObservable, toWrap, wrappedChanged);
         CurrentWrappedObservable = toWrap;
-        if (toWrap is not null)
-        {
-            toWrap.OnValueChanged += wrappedChanged;
-        }
-
         OnWrappedObservableValueChanged();
     }
 
@@ -91,16 +82,8 @@ public abstract class BaseObservableWrapper<TReported, TObserved> : IObservable<
         var reporter = CurrentWrappedObservable is null ? null : GetReportingObservable(CurrentWrappedObservable);
         if (!ReferenceEquals(reporter, CurrentReporter))
         {
-            if (CurrentReporter is not null)
-            {
-                CurrentReporter.OnValueChanged -= reportedChanged;
-            }
-
+            MoveSubscription(CurrentReporter, reporter, reportedChanged);
             CurrentReporter = reporter;
-            if (reporter is not null)
-            {
-                reporter.OnValueChanged += reportedChanged;
-            }
         }
 
         ReportedValueChanged();
@@ -118,4 +101,17 @@ public abstract class BaseObservableWrapper<TReported, TObserved> : IObservable<
     }
 
     private void ReportValueChanged() => OnValueChanged?.Invoke();
+
+    private static void MoveSubscription<T>(IObservable<T>? from, IObservable<T>? to, Action handler)
+    {
+        if (from is not null)
+        {
+            from.OnValueChanged -= handler;
+        }
+
+        if (to is not null)
+        {
+            to.OnValueChanged += handler;
+        }
+    }
 }

@@ -28,11 +28,7 @@ public class ObservableConverterWithDefault<TReported, TObserved> : ObservableCo
 
     protected override bool TryGetReportedValue([MaybeNullWhen(false)] out TReported value, IObservable<TReported>? reporter)
     {
-        if (!base.TryGetReportedValue(out value, reporter))
-        {
-            value = DefaultValue;
-        }
-
+        value = base.TryGetReportedValue(out var reported, reporter) ? reported : DefaultValue;
         return true;
     }
 }

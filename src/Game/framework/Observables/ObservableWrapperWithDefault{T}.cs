@@ -18,11 +18,7 @@ public class ObservableWrapperWithDefault<T> : ObservableWrapper<T>, IObservable
 
     protected override bool TryGetReportedValue([MaybeNullWhen(false)] out T value, IObservable<T>? reporter)
     {
-        if (!base.TryGetReportedValue(out value, reporter))
-        {
-            value = DefaultValue;
-        }
-
+        value = base.TryGetReportedValue(out var reported, reporter) ? reported : DefaultValue;
         return true;
     }
 }
