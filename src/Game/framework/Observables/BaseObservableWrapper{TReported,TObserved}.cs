@@ -58,8 +58,13 @@ public abstract class BaseObservableWrapper<TReported, TObserved> : IObservable<
     /// </summary>
     protected void FinishConstruction(IObservable<TObserved>? toWrap)
     {
+        if (toWrap is null)
+        {
+            hasReportedValue = TryGetReportedValue(out reportedValue, null);
+            return;
+        }
+
         UpdateWrappedObservable(toWrap);
-        hasReportedValue = TryGetReportedValue(out reportedValue, CurrentReporter);
     }
 
     /// <summary>The reporter's current value, when there is a reporter and it has one.</summary>
