@@ -21,7 +21,10 @@ if (options.DataDirectory is not null)
 }
 
 using var window = new RaylibWindow(1280, 720, "Pellidor");
-var engineOptions = new EngineOptions { Clock = new SystemClock() }.WithBackend<IRenderBackend>(window);
+using var audio = new RaylibAudio();
+var engineOptions = new EngineOptions { Clock = new SystemClock() }
+    .WithBackend<IRenderBackend>(window)
+    .WithBackend<IAudioBackend>(audio);
 using var engine = GameEngine.Create(engineOptions);
 ContentCatalog.RegisterAll(engine);
 var firstScene = options.Scene ?? ContentCatalog.FirstScene;
