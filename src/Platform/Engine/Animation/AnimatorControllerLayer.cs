@@ -18,9 +18,9 @@ public sealed class AnimatorControllerLayer
         get => defaultState;
         set
         {
-            if (value is not null && value.Layer != this)
+            if (value is not null)
             {
-                throw new ArgumentException($"State '{value.Name}' is on another layer.", nameof(value));
+                RequireOwn(value, nameof(value));
             }
 
             defaultState = value;
@@ -46,18 +46,22 @@ public sealed class AnimatorControllerLayer
 
     public AnimatorStateTransition AddAnyStateTransition(AnimatorState destination)
     {
-        ArgumentNullException.ThrowIfNull(destination);
-        if (destination.Layer != this)
-        {
-            throw new ArgumentException($"State '{destination.Name}' is on another layer.", nameof(destination));
-        }
-
+        RequireOwn(destination, nameof(destination));
         var transition = new AnimatorStateTransition(destination);
         anyStateTransitions.Add(transition);
         return transition;
     }
 
     public AnimatorState? FindState(string name) => states.Find(s => s.Name == name);
+
+    internal void RequireOwn(AnimatorState state, string parameter)
+    {
+        ArgumentNullException.ThrowIfNull(state, parameter);
+        if (state.Layer != this)
+        {
+            throw new ArgumentException($"State '{state.Name}' is on another layer.", parameter);
+        }
+    }
 
     internal AnimatorState? FindState(int hash) => states.Find(s => s.AnswersTo(hash));
 }

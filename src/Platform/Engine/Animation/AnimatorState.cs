@@ -35,12 +35,7 @@ public sealed class AnimatorState
 
     public AnimatorStateTransition AddTransition(AnimatorState destination)
     {
-        ArgumentNullException.ThrowIfNull(destination);
-        if (destination.Layer != Layer)
-        {
-            throw new ArgumentException($"State '{destination.Name}' is on another layer.", nameof(destination));
-        }
-
+        Layer.RequireOwn(destination, nameof(destination));
         var transition = new AnimatorStateTransition(destination);
         transitions.Add(transition);
         return transition;
