@@ -401,11 +401,7 @@ public class Transform : Component
 
     private void MarkWorldDirty()
     {
-        if (worldDirty)
-        {
-            return;
-        }
-
+        // Every change counts, even while the cached pose is already stale: observers may have read the version meanwhile.
         worldDirty = true;
         Version++;
         foreach (var child in children)

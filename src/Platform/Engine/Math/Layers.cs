@@ -4,7 +4,7 @@ namespace Pellidor.Engine;
 /// The 32 object layers and their names, a project-wide setting. Layers 0 to 5 carry the built-in
 /// names; the game names the others at start-up.
 /// </summary>
-public static class Layers
+public static partial class Layers
 {
     public const int Count = 32;
     public const int Default = 0;

@@ -1,0 +1,498 @@
+using System.Numerics;
+using Jitter2;
+using Jitter2.Collision;
+using Jitter2.Collision.Shapes;
+using Jitter2.Dynamics;
+using Jitter2.LinearMath;
+
+namespace Pellidor.Engine;
+
+/// <summary>
+/// The 3D physics world: keeps the library's bodies and shapes in step with the engine's rigid bodies,
+/// colliders and transforms, steps the simulation and reports contacts and trigger overlaps.
+/// </summary>
+internal sealed partial class PhysicsSystem : EngineSystem, IBroadPhaseFilter
+{
+    public const float DefaultSleepThreshold = 0.005f;
+
+    private readonly World world;
+    private readonly Dictionary<ulong, Collider> shapeOwners = new();
+    private readonly List<Collider> colliders = new();
+    private readonly List<Collider> pending = new();
+    private readonly List<Rigidbody> bodies = new();
+    private readonly List<Collider> triggers = new();
+    private readonly HashSet<long> ignoredPairs = new();
+    private readonly List<RigidBodyShape> shapeBuffer = new();
+    private readonly Action<Arbiter> beginCollide;
+    private readonly Action<Arbiter> endCollide;
+    private int matrixVersion = -1;
+    private bool syncing;
+
+    public PhysicsSystem()
+    {
+        world = new World
+        {
+            Gravity = new JVector(0f, -9.81f, 0f),
+            BroadPhaseFilter = this,
+        };
+        beginCollide = OnBeginCollide;
+        endCollide = OnEndCollide;
+        InitQueries();
+    }
+
+    public Vector3 Gravity
+    {
+        get => world.Gravity.ToNumerics();
+        set => world.Gravity = value.ToJitter();
+    }
+
+    public float SleepThreshold { get; set; } = DefaultSleepThreshold;
+
+    public bool QueriesHitTriggers { get; set; } = true;
+
+    public int StepCount { get; private set; }
+
+    public void Add(Collider collider)
+    {
+        collider.System = this;
+        if (collider.InWorld || collider.Pending)
+        {
+            return;
+        }
+
+        collider.Pending = true;
+        pending.Add(collider);
+    }
+
+    /// <summary>Takes a collider out of the world. A live collider's contacts end with exit reports at the next step.</summary>
+    public void Remove(Collider collider)
+    {
+        if (collider.Pending)
+        {
+            collider.Pending = false;
+            pending.Remove(collider);
+        }
+
+        if (!collider.InWorld)
+        {
+            return;
+        }
+
+        EndPairs(collider);
+        Detach(collider);
+        colliders.Remove(collider);
+        triggers.Remove(collider);
+    }
+
+    /// <summary>Leaves and joins again, for changes that alter what kind of contacts a collider makes.</summary>
+    public void Rejoin(Collider collider)
+    {
+        if (!collider.InWorld)
+        {
+            return;
+        }
+
+        Remove(collider);
+        Add(collider);
+    }
+
+    /// <summary>Rebuilds a collider's shapes in place, keeping its contacts.</summary>
+    public void Rebuild(Collider collider)
+    {
+        if (!collider.InWorld)
+        {
+            return;
+        }
+
+        Detach(collider);
+        colliders.Remove(collider);
+        triggers.Remove(collider);
+        collider.Pending = true;
+        pending.Add(collider);
+    }
+
+    public void Add(Rigidbody rigidbody)
+    {
+        if (rigidbody.JBody is not null)
+        {
+            return;
+        }
+
+        rigidbody.System = this;
+        var body = world.CreateRigidBody();
+        rigidbody.JBody = body;
+        var transform = rigidbody.Transform;
+        body.Position = transform.Position.ToJitter();
+        body.Orientation = transform.Rotation.ToJitter();
+        rigidbody.Configure();
+        rigidbody.ApplyMass();
+        rigidbody.CachedVersion = transform.Version;
+        rigidbody.CachedScale = transform.LossyScale;
+        rigidbody.PreviousPosition = transform.Position;
+        body.BeginCollide += beginCollide;
+        body.EndCollide += endCollide;
+        bodies.Add(rigidbody);
+
+        // Colliders below that were static or carried by a body further up now move with this one.
+        foreach (var collider in rigidbody.GetComponentsInChildren<Collider>())
+        {
+            if (collider.InWorld && collider.Body != rigidbody && collider.GetComponentInParent<Rigidbody>() == rigidbody)
+            {
+                Rejoin(collider);
+            }
+        }
+    }
+
+    public void Remove(Rigidbody rigidbody)
+    {
+        var body = rigidbody.JBody;
+        if (body is null)
+        {
+            return;
+        }
+
+        foreach (var collider in rigidbody.Colliders.ToArray())
+        {
+            Remove(collider);
+            if (!collider.IsDestroyed && collider.IsActiveAndEnabled)
+            {
+                Add(collider);
+            }
+        }
+
+        rigidbody.Colliders.Clear();
+        body.BeginCollide -= beginCollide;
+        body.EndCollide -= endCollide;
+        world.Remove(body);
+        rigidbody.JBody = null;
+        rigidbody.ClearMotion();
+        bodies.Remove(rigidbody);
+    }
+
+    public void IgnoreCollision(Collider a, Collider b, bool ignore)
+    {
+        var key = PairKey(a, b);
+        if (ignore ? ignoredPairs.Add(key) : ignoredPairs.Remove(key))
+        {
+            if (ignore)
+            {
+                Refilter(a);
+            }
+        }
+    }
+
+    public bool IsIgnored(Collider a, Collider b) => ignoredPairs.Count > 0 && ignoredPairs.Contains(PairKey(a, b));
+
+    /// <summary>
+    /// Brings the library up to date with the engine: colliders that joined, transforms that were moved,
+    /// layers that changed. Runs before every step and query, so they see changes made the same frame.
+    /// </summary>
+    public void Sync()
+    {
+        if (syncing)
+        {
+            return;
+        }
+
+        syncing = true;
+        try
+        {
+            if (matrixVersion != Layers.CollisionMatrixVersion)
+            {
+                matrixVersion = Layers.CollisionMatrixVersion;
+                RefilterAll();
+            }
+
+            AttachPending();
+            for (var i = 0; i < bodies.Count; i++)
+            {
+                SyncBody(bodies[i]);
+            }
+
+            // Backwards: a collider that must be rebuilt leaves the list and waits in the pending list.
+            for (var i = colliders.Count - 1; i >= 0; i--)
+            {
+                SyncCollider(colliders[i]);
+            }
+
+            AttachPending();
+        }
+        finally
+        {
+            syncing = false;
+        }
+    }
+
+    private void AttachPending()
+    {
+        while (pending.Count > 0)
+        {
+            var collider = pending[^1];
+            pending.RemoveAt(pending.Count - 1);
+            collider.Pending = false;
+            Attach(collider);
+        }
+    }
+
+    bool IBroadPhaseFilter.Filter(IDynamicTreeProxy proxyA, IDynamicTreeProxy proxyB) =>
+        proxyA is RigidBodyShape a && proxyB is RigidBodyShape b
+        && shapeOwners.TryGetValue(a.ShapeId, out var colliderA) && shapeOwners.TryGetValue(b.ShapeId, out var colliderB)
+        && ShouldCollide(colliderA, colliderB);
+
+    protected internal override void PhysicsStep(float deltaTime)
+    {
+        ReleaseFinishedPairs();
+        Sync();
+        for (var i = 0; i < bodies.Count; i++)
+        {
+            bodies[i].BeforeStep(deltaTime);
+        }
+
+        UpdateContactMaterials();
+        world.Step(deltaTime, false);
+        StepCount++;
+        for (var i = 0; i < bodies.Count; i++)
+        {
+            var rigidbody = bodies[i];
+            rigidbody.AfterStep();
+            WriteBack(rigidbody);
+        }
+
+        DetectTriggers();
+        Report();
+    }
+
+    protected internal override void Shutdown() => world.Dispose();
+
+    internal Collider? OwnerOf(IDynamicTreeProxy? proxy) =>
+        proxy is RigidBodyShape shape && shapeOwners.TryGetValue(shape.ShapeId, out var collider) ? collider : null;
+
+    private bool ShouldCollide(Collider a, Collider b) =>
+        !a.IsTrigger && !b.IsTrigger
+        && (a.Body is { IsDynamic: true } || b.Body is { IsDynamic: true })
+        && Layers.Collide(a.CachedLayer, b.CachedLayer)
+        && !IsIgnored(a, b);
+
+    private void Attach(Collider collider)
+    {
+        if (collider.IsDestroyed || !collider.IsActiveAndEnabled)
+        {
+            return;
+        }
+
+        var rigidbody = collider.GetComponentInParent<Rigidbody>();
+        if (rigidbody is not null && rigidbody.JBody is null)
+        {
+            Add(rigidbody);
+        }
+
+        var transform = collider.Transform;
+        var scale = transform.LossyScale;
+        Vector3 offset;
+        Quaternion turn;
+        RigidBody owner;
+        if (rigidbody?.JBody is { } body)
+        {
+            (offset, turn) = RelativePose(rigidbody.Transform, transform);
+            owner = body;
+        }
+        else
+        {
+            rigidbody = null;
+            offset = Vector3.Zero;
+            turn = Quaternion.Identity;
+            owner = world.CreateRigidBody();
+            owner.Position = transform.Position.ToJitter();
+            owner.Orientation = transform.Rotation.ToJitter();
+            owner.MotionType = MotionType.Static;
+            owner.Friction = 0f;
+            owner.Tag = collider;
+            owner.BeginCollide += beginCollide;
+            owner.EndCollide += endCollide;
+        }
+
+        shapeBuffer.Clear();
+        try
+        {
+            collider.CreateShapes(shapeBuffer, offset, turn, scale);
+        }
+        catch (Exception ex)
+        {
+            Log.Exception(ex, $"Building the shape of {collider.GetType().Name} on '{collider.Name}'", collider);
+            shapeBuffer.Clear();
+        }
+
+        foreach (var shape in shapeBuffer)
+        {
+            owner.AddShape(shape, MassInertiaUpdateMode.Preserve);
+            shapeOwners[shape.ShapeId] = collider;
+            collider.Shapes.Add(shape);
+        }
+
+        shapeBuffer.Clear();
+        collider.Owner = owner;
+        collider.Body = rigidbody;
+        collider.CachedVersion = transform.Version;
+        collider.CachedLayer = collider.GameObject.Layer;
+        collider.CachedScale = scale;
+        collider.CachedOffset = offset;
+        collider.CachedTurn = turn;
+        colliders.Add(collider);
+        if (collider.IsTrigger)
+        {
+            triggers.Add(collider);
+        }
+
+        if (rigidbody is not null)
+        {
+            rigidbody.Colliders.Add(collider);
+            rigidbody.ApplyMass();
+        }
+    }
+
+    private void Detach(Collider collider)
+    {
+        DropArbiters(collider);
+        var owner = collider.Owner!;
+        foreach (var shape in collider.Shapes)
+        {
+            shapeOwners.Remove(shape.ShapeId);
+        }
+
+        if (collider.Body is { } rigidbody)
+        {
+            foreach (var shape in collider.Shapes)
+            {
+                owner.RemoveShape(shape, MassInertiaUpdateMode.Preserve);
+            }
+
+            rigidbody.Colliders.Remove(collider);
+            rigidbody.ApplyMass();
+        }
+        else
+        {
+            owner.BeginCollide -= beginCollide;
+            owner.EndCollide -= endCollide;
+            world.Remove(owner);
+        }
+
+        collider.Shapes.Clear();
+        collider.Owner = null;
+        collider.Body = null;
+    }
+
+    private void SyncBody(Rigidbody rigidbody)
+    {
+        var transform = rigidbody.Transform;
+        if (transform.Version == rigidbody.CachedVersion)
+        {
+            return;
+        }
+
+        rigidbody.CachedVersion = transform.Version;
+        var body = rigidbody.JBody!;
+        var position = transform.Position.ToJitter();
+        var orientation = transform.Rotation.ToJitter();
+        if (!position.Equals(body.Position))
+        {
+            body.Position = position;
+        }
+
+        if (!orientation.Equals(body.Orientation))
+        {
+            body.Orientation = orientation;
+        }
+
+        var scale = transform.LossyScale;
+        if (scale != rigidbody.CachedScale)
+        {
+            rigidbody.CachedScale = scale;
+            foreach (var collider in rigidbody.Colliders.ToArray())
+            {
+                Rebuild(collider);
+            }
+        }
+    }
+
+    private void SyncCollider(Collider collider)
+    {
+        var gameObject = collider.GameObject;
+        if (gameObject.Layer != collider.CachedLayer)
+        {
+            collider.CachedLayer = gameObject.Layer;
+            Refilter(collider);
+        }
+
+        var transform = collider.Transform;
+        if (transform.Version == collider.CachedVersion)
+        {
+            return;
+        }
+
+        collider.CachedVersion = transform.Version;
+        if (collider.GetComponentInParent<Rigidbody>() != collider.Body)
+        {
+            Rejoin(collider);
+            return;
+        }
+
+        var scale = transform.LossyScale;
+        if (collider.Body is { } rigidbody)
+        {
+            var (offset, turn) = RelativePose(rigidbody.Transform, transform);
+            if (scale != collider.CachedScale || Vector3.DistanceSquared(offset, collider.CachedOffset) > 1E-10f
+                || MathF.Abs(Quaternion.Dot(turn, collider.CachedTurn)) < 1f - 1E-7f)
+            {
+                Rebuild(collider);
+            }
+
+            return;
+        }
+
+        if (scale != collider.CachedScale)
+        {
+            Rebuild(collider);
+            return;
+        }
+
+        var owner = collider.Owner!;
+        owner.Position = transform.Position.ToJitter();
+        owner.Orientation = transform.Rotation.ToJitter();
+    }
+
+    private void WriteBack(Rigidbody rigidbody)
+    {
+        var body = rigidbody.JBody!;
+        if (!body.IsActive)
+        {
+            return;
+        }
+
+        var transform = rigidbody.Transform;
+        transform.SetPositionAndRotation(body.Position.ToNumerics(), body.Orientation.ToNumerics());
+        rigidbody.CachedVersion = transform.Version;
+        var attached = rigidbody.Colliders;
+        for (var i = 0; i < attached.Count; i++)
+        {
+            attached[i].CachedVersion = attached[i].Transform.Version;
+        }
+    }
+
+    private static (Vector3 Offset, Quaternion Turn) RelativePose(Transform bodyTransform, Transform colliderTransform)
+    {
+        if (bodyTransform == colliderTransform)
+        {
+            return (Vector3.Zero, Quaternion.Identity);
+        }
+
+        var inverse = Quaternion.Inverse(bodyTransform.Rotation);
+        var offset = Vector3.Transform(colliderTransform.Position - bodyTransform.Position, inverse);
+        return (offset, QuaternionMath.Normalized(inverse * colliderTransform.Rotation));
+    }
+
+    private static long PairKey(Collider a, Collider b)
+    {
+        var (low, high) = a.InstanceId < b.InstanceId ? (a.InstanceId, b.InstanceId) : (b.InstanceId, a.InstanceId);
+        return ((long)low << 32) | (uint)high;
+    }
+}

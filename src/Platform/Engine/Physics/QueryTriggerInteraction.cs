@@ -1,0 +1,10 @@
+namespace Pellidor.Engine;
+
+/// <summary>Whether a physics query reports trigger colliders.</summary>
+public enum QueryTriggerInteraction
+{
+    /// <summary>Follow <see cref="Physics.QueriesHitTriggers"/>.</summary>
+    UseGlobal,
+    Ignore,
+    Collide,
+}

@@ -1,0 +1,5 @@
+namespace Pellidor.Engine;
+
+public abstract class Collider2D : Behaviour
+{
+}

@@ -1,0 +1,5 @@
+namespace Pellidor.Engine;
+
+public sealed class Collision2D
+{
+}

@@ -1,0 +1,152 @@
+using System.Numerics;
+
+namespace Pellidor.Engine.Tests.Dynamics;
+
+public class QueryTests : PhysicsTest
+{
+    [Fact]
+    public void Rays_report_the_nearest_hit_or_every_hit_and_skip_colliders_they_start_in()
+    {
+        Ground();
+        var near = Ball(new Vector3(0f, 3f, 0f), name: "near");
+        var far = Ball(new Vector3(0f, 6f, 0f), name: "far");
+        near.IsKinematic = far.IsKinematic = true;
+
+        Assert.True(Physics.Raycast(new Vector3(0f, 10f, 0f), -Vector3.UnitY, out var hit));
+        Assert.Equal("far", hit.Collider.Name);
+        Assert.Equal(3.5f, hit.Distance, 1E-3f);
+        Assert.Equal(new Vector3(0f, 6.5f, 0f), hit.Point);
+        Assert.Equal(Vector3.UnitY, hit.Normal);
+        Assert.Same(far, hit.Rigidbody);
+
+        var all = Physics.RaycastAll(new Vector3(0f, 10f, 0f), -Vector3.UnitY).OrderBy(h => h.Distance).Select(h => h.Collider.Name);
+        Assert.Equal(["far", "near", "ground"], all);
+
+        Assert.True(Physics.Raycast(new Vector3(0f, 6f, 0f), -Vector3.UnitY, out hit));
+        Assert.Equal("near", hit.Collider.Name);
+        Assert.False(Physics.Raycast(new Vector3(0f, 10f, 0f), -Vector3.UnitY, 2f));
+    }
+
+    [Theory]
+    [InlineData(QueryTriggerInteraction.Collide, true)]
+    [InlineData(QueryTriggerInteraction.UseGlobal, true)]
+    [InlineData(QueryTriggerInteraction.Ignore, false)]
+    public void A_sphere_cast_hits_a_trigger_capsule_when_triggers_are_included(QueryTriggerInteraction triggers, bool hits)
+    {
+        var target = new GameObject("target");
+        target.Transform.Position = new Vector3(10f, 0f, 0f);
+        var capsule = target.AddComponent<CapsuleCollider>();
+        capsule.IsTrigger = true;
+        var body = target.AddComponent<Rigidbody>();
+        body.IsKinematic = true;
+
+        var found = Physics.SphereCast(new Vector3(0f, 0f, 0f), 0.25f, Vector3.UnitX, out var hit, 100f, Physics.DefaultRaycastLayers, triggers);
+        Assert.Equal(hits, found);
+        if (hits)
+        {
+            Assert.Same(capsule, hit.Collider);
+            Assert.Equal(9.25f, hit.Distance, 1E-2f);
+            Assert.Equal(-Vector3.UnitX, hit.Normal);
+        }
+    }
+
+    [Fact]
+    public void Queries_see_colliders_moved_enabled_or_created_the_same_frame()
+    {
+        var target = new GameObject("target");
+        var capsule = target.AddComponent<CapsuleCollider>();
+        capsule.IsTrigger = true;
+        capsule.Enabled = false;
+        Runner.Step();
+
+        capsule.Enabled = true;
+        target.Transform.Position = new Vector3(0f, 0f, 20f);
+        Assert.True(Physics.Raycast(Vector3.Zero, Vector3.UnitZ, out var hit));
+        Assert.Equal(19.5f, hit.Distance, 1E-3f);
+
+        target.Transform.Position = new Vector3(0f, 0f, -20f);
+        Assert.False(Physics.Raycast(Vector3.Zero, Vector3.UnitZ));
+
+        var created = Ball(new Vector3(0f, 0f, 5f), name: "created");
+        Assert.True(Physics.Raycast(Vector3.Zero, Vector3.UnitZ, out hit));
+        Assert.Same(created, hit.Rigidbody);
+        Assert.True(Physics.CheckSphere(new Vector3(0f, 0f, 5.9f), 0.5f));
+    }
+
+    [Fact]
+    public void Layer_masks_filter_every_query()
+    {
+        Layers.Define(9, "Player");
+        var player = Ball(new Vector3(0f, 0f, 5f), name: "player");
+        player.GameObject.Layer = 9;
+        player.IsKinematic = true;
+        var other = Ball(new Vector3(0f, 0f, 10f), name: "other");
+        other.IsKinematic = true;
+        var playerOnly = LayerMask.GetMask("Player");
+        var allButPlayer = ~playerOnly.Value;
+
+        Assert.True(Physics.Raycast(Vector3.Zero, Vector3.UnitZ, out var hit, 100f, playerOnly));
+        Assert.Equal("player", hit.Collider.Name);
+        Assert.True(Physics.Raycast(Vector3.Zero, Vector3.UnitZ, out hit, 100f, allButPlayer));
+        Assert.Equal("other", hit.Collider.Name);
+        Assert.Equal(["other"], Physics.SphereCastAll(Vector3.Zero, 0.2f, Vector3.UnitZ, 100f, allButPlayer).Select(h => h.Collider.Name));
+        Assert.Equal(["player"], Physics.OverlapSphere(new Vector3(0f, 0f, 7.5f), 3f, playerOnly).Select(c => c.Name));
+        Assert.False(Physics.CheckSphere(new Vector3(0f, 0f, 5f), 1f, allButPlayer));
+
+        player.GameObject.Layer = Layers.IgnoreRaycast;
+        Assert.True(Physics.Raycast(Vector3.Zero, Vector3.UnitZ, out hit));
+        Assert.Equal("other", hit.Collider.Name);
+    }
+
+    [Fact]
+    public void Sphere_cast_all_reports_colliders_it_starts_in_at_distance_zero()
+    {
+        var inside = Ball(Vector3.Zero, name: "inside");
+        inside.IsKinematic = true;
+        var ahead = Ball(new Vector3(5f, 0f, 0f), name: "ahead");
+        ahead.IsKinematic = true;
+
+        Assert.True(Physics.SphereCast(Vector3.Zero, 0.5f, Vector3.UnitX, out var first));
+        Assert.Equal("ahead", first.Collider.Name);
+
+        var hits = Physics.SphereCastAll(Vector3.Zero, 0.5f, Vector3.UnitX).OrderBy(h => h.Distance).ToArray();
+        Assert.Equal(["inside", "ahead"], hits.Select(h => h.Collider.Name));
+        Assert.Equal(0f, hits[0].Distance);
+        Assert.Equal(Vector3.Zero, hits[0].Point);
+        Assert.Equal(-Vector3.UnitX, hits[0].Normal);
+        Assert.Equal(4f, hits[1].Distance, 1E-2f);
+    }
+
+    [Fact]
+    public void A_triangle_mesh_answers_from_its_front_faces_and_gives_its_bounds()
+    {
+        var arena = new GameObject("arena");
+        arena.Transform.Position = new Vector3(0f, 1f, 0f);
+        arena.Transform.LocalScale = new Vector3(2f, 1f, 2f);
+        var mesh = arena.AddComponent<MeshCollider>();
+        mesh.SharedMesh = PrimitiveMeshes.Plane(10f, 4);
+
+        Assert.True(Physics.Raycast(new Vector3(7f, 5f, 6f), -Vector3.UnitY, out var hit));
+        Assert.Equal(4f, hit.Distance, 1E-3f);
+        Assert.Equal(Vector3.UnitY, hit.Normal);
+        Assert.False(Physics.Raycast(new Vector3(7f, -5f, 6f), Vector3.UnitY));
+
+        // Points on the edges and corners that triangles share are hit too.
+        foreach (var onEdge in new[] { new Vector3(7f, 5f, 7f), new Vector3(5f, 5f, 5f), new Vector3(0f, 5f, 3f) })
+        {
+            Assert.True(Physics.Raycast(onEdge, -Vector3.UnitY, out hit), $"missed at {onEdge}");
+            Assert.Equal(4f, hit.Distance, 1E-3f);
+        }
+
+        Assert.Single(Physics.RaycastAll(new Vector3(7f, 5f, 7f), -Vector3.UnitY));
+        Assert.Equal(new Vector3(-10f, 1f, -10f), mesh.Bounds.Min, new Vector3Comparer(0.02f));
+        Assert.Equal(new Vector3(10f, 1f, 10f), mesh.Bounds.Max, new Vector3Comparer(0.02f));
+    }
+
+    private sealed class Vector3Comparer(float tolerance) : IEqualityComparer<Vector3>
+    {
+        public bool Equals(Vector3 a, Vector3 b) => Vector3.Distance(a, b) <= tolerance;
+
+        public int GetHashCode(Vector3 obj) => 0;
+    }
+}

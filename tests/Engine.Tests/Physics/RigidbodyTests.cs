@@ -1,0 +1,192 @@
+using System.Numerics;
+
+namespace Pellidor.Engine.Tests.Dynamics;
+
+public class RigidbodyTests : PhysicsTest
+{
+    [Fact]
+    public void A_falling_body_lands_comes_to_rest_and_reports_it()
+    {
+        Ground();
+        var ball = Ball(new Vector3(0f, 3f, 0f));
+
+        Assert.True(Runner.StepUntil(() => ball.Transform.Position.Y < 0.6f, 100), "the ball never reached the ground");
+        var restedWithin = -1;
+        for (var step = 0; step < 25 && restedWithin < 0; step++)
+        {
+            Runner.Step();
+            if (ball.Velocity.Length() < ball.SleepThreshold)
+            {
+                restedWithin = step;
+            }
+        }
+
+        Assert.InRange(restedWithin, 0, 24);
+
+        // It stays at rest: no solver jitter wakes it up again.
+        for (var step = 0; step < 100; step++)
+        {
+            Runner.Step();
+            Assert.True(ball.Velocity.Length() < ball.SleepThreshold, $"moving at {ball.Velocity.Length()} after {step} resting steps");
+        }
+
+        Assert.Equal(0.5f, ball.Transform.Position.Y, 0.02f);
+        Assert.True(ball.IsSleeping());
+    }
+
+    [Theory]
+    [InlineData(4f, 0.5f, 0.6f)]
+    [InlineData(8f, 0.3f, 0.8f)]
+    [InlineData(2f, 1f, 0.25f)]
+    public void A_flung_body_with_frozen_rotation_slides_the_predicted_distance(float speed, float bodyFriction, float groundFriction)
+    {
+        Ground(groundFriction);
+        var ball = Ball(new Vector3(0f, 0.5f, 0f));
+        ball.Constraints = RigidbodyConstraints.FreezeRotation;
+        ball.GetComponent<SphereCollider>()!.SharedMaterial = new PhysicsMaterial { StaticFriction = bodyFriction, DynamicFriction = bodyFriction };
+        Runner.Step(10);
+
+        ball.Velocity = new Vector3(speed, 0f, 0f);
+        var start = ball.Position.X;
+        Assert.True(Runner.StepUntil(() => ball.Velocity.X <= 1E-3f, 1000), "the ball never stopped");
+
+        var expected = speed * speed / (2f * bodyFriction * groundFriction * 9.81f);
+        var travelled = ball.Position.X - start;
+        Assert.InRange(travelled, expected * 0.97f, expected * 1.03f);
+    }
+
+    [Theory]
+    [InlineData(ForceMode.Impulse, true, 2.5f)]
+    [InlineData(ForceMode.VelocityChange, true, 5f)]
+    [InlineData(ForceMode.Force, false, 0.05f)]
+    [InlineData(ForceMode.Acceleration, false, 0.1f)]
+    public void Pushes_change_velocity_by_their_mode(ForceMode mode, bool immediate, float expectedChange)
+    {
+        // Mass 2, a push of 5 along X and a step of 0.02 s: J/m = 2.5, v = 5, F/m*dt = 0.05, a*dt = 0.1.
+        var ball = Ball(new Vector3(0f, 10f, 0f));
+        ball.UseGravity = false;
+        ball.AngularDrag = 0f;
+        ball.Mass = 2f;
+        Runner.Step();
+
+        ball.AddForce(new Vector3(5f, 0f, 0f), mode);
+        Assert.Equal(immediate ? expectedChange : 0f, ball.Velocity.X, 1E-5f);
+
+        Runner.Step();
+        Assert.Equal(expectedChange, ball.Velocity.X, 1E-5f);
+
+        // Forces last one step only.
+        Runner.Step();
+        Assert.Equal(expectedChange, ball.Velocity.X, 1E-5f);
+    }
+
+    [Fact]
+    public void Forces_accumulate_until_the_step_and_use_the_mass_then()
+    {
+        var ball = Ball(new Vector3(0f, 10f, 0f));
+        ball.UseGravity = false;
+        Runner.Step();
+        ball.AddForce(new Vector3(1f, 0f, 0f));
+        ball.AddForce(new Vector3(3f, 0f, 0f));
+        ball.Mass = 4f;
+        Runner.Step();
+        Assert.Equal(4f / 4f * Step, ball.Velocity.X, 1E-5f);
+    }
+
+    [Fact]
+    public void Switching_to_kinematic_clears_velocity_and_pending_forces()
+    {
+        var ball = Ball(new Vector3(0f, 10f, 0f));
+        Runner.Step();
+        ball.Velocity = new Vector3(3f, 1f, 0f);
+        ball.AddForce(new Vector3(100f, 0f, 0f));
+
+        ball.IsKinematic = true;
+        Assert.Equal(Vector3.Zero, ball.Velocity);
+        var held = ball.Position;
+        Runner.Step(5);
+        Assert.Equal(held, ball.Position);
+
+        // Forces while kinematic are dropped, and the body starts still when released.
+        ball.AddForce(new Vector3(100f, 0f, 0f), ForceMode.VelocityChange);
+        ball.IsKinematic = false;
+        Assert.Equal(Vector3.Zero, ball.Velocity);
+        Runner.Step(2);
+        Assert.Equal(0f, ball.Velocity.X);
+        Assert.True(ball.Velocity.Y < 0f, "gravity acts again");
+    }
+
+    [Fact]
+    public void A_kinematic_body_moved_to_a_point_pushes_a_dynamic_one()
+    {
+        Ground();
+        var pusher = new GameObject("pusher");
+        pusher.Transform.Position = new Vector3(-2f, 0.5f, 0f);
+        pusher.AddComponent<BoxCollider>();
+        var body = pusher.AddComponent<Rigidbody>();
+        body.IsKinematic = true;
+        var ball = Ball(new Vector3(0f, 0.5f, 0f));
+        Runner.Step(5);
+
+        for (var i = 1; i <= 50; i++)
+        {
+            body.MovePosition(new Vector3(-2f + i * 0.05f, 0.5f, 0f));
+            Runner.Step();
+        }
+
+        Assert.Equal(0.5f, pusher.Transform.Position.X, 1E-3f);
+        Assert.True(ball.Position.X > 0.9f, $"the ball was not pushed: {ball.Position.X}");
+    }
+
+    [Fact]
+    public void Frozen_axes_keep_position_and_rotation()
+    {
+        Ground();
+        var ball = Ball(new Vector3(0f, 2f, 0f));
+        ball.Constraints = RigidbodyConstraints.FreezePositionY | RigidbodyConstraints.FreezeRotation;
+        ball.AddForce(new Vector3(1f, 0f, 0f), ForceMode.VelocityChange);
+        ball.AngularVelocity = new Vector3(0f, 0f, 5f);
+        Runner.Step(20);
+        Assert.Equal(2f, ball.Position.Y, 1E-4f);
+        Assert.True(ball.Position.X > 0.3f);
+        Assert.Equal(Quaternion.Identity, ball.Rotation);
+    }
+
+    [Fact]
+    public void An_explosion_pushes_away_from_its_centre_weaker_with_distance_and_not_beyond_its_radius()
+    {
+        Rigidbody Floating(float x)
+        {
+            var body = Ball(new Vector3(x, 10f, 0f), name: $"b{x}");
+            body.UseGravity = false;
+            return body;
+        }
+
+        var near = Floating(1f);
+        var far = Floating(3f);
+        var outside = Floating(5f);
+        Runner.Step();
+        foreach (var body in new[] { near, far, outside })
+        {
+            body.AddExplosionForce(10f, new Vector3(0f, 10f, 0f), 4f, 0f, ForceMode.VelocityChange);
+        }
+
+        Assert.Equal(10f * 0.75f, near.Velocity.X, 1E-4f);
+        Assert.Equal(10f * 0.25f, far.Velocity.X, 1E-4f);
+        Assert.Equal(Vector3.Zero, outside.Velocity);
+    }
+
+    [Fact]
+    public void No_step_runs_while_time_is_stopped()
+    {
+        var ball = Ball(new Vector3(0f, 10f, 0f));
+        Runner.Step();
+        var before = ball.Position;
+        Time.TimeScale = 0f;
+        Runner.Step(10);
+        Assert.Equal(before, ball.Position);
+        Time.TimeScale = 1f;
+        Runner.Step();
+        Assert.True(ball.Position.Y < before.Y);
+    }
+}
