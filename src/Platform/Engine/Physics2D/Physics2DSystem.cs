@@ -1,0 +1,694 @@
+using nkast.Aether.Physics2D.Collision;
+using nkast.Aether.Physics2D.Collision.Shapes;
+using nkast.Aether.Physics2D.Dynamics;
+using nkast.Aether.Physics2D.Dynamics.Contacts;
+using AetherTransform = nkast.Aether.Physics2D.Common.Transform;
+using Vector2 = System.Numerics.Vector2;
+using Vector3 = System.Numerics.Vector3;
+
+namespace Pellidor.Engine;
+
+/// <summary>
+/// The 2D physics world in the XY plane: keeps the library's bodies and fixtures in step with the engine's
+/// 2D rigid bodies, colliders and transforms, steps it and reports contacts and trigger overlaps.
+/// </summary>
+internal sealed class Physics2DSystem : EngineSystem
+{
+    private readonly World world = new(new nkast.Aether.Physics2D.Common.Vector2(0f, -9.81f));
+    private readonly List<Collider2D> colliders = new();
+    private readonly List<Collider2D> pending = new();
+    private readonly List<Rigidbody2D> bodies = new();
+    private readonly List<Collider2D> triggers = new();
+    private readonly HashSet<long> ignoredPairs = new();
+    private readonly Dictionary<long, Pair2D> pairs = new();
+    private readonly List<Pair2D> pairList = new();
+    private readonly Stack<Pair2D> freePairs = new();
+    private readonly List<Pair2D> finishedPairs = new();
+    private readonly List<(Pair2D Pair, PhysicsCallback Callback)> reports = new();
+    private readonly List<Shape> shapeBuffer = new();
+    private readonly List<Fixture> found = new();
+    private readonly QueryReportFixtureDelegate collect;
+    private readonly PhysicsMessages messages = new();
+    private int step;
+    private bool syncing;
+
+    public Physics2DSystem()
+    {
+        world.ContactManager.ContactFilter = AllowContact;
+        world.ContactManager.BeginContact = OnBeginContact;
+        collect = fixture =>
+        {
+            found.Add(fixture);
+            return true;
+        };
+    }
+
+    public Vector2 Gravity
+    {
+        get => world.Gravity.ToNumerics();
+        set => world.Gravity = value.ToAether();
+    }
+
+    /// <summary>Units per second a body may move at most.</summary>
+    public float MaxTranslationSpeed { get; set; } = 100f;
+
+    /// <summary>Degrees per second a body may turn at most.</summary>
+    public float MaxRotationSpeed { get; set; } = 360f;
+
+    public bool QueriesHitTriggers { get; set; } = true;
+
+    public void Add(Collider2D collider)
+    {
+        collider.System = this;
+        if (!collider.InWorld && !collider.Pending)
+        {
+            collider.Pending = true;
+            pending.Add(collider);
+        }
+    }
+
+    public void Remove(Collider2D collider)
+    {
+        if (collider.Pending)
+        {
+            collider.Pending = false;
+            pending.Remove(collider);
+        }
+
+        if (!collider.InWorld)
+        {
+            return;
+        }
+
+        foreach (var pair in collider.Pairs)
+        {
+            pair.Ended = true;
+        }
+
+        collider.Pairs.Clear();
+        Detach(collider);
+    }
+
+    public void Rejoin(Collider2D collider)
+    {
+        if (collider.InWorld)
+        {
+            Remove(collider);
+            Add(collider);
+        }
+    }
+
+    /// <summary>Shape values changed: new fixtures before the next step or query, contacts kept.</summary>
+    public void Rebuild(Collider2D collider)
+    {
+        if (collider.InWorld)
+        {
+            Detach(collider);
+            Add(collider);
+        }
+    }
+
+    public void Add(Rigidbody2D rigidbody)
+    {
+        if (rigidbody.ABody is not null)
+        {
+            return;
+        }
+
+        rigidbody.System = this;
+        var transform = rigidbody.Transform;
+        var position = transform.Position;
+        rigidbody.ABody = world.CreateBody(new nkast.Aether.Physics2D.Common.Vector2(position.X, position.Y), AetherMath.ToRadians(AetherMath.ZAngle(transform)), BodyType.Dynamic);
+        rigidbody.Configure();
+        rigidbody.ApplyMass();
+        rigidbody.CachedVersion = transform.Version;
+        rigidbody.CachedScale = transform.LossyScale;
+        bodies.Add(rigidbody);
+        foreach (var collider in rigidbody.GetComponentsInChildren<Collider2D>())
+        {
+            if (collider.InWorld && collider.Body != rigidbody && collider.GetComponentInParent<Rigidbody2D>() == rigidbody)
+            {
+                Rejoin(collider);
+            }
+        }
+    }
+
+    public void Remove(Rigidbody2D rigidbody)
+    {
+        if (rigidbody.ABody is not { } body)
+        {
+            return;
+        }
+
+        foreach (var collider in rigidbody.Colliders.ToArray())
+        {
+            Remove(collider);
+            if (!collider.IsDestroyed && collider.IsActiveAndEnabled)
+            {
+                Add(collider);
+            }
+        }
+
+        rigidbody.Colliders.Clear();
+        world.Remove(body);
+        rigidbody.ABody = null;
+        bodies.Remove(rigidbody);
+    }
+
+    public void IgnoreCollision(Collider2D a, Collider2D b, bool ignore)
+    {
+        var key = PairKey(a, b);
+        if (!(ignore ? ignoredPairs.Add(key) : ignoredPairs.Remove(key)))
+        {
+            return;
+        }
+
+        // New fixtures meet the filter again; a contact the pair was in ends at the next step.
+        Rebuild(a);
+    }
+
+    public bool IsIgnored(Collider2D a, Collider2D b) => ignoredPairs.Count > 0 && ignoredPairs.Contains(PairKey(a, b));
+
+    /// <summary>Brings the library up to date with joined colliders, moved transforms and changed layers.</summary>
+    public void Sync()
+    {
+        if (syncing)
+        {
+            return;
+        }
+
+        syncing = true;
+        try
+        {
+            AttachPending();
+            foreach (var rigidbody in bodies)
+            {
+                SyncBody(rigidbody);
+            }
+
+            for (var i = colliders.Count - 1; i >= 0; i--)
+            {
+                SyncCollider(colliders[i]);
+            }
+
+            AttachPending();
+        }
+        finally
+        {
+            syncing = false;
+        }
+    }
+
+    public RaycastHit2D Raycast(Vector2 origin, Vector2 direction, float distance, int layerMask)
+    {
+        Sync();
+        var unit = direction.SafeNormalize();
+        if (unit == Vector2.Zero || distance <= 0f)
+        {
+            return default;
+        }
+
+        var length = float.IsFinite(distance) ? distance : 1E5f;
+        var best = default(RaycastHit2D);
+        world.RayCast(
+            (fixture, point, normal, fraction) =>
+            {
+                if (fixture.Tag is not Collider2D collider || !Accepts(collider, layerMask))
+                {
+                    return -1f;
+                }
+
+                best = new RaycastHit2D(point.ToNumerics(), normal.ToNumerics(), fraction * length, fraction, collider);
+                return fraction;
+            },
+            origin.ToAether(),
+            (origin + unit * length).ToAether());
+        return best;
+    }
+
+    public Collider2D? OverlapCircle(Vector2 point, float radius, int layerMask)
+    {
+        Sync();
+        var circle = new CircleShape(MathF.Max(radius, 1E-4f), 1f);
+        var at = new AetherTransform(point.ToAether(), 0f);
+        circle.ComputeAABB(out var box, ref at, 0);
+        foreach (var fixture in Query(box))
+        {
+            if (fixture.Tag is Collider2D collider && Accepts(collider, layerMask) && Overlaps(circle, 0, ref at, fixture))
+            {
+                return collider;
+            }
+        }
+
+        return null;
+    }
+
+    protected internal override void PhysicsStep(float deltaTime)
+    {
+        foreach (var pair in finishedPairs)
+        {
+            freePairs.Push(pair);
+        }
+
+        finishedPairs.Clear();
+        Sync();
+        var gravity = Gravity;
+        var maxTurn = AetherMath.ToRadians(MaxRotationSpeed);
+        foreach (var rigidbody in bodies)
+        {
+            rigidbody.BeforeStep(deltaTime, gravity);
+            rigidbody.LimitSpeed(MaxTranslationSpeed, maxTurn);
+        }
+
+        step++;
+        world.Step(deltaTime);
+        foreach (var rigidbody in bodies)
+        {
+            rigidbody.AfterStep();
+            WriteBack(rigidbody);
+        }
+
+        CollectContacts();
+        DetectTriggers();
+        Report();
+    }
+
+    private bool Accepts(Collider2D collider, int layerMask) =>
+        !collider.IsDestroyed && (layerMask & (1 << collider.CachedLayer)) != 0 && (QueriesHitTriggers || !collider.IsTrigger);
+
+    private bool AllowContact(Fixture a, Fixture b) =>
+        a.Tag is Collider2D colliderA && b.Tag is Collider2D colliderB
+        && !colliderA.IsTrigger && !colliderB.IsTrigger
+        && Layers.Collide(colliderA.CachedLayer, colliderB.CachedLayer)
+        && !IsIgnored(colliderA, colliderB);
+
+    private bool OnBeginContact(Contact contact)
+    {
+        if (contact.FixtureA.Tag is Collider2D a && contact.FixtureB.Tag is Collider2D b && !a.IsTrigger && !b.IsTrigger)
+        {
+            var pair = See(a, b, false);
+            if (pair.Began)
+            {
+                var relative = a.Owner!.LinearVelocity.ToNumerics() - b.Owner!.LinearVelocity.ToNumerics();
+                pair.ForA.RelativeVelocity = pair.A == a ? relative : -relative;
+                pair.ForB.RelativeVelocity = -pair.ForA.RelativeVelocity;
+            }
+        }
+
+        return true;
+    }
+
+    private Pair2D See(Collider2D a, Collider2D b, bool trigger)
+    {
+        var key = PairKey(a, b);
+        if (pairs.TryGetValue(key, out var pair) && !pair.Ended)
+        {
+            pair.LastSeenStep = step;
+            return pair;
+        }
+
+        pair = freePairs.Count > 0 ? freePairs.Pop() : new Pair2D();
+        pair.Start(a, b, key, trigger, step);
+        pairs[key] = pair;
+        pairList.Add(pair);
+        a.Pairs.Add(pair);
+        b.Pairs.Add(pair);
+        return pair;
+    }
+
+    private void AttachPending()
+    {
+        while (pending.Count > 0)
+        {
+            var collider = pending[^1];
+            pending.RemoveAt(pending.Count - 1);
+            collider.Pending = false;
+            Attach(collider);
+        }
+    }
+
+    private void Attach(Collider2D collider)
+    {
+        if (collider.IsDestroyed || !collider.IsActiveAndEnabled)
+        {
+            return;
+        }
+
+        var rigidbody = collider.GetComponentInParent<Rigidbody2D>();
+        if (rigidbody is not null && rigidbody.ABody is null)
+        {
+            Add(rigidbody);
+        }
+
+        var transform = collider.Transform;
+        Body owner;
+        if (rigidbody?.ABody is { } body)
+        {
+            owner = body;
+        }
+        else
+        {
+            rigidbody = null;
+            var position = transform.Position;
+            owner = world.CreateBody(new nkast.Aether.Physics2D.Common.Vector2(position.X, position.Y), AetherMath.ToRadians(AetherMath.ZAngle(transform)), BodyType.Static);
+            owner.Tag = collider;
+        }
+
+        var space = new ShapeSpace2D(transform, owner.Position.ToNumerics(), owner.Rotation);
+        shapeBuffer.Clear();
+        try
+        {
+            collider.CreateShapes(shapeBuffer, space);
+        }
+        catch (Exception ex)
+        {
+            Log.Exception(ex, $"Building the shape of {collider.GetType().Name} on '{collider.Name}'", collider);
+            shapeBuffer.Clear();
+        }
+
+        collider.CachedLayer = collider.GameObject.Layer;
+        var material = collider.EffectiveMaterial;
+        foreach (var shape in shapeBuffer)
+        {
+            var fixture = owner.CreateFixture(shape);
+            fixture.Tag = collider;
+            fixture.Friction = material.Friction;
+            fixture.Restitution = material.Bounciness;
+            if (collider.IsTrigger)
+            {
+                // Triggers make no library contacts; their overlaps are found after each step.
+                fixture.IsSensor = true;
+                fixture.CollidesWith = Category.None;
+            }
+
+            collider.Fixtures.Add(fixture);
+        }
+
+        shapeBuffer.Clear();
+        collider.Owner = owner;
+        collider.Body = rigidbody;
+        collider.CachedVersion = transform.Version;
+        collider.CachedScale = transform.LossyScale;
+        (collider.CachedPlacement, collider.CachedAngle) = Placement(collider);
+        colliders.Add(collider);
+        if (collider.IsTrigger)
+        {
+            triggers.Add(collider);
+        }
+
+        if (rigidbody is not null)
+        {
+            rigidbody.Colliders.Add(collider);
+            rigidbody.ApplyMass();
+        }
+    }
+
+    private void Detach(Collider2D collider)
+    {
+        var owner = collider.Owner!;
+        if (collider.Body is { } rigidbody)
+        {
+            foreach (var fixture in collider.Fixtures)
+            {
+                owner.Remove(fixture);
+            }
+
+            rigidbody.Colliders.Remove(collider);
+            rigidbody.ApplyMass();
+        }
+        else
+        {
+            world.Remove(owner);
+        }
+
+        foreach (var pair in collider.Pairs)
+        {
+            pair.Contact = null;
+        }
+
+        collider.Fixtures.Clear();
+        collider.Owner = null;
+        collider.Body = null;
+        colliders.Remove(collider);
+        triggers.Remove(collider);
+    }
+
+    /// <summary>Where the collider sits relative to its body (or the world, when static).</summary>
+    private static (Vector2 Position, float Angle) Placement(Collider2D collider)
+    {
+        var transform = collider.Transform;
+        var position = transform.Position;
+        var angle = AetherMath.ZAngle(transform);
+        if (collider.Body is { } rigidbody && rigidbody.Transform != transform)
+        {
+            var bodyPosition = rigidbody.Transform.Position;
+            var bodyAngle = AetherMath.ZAngle(rigidbody.Transform);
+            return (AetherMath.Rotate(new Vector2(position.X - bodyPosition.X, position.Y - bodyPosition.Y), -AetherMath.ToRadians(bodyAngle)), angle - bodyAngle);
+        }
+
+        return (new Vector2(position.X, position.Y), angle);
+    }
+
+    private void SyncBody(Rigidbody2D rigidbody)
+    {
+        var transform = rigidbody.Transform;
+        if (transform.Version == rigidbody.CachedVersion)
+        {
+            return;
+        }
+
+        rigidbody.CachedVersion = transform.Version;
+        var position = transform.Position;
+        rigidbody.ABody!.SetTransform(new nkast.Aether.Physics2D.Common.Vector2(position.X, position.Y), AetherMath.ToRadians(AetherMath.ZAngle(transform)));
+        if (transform.LossyScale != rigidbody.CachedScale)
+        {
+            rigidbody.CachedScale = transform.LossyScale;
+            foreach (var collider in rigidbody.Colliders.ToArray())
+            {
+                Rebuild(collider);
+            }
+        }
+    }
+
+    private void SyncCollider(Collider2D collider)
+    {
+        if (collider.GameObject.Layer != collider.CachedLayer)
+        {
+            collider.CachedLayer = collider.GameObject.Layer;
+            Rebuild(collider);
+            return;
+        }
+
+        var transform = collider.Transform;
+        if (transform.Version == collider.CachedVersion)
+        {
+            return;
+        }
+
+        collider.CachedVersion = transform.Version;
+        if (collider.GetComponentInParent<Rigidbody2D>() != collider.Body)
+        {
+            Rejoin(collider);
+            return;
+        }
+
+        var (placement, angle) = Placement(collider);
+        if (transform.LossyScale != collider.CachedScale || (collider.Body is not null
+            && (Vector2.DistanceSquared(placement, collider.CachedPlacement) > 1E-10f || MathF.Abs(GameMath.DeltaAngle(angle, collider.CachedAngle)) > 1E-4f)))
+        {
+            Rebuild(collider);
+            return;
+        }
+
+        if (collider.Body is null)
+        {
+            collider.Owner!.SetTransform(placement.ToAether(), AetherMath.ToRadians(angle));
+            collider.CachedPlacement = placement;
+            collider.CachedAngle = angle;
+        }
+    }
+
+    private static void WriteBack(Rigidbody2D rigidbody)
+    {
+        var body = rigidbody.ABody!;
+        if (!body.Awake || body.BodyType == BodyType.Static)
+        {
+            return;
+        }
+
+        var transform = rigidbody.Transform;
+        var position = transform.Position;
+        var euler = transform.EulerAngles;
+        var rotation = QuaternionMath.Euler(new Vector3(euler.X, euler.Y, AetherMath.ToDegrees(body.Rotation)));
+        transform.SetPositionAndRotation(new Vector3(body.Position.X, body.Position.Y, position.Z), rotation);
+        rigidbody.CachedVersion = transform.Version;
+        foreach (var collider in rigidbody.Colliders)
+        {
+            collider.CachedVersion = collider.Transform.Version;
+        }
+    }
+
+    private void CollectContacts()
+    {
+        var head = world.ContactList;
+        for (var contact = head.Next; contact != head && contact is not null; contact = contact.Next)
+        {
+            if (!contact.IsTouching || !contact.Enabled
+                || contact.FixtureA.Tag is not Collider2D a || contact.FixtureB.Tag is not Collider2D b
+                || a.IsTrigger || b.IsTrigger)
+            {
+                continue;
+            }
+
+            var pair = See(a, b, false);
+            pair.Contact = contact;
+        }
+    }
+
+    private void DetectTriggers()
+    {
+        foreach (var trigger in triggers)
+        {
+            foreach (var fixture in trigger.Fixtures)
+            {
+                fixture.Body.GetTransform(out var transform);
+                for (var child = 0; child < fixture.Shape.ChildCount; child++)
+                {
+                    fixture.Shape.ComputeAABB(out var box, ref transform, child);
+                    foreach (var other in Query(box))
+                    {
+                        if (other.Tag is not Collider2D collider || collider == trigger || other.Body == fixture.Body
+                            || (trigger.Body is null && collider.Body is null)
+                            || !Layers.Collide(trigger.CachedLayer, collider.CachedLayer) || IsIgnored(trigger, collider))
+                        {
+                            continue;
+                        }
+
+                        if (pairs.TryGetValue(PairKey(trigger, collider), out var known) && known.LastSeenStep == step && !known.Ended)
+                        {
+                            continue;
+                        }
+
+                        if (Overlaps(fixture.Shape, child, ref transform, other))
+                        {
+                            See(trigger, collider, true);
+                        }
+                    }
+                }
+            }
+        }
+    }
+
+    private List<Fixture> Query(AABB box)
+    {
+        found.Clear();
+        world.QueryAABB(collect, ref box);
+        return found.Count == 0 ? found : [.. found.Distinct()];
+    }
+
+    private static bool Overlaps(Shape shape, int child, ref AetherTransform transform, Fixture other)
+    {
+        other.Body.GetTransform(out var otherTransform);
+        for (var otherChild = 0; otherChild < other.Shape.ChildCount; otherChild++)
+        {
+            if (nkast.Aether.Physics2D.Collision.Collision.TestOverlap(shape, child, other.Shape, otherChild, ref transform, ref otherTransform))
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    private void Report()
+    {
+        reports.Clear();
+        for (var i = pairList.Count - 1; i >= 0; i--)
+        {
+            var pair = pairList[i];
+            var (enter, stay, exit) = pair.IsTrigger
+                ? (PhysicsCallback.TriggerEnter2D, PhysicsCallback.TriggerStay2D, PhysicsCallback.TriggerExit2D)
+                : (PhysicsCallback.CollisionEnter2D, PhysicsCallback.CollisionStay2D, PhysicsCallback.CollisionExit2D);
+            if (pair.Ended || pair.LastSeenStep != step)
+            {
+                if (!pair.Began)
+                {
+                    reports.Add((pair, exit));
+                }
+
+                pairList.RemoveAt(i);
+                if (pairs.TryGetValue(pair.Key, out var current) && current == pair)
+                {
+                    pairs.Remove(pair.Key);
+                }
+
+                pair.A.Pairs.Remove(pair);
+                pair.B.Pairs.Remove(pair);
+                finishedPairs.Add(pair);
+            }
+            else if (pair.Began)
+            {
+                pair.Began = false;
+                reports.Add((pair, enter));
+            }
+            else if (pair.IsTrigger || pair.A.Owner!.Awake || pair.B.Owner!.Awake)
+            {
+                reports.Add((pair, stay));
+            }
+        }
+
+        for (var i = reports.Count - 1; i >= 0; i--)
+        {
+            var (pair, callback) = reports[i];
+            if (pair.A.IsDestroyed || pair.B.IsDestroyed)
+            {
+                continue;
+            }
+
+            object forA = pair.IsTrigger ? pair.B : pair.ForA;
+            object forB = pair.IsTrigger ? pair.A : pair.ForB;
+            if (!pair.IsTrigger)
+            {
+                FillContacts(pair, callback == PhysicsCallback.CollisionExit2D ? null : pair.Contact);
+            }
+
+            messages.Send(pair.A.GameObject, pair.A.Body?.GameObject, callback, forA);
+            if (!pair.A.IsDestroyed && !pair.B.IsDestroyed)
+            {
+                messages.Send(pair.B.GameObject, pair.B.Body?.GameObject, callback, forB);
+            }
+        }
+
+        reports.Clear();
+    }
+
+    private static void FillContacts(Pair2D pair, Contact? contact)
+    {
+        pair.ForA.ClearContacts();
+        pair.ForB.ClearContacts();
+        if (contact is null || !contact.IsTouching)
+        {
+            return;
+        }
+
+        contact.GetWorldManifold(out var normal, out var points);
+        var count = contact.Manifold.PointCount;
+
+        // The library's normal points from fixture A to fixture B.
+        var towardA = -normal.ToNumerics();
+        var aIsFixtureA = contact.FixtureA.Tag == pair.A;
+        var normalForA = aIsFixtureA ? towardA : -towardA;
+        for (var i = 0; i < count; i++)
+        {
+            var point = points[i].ToNumerics();
+            pair.ForA.AddContact(new ContactPoint2D(point, normalForA, 0f, pair.B, pair.A));
+            pair.ForB.AddContact(new ContactPoint2D(point, -normalForA, 0f, pair.A, pair.B));
+        }
+    }
+
+    private static long PairKey(Collider2D a, Collider2D b)
+    {
+        var (low, high) = a.InstanceId < b.InstanceId ? (a.InstanceId, b.InstanceId) : (b.InstanceId, a.InstanceId);
+        return ((long)low << 32) | (uint)high;
+    }
+}

@@ -1,0 +1,8 @@
+namespace Pellidor.Engine;
+
+public enum RigidbodyType2D
+{
+    Dynamic,
+    Kinematic,
+    Static,
+}
