@@ -40,7 +40,7 @@ internal sealed partial class PhysicsSystem
             return;
         }
 
-        var key = PairKey(a, b);
+        var key = IgnoredPairs.Key(a, b);
         if (!contactPairs.TryGetValue(key, out var pair))
         {
             pair = freeContactPairs.Count > 0 ? freeContactPairs.Pop() : new ContactPair();
@@ -213,7 +213,7 @@ internal sealed partial class PhysicsSystem
                         continue;
                     }
 
-                    var key = PairKey(trigger, other);
+                    var key = IgnoredPairs.Key(trigger, other);
                     if (triggerPairs.TryGetValue(key, out var pair) && (pair.LastSeenStep == step || pair.Ended))
                     {
                         continue;

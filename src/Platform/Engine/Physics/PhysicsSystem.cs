@@ -21,7 +21,7 @@ internal sealed partial class PhysicsSystem : EngineSystem, IBroadPhaseFilter
     private readonly List<Collider> pending = new();
     private readonly List<Rigidbody> bodies = new();
     private readonly List<Collider> triggers = new();
-    private readonly HashSet<long> ignoredPairs = new();
+    private readonly IgnoredPairs ignoredPairs = new();
     private readonly List<RigidBodyShape> shapeBuffer = new();
     private readonly Action<Arbiter> beginCollide;
     private readonly Action<Arbiter> endCollide;
@@ -171,17 +171,13 @@ internal sealed partial class PhysicsSystem : EngineSystem, IBroadPhaseFilter
 
     public void IgnoreCollision(Collider a, Collider b, bool ignore)
     {
-        var key = PairKey(a, b);
-        if (ignore ? ignoredPairs.Add(key) : ignoredPairs.Remove(key))
+        if (ignoredPairs.Set(a, b, ignore) && ignore)
         {
-            if (ignore)
-            {
-                Refilter(a);
-            }
+            Refilter(a);
         }
     }
 
-    public bool IsIgnored(Collider a, Collider b) => ignoredPairs.Count > 0 && ignoredPairs.Contains(PairKey(a, b));
+    public bool IsIgnored(Collider a, Collider b) => ignoredPairs.Contains(a, b);
 
     /// <summary>
     /// Brings the library up to date with the engine: colliders that joined, transforms that were moved,
@@ -490,9 +486,4 @@ internal sealed partial class PhysicsSystem : EngineSystem, IBroadPhaseFilter
         return (offset, QuaternionMath.Normalized(inverse * colliderTransform.Rotation));
     }
 
-    private static long PairKey(Collider a, Collider b)
-    {
-        var (low, high) = a.InstanceId < b.InstanceId ? (a.InstanceId, b.InstanceId) : (b.InstanceId, a.InstanceId);
-        return ((long)low << 32) | (uint)high;
-    }
 }

@@ -19,7 +19,7 @@ internal sealed class Physics2DSystem : EngineSystem
     private readonly List<Collider2D> pending = new();
     private readonly List<Rigidbody2D> bodies = new();
     private readonly List<Collider2D> triggers = new();
-    private readonly HashSet<long> ignoredPairs = new();
+    private readonly IgnoredPairs ignoredPairs = new();
     private readonly Dictionary<long, Pair2D> pairs = new();
     private readonly List<Pair2D> pairList = new();
     private readonly Stack<Pair2D> freePairs = new();
@@ -30,6 +30,7 @@ internal sealed class Physics2DSystem : EngineSystem
     private readonly QueryReportFixtureDelegate collect;
     private readonly PhysicsMessages messages = new();
     private int step;
+    private int matrixVersion = -1;
     private bool syncing;
 
     public Physics2DSystem()
@@ -157,17 +158,14 @@ internal sealed class Physics2DSystem : EngineSystem
 
     public void IgnoreCollision(Collider2D a, Collider2D b, bool ignore)
     {
-        var key = PairKey(a, b);
-        if (!(ignore ? ignoredPairs.Add(key) : ignoredPairs.Remove(key)))
-        {
-            return;
-        }
-
         // New fixtures meet the filter again; a contact the pair was in ends at the next step.
-        Rebuild(a);
+        if (ignoredPairs.Set(a, b, ignore))
+        {
+            Rebuild(a);
+        }
     }
 
-    public bool IsIgnored(Collider2D a, Collider2D b) => ignoredPairs.Count > 0 && ignoredPairs.Contains(PairKey(a, b));
+    public bool IsIgnored(Collider2D a, Collider2D b) => ignoredPairs.Contains(a, b);
 
     /// <summary>Brings the library up to date with joined colliders, moved transforms and changed layers.</summary>
     public void Sync()
@@ -180,6 +178,15 @@ internal sealed class Physics2DSystem : EngineSystem
         syncing = true;
         try
         {
+            if (matrixVersion != Layers.CollisionMatrixVersion)
+            {
+                matrixVersion = Layers.CollisionMatrixVersion;
+                foreach (var collider in colliders.ToArray())
+                {
+                    Rebuild(collider);
+                }
+            }
+
             AttachPending();
             foreach (var rigidbody in bodies)
             {
@@ -300,7 +307,7 @@ internal sealed class Physics2DSystem : EngineSystem
 
     private Pair2D See(Collider2D a, Collider2D b, bool trigger)
     {
-        var key = PairKey(a, b);
+        var key = IgnoredPairs.Key(a, b);
         if (pairs.TryGetValue(key, out var pair) && !pair.Ended)
         {
             pair.LastSeenStep = step;
@@ -564,7 +571,7 @@ internal sealed class Physics2DSystem : EngineSystem
                             continue;
                         }
 
-                        if (pairs.TryGetValue(PairKey(trigger, collider), out var known) && known.LastSeenStep == step && !known.Ended)
+                        if (pairs.TryGetValue(IgnoredPairs.Key(trigger, collider), out var known) && known.LastSeenStep == step && !known.Ended)
                         {
                             continue;
                         }
@@ -686,9 +693,4 @@ internal sealed class Physics2DSystem : EngineSystem
         }
     }
 
-    private static long PairKey(Collider2D a, Collider2D b)
-    {
-        var (low, high) = a.InstanceId < b.InstanceId ? (a.InstanceId, b.InstanceId) : (b.InstanceId, a.InstanceId);
-        return ((long)low << 32) | (uint)high;
-    }
 }
