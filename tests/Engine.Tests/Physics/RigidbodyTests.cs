@@ -177,6 +177,44 @@ public class RigidbodyTests : PhysicsTest
     }
 
     [Fact]
+    public void A_zero_push_wakes_a_sleeping_body()
+    {
+        Ground();
+        var ball = Ball(new Vector3(0f, 0.5f, 0f));
+        Assert.True(Runner.StepUntil(ball.IsSleeping, 200));
+        ball.AddForce(Vector3.Zero, ForceMode.VelocityChange);
+        Runner.Step();
+        Assert.False(ball.IsSleeping());
+    }
+
+    [Fact]
+    public void A_copy_keeps_the_physics_settings_of_its_original()
+    {
+        var original = Ball(new Vector3(0f, 10f, 0f), 2f, "shot");
+        original.UseGravity = false;
+        original.Mass = 3f;
+        original.Constraints = RigidbodyConstraints.FreezeRotation;
+        var sphere = original.GetComponent<SphereCollider>()!;
+        sphere.IsTrigger = true;
+        sphere.Material.Bounciness = 0.5f;
+
+        var copy = EngineObject.Instantiate(original, new Vector3(20f, 10f, 0f), Quaternion.Identity);
+        var copySphere = copy.GetComponent<SphereCollider>()!;
+        Assert.Equal(3f, copy.Mass);
+        Assert.False(copy.UseGravity);
+        Assert.Equal(RigidbodyConstraints.FreezeRotation, copy.Constraints);
+        Assert.True(copySphere.IsTrigger);
+        Assert.Equal(2f, copySphere.Radius);
+        Assert.Equal(0.5f, copySphere.Material.Bounciness);
+        Assert.NotSame(sphere.Material, copySphere.Material);
+
+        Runner.Step();
+        Assert.True(Physics.Raycast(new Vector3(20f, 0f, 0f), Vector3.UnitY, out var hit));
+        Assert.Same(copySphere, hit.Collider);
+        Assert.Equal(new Vector3(20f, 10f, 0f), copy.Position);
+    }
+
+    [Fact]
     public void No_step_runs_while_time_is_stopped()
     {
         var ball = Ball(new Vector3(0f, 10f, 0f));

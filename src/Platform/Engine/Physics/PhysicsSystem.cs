@@ -237,6 +237,12 @@ internal sealed partial class PhysicsSystem : EngineSystem, IBroadPhaseFilter
 
     protected internal override void PhysicsStep(float deltaTime)
     {
+        // The libraries divide by the step; a zero or broken step is never handed to them.
+        if (!(deltaTime > 0f) || !float.IsFinite(deltaTime))
+        {
+            return;
+        }
+
         ReleaseFinishedPairs();
         Sync();
         for (var i = 0; i < bodies.Count; i++)

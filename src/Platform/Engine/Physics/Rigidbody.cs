@@ -235,8 +235,15 @@ public sealed class Rigidbody : Component
 
     public void AddForce(Vector3 force, ForceMode mode = ForceMode.Force)
     {
-        if (JBody is null || isKinematic || force == Vector3.Zero || !float.IsFinite(force.LengthSquared()))
+        if (JBody is null || isKinematic || !float.IsFinite(force.LengthSquared()))
         {
+            return;
+        }
+
+        // A zero push still wakes the body, so a sleeping body keeps reporting its contacts.
+        if (force == Vector3.Zero)
+        {
+            JBody.SetActivationState(true);
             return;
         }
 

@@ -252,6 +252,12 @@ internal sealed class Physics2DSystem : EngineSystem
 
     protected internal override void PhysicsStep(float deltaTime)
     {
+        // The libraries divide by the step; a zero or broken step is never handed to them.
+        if (!(deltaTime > 0f) || !float.IsFinite(deltaTime))
+        {
+            return;
+        }
+
         foreach (var pair in finishedPairs)
         {
             freePairs.Push(pair);

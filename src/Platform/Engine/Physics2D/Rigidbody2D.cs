@@ -194,12 +194,18 @@ public sealed class Rigidbody2D : Component
 
     public void AddForce(Vector2 force, ForceMode2D mode = ForceMode2D.Force)
     {
-        if (ABody is null || bodyType != RigidbodyType2D.Dynamic || force == Vector2.Zero)
+        if (ABody is null || bodyType != RigidbodyType2D.Dynamic)
         {
             return;
         }
 
+        // A zero push still wakes the body, so a sleeping body keeps reporting its contacts.
         ABody.Awake = true;
+        if (force == Vector2.Zero)
+        {
+            return;
+        }
+
         if (mode == ForceMode2D.Impulse)
         {
             ABody.ApplyLinearImpulse(force.ToAether());
