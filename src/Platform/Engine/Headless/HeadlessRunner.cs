@@ -19,6 +19,10 @@ public sealed partial class HeadlessRunner : IDisposable
         var options = new EngineOptions { Clock = Clock };
         configure?.Invoke(options);
         Application.ResetSettings();
+
+        // Layer names and the collision matrix are project settings; each run starts from the defaults.
+        Layers.ResetNames();
+        Layers.ResetCollisionMatrix();
         dataFolder = Path.Combine(Path.GetTempPath(), "pellidor-tests", Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(dataFolder);
         Application.PersistentDataPath = dataFolder;
