@@ -1,0 +1,72 @@
+namespace Pellidor.Engine;
+
+/// <summary>
+/// An event without arguments that objects can listen to. Persistent listeners (targets inside a
+/// template) are copied with the object and point at the copies; code listeners are not copied.
+/// Persistent listeners run first, then code listeners, each in the order added.
+/// </summary>
+[Serializable]
+public class EngineEvent
+{
+    [SerializeField]
+    private List<PersistentCall> persistent = new();
+
+    [NonSerialized]
+    private List<Action> listeners = new();
+
+    public int ListenerCount => persistent.Count + listeners.Count;
+
+    public void AddListener(Action listener) => listeners.Add(listener);
+
+    public void RemoveListener(Action listener) => listeners.Remove(listener);
+
+    /// <summary>Removes the code listeners; persistent ones stay, as they belong to the authored object.</summary>
+    public void RemoveAllListeners() => listeners.Clear();
+
+    /// <summary>Calls <paramref name="call"/> on <paramref name="target"/>; a copy of the object calls it on the target's copy.</summary>
+    public void AddPersistentListener<T>(T target, Action<T> call)
+        where T : EngineObject
+    {
+        ArgumentNullException.ThrowIfNull(target);
+        ArgumentNullException.ThrowIfNull(call);
+        persistent.Add(new PersistentCall { Target = target, Call = o => call((T)o) });
+    }
+
+    public void Invoke()
+    {
+        foreach (var entry in persistent.ToArray())
+        {
+            if (EngineObject.IsAlive(entry.Target))
+            {
+                Guard(() => entry.Call!(entry.Target));
+            }
+        }
+
+        foreach (var listener in listeners.ToArray())
+        {
+            Guard(listener);
+        }
+    }
+
+    private void Guard(Action action)
+    {
+        try
+        {
+            action();
+        }
+        catch (Exception ex)
+        {
+            Log.Exception(ex, $"In a listener of {GetType().Name}");
+        }
+    }
+
+    [Serializable]
+    private sealed class PersistentCall
+    {
+        [SerializeField]
+        public EngineObject? Target;
+
+        [SerializeField]
+        public Action<EngineObject>? Call;
+    }
+}

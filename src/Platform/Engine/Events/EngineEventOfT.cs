@@ -1,0 +1,66 @@
+namespace Pellidor.Engine;
+
+/// <summary>An event with one argument; see <see cref="EngineEvent"/> for the listener rules.</summary>
+[Serializable]
+public class EngineEvent<T>
+{
+    [SerializeField]
+    private List<PersistentCall> persistent = new();
+
+    [NonSerialized]
+    private List<Action<T>> listeners = new();
+
+    public int ListenerCount => persistent.Count + listeners.Count;
+
+    public void AddListener(Action<T> listener) => listeners.Add(listener);
+
+    public void RemoveListener(Action<T> listener) => listeners.Remove(listener);
+
+    public void RemoveAllListeners() => listeners.Clear();
+
+    public void AddPersistentListener<TTarget>(TTarget target, Action<TTarget, T> call)
+        where TTarget : EngineObject
+    {
+        ArgumentNullException.ThrowIfNull(target);
+        ArgumentNullException.ThrowIfNull(call);
+        persistent.Add(new PersistentCall { Target = target, Call = (o, value) => call((TTarget)o, value) });
+    }
+
+    public void Invoke(T value)
+    {
+        foreach (var entry in persistent.ToArray())
+        {
+            if (EngineObject.IsAlive(entry.Target))
+            {
+                Guard(() => entry.Call!(entry.Target, value));
+            }
+        }
+
+        foreach (var listener in listeners.ToArray())
+        {
+            Guard(() => listener(value));
+        }
+    }
+
+    private void Guard(Action action)
+    {
+        try
+        {
+            action();
+        }
+        catch (Exception ex)
+        {
+            Log.Exception(ex, $"In a listener of {GetType().Name}");
+        }
+    }
+
+    [Serializable]
+    private sealed class PersistentCall
+    {
+        [SerializeField]
+        public EngineObject? Target;
+
+        [SerializeField]
+        public Action<EngineObject, T>? Call;
+    }
+}

@@ -1,0 +1,9 @@
+namespace Pellidor.Engine;
+
+public enum SelectionState
+{
+    Normal,
+    Highlighted,
+    Pressed,
+    Disabled,
+}

@@ -1,0 +1,132 @@
+using System.Numerics;
+
+namespace Pellidor.Engine;
+
+/// <summary>A picture (or plain colour) over the rectangle, whole or filled to an amount.</summary>
+public class Image : Graphic
+{
+    public ImageType Type = ImageType.Simple;
+
+    public FillMethod FillMethod = FillMethod.Horizontal;
+
+    /// <summary>Where the fill starts; see <see cref="Engine.FillMethod"/> for the values.</summary>
+    public int FillOrigin;
+
+    public bool FillClockwise = true;
+
+    private float fillAmount = 1f;
+
+    /// <summary>The filled share, 0 to 1.</summary>
+    public float FillAmount
+    {
+        get => fillAmount;
+        set => fillAmount = float.IsNaN(value) ? 0f : GameMath.Clamp01(value);
+    }
+
+    protected internal override void PopulateMesh(UIMeshBuilder mesh, Color color)
+    {
+        var rect = RectTransform.Rect;
+        var uv = new Rect(0f, 0f, 1f, 1f);
+        if (Type != ImageType.Filled || fillAmount >= 1f)
+        {
+            mesh.AddRect(rect, uv, color);
+            return;
+        }
+
+        if (fillAmount <= 0f)
+        {
+            return;
+        }
+
+        switch (FillMethod)
+        {
+            case FillMethod.Horizontal:
+                mesh.AddRect(Cut(rect, 0, FillOrigin == 1), Cut(uv, 0, FillOrigin == 1), color);
+                break;
+            case FillMethod.Vertical:
+                mesh.AddRect(Cut(rect, 1, FillOrigin == 1), Cut(uv, 1, FillOrigin == 1), color);
+                break;
+            default:
+                AddRadial(mesh, rect, uv, color);
+                break;
+        }
+    }
+
+    private Rect Cut(Rect rect, int axis, bool fromFar)
+    {
+        if (axis == 0)
+        {
+            var width = rect.Width * fillAmount;
+            return new Rect(fromFar ? rect.XMax - width : rect.XMin, rect.YMin, width, rect.Height);
+        }
+
+        var height = rect.Height * fillAmount;
+        return new Rect(rect.XMin, fromFar ? rect.YMax - height : rect.YMin, rect.Width, height);
+    }
+
+    /// <summary>A fan from the centre over the swept part of the rectangle's outline.</summary>
+    private void AddRadial(UIMeshBuilder mesh, Rect rect, Rect uv, Color color)
+    {
+        var half = rect.Size / 2f;
+        if (half.X <= 0f || half.Y <= 0f)
+        {
+            return;
+        }
+
+        var start = (FillOrigin & 3) switch
+        {
+            1 => 0f,
+            2 => MathF.PI / 2f,
+            3 => MathF.PI,
+            _ => -MathF.PI / 2f,
+        };
+        var sweep = 2f * MathF.PI * fillAmount * (FillClockwise ? -1f : 1f);
+        var angles = new List<float>(7) { start };
+        var cornerAngle = MathF.Atan2(half.Y, half.X);
+        float[] corners = [cornerAngle, MathF.PI - cornerAngle, MathF.PI + cornerAngle, 2f * MathF.PI - cornerAngle];
+
+        // Corners lying strictly inside the sweep, in sweep order, keep the outline's shape.
+        var inside = new List<float>(8);
+        for (var turn = -1; turn <= 1; turn++)
+        {
+            foreach (var corner in corners)
+            {
+                var angle = corner + turn * 2f * MathF.PI;
+                var along = (angle - start) / sweep;
+                if (along > 0f && along < 1f)
+                {
+                    inside.Add(along);
+                }
+            }
+        }
+
+        inside.Sort();
+        foreach (var along in inside)
+        {
+            angles.Add(start + along * sweep);
+        }
+
+        angles.Add(start + sweep);
+        var center = rect.Center;
+        var centerIndex = mesh.AddVertex(center, MapUv(rect, uv, center), color);
+        var previous = -1;
+        foreach (var angle in angles)
+        {
+            var direction = new Vector2(MathF.Cos(angle), MathF.Sin(angle));
+            var reach = MathF.Min(
+                MathF.Abs(direction.X) > 1E-6f ? half.X / MathF.Abs(direction.X) : float.MaxValue,
+                MathF.Abs(direction.Y) > 1E-6f ? half.Y / MathF.Abs(direction.Y) : float.MaxValue);
+            var point = center + direction * reach;
+            var index = mesh.AddVertex(point, MapUv(rect, uv, point), color);
+            if (previous >= 0)
+            {
+                mesh.AddTriangle(centerIndex, previous, index);
+            }
+
+            previous = index;
+        }
+    }
+
+    private static Vector2 MapUv(Rect rect, Rect uv, Vector2 point) =>
+        new(uv.XMin + (point.X - rect.XMin) / rect.Width * uv.Width, uv.YMin + (point.Y - rect.YMin) / rect.Height * uv.Height);
+}

@@ -1,0 +1,8 @@
+namespace Pellidor.Engine;
+
+public enum FitMode
+{
+    Unconstrained,
+    MinSize,
+    PreferredSize,
+}

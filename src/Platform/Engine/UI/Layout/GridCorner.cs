@@ -1,0 +1,9 @@
+namespace Pellidor.Engine;
+
+public enum GridCorner
+{
+    UpperLeft,
+    UpperRight,
+    LowerLeft,
+    LowerRight,
+}

@@ -1,0 +1,7 @@
+namespace Pellidor.Engine;
+
+/// <summary>Lines children up from left to right.</summary>
+public sealed class HorizontalLayoutGroup : HorizontalOrVerticalLayoutGroup
+{
+    protected override bool IsVertical => false;
+}

@@ -1,0 +1,400 @@
+using System.Numerics;
+
+namespace Pellidor.Engine;
+
+/// <summary>
+/// Runs the UI each frame. At the start of the frame (after input) and again before drawing it fits
+/// screen canvases to the screen, runs layout and lists every visible graphic in drawing order;
+/// pointer handling in between uses that list for hit tests, and scroll views move after layout.
+/// </summary>
+public sealed class UISystem : EngineSystem
+{
+    private readonly List<Canvas> canvases = new();
+    private readonly List<BaseRaycaster> raycasters = new();
+    private readonly List<EventSystem> eventSystems = new();
+    private readonly List<ScrollRect> scrollRects = new();
+    private readonly List<UIDrawItem> items = new();
+    private readonly List<UIDrawItem> pool = new();
+    private readonly List<Batch> batches = new();
+    private readonly Vector3[] corners = new Vector3[4];
+    private Font? defaultFont;
+
+    public override int Order => -100;
+
+    /// <summary>Answers the physics queries of physics raycasters; none means they hit nothing.</summary>
+    public IColliderPicker? ColliderPicker { get; set; }
+
+    /// <summary>The font of texts that name none: "Fonts/Default" from the resources, else <see cref="Font.Builtin"/>.</summary>
+    public Font DefaultFont
+    {
+        get => defaultFont ??= Resources.Load<Font>("Fonts/Default") ?? Font.Builtin;
+        set => defaultFont = value;
+    }
+
+    /// <summary>The enabled event system that handles the pointer: the one enabled last.</summary>
+    public EventSystem? CurrentEventSystem => eventSystems.Count > 0 ? eventSystems[^1] : null;
+
+    public IReadOnlyList<Canvas> Canvases => canvases;
+
+    internal IReadOnlyList<UIDrawItem> DrawItems => items;
+
+    internal IReadOnlyList<BaseRaycaster> Raycasters => raycasters;
+
+    internal static Font DefaultFontFor(GameEngine? engine) => engine?.GetSystem<UISystem>().DefaultFont ?? Font.Builtin;
+
+    /// <summary>Fits screen canvases and runs layout on every canvas now.</summary>
+    public void UpdateLayout()
+    {
+        foreach (var canvas in canvases.ToArray())
+        {
+            if (!canvas.IsActiveAndEnabled || !canvas.IsRootCanvas)
+            {
+                continue;
+            }
+
+            try
+            {
+                foreach (var scaler in canvas.GetComponents<CanvasScaler>())
+                {
+                    if (scaler.Enabled)
+                    {
+                        scaler.Apply();
+                    }
+                }
+
+                canvas.FitToScreen();
+                LayoutRebuilder.ForceRebuildLayoutImmediate(canvas.RectTransform);
+            }
+            catch (Exception ex)
+            {
+                Log.Exception(ex, $"Laying out the canvas '{canvas.Name}'", canvas);
+            }
+        }
+    }
+
+    protected internal override void FrameStart()
+    {
+        UpdateLayout();
+        BuildDrawList();
+        var eventSystem = CurrentEventSystem;
+        eventSystem?.Process();
+    }
+
+    protected internal override void AfterLateUpdate()
+    {
+        UpdateLayout();
+        foreach (var scrollRect in scrollRects.ToArray())
+        {
+            if (scrollRect.IsActiveAndEnabled)
+            {
+                try
+                {
+                    scrollRect.UpdateScroll();
+                }
+                catch (Exception ex)
+                {
+                    Log.Exception(ex, $"Moving the scroll view '{scrollRect.Name}'", scrollRect);
+                }
+            }
+        }
+
+        BuildDrawList();
+    }
+
+    internal void Add(Canvas canvas) => canvases.Add(canvas);
+
+    internal void Remove(Canvas canvas) => canvases.Remove(canvas);
+
+    internal void Add(BaseRaycaster raycaster) => raycasters.Add(raycaster);
+
+    internal void Remove(BaseRaycaster raycaster) => raycasters.Remove(raycaster);
+
+    internal void Add(EventSystem eventSystem) => eventSystems.Add(eventSystem);
+
+    internal void Remove(EventSystem eventSystem) => eventSystems.Remove(eventSystem);
+
+    internal void Add(ScrollRect scrollRect) => scrollRects.Add(scrollRect);
+
+    internal void Remove(ScrollRect scrollRect) => scrollRects.Remove(scrollRect);
+
+    /// <summary>Graphics of this raycaster under the screen point, the one drawn last first.</summary>
+    internal void RaycastGraphics(GraphicRaycaster raycaster, Vector2 screenPoint, List<RaycastResult> results)
+    {
+        for (var i = items.Count - 1; i >= 0; i--)
+        {
+            var item = items[i];
+            var graphic = item.Graphic;
+            if (graphic is null || item.Raycaster != raycaster || !graphic.RaycastTarget || !item.BlocksRaycasts
+                || !IsAlive(graphic) || !graphic.IsActiveAndEnabled)
+            {
+                continue;
+            }
+
+            if (item.Clipped && !RectTransformUtility.Inside(item.Clip, screenPoint))
+            {
+                continue;
+            }
+
+            var rect = graphic.RectTransform;
+            if (!RectTransformUtility.ScreenPointToWorldPointInRectangle(rect, screenPoint, item.Camera, out var world))
+            {
+                continue;
+            }
+
+            var local3 = rect.InverseTransformPoint(world);
+            var local = new Vector2(local3.X, local3.Y);
+            if (!RectTransformUtility.Inside(rect.Rect, local) || !graphic.IsRaycastLocationValid(local))
+            {
+                continue;
+            }
+
+            results.Add(new RaycastResult
+            {
+                GameObject = graphic.GameObject,
+                Module = raycaster,
+                Distance = item.Camera is null ? 0f : Vector3.Distance(item.Camera.Transform.Position, world),
+                WorldPosition = world,
+                WorldNormal = rect.Rotation.Rotate(-Vector3.UnitZ),
+                ScreenPosition = screenPoint,
+                Depth = i,
+            });
+        }
+    }
+
+    private static bool IsAlive(EngineObject obj) => !obj.IsDestroyed;
+
+    private void BuildDrawList()
+    {
+        foreach (var item in items)
+        {
+            item.Reset();
+            pool.Add(item);
+        }
+
+        items.Clear();
+        batches.Clear();
+        for (var c = 0; c < canvases.Count; c++)
+        {
+            var canvas = canvases[c];
+            if (!canvas.IsActiveAndEnabled || !canvas.IsRootCanvas || canvas.Transform is not RectTransform)
+            {
+                continue;
+            }
+
+            var camera = canvas.RenderMode == RenderMode.ScreenSpaceOverlay ? null : canvas.EventCamera;
+            if (canvas.RenderMode == RenderMode.WorldSpace && camera is null)
+            {
+                continue;
+            }
+
+            // Without its camera a screen-space camera canvas lies over the screen like an overlay.
+            var batch = new Batch(canvas, canvas, c, batches.Count, camera);
+            batches.Add(batch);
+            var state = new TraversalState(1f, true, null, false, default);
+            Traverse(canvas.Transform, state, batch, canvas);
+        }
+
+        batches.Sort(static (a, b) => a.CompareTo(b));
+        foreach (var batch in batches)
+        {
+            items.AddRange(batch.Items);
+        }
+    }
+
+    private void Traverse(Transform transform, TraversalState state, Batch batch, Canvas root)
+    {
+        var gameObject = transform.GameObject;
+        if (!gameObject.ActiveInHierarchy)
+        {
+            return;
+        }
+
+        var components = gameObject.Components;
+        for (var i = 0; i < components.Count; i++)
+        {
+            switch (components[i])
+            {
+                case Canvas { IsActiveAndEnabled: true, OverrideSorting: true } nested when nested != root:
+                    if (nested != batch.SortCanvas)
+                    {
+                        var own = new Batch(root, nested, batch.Index, batches.Count, batch.Camera);
+                        batches.Add(own);
+                        Traverse(transform, state, own, root);
+                        return;
+                    }
+
+                    break;
+                case GraphicRaycaster { IsActiveAndEnabled: true } raycaster when gameObject.GetComponent<Canvas>() is { IsActiveAndEnabled: true }:
+                    state = state with { Raycaster = raycaster };
+                    break;
+                case CanvasGroup { IsActiveAndEnabled: true } group:
+                    state = group.IgnoreParentGroups
+                        ? state with { Alpha = group.Alpha, BlocksRaycasts = group.BlocksRaycasts }
+                        : state with { Alpha = state.Alpha * group.Alpha, BlocksRaycasts = state.BlocksRaycasts && group.BlocksRaycasts };
+                    break;
+                case RectMask2D { IsActiveAndEnabled: true } mask:
+                    var clip = ScreenRect(mask.RectTransform, batch.Camera);
+                    state = state with { Clipped = true, Clip = state.Clipped ? Intersect(state.Clip, clip) : clip };
+                    break;
+            }
+        }
+
+        for (var i = 0; i < components.Count; i++)
+        {
+            switch (components[i])
+            {
+                case Graphic { IsActiveAndEnabled: true } graphic when transform is RectTransform rect:
+                    AddGraphic(graphic, rect, state, batch);
+                    break;
+                case CanvasRenderer { IsDestroyed: false, Mesh: not null } renderer:
+                    var item = NewItem(batch, state);
+                    item.Renderer = renderer;
+                    item.LocalToWorld = transform.LocalToWorldMatrix;
+                    renderer.Populate(item.Mesh, state.Alpha);
+                    break;
+            }
+        }
+
+        var children = transform.Children;
+        for (var i = 0; i < children.Count; i++)
+        {
+            Traverse(children[i], state, batch, root);
+        }
+    }
+
+    private void AddGraphic(Graphic graphic, RectTransform rect, TraversalState state, Batch batch)
+    {
+        if (state.Clipped && !ScreenRect(rect, batch.Camera).Overlaps(state.Clip))
+        {
+            return;
+        }
+
+        var item = NewItem(batch, state);
+        item.Graphic = graphic;
+        item.LocalToWorld = rect.LocalToWorldMatrix;
+        item.Texture = graphic.MainTexture;
+        var tint = graphic.Tint;
+        item.GlyphTint = new Color(tint.R, tint.G, tint.B, tint.A * state.Alpha);
+        var color = graphic.DisplayedColor;
+        color.A *= state.Alpha;
+        try
+        {
+            graphic.PopulateMesh(item.Mesh, color);
+            if (graphic is UIText text)
+            {
+                item.Glyphs = text.GetGlyphs();
+                item.Font = text.ResolvedFont;
+            }
+        }
+        catch (Exception ex)
+        {
+            Log.Exception(ex, $"Building the mesh of {graphic.GetType().Name} on '{graphic.Name}'", graphic);
+            item.Mesh.Clear();
+            item.Glyphs = null;
+        }
+    }
+
+    private UIDrawItem NewItem(Batch batch, TraversalState state)
+    {
+        UIDrawItem item;
+        if (pool.Count > 0)
+        {
+            item = pool[^1];
+            pool.RemoveAt(pool.Count - 1);
+        }
+        else
+        {
+            item = new UIDrawItem();
+        }
+
+        item.RootCanvas = batch.Root;
+        item.Camera = batch.Camera;
+        item.Alpha = state.Alpha;
+        item.BlocksRaycasts = state.BlocksRaycasts;
+        item.Raycaster = state.Raycaster;
+        item.Clipped = state.Clipped;
+        item.Clip = state.Clip;
+        batch.Items.Add(item);
+        return item;
+    }
+
+    /// <summary>The screen rectangle around a rectangle's corners.</summary>
+    private Rect ScreenRect(RectTransform rect, Camera? camera)
+    {
+        rect.GetWorldCorners(corners);
+        var min = new Vector2(float.MaxValue);
+        var max = new Vector2(float.MinValue);
+        foreach (var corner in corners)
+        {
+            var screen = RectTransformUtility.WorldToScreenPoint(camera, corner);
+            min = Vector2.Min(min, screen);
+            max = Vector2.Max(max, screen);
+        }
+
+        return Rect.MinMaxRect(min.X, min.Y, max.X, max.Y);
+    }
+
+    private static Rect Intersect(Rect a, Rect b)
+    {
+        var xMin = MathF.Max(a.XMin, b.XMin);
+        var yMin = MathF.Max(a.YMin, b.YMin);
+        var xMax = MathF.Max(xMin, MathF.Min(a.XMax, b.XMax));
+        var yMax = MathF.Max(yMin, MathF.Min(a.YMax, b.YMax));
+        return Rect.MinMaxRect(xMin, yMin, xMax, yMax);
+    }
+
+    private readonly record struct TraversalState(float Alpha, bool BlocksRaycasts, GraphicRaycaster? Raycaster, bool Clipped, Rect Clip);
+
+    /// <summary>The graphics of one root canvas, or of a nested canvas that sorts on its own.</summary>
+    private sealed class Batch(Canvas root, Canvas sortCanvas, int index, int sequence, Camera? camera)
+    {
+        public Canvas Root { get; } = root;
+
+        public Canvas SortCanvas { get; } = sortCanvas;
+
+        public int Index { get; } = index;
+
+        public int Sequence { get; } = sequence;
+
+        public Camera? Camera { get; } = camera;
+
+        public List<UIDrawItem> Items { get; } = new();
+
+        /// <summary>Drawn first: camera and world canvases (farthest first), then overlays; within each by layer and order.</summary>
+        public int CompareTo(Batch other)
+        {
+            var overlay = Camera is null ? 1 : 0;
+            var otherOverlay = other.Camera is null ? 1 : 0;
+            if (overlay != otherOverlay)
+            {
+                return overlay.CompareTo(otherOverlay);
+            }
+
+            var layer = SortCanvas.SortingLayerId.CompareTo(other.SortCanvas.SortingLayerId);
+            if (layer != 0)
+            {
+                return layer;
+            }
+
+            var order = SortCanvas.SortingOrder.CompareTo(other.SortCanvas.SortingOrder);
+            if (order != 0)
+            {
+                return order;
+            }
+
+            if (Camera is not null && other.Camera is not null)
+            {
+                var distance = other.Depth.CompareTo(Depth);
+                if (distance != 0)
+                {
+                    return distance;
+                }
+            }
+
+            var index = Index.CompareTo(other.Index);
+            return index != 0 ? index : Sequence.CompareTo(other.Sequence);
+        }
+
+        private float Depth => Camera is null ? 0f : Vector3.Dot(Root.Transform.Position - Camera.Transform.Position, Camera.Transform.Forward);
+    }
+}
