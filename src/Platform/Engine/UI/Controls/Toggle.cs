@@ -39,6 +39,9 @@ public class Toggle : Selectable, IPointerClickHandler
         ShowCheck(true);
     }
 
+    /// <summary>The check may have been set after the toggle was enabled.</summary>
+    protected override void Start() => ShowCheck(true);
+
     private void Set(bool value, bool notify)
     {
         if (isOn == value)
