@@ -1,0 +1,81 @@
+using System.Numerics;
+
+namespace Pellidor.Engine.Tests.UI;
+
+public class ImageTests : UITest
+{
+    private static float Area(UIMeshBuilder mesh)
+    {
+        var area = 0f;
+        var v = mesh.Vertices;
+        var i = mesh.Indices;
+        for (var t = 0; t < i.Count; t += 3)
+        {
+            var a = v[i[t]].Position;
+            var b = v[i[t + 1]].Position;
+            var c = v[i[t + 2]].Position;
+            area += MathF.Abs((b.X - a.X) * (c.Y - a.Y) - (c.X - a.X) * (b.Y - a.Y)) / 2f;
+        }
+
+        return area;
+    }
+
+    [Theory]
+    [InlineData(FillMethod.Horizontal, 0, 0.3f)]
+    [InlineData(FillMethod.Vertical, 1, 0.6f)]
+    [InlineData(FillMethod.Radial360, 0, 0.125f)]
+    [InlineData(FillMethod.Radial360, 2, 0.7f)]
+    [InlineData(FillMethod.Radial360, 3, 1f)]
+    [InlineData(FillMethod.Radial360, 1, 0f)]
+    public void A_filled_image_covers_its_amount_of_the_rectangle(FillMethod method, int origin, float amount)
+    {
+        var image = Element<Image>("fill", new Vector2(100f, 100f), new Vector2(200f, 100f));
+        image.Type = ImageType.Filled;
+        image.FillMethod = method;
+        image.FillOrigin = origin;
+        image.FillAmount = amount;
+        var mesh = new UIMeshBuilder();
+
+        image.PopulateMesh(mesh, Color.White);
+
+        // A radial sweep over a rectangle covers its share of the angle only on a square; the
+        // origin and symmetric amounts used here still split the area exactly.
+        var expected = method == FillMethod.Radial360 && amount is not (0f or 1f or 0.5f) ? RadialArea(origin, amount) : 200f * 100f * amount;
+        Assert.Equal(expected, Area(mesh), 1);
+    }
+
+    [Fact]
+    public void Horizontal_fill_from_the_right_keeps_the_right_edge_and_maps_texture_coordinates()
+    {
+        var image = Element<Image>("fill", new Vector2(100f, 100f), new Vector2(200f, 100f));
+        image.Type = ImageType.Filled;
+        image.FillOrigin = 1;
+        image.FillAmount = 0.25f;
+        var mesh = new UIMeshBuilder();
+
+        image.PopulateMesh(mesh, Color.White);
+
+        Assert.Equal(50f, mesh.Vertices.Min(v => v.Position.X), 3);
+        Assert.Equal(100f, mesh.Vertices.Max(v => v.Position.X), 3);
+        Assert.Equal(0.75f, mesh.Vertices.Min(v => v.Uv.X), 4);
+        image.FillAmount = 7f;
+        Assert.Equal(1f, image.FillAmount);
+    }
+
+    /// <summary>The area swept on a 200 x 100 rectangle, by numeric integration over the angle.</summary>
+    private static float RadialArea(int origin, float amount)
+    {
+        var start = origin switch { 1 => 0.0, 2 => Math.PI / 2, 3 => Math.PI, _ => -Math.PI / 2 };
+        var sweep = -2 * Math.PI * amount;
+        const int Steps = 200000;
+        var area = 0.0;
+        for (var s = 0; s < Steps; s++)
+        {
+            var angle = start + sweep * (s + 0.5) / Steps;
+            var reach = Math.Min(100 / Math.Max(1e-9, Math.Abs(Math.Cos(angle))), 50 / Math.Max(1e-9, Math.Abs(Math.Sin(angle))));
+            area += 0.5 * reach * reach * Math.Abs(sweep) / Steps;
+        }
+
+        return (float)area;
+    }
+}
