@@ -1,5 +1,6 @@
 using Pellidor.Content.Art;
 using Pellidor.Content.Scenes;
+using Pellidor.Content.Scenes.UIShowcase;
 using Pellidor.Engine;
 
 namespace Pellidor.Content;
@@ -20,5 +21,6 @@ public static class ContentCatalog
         }
 
         SceneManager.Register(BootScene.Name, BootScene.Build);
+        SceneManager.Register(UIShowcaseScene.Name, UIShowcaseScene.Build);
     }
 }

@@ -24,7 +24,9 @@ using var window = new RaylibWindow(1280, 720, "Pellidor");
 using var audio = new RaylibAudio();
 var engineOptions = new EngineOptions { Clock = new SystemClock() }
     .WithBackend<IRenderBackend>(window)
-    .WithBackend<IAudioBackend>(audio);
+    .WithBackend<IAudioBackend>(audio)
+    .WithBackend<IInputBackend>(new RaylibInput());
+window.AddPass(new CanvasDrawer());
 using var engine = GameEngine.Create(engineOptions);
 ContentCatalog.RegisterAll(engine);
 var firstScene = options.Scene ?? ContentCatalog.FirstScene;

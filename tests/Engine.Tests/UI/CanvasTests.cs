@@ -37,7 +37,7 @@ public class CanvasTests : UITest
         Canvas.WorldCamera = camera;
         Canvas.PlaneDistance = 10f;
         var button = Element<Button>("button", new Vector2(1180f, 620f), new Vector2(100f, 100f));
-        button.GameObject.AddComponent<Image>();
+        button.GameObject.AddComponent<UIImage>();
         var clicks = 0;
         button.OnClick.AddListener(() => clicks++);
         Runner.Step();
@@ -60,17 +60,17 @@ public class CanvasTests : UITest
     [Fact]
     public void Overlays_draw_over_camera_canvases_and_higher_sorting_orders_on_top()
     {
-        var low = Element<Image>("low", new Vector2(100f, 100f), new Vector2(10f, 10f));
+        var low = Element<UIImage>("low", new Vector2(100f, 100f), new Vector2(10f, 10f));
         var high = new GameObject("High").AddComponent<Canvas>();
         high.SortingOrder = 5;
         var top = new GameObject("top").AddComponent<RectTransform>();
         top.SetParent(high.Transform, false);
-        var topImage = top.GameObject.AddComponent<Image>();
+        var topImage = top.GameObject.AddComponent<UIImage>();
         var nested = new GameObject("nested").AddComponent<Canvas>();
         nested.Transform.SetParent(Canvas.Transform, false);
         nested.OverrideSorting = true;
         nested.SortingOrder = 10;
-        var nestedImage = new GameObject("nestedImage").AddComponent<Image>();
+        var nestedImage = new GameObject("nestedImage").AddComponent<UIImage>();
         nestedImage.Transform.SetParent(nested.Transform, false);
 
         Runner.Step();

@@ -8,7 +8,7 @@ public class EventSystemTests : UITest
 
     private PointerRecorder Target(string tag, Vector2 center, Vector2 size, Transform? parent = null)
     {
-        var image = Element<Image>(tag, center, size, parent);
+        var image = Element<UIImage>(tag, center, size, parent);
         var recorder = image.GameObject.AddComponent<PointerRecorder>();
         recorder.Tag = tag;
         return recorder;
@@ -91,7 +91,7 @@ public class EventSystemTests : UITest
     public void The_graphic_drawn_on_top_takes_the_hit_and_handlers_are_found_up_the_hierarchy()
     {
         var parent = Target("parent", Center, new Vector2(200f, 200f));
-        var child = Element<Image>("child", new Vector2(100f, 100f), new Vector2(50f, 50f), parent.Transform);
+        var child = Element<UIImage>("child", new Vector2(100f, 100f), new Vector2(50f, 50f), parent.Transform);
         Runner.Step();
 
         Runner.Click(Center);
@@ -112,7 +112,7 @@ public class EventSystemTests : UITest
         var group = Rect("group", Canvas.Transform, Vector2.Zero, Vector2.Zero).GameObject.AddComponent<CanvasGroup>();
         var top = Target("top", Center, new Vector2(100f, 100f), group.Transform);
         group.BlocksRaycasts = blocks;
-        top.GetComponent<Image>()!.RaycastTarget = raycastTarget;
+        top.GetComponent<UIImage>()!.RaycastTarget = raycastTarget;
         Runner.Step();
 
         Runner.Click(Center);
@@ -128,7 +128,7 @@ public class EventSystemTests : UITest
         outer.Alpha = 0.5f;
         inner.Alpha = 0.5f;
         var button = Element<Button>("button", Center, new Vector2(100f, 100f), inner.Transform);
-        var image = button.GameObject.AddComponent<Image>();
+        var image = button.GameObject.AddComponent<UIImage>();
         var clicks = 0;
         button.OnClick.AddListener(() => clicks++);
         Runner.Step();
@@ -152,7 +152,7 @@ public class EventSystemTests : UITest
     public void Buttons_click_once_when_interactable_and_tint_their_graphic_by_state()
     {
         var button = Element<Button>("button", Center, new Vector2(100f, 100f));
-        var image = button.GameObject.AddComponent<Image>();
+        var image = button.GameObject.AddComponent<UIImage>();
         button.Colors.FadeDuration = 0f;
         var clicks = 0;
         button.OnClick.AddListener(() => clicks++);
@@ -177,8 +177,8 @@ public class EventSystemTests : UITest
     public void A_toggle_flips_on_click_reports_each_change_and_shows_its_check_only_while_on()
     {
         var toggle = Element<Toggle>("toggle", Center, new Vector2(40f, 40f));
-        toggle.GameObject.AddComponent<Image>();
-        var check = Element<Image>("check", new Vector2(20f, 20f), new Vector2(20f, 20f), toggle.Transform);
+        toggle.GameObject.AddComponent<UIImage>();
+        var check = Element<UIImage>("check", new Vector2(20f, 20f), new Vector2(20f, 20f), toggle.Transform);
         check.RaycastTarget = false;
         toggle.Graphic = check;
         var values = new List<bool>();

@@ -29,7 +29,7 @@ public class ImageTests : UITest
     [InlineData(FillMethod.Radial360, 1, 0f)]
     public void A_filled_image_covers_its_amount_of_the_rectangle(FillMethod method, int origin, float amount)
     {
-        var image = Element<Image>("fill", new Vector2(100f, 100f), new Vector2(200f, 100f));
+        var image = Element<UIImage>("fill", new Vector2(100f, 100f), new Vector2(200f, 100f));
         image.Type = ImageType.Filled;
         image.FillMethod = method;
         image.FillOrigin = origin;
@@ -47,7 +47,7 @@ public class ImageTests : UITest
     [Fact]
     public void Horizontal_fill_from_the_right_keeps_the_right_edge_and_maps_texture_coordinates()
     {
-        var image = Element<Image>("fill", new Vector2(100f, 100f), new Vector2(200f, 100f));
+        var image = Element<UIImage>("fill", new Vector2(100f, 100f), new Vector2(200f, 100f));
         image.Type = ImageType.Filled;
         image.FillOrigin = 1;
         image.FillAmount = 0.25f;
@@ -65,15 +65,15 @@ public class ImageTests : UITest
     /// <summary>The area swept on a 200 x 100 rectangle, by numeric integration over the angle.</summary>
     private static float RadialArea(int origin, float amount)
     {
-        var start = origin switch { 1 => 0.0, 2 => Math.PI / 2, 3 => Math.PI, _ => -Math.PI / 2 };
-        var sweep = -2 * Math.PI * amount;
+        var start = origin switch { 1 => 0.0, 2 => System.Math.PI / 2, 3 => System.Math.PI, _ => -System.Math.PI / 2 };
+        var sweep = -2 * System.Math.PI * amount;
         const int Steps = 200000;
         var area = 0.0;
         for (var s = 0; s < Steps; s++)
         {
             var angle = start + sweep * (s + 0.5) / Steps;
-            var reach = Math.Min(100 / Math.Max(1e-9, Math.Abs(Math.Cos(angle))), 50 / Math.Max(1e-9, Math.Abs(Math.Sin(angle))));
-            area += 0.5 * reach * reach * Math.Abs(sweep) / Steps;
+            var reach = System.Math.Min(100 / System.Math.Max(1e-9, System.Math.Abs(System.Math.Cos(angle))), 50 / System.Math.Max(1e-9, System.Math.Abs(System.Math.Sin(angle))));
+            area += 0.5 * reach * reach * System.Math.Abs(sweep) / Steps;
         }
 
         return (float)area;

@@ -9,7 +9,7 @@ public class ScrollRectTests : UITest
     private (ScrollRect Scroll, RectTransform Content) List(ScrollMovementType movement, bool inertia = false)
     {
         var view = Element<ScrollRect>("scroll", ViewCenter, new Vector2(200f, 200f));
-        view.GameObject.AddComponent<Image>();
+        view.GameObject.AddComponent<UIImage>();
         view.GameObject.AddComponent<RectMask2D>();
         var content = Rect("content", view.Transform, Vector2.Zero, new Vector2(200f, 1000f));
         content.AnchorMin = new Vector2(0f, 1f);
@@ -106,7 +106,7 @@ public class ScrollRectTests : UITest
         var item = Rect("far item", content, Vector2.Zero, new Vector2(200f, 50f));
         item.AnchorMin = item.AnchorMax = new Vector2(0.5f, 1f);
         item.AnchoredPosition = new Vector2(0f, -500f);
-        var image = item.GameObject.AddComponent<Image>();
+        var image = item.GameObject.AddComponent<UIImage>();
         var button = item.GameObject.AddComponent<Button>();
         var clicks = 0;
         button.OnClick.AddListener(() => clicks++);

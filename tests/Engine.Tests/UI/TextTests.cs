@@ -4,12 +4,14 @@ namespace Pellidor.Engine.Tests.UI;
 
 public class TextTests : UITest
 {
-    // The builtin font advances 0.55 of the size per character and 0.33 per space; lines are 1 size apart.
+    // A font without files advances half the size per character; lines are one size apart, the ascent 0.8 of it.
+    private static readonly Font Fixed = Font.Load("Fixed");
+
     private UIText Text(string text, Vector2 size, Action<UIText>? configure = null)
     {
         var label = Element<UIText>("label", new Vector2(300f, 300f), size);
         label.FontSize = 20f;
-        label.Font = Font.Builtin;
+        label.Font = Fixed;
         label.Text = text;
         configure?.Invoke(label);
         return label;
@@ -21,7 +23,7 @@ public class TextTests : UITest
     [Theory]
     [InlineData("aaaa bbbb cccc", 100f, HorizontalWrapMode.Wrap, new[] { 8, 4 })]
     [InlineData("aaaa bbbb cccc", 100f, HorizontalWrapMode.Overflow, new[] { 12 })]
-    [InlineData("aaaaaaaaaaaa", 50f, HorizontalWrapMode.Wrap, new[] { 4, 4, 4 })]
+    [InlineData("aaaaaaaaaaaa", 50f, HorizontalWrapMode.Wrap, new[] { 5, 5, 2 })]
     [InlineData("ab\n\ncd", 300f, HorizontalWrapMode.Wrap, new[] { 2, 2 })]
     public void Lines_break_between_words_or_inside_a_word_too_long_for_a_line(string text, float width, HorizontalWrapMode wrap, int[] glyphsPerLine)
     {
@@ -35,18 +37,19 @@ public class TextTests : UITest
     {
         var label = Text("one two three four", new Vector2(70f, 45f));
 
+        // "one two" / "three" / "four": two lines take 40 of the 45 units, three would take 60.
         Assert.Equal(2, Lines(label).Count);
-        Assert.Equal(4 * 20f, label.PreferredHeight, 3);
-        Assert.Equal(15 * 0.55f * 20f + 3 * 0.55f * 0.6f * 20f, label.PreferredWidth, 3);
+        Assert.Equal(60f, label.PreferredHeight, 3);
+        Assert.Equal(18 * 10f, label.PreferredWidth, 3);
 
         label.VerticalOverflow = VerticalWrapMode.Overflow;
-        Assert.Equal(4, Lines(label).Count);
+        Assert.Equal(3, Lines(label).Count);
     }
 
     [Theory]
     [InlineData(TextAnchor.UpperLeft, 200f, 450f - 16f)]
-    [InlineData(TextAnchor.MiddleCenter, 300f - 11f, 300f + 10f - 16f)]
-    [InlineData(TextAnchor.LowerRight, 400f - 22f, 150f + 20f - 16f)]
+    [InlineData(TextAnchor.MiddleCenter, 300f - 10f, 300f + 10f - 16f)]
+    [InlineData(TextAnchor.LowerRight, 400f - 20f, 150f + 20f - 16f)]
     public void Alignment_places_the_block_in_the_rectangle(TextAnchor alignment, float x, float baseline)
     {
         var label = Text("ab", new Vector2(200f, 300f), t => t.Alignment = alignment);
@@ -74,25 +77,5 @@ public class TextTests : UITest
 
         label.SupportRichText = false;
         Assert.Equal('<', (char)label.GetGlyphs()[1].Codepoint);
-    }
-
-    [Fact]
-    public void A_font_file_gives_real_advances_and_a_damaged_one_is_refused()
-    {
-        var path = "/usr/share/fonts/truetype/dejavu/DejaVuSans.ttf";
-        if (!File.Exists(path))
-        {
-            return;
-        }
-
-        var font = Font.FromFile(path);
-        Assert.True(font.HasCharacter('A'));
-        Assert.True(font.HasCharacter('Ω'));
-        Assert.True(font.GetAdvance('W') > font.GetAdvance('i'));
-        Assert.InRange(font.LineHeight, 1f, 1.5f);
-
-        var damaged = Path.Combine(Runner.DataFolder, "damaged.ttf");
-        File.WriteAllBytes(damaged, File.ReadAllBytes(path).AsSpan(0, 300).ToArray());
-        Assert.Throws<InvalidDataException>(() => Font.FromFile(damaged));
     }
 }

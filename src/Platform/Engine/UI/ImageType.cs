@@ -5,6 +5,6 @@ public enum ImageType
     /// <summary>The picture over the whole rectangle.</summary>
     Simple,
 
-    /// <summary>Only a share of the rectangle (<see cref="Image.FillAmount"/>), cut as <see cref="Image.FillMethod"/> says.</summary>
+    /// <summary>Only a share of the rectangle (<see cref="UIImage.FillAmount"/>), cut as <see cref="UIImage.FillMethod"/> says.</summary>
     Filled,
 }

@@ -17,19 +17,11 @@ public sealed class UISystem : EngineSystem
     private readonly List<UIDrawItem> pool = new();
     private readonly List<Batch> batches = new();
     private readonly Vector3[] corners = new Vector3[4];
-    private Font? defaultFont;
 
     public override int Order => -100;
 
     /// <summary>Answers the physics queries of physics raycasters; none means they hit nothing.</summary>
     public IColliderPicker? ColliderPicker { get; set; }
-
-    /// <summary>The font of texts that name none: "Fonts/Default" from the resources, else <see cref="Font.Builtin"/>.</summary>
-    public Font DefaultFont
-    {
-        get => defaultFont ??= Resources.Load<Font>("Fonts/Default") ?? Font.Builtin;
-        set => defaultFont = value;
-    }
 
     /// <summary>The enabled event system that handles the pointer: the one enabled last.</summary>
     public EventSystem? CurrentEventSystem => eventSystems.Count > 0 ? eventSystems[^1] : null;
@@ -39,8 +31,6 @@ public sealed class UISystem : EngineSystem
     internal IReadOnlyList<UIDrawItem> DrawItems => items;
 
     internal IReadOnlyList<BaseRaycaster> Raycasters => raycasters;
-
-    internal static Font DefaultFontFor(GameEngine? engine) => engine?.GetSystem<UISystem>().DefaultFont ?? Font.Builtin;
 
     /// <summary>Fits screen canvases and runs layout on every canvas now.</summary>
     public void UpdateLayout()

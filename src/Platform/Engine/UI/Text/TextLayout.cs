@@ -27,12 +27,15 @@ internal static class TextLayout
         var lineHeight = LineHeight(settings);
         var rect = settings.Rect;
         var shown = lines.Count;
-        if (settings.VerticalOverflow == VerticalWrapMode.Truncate && lineHeight > 0f)
+        if (settings.VerticalOverflow == VerticalWrapMode.Truncate)
         {
-            shown = Math.Min(shown, (int)MathF.Floor((rect.Height + Tolerance) / lineHeight));
+            while (shown > 0 && BlockHeight(settings, shown) > rect.Height + Tolerance)
+            {
+                shown--;
+            }
         }
 
-        var blockHeight = shown * lineHeight;
+        var blockHeight = BlockHeight(settings, shown);
         var vertical = (int)settings.Alignment / 3;
         var horizontal = (int)settings.Alignment % 3;
         var top = vertical switch
@@ -51,7 +54,7 @@ internal static class TextLayout
                 1 => rect.XMin + (rect.Width - width) / 2f,
                 _ => rect.XMax - width,
             };
-            var baseline = top - l * lineHeight - font.Ascent * size;
+            var baseline = top - l * lineHeight - font.Ascent(size);
             for (var i = start; i < end; i++)
             {
                 var (codepoint, color) = characters[i];
@@ -60,7 +63,7 @@ internal static class TextLayout
                     glyphs.Add(new PlacedGlyph(codepoint, new Vector2(x, baseline), size, color ?? settings.Color));
                 }
 
-                x += font.GetAdvance(codepoint) * size;
+                x += font.GetAdvance(codepoint, size);
             }
         }
     }
@@ -82,12 +85,16 @@ internal static class TextLayout
     public static float PreferredHeight(in TextSettings settings)
     {
         var lines = Lines(settings, Characters(settings), Wraps(settings) ? settings.Rect.Width : float.PositiveInfinity);
-        return lines.Count * LineHeight(settings);
+        return BlockHeight(settings, lines.Count);
     }
 
     private static bool Wraps(in TextSettings settings) => settings.HorizontalOverflow == HorizontalWrapMode.Wrap;
 
-    private static float LineHeight(in TextSettings settings) => settings.Font.LineHeight * settings.FontSize * settings.LineSpacing;
+    private static float LineHeight(in TextSettings settings) => settings.Font.LineHeight(settings.FontSize) * settings.LineSpacing;
+
+    /// <summary>The first line takes the font size, each further one the line height, as <see cref="Font.Measure"/> counts.</summary>
+    private static float BlockHeight(in TextSettings settings, int lines) =>
+        lines == 0 ? 0f : settings.FontSize + (lines - 1) * LineHeight(settings);
 
     private static List<(int Codepoint, Color? Color)> Characters(in TextSettings settings)
     {
@@ -133,7 +140,7 @@ internal static class TextLayout
             var wordWidth = 0f;
             while (wordEnd < characters.Count && !IsSpace(characters[wordEnd].Codepoint) && characters[wordEnd].Codepoint != '\n')
             {
-                wordWidth += font.GetAdvance(characters[wordEnd].Codepoint) * size;
+                wordWidth += font.GetAdvance(characters[wordEnd].Codepoint, size);
                 wordEnd++;
             }
 
@@ -152,7 +159,7 @@ internal static class TextLayout
                 lineStart = lineEnd = i;
                 for (var c = i; c < wordEnd; c++)
                 {
-                    var advance = font.GetAdvance(characters[c].Codepoint) * size;
+                    var advance = font.GetAdvance(characters[c].Codepoint, size);
                     if (lineEnd > lineStart && lineWidth + advance > maxWidth + Tolerance)
                     {
                         lines.Add((lineStart, lineEnd, lineWidth));
@@ -181,7 +188,7 @@ internal static class TextLayout
         var width = 0f;
         for (var i = from; i < to; i++)
         {
-            width += font.GetAdvance(characters[i].Codepoint) * size;
+            width += font.GetAdvance(characters[i].Codepoint, size);
         }
 
         return width;

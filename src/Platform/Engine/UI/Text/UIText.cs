@@ -37,7 +37,7 @@ public class UIText : Graphic, ILayoutElement
     }
 
     /// <summary>The font in use: this text's, else the game's default font.</summary>
-    public Font ResolvedFont => Font ?? UISystem.DefaultFontFor(GameEngine.Current);
+    public Font ResolvedFont => Font ?? Font.Default;
 
     public float MinWidth => 0f;
 

@@ -2,9 +2,11 @@ using System.Numerics;
 
 namespace Pellidor.Engine;
 
-/// <summary>A picture (or plain colour) over the rectangle, whole or filled to an amount.</summary>
-public class Image : Graphic
+/// <summary>A sprite (or plain colour) over the rectangle, whole or filled to an amount.</summary>
+public class UIImage : Graphic, ILayoutElement
 {
+    public Sprite? Sprite;
+
     public ImageType Type = ImageType.Simple;
 
     public FillMethod FillMethod = FillMethod.Horizontal;
@@ -23,10 +25,35 @@ public class Image : Graphic
         set => fillAmount = float.IsNaN(value) ? 0f : GameMath.Clamp01(value);
     }
 
+    public override object? MainTexture => IsAlive(Sprite) ? Sprite.Texture : null;
+
+    float ILayoutElement.MinWidth => 0f;
+
+    /// <summary>The sprite's size in pixels, one pixel to a canvas unit.</summary>
+    float ILayoutElement.PreferredWidth => IsAlive(Sprite) ? Sprite.Rect.Width : 0f;
+
+    float ILayoutElement.FlexibleWidth => -1f;
+
+    float ILayoutElement.MinHeight => 0f;
+
+    float ILayoutElement.PreferredHeight => IsAlive(Sprite) ? Sprite.Rect.Height : 0f;
+
+    float ILayoutElement.FlexibleHeight => -1f;
+
+    int ILayoutElement.LayoutPriority => 0;
+
+    void ILayoutElement.CalculateLayoutInputHorizontal()
+    {
+    }
+
+    void ILayoutElement.CalculateLayoutInputVertical()
+    {
+    }
+
     protected internal override void PopulateMesh(UIMeshBuilder mesh, Color color)
     {
         var rect = RectTransform.Rect;
-        var uv = new Rect(0f, 0f, 1f, 1f);
+        var uv = IsAlive(Sprite) ? Sprite.UvRect : new Rect(0f, 0f, 1f, 1f);
         if (Type != ImageType.Filled || fillAmount >= 1f)
         {
             mesh.AddRect(rect, uv, color);
