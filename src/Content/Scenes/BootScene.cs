@@ -1,4 +1,5 @@
 using System.Numerics;
+using Pellidor.Content.Art;
 using Pellidor.Engine;
 
 namespace Pellidor.Content.Scenes;
@@ -15,10 +16,10 @@ public static class BootScene
         camera.Transform.Position = new Vector3(0f, 6f, -10f);
         camera.Transform.LookAt(new Vector3(0f, 0.5f, 0f));
 
-        Shape("Ground", PrimitiveMeshes.Plane(20f, 4), new Color(0.33f, 0.55f, 0.27f), Vector3.Zero, Vector3.One);
-        Shape("Crate", PrimitiveMeshes.Cube(), new Color(0.75f, 0.5f, 0.25f), new Vector3(-2.5f, 0.75f, 1f), new Vector3(1.5f));
-        Shape("Glorb", PrimitiveMeshes.Sphere(), new Color(0.85f, 0.3f, 0.6f), new Vector3(0f, 0.6f, 0f), new Vector3(1.2f));
-        Shape("Rock", PrimitiveMeshes.Sphere(12, 8), new Color(0.55f, 0.55f, 0.6f), new Vector3(2.5f, 0.4f, 2f), new Vector3(1.6f, 0.8f, 1.2f));
+        SceneShapes.Create("Ground", PrimitiveMeshes.Plane(20f, 4), new Color(0.33f, 0.55f, 0.27f), Vector3.Zero, Vector3.One);
+        SceneShapes.Create("Crate", PrimitiveMeshes.Cube(), new Color(0.75f, 0.5f, 0.25f), new Vector3(-2.5f, 0.75f, 1f), new Vector3(1.5f));
+        SceneShapes.Create("Glorb", PrimitiveMeshes.Sphere(), new Color(0.85f, 0.3f, 0.6f), new Vector3(0f, 0.6f, 0f), new Vector3(1.2f));
+        SceneShapes.Create("Rock", PrimitiveMeshes.Sphere(12, 8), new Color(0.55f, 0.55f, 0.6f), new Vector3(2.5f, 0.4f, 2f), new Vector3(1.6f, 0.8f, 1.2f));
 
         var title = new GameObject("Title").AddComponent<WorldText>();
         title.Text = "Pellidor";
@@ -26,14 +27,5 @@ public static class BootScene
         title.Color = new Color(1f, 0.95f, 0.7f);
         title.Transform.Position = new Vector3(0f, 3.2f, 0f);
         _ = scene;
-    }
-
-    private static void Shape(string name, Mesh mesh, Color color, Vector3 position, Vector3 scale)
-    {
-        var shape = new GameObject(name);
-        shape.AddComponent<MeshFilter>().SharedMesh = mesh;
-        shape.AddComponent<MeshRenderer>().SharedMaterial = new Material(color);
-        shape.Transform.Position = position;
-        shape.Transform.LocalScale = scale;
     }
 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Pellidor.Content.Art;
 using Pellidor.Content.UI;
 using Pellidor.Engine;
 
@@ -21,8 +22,8 @@ public static class UIShowcaseScene
         camera.Transform.LookAt(new Vector3(0f, 0f, 1f));
         camera.GameObject.AddComponent<PhysicsRaycaster>();
 
-        Shape("Ground", PrimitiveMeshes.Plane(16f, 4), new Color(0.3f, 0.52f, 0.3f), Vector3.Zero, Vector3.One);
-        var crate = Shape("crate", PrimitiveMeshes.Cube(), new Color(0.8f, 0.55f, 0.25f), new Vector3(0f, 0.75f, 1f), new Vector3(1.5f));
+        SceneShapes.Create("Ground", PrimitiveMeshes.Plane(16f, 4), new Color(0.3f, 0.52f, 0.3f), Vector3.Zero, Vector3.One);
+        var crate = SceneShapes.Create("crate", PrimitiveMeshes.Cube(), new Color(0.8f, 0.55f, 0.25f), new Vector3(0f, 0.75f, 1f), new Vector3(1.5f));
 
         UIBuilder.EventSystem();
         var canvas = UIBuilder.Canvas("Showcase Canvas", new Vector2(1280f, 720f));
@@ -72,15 +73,5 @@ public static class UIShowcaseScene
         image.FillOrigin = method == FillMethod.Radial360 ? 2 : 0;
         image.FillAmount = 0.7f;
         return image;
-    }
-
-    private static GameObject Shape(string name, Mesh mesh, Color color, Vector3 position, Vector3 scale)
-    {
-        var shape = new GameObject(name);
-        shape.AddComponent<MeshFilter>().SharedMesh = mesh;
-        shape.AddComponent<MeshRenderer>().SharedMaterial = new Material(color);
-        shape.Transform.Position = position;
-        shape.Transform.LocalScale = scale;
-        return shape;
     }
 }

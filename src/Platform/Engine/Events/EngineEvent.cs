@@ -38,25 +38,13 @@ public class EngineEvent
         {
             if (EngineObject.IsAlive(entry.Target))
             {
-                Guard(() => entry.Call!(entry.Target));
+                ListenerCall.Run(() => entry.Call!(entry.Target), this);
             }
         }
 
         foreach (var listener in listeners.ToArray())
         {
-            Guard(listener);
-        }
-    }
-
-    private void Guard(Action action)
-    {
-        try
-        {
-            action();
-        }
-        catch (Exception ex)
-        {
-            Log.Exception(ex, $"In a listener of {GetType().Name}");
+            ListenerCall.Run(listener, this);
         }
     }
 

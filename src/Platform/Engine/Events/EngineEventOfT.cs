@@ -32,25 +32,13 @@ public class EngineEvent<T>
         {
             if (EngineObject.IsAlive(entry.Target))
             {
-                Guard(() => entry.Call!(entry.Target, value));
+                ListenerCall.Run(() => entry.Call!(entry.Target, value), this);
             }
         }
 
         foreach (var listener in listeners.ToArray())
         {
-            Guard(() => listener(value));
-        }
-    }
-
-    private void Guard(Action action)
-    {
-        try
-        {
-            action();
-        }
-        catch (Exception ex)
-        {
-            Log.Exception(ex, $"In a listener of {GetType().Name}");
+            ListenerCall.Run(() => listener(value), this);
         }
     }
 
