@@ -254,6 +254,35 @@ public class EventSystemTests : UITest
     }
 
     [Fact]
+    public void Physics_raycasters_find_3d_colliders_nearest_first_and_2d_colliders_under_the_pointer()
+    {
+        var camera = new GameObject("Camera").AddComponent<Camera>();
+        camera.Transform.Position = new Vector3(0f, 0f, -10f);
+        camera.GameObject.AddComponent<PhysicsRaycaster>();
+        camera.GameObject.AddComponent<Physics2DRaycaster>();
+        var near = new GameObject("near").AddComponent<PointerRecorder>();
+        near.Tag = "near";
+        near.GameObject.AddComponent<BoxCollider>();
+        near.Transform.Position = new Vector3(0f, 0f, -2f);
+        var far = new GameObject("far").AddComponent<BoxCollider>();
+        far.Transform.Position = new Vector3(0f, 0f, 3f);
+        var flat = new GameObject("flat").AddComponent<PointerRecorder>();
+        flat.Tag = "flat";
+        flat.GameObject.AddComponent<BoxCollider2D>();
+        flat.Transform.Position = new Vector3(3f, 0f, 0f);
+        Runner.Step();
+
+        var hits = new List<RaycastResult>();
+        var data = new PointerEventData { Position = Runner.ToScreen(Vector3.Zero) };
+        EventSystem.Current!.RaycastAll(data, hits);
+        Assert.Equal(["near", "far"], hits.Select(h => h.GameObject!.Name));
+
+        Runner.Click(Runner.ToScreen(new Vector3(0f, 0f, -2.5f)));
+        Runner.Click(Runner.ToScreen(new Vector3(3f, 0f, 0f)));
+        Assert.Equal(["near.Enter", "near.Down", "near.Potential", "near.Up", "near.Click", "near.Exit", "flat.Enter", "flat.Down", "flat.Potential", "flat.Up", "flat.Click"], Take());
+    }
+
+    [Fact]
     public void Clicks_close_together_on_one_object_count_up()
     {
         var recorder = Target("a", Center, new Vector2(100f, 100f));

@@ -24,6 +24,7 @@ public static class UIShowcaseScene
 
         SceneShapes.Create("Ground", PrimitiveMeshes.Plane(16f, 4), new Color(0.3f, 0.52f, 0.3f), Vector3.Zero, Vector3.One);
         var crate = SceneShapes.Create("crate", PrimitiveMeshes.Cube(), new Color(0.8f, 0.55f, 0.25f), new Vector3(0f, 0.75f, 1f), new Vector3(1.5f));
+        crate.AddComponent<BoxCollider>();
 
         UIBuilder.EventSystem();
         var canvas = UIBuilder.Canvas("Showcase Canvas", new Vector2(1280f, 720f));

@@ -20,8 +20,8 @@ public sealed class UISystem : EngineSystem
 
     public override int Order => -100;
 
-    /// <summary>Answers the physics queries of physics raycasters; none means they hit nothing.</summary>
-    public IColliderPicker? ColliderPicker { get; set; }
+    /// <summary>Answers the physics queries of physics raycasters: the engine's physics unless replaced; none hits nothing.</summary>
+    public IColliderPicker? ColliderPicker { get; set; } = new PhysicsColliderPicker();
 
     /// <summary>The enabled event system that handles the pointer: the one enabled last.</summary>
     public EventSystem? CurrentEventSystem => eventSystems.Count > 0 ? eventSystems[^1] : null;
