@@ -6,13 +6,18 @@ namespace Pellidor.Content.Art;
 /// <summary>Plain coloured shapes for scenes: a mesh, one material colour, a place and a size.</summary>
 public static class SceneShapes
 {
-    public static GameObject Create(string name, Mesh mesh, Color color, Vector3 position, Vector3 scale)
+    public static GameObject Create(string name, Mesh mesh, Color color, Vector3 position, Vector3 scale) =>
+        CreateRenderer(name, mesh, new Material(color), position, scale).GameObject;
+
+    /// <summary>A shape drawn with a given (possibly shared) material.</summary>
+    public static MeshRenderer CreateRenderer(string name, Mesh mesh, Material material, Vector3 position, Vector3 scale)
     {
         var shape = new GameObject(name);
         shape.AddComponent<MeshFilter>().SharedMesh = mesh;
-        shape.AddComponent<MeshRenderer>().SharedMaterial = new Material(color);
+        var renderer = shape.AddComponent<MeshRenderer>();
+        renderer.SharedMaterial = material;
         shape.Transform.Position = position;
         shape.Transform.LocalScale = scale;
-        return shape;
+        return renderer;
     }
 }

@@ -16,6 +16,9 @@ public static class BootScene
         camera.Transform.Position = new Vector3(0f, 6f, -10f);
         camera.Transform.LookAt(new Vector3(0f, 0.5f, 0f));
 
+        var sun = new GameObject("Sun").AddComponent<Light>();
+        sun.Transform.Rotation = QuaternionMath.Euler(50f, -30f, 0f);
+
         SceneShapes.Create("Ground", PrimitiveMeshes.Plane(20f, 4), new Color(0.33f, 0.55f, 0.27f), Vector3.Zero, Vector3.One);
         SceneShapes.Create("Crate", PrimitiveMeshes.Cube(), new Color(0.75f, 0.5f, 0.25f), new Vector3(-2.5f, 0.75f, 1f), new Vector3(1.5f));
         SceneShapes.Create("Glorb", PrimitiveMeshes.Sphere(), new Color(0.85f, 0.3f, 0.6f), new Vector3(0f, 0.6f, 0f), new Vector3(1.2f));

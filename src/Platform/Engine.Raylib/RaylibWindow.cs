@@ -1,51 +1,62 @@
 using System.Numerics;
 using Raylib_cs;
-using EngineColor = Pellidor.Engine.Color;
-using RaylibColor = Raylib_cs.Color;
+using RL = Raylib_cs.Raylib;
 
 namespace Pellidor.Engine.Raylib;
 
-/// <summary>The desktop window: draws the engine's cameras, renderers and texts with Raylib.</summary>
+/// <summary>
+/// The desktop window. Each frame it draws what the engine's <see cref="RenderSystem"/> worked out
+/// for every camera (meshes uploaded once and kept on the GPU, state set per draw), the cameras'
+/// world texts, then the draw passes (the UI) on top.
+/// </summary>
 public sealed class RaylibWindow : IRenderBackend, IDisposable
 {
-    private static readonly Vector3 LightDirection = Vector3.Normalize(new Vector3(-0.4f, -1f, 0.3f));
+    private const int CullFront = 0;
+    private const int CullBack = 1;
+
     private readonly List<IRaylibDrawPass> passes = new();
     private readonly RaylibTextures textures = new();
     private readonly RaylibText text = new();
+    private readonly RaylibMeshes meshes = new();
     private readonly RaylibDrawContext context;
+    private readonly SurfaceShader surface;
     private string? captureRequest;
     private bool open;
 
     public RaylibWindow(int width, int height, string title)
     {
-        Raylib_cs.Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib_cs.Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
-        Raylib_cs.Raylib.InitWindow(width, height, title);
-        Raylib_cs.Raylib.SetExitKey(KeyboardKey.Null);
-        Raylib_cs.Raylib.SetWindowMinSize(320, 180);
+        RL.SetTraceLogLevel(TraceLogLevel.Warning);
+        RL.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
+        RL.InitWindow(width, height, title);
+        RL.SetExitKey(KeyboardKey.Null);
+        RL.SetWindowMinSize(320, 180);
         open = true;
         context = new RaylibDrawContext(textures, text);
+        surface = new SurfaceShader();
     }
 
-    public int ScreenWidth => Raylib_cs.Raylib.GetScreenWidth();
+    public int ScreenWidth => RL.GetScreenWidth();
 
-    public int ScreenHeight => Raylib_cs.Raylib.GetScreenHeight();
+    public int ScreenHeight => RL.GetScreenHeight();
 
-    public float Dpi => 96f * Raylib_cs.Raylib.GetWindowScaleDPI().X;
+    public float Dpi => 96f * RL.GetWindowScaleDPI().X;
 
-    public bool ShouldClose => Raylib_cs.Raylib.WindowShouldClose();
+    public bool ShouldClose => RL.WindowShouldClose();
 
-    public bool IsFocused => Raylib_cs.Raylib.IsWindowFocused();
+    public bool IsFocused => RL.IsWindowFocused();
+
+    /// <summary>Vertex buffers made so far; steady once every mesh has found its size.</summary>
+    public int MeshBufferAllocations => meshes.Allocations;
 
     /// <summary>Caps the frame rate; 0 or less lets frames run as fast as they can.</summary>
-    public void SetTargetFrameRate(int framesPerSecond) => Raylib_cs.Raylib.SetTargetFPS(Math.Max(0, framesPerSecond));
+    public void SetTargetFrameRate(int framesPerSecond) => RL.SetTargetFPS(Math.Max(0, framesPerSecond));
 
     /// <summary>Window keys that belong to the host rather than the game.</summary>
     public void HandleHostKeys()
     {
-        if (Raylib_cs.Raylib.IsKeyPressed(KeyboardKey.F11))
+        if (RL.IsKeyPressed(KeyboardKey.F11))
         {
-            Raylib_cs.Raylib.ToggleBorderlessWindowed();
+            RL.ToggleBorderlessWindowed();
         }
     }
 
@@ -61,30 +72,17 @@ public sealed class RaylibWindow : IRenderBackend, IDisposable
 
     public void Render(GameEngine engine)
     {
-        Raylib_cs.Raylib.BeginDrawing();
+        RL.BeginDrawing();
         var render = engine.FindSystem<RenderSystem>();
-        var cameras = render?.Cameras.Where(c => c.IsActiveAndEnabled).OrderBy(c => c.Depth).ToList() ?? [];
-        Raylib_cs.Raylib.ClearBackground(cameras.Count > 0 ? ToRaylib(cameras[0].BackgroundColor) : RaylibColor.Black);
-        foreach (var camera in cameras)
+        var views = render is null ? default : render.Views;
+        if (views.Length == 0 || views[0].Camera.ClearFlags != CameraClearFlags.SolidColor)
         {
-            var view = ToRaylibCamera(camera);
-            Raylib_cs.Raylib.BeginMode3D(view);
-            foreach (var renderer in render!.Renderers)
-            {
-                if (renderer is MeshRenderer { IsActiveAndEnabled: true } meshRenderer)
-                {
-                    DrawMesh(meshRenderer);
-                }
-            }
+            RL.ClearBackground(Raylib_cs.Color.Black);
+        }
 
-            Raylib_cs.Raylib.EndMode3D();
-            foreach (var worldText in render.Texts)
-            {
-                if (worldText.IsActiveAndEnabled)
-                {
-                    DrawWorldText(worldText, view);
-                }
-            }
+        foreach (var view in views)
+        {
+            DrawView(render!, view);
         }
 
         context.Engine = engine;
@@ -110,8 +108,9 @@ public sealed class RaylibWindow : IRenderBackend, IDisposable
             Capture(path);
         }
 
-        Raylib_cs.Raylib.EndDrawing();
+        RL.EndDrawing();
         textures.EndFrame();
+        meshes.EndFrame();
     }
 
     public void Dispose()
@@ -119,76 +118,35 @@ public sealed class RaylibWindow : IRenderBackend, IDisposable
         if (open)
         {
             open = false;
+            surface.Dispose();
+            meshes.Dispose();
             text.Dispose();
             textures.Dispose();
-            Raylib_cs.Raylib.CloseWindow();
+            RL.CloseWindow();
         }
     }
 
-    private static Camera3D ToRaylibCamera(Camera camera)
+    private static void Clear(Camera camera)
     {
-        var transform = camera.Transform;
-        var position = transform.Position;
-        return new Camera3D
+        switch (camera.ClearFlags)
         {
-            Position = CoordinateSpace.ToGl(position),
-            Target = CoordinateSpace.ToGl(position + transform.Forward),
-            Up = CoordinateSpace.ToGl(transform.Up),
-            FovY = camera.Orthographic ? camera.OrthographicSize * 2f : camera.FieldOfView,
-            Projection = camera.Orthographic ? CameraProjection.Orthographic : CameraProjection.Perspective,
-        };
-    }
-
-    private static void DrawMesh(MeshRenderer renderer)
-    {
-        var mesh = renderer.GetComponent<MeshFilter>()?.SharedMesh;
-        if (mesh is null || mesh.Triangles.Length == 0)
-        {
-            return;
+            case CameraClearFlags.SolidColor:
+                RL.ClearBackground(RaylibConvert.ToRaylib(camera.BackgroundColor));
+                break;
+            case CameraClearFlags.Depth:
+                // Clearing with colour writes off leaves the picture and resets depth alone.
+                Rlgl.ColorMask(false, false, false, false);
+                Rlgl.ClearScreenBuffers();
+                Rlgl.ColorMask(true, true, true, true);
+                break;
         }
-
-        var matrix = renderer.Transform.LocalToWorldMatrix;
-        var color = renderer.SharedMaterial?.Color ?? EngineColor.White;
-        var vertices = mesh.Vertices;
-        var triangles = mesh.Triangles;
-        Rlgl.Begin(DrawMode.Triangles);
-        for (var i = 0; i + 2 < triangles.Length; i += 3)
-        {
-            var a = Vector3.Transform(vertices[triangles[i]], matrix);
-            var b = Vector3.Transform(vertices[triangles[i + 1]], matrix);
-            var c = Vector3.Transform(vertices[triangles[i + 2]], matrix);
-
-            // Engine front faces wind clockwise on screen; OpenGL's wind the other way, so b and c swap.
-            var normal = Vector3.Cross(b - a, c - a).SafeNormalize();
-            var light = 0.45f + 0.55f * MathF.Max(0f, Vector3.Dot(normal, -LightDirection));
-            var shaded = ToRaylib(new EngineColor(color.R * light, color.G * light, color.B * light, color.A));
-            Rlgl.Color4ub(shaded.R, shaded.G, shaded.B, shaded.A);
-            Vertex(a);
-            Vertex(c);
-            Vertex(b);
-        }
-
-        Rlgl.End();
     }
 
-    private static void Vertex(Vector3 world)
-    {
-        var gl = CoordinateSpace.ToGl(world);
-        Rlgl.Vertex3f(gl.X, gl.Y, gl.Z);
-    }
-
-    private void DrawWorldText(WorldText worldText, Camera3D view)
-    {
-        var screen = Raylib_cs.Raylib.GetWorldToScreen(CoordinateSpace.ToGl(worldText.Transform.Position), view);
-        var font = Font.Default;
-        var size = worldText.FontSize;
-        var extent = font.Measure(worldText.Text, size);
-        text.Draw(font, worldText.Text, screen - extent / 2f, size, worldText.Color);
-    }
+    private static Vector3 ToVector(Color color, float intensity) => new(color.R * intensity, color.G * intensity, color.B * intensity);
 
     private static void Capture(string path)
     {
-        var image = Raylib_cs.Raylib.LoadImageFromScreen();
+        var image = RL.LoadImageFromScreen();
         try
         {
             var directory = Path.GetDirectoryName(Path.GetFullPath(path));
@@ -197,20 +155,118 @@ public sealed class RaylibWindow : IRenderBackend, IDisposable
                 Directory.CreateDirectory(directory);
             }
 
-            if (!Raylib_cs.Raylib.ExportImage(image, path))
+            if (!RL.ExportImage(image, path))
             {
                 Log.Error($"Could not write the screenshot {path}.");
             }
         }
         finally
         {
-            Raylib_cs.Raylib.UnloadImage(image);
+            RL.UnloadImage(image);
         }
     }
 
-    private static RaylibColor ToRaylib(EngineColor c)
+    private void DrawView(RenderSystem render, CameraView view)
     {
-        Color32 bytes = c;
-        return new RaylibColor(bytes.R, bytes.G, bytes.B, bytes.A);
+        Rlgl.DrawRenderBatchActive();
+        Clear(view.Camera);
+        var light = render.Light;
+        var direction = light is null ? Vector3.UnitY : light.Transform.Forward;
+        var lightColor = light is null ? Vector3.Zero : ToVector(light.Color, light.Intensity);
+        var ambient = ToVector(render.AmbientLight, render.AmbientIntensity);
+
+        Rlgl.EnableDepthTest();
+        Rlgl.EnableBackfaceCulling();
+
+        // Engine front faces wind clockwise on screen; OpenGL calls those back faces.
+        Rlgl.SetCullFace(CullFront);
+        surface.Begin(direction, lightColor, ambient);
+        var transparentState = (bool?)null;
+        foreach (var item in view.Items)
+        {
+            var transparent = item.Material.Shader.IsTransparent || item.IsTransparent;
+            if (transparentState != transparent)
+            {
+                SetBlending(transparent);
+                transparentState = transparent;
+            }
+
+            DrawItem(item, view.ViewProjection);
+        }
+
+        surface.End();
+        Rlgl.DisableVertexArray();
+        Rlgl.ActiveTextureSlot(0);
+        Rlgl.DisableTexture();
+        Rlgl.SetCullFace(CullBack);
+        Rlgl.DisableBackfaceCulling();
+        Rlgl.EnableDepthMask();
+        Rlgl.DisableDepthTest();
+        Rlgl.EnableColorBlend();
+        DrawTexts(view);
+    }
+
+    private static void SetBlending(bool transparent)
+    {
+        if (transparent)
+        {
+            Rlgl.EnableColorBlend();
+            Rlgl.SetBlendMode(BlendMode.Alpha);
+            Rlgl.DisableDepthMask();
+            Rlgl.DisableBackfaceCulling();
+        }
+        else
+        {
+            Rlgl.DisableColorBlend();
+            Rlgl.EnableDepthMask();
+            Rlgl.EnableBackfaceCulling();
+        }
+    }
+
+    private unsafe void DrawItem(DrawItem item, Matrix4x4 viewProjection)
+    {
+        var gpu = meshes.Get(item.Mesh);
+        if (gpu.VertexArray == 0 || item.SubMesh >= gpu.SubMeshes.Length)
+        {
+            return;
+        }
+
+        var (start, count) = gpu.SubMeshes[item.SubMesh];
+        if (count == 0)
+        {
+            return;
+        }
+
+        var renderer = item.Renderer;
+        var material = item.Material;
+        var kind = material.Shader.Kind;
+        surface.SetTransform(item.Matrix, viewProjection);
+        surface.SetSurface(renderer.ColorFor(material), kind is ShaderKind.VertexColor or ShaderKind.Transparent or ShaderKind.Sprite, kind == ShaderKind.Lit);
+        Rlgl.ActiveTextureSlot(0);
+        Rlgl.EnableTexture(textures.IdOf(renderer.TextureFor(material)));
+        Rlgl.EnableVertexArray(gpu.VertexArray);
+        if (gpu.Indexed)
+        {
+            Rlgl.DrawVertexArrayElements(start, count, null);
+        }
+        else
+        {
+            Rlgl.DrawVertexArray(start, count);
+        }
+    }
+
+    private void DrawTexts(CameraView view)
+    {
+        var height = ScreenHeight;
+        foreach (var (worldText, screenPoint) in view.Texts)
+        {
+            var font = worldText.Font ?? Font.Default;
+            var size = worldText.FontSize;
+            var extent = font.Measure(worldText.Text, size);
+
+            // Engine screen points count up from the bottom; Raylib's from the top.
+            var topLeft = new Vector2(screenPoint.X, height - screenPoint.Y) - extent / 2f;
+            text.Draw(font, worldText.Text, topLeft, size, worldText.Color);
+        }
     }
 }

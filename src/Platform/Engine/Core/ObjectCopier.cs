@@ -129,6 +129,7 @@ internal static class ObjectCopier
     {
         var copy = (EngineObject)Activator.CreateInstance(original.GetType(), nonPublic: true)!;
         FieldCopier.Copy(original, copy, new CopyContext());
+        (copy as IAssetCopy)?.CopyFrom(original);
         copy.Name = original.Name + CloneSuffix;
         return (T)copy;
     }

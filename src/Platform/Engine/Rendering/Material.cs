@@ -7,7 +7,7 @@ namespace Pellidor.Engine;
 /// "_Color" is the main colour and "_MainTex" the main texture. A material has a property when its
 /// shader declares it or a value was set on it.
 /// </summary>
-public sealed class Material : EngineObject
+public sealed class Material : EngineObject, IAssetCopy
 {
     private readonly PropertyStore properties = new();
     private Shader shader;
@@ -36,8 +36,7 @@ public sealed class Material : EngineObject
     {
         ArgumentNullException.ThrowIfNull(source);
         shader = source.shader;
-        renderQueue = source.renderQueue;
-        properties.CopyFrom(source.properties);
+        CopyFrom(source);
         Name = source.Name;
     }
 
@@ -124,10 +123,19 @@ public sealed class Material : EngineObject
 
     public void SetTexture(int id, Texture2D? value) => properties.SetTexture(id, value);
 
+    void IAssetCopy.CopyFrom(EngineObject source) => CopyFrom((Material)source);
+
     /// <summary>Takes every property value of another material; the shader stays.</summary>
     public void CopyPropertiesFrom(Material source)
     {
         ArgumentNullException.ThrowIfNull(source);
+        properties.CopyFrom(source.properties);
+    }
+
+    private void CopyFrom(Material source)
+    {
+        Shader = source.shader;
+        renderQueue = source.renderQueue;
         properties.CopyFrom(source.properties);
     }
 }

@@ -7,6 +7,9 @@ public sealed class WorldText : Behaviour
     public float FontSize = 32f;
     public Color Color = Color.White;
 
+    /// <summary>None draws with <see cref="Font.Default"/>.</summary>
+    public Font? Font;
+
     private protected override void OnEngineEnable() => Engine.GetSystem<RenderSystem>().Add(this);
 
     private protected override void OnEngineDisable() => Engine.GetSystem<RenderSystem>().Remove(this);

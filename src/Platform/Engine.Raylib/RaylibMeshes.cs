@@ -1,0 +1,268 @@
+using System.Numerics;
+using Raylib_cs;
+
+namespace Pellidor.Engine.Raylib;
+
+/// <summary>
+/// Uploads engine meshes to the GPU and keeps them there. A changed mesh is written into its
+/// existing buffers when they are big enough; dynamic meshes get half again as much room, so
+/// rebuilt-every-frame geometry settles into fixed buffers. Indices are 16-bit, so a mesh of more
+/// than 65535 vertices is drawn from unshared vertices.
+/// </summary>
+internal sealed class RaylibMeshes : IDisposable
+{
+    public const int PositionAttribute = 0;
+    public const int UvAttribute = 1;
+    public const int NormalAttribute = 2;
+    public const int ColorAttribute = 3;
+
+    private const int UnusedFramesBeforeRelease = 300;
+    private const int GlFloat = 0x1406;
+    private const int GlUnsignedByte = 0x1401;
+
+    private readonly Dictionary<Mesh, GpuMesh> meshes = new(ReferenceEqualityComparer.Instance);
+    private readonly List<Mesh> released = new();
+    private Vector3[] positions = [];
+    private Vector3[] normals = [];
+    private Vector2[] uvs = [];
+    private Color32[] colors = [];
+    private ushort[] indices = [];
+    private int frame;
+
+    /// <summary>Buffer allocations so far, for the benchmark's report.</summary>
+    public int Allocations { get; private set; }
+
+    public int Count => meshes.Count;
+
+    public GpuMesh Get(Mesh mesh)
+    {
+        if (!meshes.TryGetValue(mesh, out var gpu))
+        {
+            gpu = new GpuMesh();
+            meshes[mesh] = gpu;
+        }
+
+        if (gpu.Version != mesh.Version)
+        {
+            Upload(gpu, mesh);
+            gpu.Version = mesh.Version;
+        }
+
+        gpu.LastUsed = frame;
+        return gpu;
+    }
+
+    public void EndFrame()
+    {
+        frame++;
+        foreach (var (mesh, gpu) in meshes)
+        {
+            if (mesh.IsDestroyed || frame - gpu.LastUsed > UnusedFramesBeforeRelease)
+            {
+                released.Add(mesh);
+            }
+        }
+
+        foreach (var mesh in released)
+        {
+            Unload(meshes[mesh]);
+            meshes.Remove(mesh);
+        }
+
+        released.Clear();
+    }
+
+    public void Dispose()
+    {
+        foreach (var gpu in meshes.Values)
+        {
+            Unload(gpu);
+        }
+
+        meshes.Clear();
+    }
+
+    private static void Unload(GpuMesh gpu)
+    {
+        if (gpu.VertexArray == 0)
+        {
+            return;
+        }
+
+        Rlgl.UnloadVertexBuffer(gpu.Positions);
+        Rlgl.UnloadVertexBuffer(gpu.Normals);
+        Rlgl.UnloadVertexBuffer(gpu.Uvs);
+        Rlgl.UnloadVertexBuffer(gpu.Colors);
+        if (gpu.Indices != 0)
+        {
+            Rlgl.UnloadVertexBuffer(gpu.Indices);
+        }
+
+        Rlgl.UnloadVertexArray(gpu.VertexArray);
+        gpu.VertexArray = 0;
+        gpu.Indices = 0;
+    }
+
+    /// <summary>An empty buffer with room for the capacity; the data is written after.</summary>
+    private static unsafe uint NewBuffer<T>(int capacity)
+        where T : unmanaged => Rlgl.LoadVertexBuffer(null, capacity * sizeof(T), true);
+
+    private static unsafe void Write<T>(uint buffer, T[] data, int count)
+        where T : unmanaged
+    {
+        fixed (T* pointer = data)
+        {
+            Rlgl.UpdateVertexBuffer(buffer, pointer, count * sizeof(T), 0);
+        }
+    }
+
+    private static void Grow<T>(ref T[] array, int count)
+    {
+        if (array.Length < count)
+        {
+            array = new T[Math.Max(count, array.Length * 2)];
+        }
+    }
+
+    private void Upload(GpuMesh gpu, Mesh mesh)
+    {
+        // Buffer writes bind buffers; with a vertex array bound they would rewire it.
+        Rlgl.DisableVertexArray();
+        var vertexCount = mesh.VertexCount;
+        var indexTotal = 0;
+        for (var s = 0; s < mesh.SubMeshCount; s++)
+        {
+            indexTotal += mesh.GetIndexCount(s);
+        }
+
+        gpu.Indexed = vertexCount <= ushort.MaxValue + 1;
+        var count = gpu.Indexed ? vertexCount : indexTotal;
+        Stage(mesh, gpu, count);
+        if (count == 0)
+        {
+            return;
+        }
+
+        var indexCount = gpu.Indexed ? indexTotal : 0;
+        var needNew = gpu.VertexArray == 0 || count > gpu.VertexCapacity || indexCount > gpu.IndexCapacity;
+        if (needNew)
+        {
+            Unload(gpu);
+            var room = mesh.IsDynamic ? count + count / 2 : count;
+            var indexRoom = mesh.IsDynamic ? indexCount + indexCount / 2 : indexCount;
+            Create(gpu, Math.Max(room, 1), indexRoom);
+        }
+
+        Write(gpu.Positions, positions, count);
+        Write(gpu.Normals, normals, count);
+        Write(gpu.Uvs, uvs, count);
+        Write(gpu.Colors, colors, count);
+        if (indexCount > 0)
+        {
+            WriteIndices(gpu, indexCount);
+        }
+    }
+
+    private unsafe void WriteIndices(GpuMesh gpu, int count)
+    {
+        fixed (ushort* pointer = indices)
+        {
+            Rlgl.UpdateVertexBufferElements(gpu.Indices, pointer, count * sizeof(ushort), 0);
+        }
+    }
+
+    private unsafe void Create(GpuMesh gpu, int vertexCapacity, int indexCapacity)
+    {
+        gpu.VertexArray = Rlgl.LoadVertexArray();
+        Rlgl.EnableVertexArray(gpu.VertexArray);
+        gpu.Positions = NewBuffer<Vector3>(vertexCapacity);
+        Rlgl.SetVertexAttribute(PositionAttribute, 3, GlFloat, false, 0, 0);
+        Rlgl.EnableVertexAttribute(PositionAttribute);
+        gpu.Uvs = NewBuffer<Vector2>(vertexCapacity);
+        Rlgl.SetVertexAttribute(UvAttribute, 2, GlFloat, false, 0, 0);
+        Rlgl.EnableVertexAttribute(UvAttribute);
+        gpu.Normals = NewBuffer<Vector3>(vertexCapacity);
+        Rlgl.SetVertexAttribute(NormalAttribute, 3, GlFloat, false, 0, 0);
+        Rlgl.EnableVertexAttribute(NormalAttribute);
+        gpu.Colors = NewBuffer<Color32>(vertexCapacity);
+        Rlgl.SetVertexAttribute(ColorAttribute, 4, GlUnsignedByte, true, 0, 0);
+        Rlgl.EnableVertexAttribute(ColorAttribute);
+        if (indexCapacity > 0)
+        {
+            gpu.Indices = Rlgl.LoadVertexBufferElement(null, indexCapacity * sizeof(ushort), true);
+        }
+
+        Rlgl.DisableVertexArray();
+        gpu.VertexCapacity = vertexCapacity;
+        gpu.IndexCapacity = indexCapacity;
+        gpu.Allocations++;
+        Allocations++;
+    }
+
+    /// <summary>Fills the staging arrays: channels the mesh lacks get zero normals (unlit), zero coordinates and white.</summary>
+    private void Stage(Mesh mesh, GpuMesh gpu, int count)
+    {
+        Grow(ref positions, count);
+        Grow(ref normals, count);
+        Grow(ref uvs, count);
+        Grow(ref colors, count);
+        var meshPositions = mesh.VertexSpan;
+        var meshNormals = mesh.NormalSpan;
+        var meshUvs = mesh.UvSpan;
+        var meshColors = mesh.ColorSpan;
+        if (gpu.SubMeshes.Length != mesh.SubMeshCount)
+        {
+            gpu.SubMeshes = new (int, int)[mesh.SubMeshCount];
+        }
+
+        if (gpu.Indexed)
+        {
+            meshPositions.CopyTo(positions);
+            Fill(meshNormals, normals, count, Vector3.Zero);
+            Fill(meshUvs, uvs, count, Vector2.Zero);
+            Fill(meshColors, colors, count, new Color32(255, 255, 255, 255));
+            var at = 0;
+            for (var s = 0; s < mesh.SubMeshCount; s++)
+            {
+                var source = mesh.IndexSpan(s);
+                Grow(ref indices, at + source.Length);
+                for (var i = 0; i < source.Length; i++)
+                {
+                    indices[at + i] = (ushort)source[i];
+                }
+
+                gpu.SubMeshes[s] = (at, source.Length);
+                at += source.Length;
+            }
+
+            return;
+        }
+
+        var written = 0;
+        for (var s = 0; s < mesh.SubMeshCount; s++)
+        {
+            var source = mesh.IndexSpan(s);
+            gpu.SubMeshes[s] = (written, source.Length);
+            foreach (var index in source)
+            {
+                positions[written] = meshPositions[index];
+                normals[written] = meshNormals.Length > 0 ? meshNormals[index] : Vector3.Zero;
+                uvs[written] = meshUvs.Length > 0 ? meshUvs[index] : Vector2.Zero;
+                colors[written] = meshColors.Length > 0 ? meshColors[index] : new Color32(255, 255, 255, 255);
+                written++;
+            }
+        }
+    }
+
+    private static void Fill<T>(ReadOnlySpan<T> source, T[] target, int count, T missing)
+    {
+        if (source.Length == count)
+        {
+            source.CopyTo(target);
+        }
+        else
+        {
+            Array.Fill(target, missing, 0, count);
+        }
+    }
+}

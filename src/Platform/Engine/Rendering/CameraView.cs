@@ -1,0 +1,15 @@
+using System.Numerics;
+
+namespace Pellidor.Engine;
+
+/// <summary>What one camera draws this frame, worked out by the engine; the window only draws it.</summary>
+internal sealed class CameraView
+{
+    public Camera Camera { get; set; } = null!;
+
+    public Matrix4x4 ViewProjection { get; set; }
+
+    public List<DrawItem> Items { get; } = new();
+
+    public List<WorldTextItem> Texts { get; } = new();
+}

@@ -1,0 +1,144 @@
+using System.Numerics;
+
+namespace Pellidor.Engine;
+
+/// <summary>Draws the live particles of the <see cref="ParticleSystem"/> on its object as squares facing the camera.</summary>
+public sealed class ParticleSystemRenderer : Renderer
+{
+    private static readonly Lazy<Material> DefaultParticleMaterial = new(() => new Material(Shader.Sprite)
+    {
+        Name = "Particle",
+        MainTexture = GeneratedTextures.RadialGradient(32, Color.White, Color.White.WithAlpha(0f)),
+    });
+
+    private readonly CameraMeshes meshes = new();
+    private ParticleSystem? system;
+    private Vector3[] corners = [];
+    private Vector2[] cornerUv = [];
+    private Color32[] cornerColors = [];
+    private int[] quads = [];
+
+    public ParticleSystemRenderer() => SharedMaterial = DefaultParticleMaterial.Value;
+
+    internal override Material DefaultMaterial => DefaultParticleMaterial.Value;
+
+    internal override Matrix4x4 DrawMatrix => System?.SimulationMatrix ?? Transform.LocalToWorldMatrix;
+
+    private ParticleSystem? System
+    {
+        get
+        {
+            if (system is null || system.IsDestroyed)
+            {
+                system = GetComponent<ParticleSystem>();
+            }
+
+            return system;
+        }
+    }
+
+    internal override bool TryGetLocalBounds(out Bounds bounds)
+    {
+        var particles = System is { } owner ? owner.Particles : default;
+        if (particles.Length == 0)
+        {
+            bounds = default;
+            return false;
+        }
+
+        Vector3 min = particles[0].Position, max = min;
+        var largest = 0f;
+        foreach (var particle in particles)
+        {
+            min = Vector3.Min(min, particle.Position);
+            max = Vector3.Max(max, particle.Position);
+            largest = MathF.Max(largest, particle.StartSize);
+        }
+
+        var margin = new Vector3(largest * MaxSizeScale(system!));
+        bounds = Bounds.FromMinMax(min - margin, max + margin);
+        return true;
+    }
+
+    internal override Mesh? MeshFor(Camera camera)
+    {
+        if (System is not { } owner || owner.ParticleCount == 0)
+        {
+            return null;
+        }
+
+        var particles = owner.Particles;
+        var count = particles.Length;
+        EnsureCapacity(count);
+        var toLocal = DrawMatrix.Inverse();
+        var right = Vector3.TransformNormal(camera.Transform.Right, toLocal).SafeNormalize();
+        var up = Vector3.TransformNormal(camera.Transform.Up, toLocal).SafeNormalize();
+        for (var i = 0; i < count; i++)
+        {
+            var particle = particles[i];
+            var life = particle.NormalizedAge;
+            var size = particle.StartSize * (owner.SizeOverLifetime?.Evaluate(life) ?? 1f);
+            Color32 color = owner.ColorOverLifetime is { } gradient ? particle.StartColor * gradient.Evaluate(life) : particle.StartColor;
+            var r = right * (size * 0.5f);
+            var u = up * (size * 0.5f);
+            var v = i * 4;
+            corners[v] = particle.Position - r - u;
+            corners[v + 1] = particle.Position - r + u;
+            corners[v + 2] = particle.Position + r + u;
+            corners[v + 3] = particle.Position + r - u;
+            cornerColors[v] = cornerColors[v + 1] = cornerColors[v + 2] = cornerColors[v + 3] = color;
+        }
+
+        var mesh = meshes.For(camera, "Particles");
+        mesh.Clear();
+        mesh.SetVertices(corners.AsSpan(0, count * 4));
+        mesh.SetUvs(cornerUv.AsSpan(0, count * 4));
+        mesh.SetColors(cornerColors.AsSpan(0, count * 4));
+        mesh.SetTriangles(quads.AsSpan(0, count * 6), 0);
+        return mesh;
+    }
+
+    private static float MaxSizeScale(ParticleSystem system)
+    {
+        if (system.SizeOverLifetime is not { } curve)
+        {
+            return 1f;
+        }
+
+        var largest = 0f;
+        foreach (var key in curve.Keys)
+        {
+            largest = MathF.Max(largest, MathF.Abs(key.Value));
+        }
+
+        return largest;
+    }
+
+    private void EnsureCapacity(int count)
+    {
+        if (corners.Length >= count * 4)
+        {
+            return;
+        }
+
+        var capacity = Math.Max(count, corners.Length / 2);
+        corners = new Vector3[capacity * 4];
+        cornerUv = new Vector2[capacity * 4];
+        cornerColors = new Color32[capacity * 4];
+        quads = new int[capacity * 6];
+        for (var q = 0; q < capacity; q++)
+        {
+            var v = q * 4;
+            cornerUv[v] = new Vector2(0f, 0f);
+            cornerUv[v + 1] = new Vector2(0f, 1f);
+            cornerUv[v + 2] = new Vector2(1f, 1f);
+            cornerUv[v + 3] = new Vector2(1f, 0f);
+            quads[q * 6] = v;
+            quads[q * 6 + 1] = v + 1;
+            quads[q * 6 + 2] = v + 2;
+            quads[q * 6 + 3] = v;
+            quads[q * 6 + 4] = v + 2;
+            quads[q * 6 + 5] = v + 3;
+        }
+    }
+}
