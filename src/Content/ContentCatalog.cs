@@ -22,5 +22,7 @@ public static class ContentCatalog
 
         SceneManager.Register(BootScene.Name, BootScene.Build);
         SceneManager.Register(UIShowcaseScene.Name, UIShowcaseScene.Build);
+        SceneManager.Register(RenderShowcaseScene.Name, RenderShowcaseScene.Build);
+        SceneManager.Register(RenderBenchScene.Name, RenderBenchScene.Build);
     }
 }
