@@ -3,7 +3,7 @@ using System.Globalization;
 namespace Pellidor.Desktop;
 
 /// <summary>The desktop program's command line.</summary>
-internal sealed record DesktopOptions(int? Frames, string? Screenshot, string? DataDirectory, string? Scene)
+internal sealed record DesktopOptions(int? Frames, string? Screenshot, string? DataDirectory, string? Scene, int? BenchFrames = null)
 {
     public const string Usage = """
         Usage: Pellidor.Desktop [options]
@@ -11,6 +11,7 @@ internal sealed record DesktopOptions(int? Frames, string? Screenshot, string? D
           --screenshot FILE   save the last frame as a PNG
           --data-dir DIR      keep saves and settings in DIR
           --scene NAME        open the scene NAME instead of the first scene
+          --bench-frames N    time N frames of the drawing benchmark scene and print the figures
           --help              show this text
         """;
 
@@ -20,6 +21,7 @@ internal sealed record DesktopOptions(int? Frames, string? Screenshot, string? D
         string? screenshot = null;
         string? dataDirectory = null;
         string? scene = null;
+        int? benchFrames = null;
         error = null;
         for (var i = 0; i < args.Length; i++)
         {
@@ -54,6 +56,12 @@ internal sealed record DesktopOptions(int? Frames, string? Screenshot, string? D
                 case "--scene":
                     scene = value;
                     break;
+                case "--bench-frames" when int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out var count) && count > 0:
+                    benchFrames = count;
+                    break;
+                case "--bench-frames":
+                    error = $"--bench-frames takes a positive whole number, not '{value}'.";
+                    break;
                 default:
                     error = $"Unknown option {name}.";
                     break;
@@ -65,6 +73,6 @@ internal sealed record DesktopOptions(int? Frames, string? Screenshot, string? D
             }
         }
 
-        return new DesktopOptions(frames, screenshot, dataDirectory, scene);
+        return new DesktopOptions(frames, screenshot, dataDirectory, scene, benchFrames);
     }
 }

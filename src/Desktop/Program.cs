@@ -29,6 +29,11 @@ var engineOptions = new EngineOptions { Clock = new SystemClock() }
 window.AddPass(new CanvasDrawer());
 using var engine = GameEngine.Create(engineOptions);
 ContentCatalog.RegisterAll(engine);
+if (options.BenchFrames is { } benchFrames)
+{
+    return RenderBench.Run(window, engine, benchFrames, options.Screenshot);
+}
+
 var firstScene = options.Scene ?? ContentCatalog.FirstScene;
 if (!SceneManager.IsRegistered(firstScene))
 {

@@ -192,6 +192,13 @@ internal sealed class RaylibMeshes : IDisposable
             gpu.Indices = Rlgl.LoadVertexBufferElement(null, indexCapacity * sizeof(ushort), true);
         }
 
+        // Per-instance attributes: where they read from is set at each draw.
+        for (var attribute = InstanceData.ModelAttribute; attribute <= InstanceData.ColorAttribute; attribute++)
+        {
+            Rlgl.EnableVertexAttribute((uint)attribute);
+            Rlgl.SetVertexAttributeDivisor((uint)attribute, 1);
+        }
+
         Rlgl.DisableVertexArray();
         gpu.VertexCapacity = vertexCapacity;
         gpu.IndexCapacity = indexCapacity;

@@ -13,6 +13,7 @@ public sealed class RaylibWindow : IRenderBackend, IDisposable
 {
     private const int CullFront = 0;
     private const int CullBack = 1;
+    private const int GlFloat = 0x1406;
 
     private readonly List<IRaylibDrawPass> passes = new();
     private readonly RaylibTextures textures = new();
@@ -20,13 +21,18 @@ public sealed class RaylibWindow : IRenderBackend, IDisposable
     private readonly RaylibMeshes meshes = new();
     private readonly RaylibDrawContext context;
     private readonly SurfaceShader surface;
+    private readonly List<Batch> batches = new();
+    private InstanceData[] instances = new InstanceData[256];
+    private uint instanceBuffer;
+    private int instanceCapacity;
     private string? captureRequest;
     private bool open;
 
     public RaylibWindow(int width, int height, string title)
     {
         RL.SetTraceLogLevel(TraceLogLevel.Warning);
-        RL.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
+        // No multisampling: on software GL it doubles the frame time.
+        RL.SetConfigFlags(ConfigFlags.ResizableWindow);
         RL.InitWindow(width, height, title);
         RL.SetExitKey(KeyboardKey.Null);
         RL.SetWindowMinSize(320, 180);
@@ -118,6 +124,11 @@ public sealed class RaylibWindow : IRenderBackend, IDisposable
         if (open)
         {
             open = false;
+            if (instanceBuffer != 0)
+            {
+                Rlgl.UnloadVertexBuffer(instanceBuffer);
+            }
+
             surface.Dispose();
             meshes.Dispose();
             text.Dispose();
@@ -174,36 +185,98 @@ public sealed class RaylibWindow : IRenderBackend, IDisposable
         var direction = light is null ? Vector3.UnitY : light.Transform.Forward;
         var lightColor = light is null ? Vector3.Zero : ToVector(light.Color, light.Intensity);
         var ambient = ToVector(render.AmbientLight, render.AmbientIntensity);
-
-        Rlgl.EnableDepthTest();
-        Rlgl.EnableBackfaceCulling();
-
-        // Engine front faces wind clockwise on screen; OpenGL calls those back faces.
-        Rlgl.SetCullFace(CullFront);
-        surface.Begin(direction, lightColor, ambient);
-        var transparentState = (bool?)null;
-        foreach (var item in view.Items)
+        var count = CollectBatches(view);
+        if (count > 0)
         {
-            var transparent = item.Material.Shader.IsTransparent || item.IsTransparent;
-            if (transparentState != transparent)
+            UploadInstances(count);
+            Rlgl.EnableDepthTest();
+
+            // Engine front faces wind clockwise on screen; OpenGL calls those back faces.
+            Rlgl.SetCullFace(CullFront);
+            surface.Begin(direction, lightColor, ambient);
+            surface.SetViewProjection(view.ViewProjection);
+            bool? transparentState = null;
+            foreach (var batch in batches)
             {
-                SetBlending(transparent);
-                transparentState = transparent;
+                if (transparentState != batch.Transparent)
+                {
+                    SetBlending(batch.Transparent);
+                    transparentState = batch.Transparent;
+                }
+
+                DrawBatch(batch);
             }
 
-            DrawItem(item, view.ViewProjection);
+            surface.End();
+            Rlgl.DisableVertexArray();
+            Rlgl.DisableVertexBuffer();
+            Rlgl.ActiveTextureSlot(0);
+            Rlgl.DisableTexture();
+            Rlgl.SetCullFace(CullBack);
+            Rlgl.DisableBackfaceCulling();
+            Rlgl.EnableDepthMask();
+            Rlgl.DisableDepthTest();
+            Rlgl.EnableColorBlend();
         }
 
-        surface.End();
-        Rlgl.DisableVertexArray();
-        Rlgl.ActiveTextureSlot(0);
-        Rlgl.DisableTexture();
-        Rlgl.SetCullFace(CullBack);
-        Rlgl.DisableBackfaceCulling();
-        Rlgl.EnableDepthMask();
-        Rlgl.DisableDepthTest();
-        Rlgl.EnableColorBlend();
         DrawTexts(view);
+    }
+
+    /// <summary>Joins neighbouring draws of the same sub-mesh, material and texture into instanced batches; returns the instance count.</summary>
+    private int CollectBatches(CameraView view)
+    {
+        batches.Clear();
+        var count = 0;
+        foreach (var item in view.Items)
+        {
+            var gpu = meshes.Get(item.Mesh);
+            if (gpu.VertexArray == 0 || item.SubMesh >= gpu.SubMeshes.Length || gpu.SubMeshes[item.SubMesh].Count == 0)
+            {
+                continue;
+            }
+
+            var material = item.Material;
+            var texture = textures.IdOf(item.Renderer.TextureFor(material));
+            var transparent = material.Shader.IsTransparent || item.IsTransparent;
+            if (batches.Count > 0 && batches[^1] is var last && last.Mesh == gpu && last.SubMesh == item.SubMesh
+                && last.Kind == material.Shader.Kind && last.Texture == texture && last.Transparent == transparent)
+            {
+                batches[^1] = last with { Count = last.Count + 1 };
+            }
+            else
+            {
+                batches.Add(new Batch(gpu, item.SubMesh, material.Shader.Kind, texture, transparent, count, 1));
+            }
+
+            if (count == instances.Length)
+            {
+                Array.Resize(ref instances, count * 2);
+            }
+
+            instances[count++] = InstanceData.For(item.Matrix, item.Renderer.ColorFor(material));
+        }
+
+        return count;
+    }
+
+    private unsafe void UploadInstances(int count)
+    {
+        Rlgl.DisableVertexArray();
+        if (count > instanceCapacity)
+        {
+            if (instanceBuffer != 0)
+            {
+                Rlgl.UnloadVertexBuffer(instanceBuffer);
+            }
+
+            instanceCapacity = Math.Max(count, instanceCapacity * 2);
+            instanceBuffer = Rlgl.LoadVertexBuffer(null, instanceCapacity * InstanceData.Size, true);
+        }
+
+        fixed (InstanceData* data = instances)
+        {
+            Rlgl.UpdateVertexBuffer(instanceBuffer, data, count * InstanceData.Size, 0);
+        }
     }
 
     private static void SetBlending(bool transparent)
@@ -223,35 +296,37 @@ public sealed class RaylibWindow : IRenderBackend, IDisposable
         }
     }
 
-    private unsafe void DrawItem(DrawItem item, Matrix4x4 viewProjection)
+    private unsafe void DrawBatch(Batch batch)
     {
-        var gpu = meshes.Get(item.Mesh);
-        if (gpu.VertexArray == 0 || item.SubMesh >= gpu.SubMeshes.Length)
-        {
-            return;
-        }
-
-        var (start, count) = gpu.SubMeshes[item.SubMesh];
-        if (count == 0)
-        {
-            return;
-        }
-
-        var renderer = item.Renderer;
-        var material = item.Material;
-        var kind = material.Shader.Kind;
-        surface.SetTransform(item.Matrix, viewProjection);
-        surface.SetSurface(renderer.ColorFor(material), kind is ShaderKind.VertexColor or ShaderKind.Transparent or ShaderKind.Sprite, kind == ShaderKind.Lit);
+        var gpu = batch.Mesh;
+        var (start, count) = gpu.SubMeshes[batch.SubMesh];
+        surface.SetSurface(batch.Kind is ShaderKind.VertexColor or ShaderKind.Transparent or ShaderKind.Sprite, batch.Kind == ShaderKind.Lit);
         Rlgl.ActiveTextureSlot(0);
-        Rlgl.EnableTexture(textures.IdOf(renderer.TextureFor(material)));
+        Rlgl.EnableTexture(batch.Texture);
         Rlgl.EnableVertexArray(gpu.VertexArray);
+
+        // Point the instance attributes of this mesh's vertex array at the batch's slice of the instance buffer.
+        Rlgl.EnableVertexBuffer(instanceBuffer);
+        var stride = InstanceData.Size;
+        var offset = batch.First * stride;
+        for (var column = 0; column < 4; column++)
+        {
+            Rlgl.SetVertexAttribute((uint)(InstanceData.ModelAttribute + column), 4, GlFloat, false, stride, offset + column * 16);
+        }
+
+        for (var column = 0; column < 3; column++)
+        {
+            Rlgl.SetVertexAttribute((uint)(InstanceData.NormalAttribute + column), 3, GlFloat, false, stride, offset + 64 + column * 16);
+        }
+
+        Rlgl.SetVertexAttribute(InstanceData.ColorAttribute, 4, GlFloat, false, stride, offset + 112);
         if (gpu.Indexed)
         {
-            Rlgl.DrawVertexArrayElements(start, count, null);
+            Rlgl.DrawVertexArrayElementsInstanced(start, count, null, batch.Count);
         }
         else
         {
-            Rlgl.DrawVertexArray(start, count);
+            Rlgl.DrawVertexArrayInstanced(start, count, batch.Count);
         }
     }
 
@@ -269,4 +344,7 @@ public sealed class RaylibWindow : IRenderBackend, IDisposable
             text.Draw(font, worldText.Text, topLeft, size, worldText.Color);
         }
     }
+
+    /// <summary>Instances <see cref="First"/> .. First + Count - 1 of the frame's instance buffer, drawn in one call.</summary>
+    private readonly record struct Batch(GpuMesh Mesh, int SubMesh, ShaderKind Kind, uint Texture, bool Transparent, int First, int Count);
 }

@@ -8,7 +8,8 @@ namespace Pellidor.Engine.Raylib;
 /// <summary>
 /// The one GPU program behind every built-in shader: texture times colour, optionally times the
 /// vertex colours, optionally lit by the directional light over the ambient light. Vertices without
-/// normals (zero) are left unlit.
+/// normals (zero) are left unlit. Every draw is instanced: each instance brings its model matrix,
+/// normal matrix and colour (<see cref="InstanceData"/>).
 /// </summary>
 internal sealed class SurfaceShader : IDisposable
 {
@@ -18,17 +19,23 @@ internal sealed class SurfaceShader : IDisposable
         in vec2 vertexTexCoord;
         in vec3 vertexNormal;
         in vec4 vertexColor;
-        uniform mat4 mvp;
-        uniform mat4 normalMatrix;
+        layout(location = 5) in mat4 instanceModel;
+        layout(location = 9) in vec3 instanceNormal0;
+        layout(location = 10) in vec3 instanceNormal1;
+        layout(location = 11) in vec3 instanceNormal2;
+        layout(location = 12) in vec4 instanceColor;
+        uniform mat4 viewProjection;
         out vec2 fragUv;
         out vec4 fragColor;
+        out vec4 fragTint;
         out vec3 fragNormal;
         void main()
         {
             fragUv = vertexTexCoord;
             fragColor = vertexColor;
-            fragNormal = mat3(normalMatrix) * vertexNormal;
-            gl_Position = mvp * vec4(vertexPosition, 1.0);
+            fragTint = instanceColor;
+            fragNormal = mat3(instanceNormal0, instanceNormal1, instanceNormal2) * vertexNormal;
+            gl_Position = viewProjection * (instanceModel * vec4(vertexPosition, 1.0));
         }
         """;
 
@@ -36,9 +43,9 @@ internal sealed class SurfaceShader : IDisposable
         #version 330
         in vec2 fragUv;
         in vec4 fragColor;
+        in vec4 fragTint;
         in vec3 fragNormal;
         uniform sampler2D texture0;
-        uniform vec4 tint;
         uniform int useVertexColor;
         uniform int lit;
         uniform vec3 lightDirection;
@@ -47,7 +54,7 @@ internal sealed class SurfaceShader : IDisposable
         out vec4 finalColor;
         void main()
         {
-            vec4 color = texture(texture0, fragUv) * tint;
+            vec4 color = texture(texture0, fragUv) * fragTint;
             if (useVertexColor == 1)
             {
                 color *= fragColor;
@@ -66,9 +73,7 @@ internal sealed class SurfaceShader : IDisposable
         """;
 
     private readonly GpuShader shader;
-    private readonly int mvp;
-    private readonly int normalMatrix;
-    private readonly int tint;
+    private readonly int viewProjection;
     private readonly int useVertexColor;
     private readonly int lit;
     private readonly int lightDirection;
@@ -84,9 +89,7 @@ internal sealed class SurfaceShader : IDisposable
             throw new InvalidOperationException("The surface shader did not compile; see the Raylib log above.");
         }
 
-        mvp = RL.GetShaderLocation(shader, "mvp");
-        normalMatrix = RL.GetShaderLocation(shader, "normalMatrix");
-        tint = RL.GetShaderLocation(shader, "tint");
+        viewProjection = RL.GetShaderLocation(shader, "viewProjection");
         useVertexColor = RL.GetShaderLocation(shader, "useVertexColor");
         lit = RL.GetShaderLocation(shader, "lit");
         lightDirection = RL.GetShaderLocation(shader, "lightDirection");
@@ -104,20 +107,11 @@ internal sealed class SurfaceShader : IDisposable
         SetInt(texture, 0);
     }
 
-    /// <summary>Engine matrices act on row vectors; GLSL's on column vectors, hence the transposes.</summary>
-    public void SetTransform(Matrix4x4 model, Matrix4x4 viewProjection)
-    {
-        Rlgl.SetUniformMatrix(mvp, Matrix4x4.Transpose(model * viewProjection));
-        var normals = Matrix4x4.Invert(model, out var inverse) ? inverse : Matrix4x4.Identity;
+    /// <summary>Engine matrices act on row vectors; GLSL's on column vectors, hence the transpose.</summary>
+    public void SetViewProjection(Matrix4x4 matrix) => Rlgl.SetUniformMatrix(viewProjection, Matrix4x4.Transpose(matrix));
 
-        // The inverse transpose keeps normals square to surfaces under uneven scale; transposed once more for GLSL.
-        Rlgl.SetUniformMatrix(normalMatrix, normals);
-    }
-
-    public unsafe void SetSurface(Color color, bool vertexColors, bool isLit)
+    public void SetSurface(bool vertexColors, bool isLit)
     {
-        var value = new Vector4(color.R, color.G, color.B, color.A);
-        Rlgl.SetUniform(tint, &value, (int)ShaderUniformDataType.Vec4, 1);
         SetInt(useVertexColor, vertexColors ? 1 : 0);
         SetInt(lit, isLit ? 1 : 0);
     }

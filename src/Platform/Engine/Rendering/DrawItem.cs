@@ -18,7 +18,7 @@ internal readonly record struct DrawItem(
     public bool IsTransparent => Queue > Shader.LastOpaqueQueue;
 
     /// <summary>
-    /// Opaque first (by queue, then material, to keep state changes few); then transparent by sorting
+    /// Opaque first (by queue, material and mesh, so that equal draws sit together and share one call); then transparent by sorting
     /// layer, order in layer, queue, and back to front. The sequence keeps ties in a stable order.
     /// </summary>
     public static int Compare(DrawItem a, DrawItem b)
@@ -35,6 +35,11 @@ internal readonly record struct DrawItem(
             if (result == 0)
             {
                 result = a.Material.InstanceId.CompareTo(b.Material.InstanceId);
+            }
+
+            if (result == 0)
+            {
+                result = a.Mesh.InstanceId.CompareTo(b.Mesh.InstanceId);
             }
         }
         else

@@ -137,7 +137,7 @@ public abstract class Renderer : Behaviour
     internal int VisibleStamp { get; set; }
 
     /// <summary>The main colour drawn with a material: the property block's "_Color" over the material's.</summary>
-    internal Color ColorFor(Material material) =>
+    internal virtual Color ColorFor(Material material) =>
         block is not null && block.TryGetVector(Shader.ColorId, out var color) ? color : material.Color;
 
     /// <summary>The main texture drawn with a material: the property block's, else the renderer's own, else the material's.</summary>

@@ -9,6 +9,8 @@ namespace Pellidor.Engine;
 /// </summary>
 public sealed class Sprite : EngineObject
 {
+    private Mesh? quad;
+
     private Sprite(Texture2D texture, Rect rect, Vector2 pivot, float pixelsPerUnit)
     {
         Texture = texture;
@@ -42,6 +44,9 @@ public sealed class Sprite : EngineObject
         }
     }
 
+    /// <summary>The picture as a white quad, shared by every renderer of this sprite.</summary>
+    internal Mesh Quad => quad ??= BuildQuad();
+
     public static Sprite Create(Texture2D texture, Rect rect, Vector2 pivot, float pixelsPerUnit = 100f)
     {
         ArgumentNullException.ThrowIfNull(texture);
@@ -61,4 +66,16 @@ public sealed class Sprite : EngineObject
     /// <summary>The whole texture, pivot in the centre.</summary>
     public static Sprite Create(Texture2D texture, float pixelsPerUnit = 100f) =>
         Create(texture, new Rect(0f, 0f, texture.Width, texture.Height), new Vector2(0.5f), pixelsPerUnit);
+
+    private Mesh BuildQuad()
+    {
+        var box = Bounds;
+        Vector3 min = box.Min, max = box.Max;
+        var uv = UvRect;
+        var mesh = new Mesh { Name = Name };
+        mesh.SetVertices((ReadOnlySpan<Vector3>)[new(min.X, min.Y, 0f), new(min.X, max.Y, 0f), new(max.X, max.Y, 0f), new(max.X, min.Y, 0f)]);
+        mesh.SetUvs((ReadOnlySpan<Vector2>)[new(uv.XMin, uv.YMin), new(uv.XMin, uv.YMax), new(uv.XMax, uv.YMax), new(uv.XMax, uv.YMin)]);
+        mesh.SetTriangles((ReadOnlySpan<int>)[0, 1, 2, 0, 2, 3], 0);
+        return mesh;
+    }
 }

@@ -2,7 +2,10 @@ using System.Numerics;
 
 namespace Pellidor.Engine;
 
-/// <summary>Draws a sprite as a flat picture facing -Z around its pivot, tinted by <see cref="Color"/>.</summary>
+/// <summary>
+/// Draws a sprite as a flat picture facing -Z around its pivot, tinted by <see cref="Color"/>;
+/// flipping mirrors it about the pivot.
+/// </summary>
 public sealed class SpriteRenderer : Renderer
 {
     private static readonly Material DefaultSpriteMaterial = new(Shader.Sprite) { Name = "Sprite" };
@@ -18,9 +21,6 @@ public sealed class SpriteRenderer : Renderer
 
     [SerializeField]
     private bool flipY;
-
-    private Mesh? quad;
-    private (Sprite? Sprite, Color Color, bool FlipX, bool FlipY) built;
 
     public SpriteRenderer() => SharedMaterial = DefaultSpriteMaterial;
 
@@ -52,23 +52,14 @@ public sealed class SpriteRenderer : Renderer
 
     internal override Texture2D? TextureOverride => sprite?.Texture;
 
-    internal override Mesh? MeshFor(Camera camera)
-    {
-        if (sprite is not { IsDestroyed: false })
-        {
-            return null;
-        }
+    internal override Matrix4x4 DrawMatrix =>
+        flipX || flipY
+            ? Matrix4x4.CreateScale(flipX ? -1f : 1f, flipY ? -1f : 1f, 1f) * Transform.LocalToWorldMatrix
+            : Transform.LocalToWorldMatrix;
 
-        quad ??= new Mesh { Name = "Sprite" };
-        var state = (sprite, color, flipX, flipY);
-        if (built != state || quad.VertexCount == 0)
-        {
-            built = state;
-            Build(quad, sprite, color, flipX, flipY);
-        }
+    internal override Color ColorFor(Material material) => base.ColorFor(material) * color;
 
-        return quad;
-    }
+    internal override Mesh? MeshFor(Camera camera) => sprite is { IsDestroyed: false } ? sprite.Quad : null;
 
     internal override bool TryGetLocalBounds(out Bounds bounds)
     {
@@ -78,28 +69,7 @@ public sealed class SpriteRenderer : Renderer
             return false;
         }
 
-        bounds = Flipped(sprite.Bounds, flipX, flipY);
+        bounds = sprite.Bounds;
         return true;
-    }
-
-    /// <summary>Flipping mirrors the picture about its pivot (the local origin).</summary>
-    private static Bounds Flipped(Bounds box, bool flipX, bool flipY) =>
-        new(new Vector3(flipX ? -box.Center.X : box.Center.X, flipY ? -box.Center.Y : box.Center.Y, 0f), box.Size);
-
-    private static void Build(Mesh mesh, Sprite sprite, Color color, bool flipX, bool flipY)
-    {
-        var box = sprite.Bounds;
-        var min = box.Min;
-        var max = box.Max;
-        var uv = sprite.UvRect;
-        float u0 = uv.XMin, u1 = uv.XMax, v0 = uv.YMin, v1 = uv.YMax;
-        var mirror = new Vector3(flipX ? -1f : 1f, flipY ? -1f : 1f, 1f);
-
-        mesh.Clear();
-        mesh.SetVertices((ReadOnlySpan<Vector3>)[new Vector3(min.X, min.Y, 0f) * mirror, new Vector3(min.X, max.Y, 0f) * mirror, new Vector3(max.X, max.Y, 0f) * mirror, new Vector3(max.X, min.Y, 0f) * mirror]);
-        mesh.SetUvs((ReadOnlySpan<Vector2>)[new(u0, v0), new(u0, v1), new(u1, v1), new(u1, v0)]);
-        Color32 tint = color;
-        mesh.SetColors((ReadOnlySpan<Color32>)[tint, tint, tint, tint]);
-        mesh.SetTriangles((ReadOnlySpan<int>)[0, 1, 2, 0, 2, 3], 0);
     }
 }

@@ -1,0 +1,53 @@
+using System.Diagnostics;
+using System.Globalization;
+using Pellidor.Content.Scenes;
+using Pellidor.Engine;
+using Pellidor.Engine.Raylib;
+
+namespace Pellidor.Desktop;
+
+/// <summary>Times frames of the drawing benchmark scene, uncapped, and prints their percentiles.</summary>
+internal static class RenderBench
+{
+    private const int WarmUpFrames = 60;
+
+    public static int Run(RaylibWindow window, GameEngine engine, int frames, string? screenshot)
+    {
+        window.SetTargetFrameRate(0);
+        SceneManager.LoadScene(RenderBenchScene.Name);
+        for (var i = 0; i < WarmUpFrames && !window.ShouldClose; i++)
+        {
+            engine.RunFrame();
+        }
+
+        var allocationsBefore = window.MeshBufferAllocations;
+        var milliseconds = new double[frames];
+        var clock = new Stopwatch();
+        for (var i = 0; i < frames && !window.ShouldClose; i++)
+        {
+            if (i == frames - 1 && screenshot is not null)
+            {
+                window.CaptureNextFrame(screenshot);
+            }
+
+            clock.Restart();
+            engine.RunFrame();
+            milliseconds[i] = clock.Elapsed.TotalMilliseconds;
+        }
+
+        Array.Sort(milliseconds);
+        var mean = milliseconds.Average();
+        Console.WriteLine(string.Create(
+            CultureInfo.InvariantCulture,
+            $"bench: {RenderBenchScene.MeshCount} meshes, {RenderBenchScene.SpriteCount} sprites, {RenderBenchScene.ParticleSystemCount} particle systems at {window.ScreenWidth}x{window.ScreenHeight}, {frames} frames"));
+        Console.WriteLine(string.Create(
+            CultureInfo.InvariantCulture,
+            $"frame ms: p50 {Percentile(milliseconds, 50):0.00}  p90 {Percentile(milliseconds, 90):0.00}  p99 {Percentile(milliseconds, 99):0.00}  max {milliseconds[^1]:0.00}  mean {mean:0.00} ({1000.0 / mean:0.0} fps)"));
+        Console.WriteLine($"vertex buffers made while timing: {window.MeshBufferAllocations - allocationsBefore}");
+        return 0;
+    }
+
+    /// <summary>Nearest-rank percentile of sorted values.</summary>
+    private static double Percentile(double[] sorted, int percent) =>
+        sorted[Math.Clamp((int)Math.Ceiling(percent / 100.0 * sorted.Length) - 1, 0, sorted.Length - 1)];
+}
