@@ -1,0 +1,129 @@
+using System.Numerics;
+
+namespace Pellidor.Engine.Tests.Rendering;
+
+public class EffectTests : RenderTest
+{
+    [Fact]
+    public void Bursts_and_continuous_emission_then_a_one_shot_system_dies_out()
+    {
+        var system = Emitter("Sparks", s =>
+        {
+            s.PlayOnAwake = false;
+            s.Looping = false;
+            s.Duration = 1f;
+            s.RateOverTime = 30f;
+            s.StartLifetimeMin = s.StartLifetimeMax = 0.5f;
+            s.Bursts.Add(new ParticleBurst(0f, 10));
+            s.Bursts.Add(new ParticleBurst(0.5f, 5));
+        });
+        Assert.NotNull(system.Renderer);
+        Assert.False(system.IsAlive());
+
+        system.Play();
+        Assert.Equal(10, system.ParticleCount);
+        Assert.True(system.IsPlaying);
+
+        Runner.FrameSeconds = 0.1f;
+        Runner.Step(6);
+        Assert.InRange(system.ParticleCount, 5 + 14, 5 + 16);
+
+        Runner.Step(5);
+        Assert.False(system.IsEmitting);
+        Assert.True(system.IsAlive());
+        Runner.Step(6);
+        Assert.False(system.IsAlive());
+        Assert.True(system.IsStopped);
+    }
+
+    [Fact]
+    public void Stopping_clearing_and_rewinding()
+    {
+        var system = Emitter("Dust", s =>
+        {
+            s.RateOverTime = 0f;
+            s.Duration = 2f;
+            s.Bursts.Add(new ParticleBurst(0.25f, 8));
+        });
+        Assert.True(system.IsPlaying);
+        Runner.FrameSeconds = 0.1f;
+        Runner.Step(3);
+        Assert.Equal(8, system.ParticleCount);
+
+        system.PlaybackTime = 0f;
+        Runner.Step(3);
+        Assert.Equal(16, system.ParticleCount);
+
+        system.Stop();
+        Assert.False(system.IsPlaying);
+        Assert.True(system.IsAlive());
+        system.Stop(stopBehavior: ParticleStopBehavior.StopEmittingAndClear);
+        Assert.False(system.IsAlive());
+
+        var child = new GameObject("Child").AddComponent<ParticleSystem>();
+        child.Transform.SetParent(system.Transform);
+        child.Emit(3);
+        Assert.True(system.IsAlive());
+        Assert.False(system.IsAlive(withChildren: false));
+    }
+
+    [Fact]
+    public void Particles_are_drawn_as_squares_facing_the_camera()
+    {
+        var camera = CameraAt(new Vector3(0f, 0f, -10f));
+        var system = Emitter("Smoke", s =>
+        {
+            s.PlayOnAwake = false;
+            s.StartSizeMin = s.StartSizeMax = 2f;
+            s.StartSpeedMin = s.StartSpeedMax = 0f;
+            s.ShapeRadius = 0f;
+        });
+        system.Emit(1);
+        Runner.Step();
+
+        var item = Assert.Single(DrawList());
+        var corners = item.Mesh.Vertices.Select(v => Vector3.Transform(v, item.Matrix)).ToArray();
+        Assert.All(corners, corner => Assert.Equal(0f, corner.Z, 4));
+        Assert.Equal(2f, corners.Max(c => c.X) - corners.Min(c => c.X), 4);
+        Assert.True(system.Renderer!.IsVisible);
+        _ = camera;
+    }
+
+    [Fact]
+    public void A_line_faces_the_camera_with_its_width_and_colour_along_it()
+    {
+        CameraAt(new Vector3(0f, 0f, -10f));
+        var line = Add<LineRenderer>("Beam");
+        line.SetPositions([new Vector3(-2f, 0f, 0f), new Vector3(0f, 0f, 0f), new Vector3(2f, 0f, 0f)]);
+        line.StartWidth = 0.2f;
+        line.EndWidth = 1f;
+        line.StartColor = Color.Red;
+        line.EndColor = Color.Blue;
+        Runner.Step();
+
+        var mesh = Assert.Single(DrawList()).Mesh;
+        var vertices = mesh.Vertices;
+        Assert.Equal(6, vertices.Length);
+        Assert.Equal(0.2f, Vector3.Distance(vertices[0], vertices[1]), 4);
+        Assert.Equal(0.6f, Vector3.Distance(vertices[2], vertices[3]), 4);
+        Assert.Equal(1f, Vector3.Distance(vertices[4], vertices[5]), 4);
+        Assert.All(vertices, v => Assert.Equal(0f, v.Z, 4));
+        Assert.Equal((Color32)Color.Red, mesh.Colors32[0]);
+        Assert.Equal((Color32)Color.Blue, mesh.Colors32[5]);
+
+        Runner.AllowErrors = true;
+        line.SetPosition(3, Vector3.One);
+        Assert.True(Runner.Logged(LogLevel.Error, "no point 3"));
+    }
+
+    /// <summary>Set up before it wakes, as a template's copy would be.</summary>
+    private static ParticleSystem Emitter(string name, Action<ParticleSystem> configure)
+    {
+        var owner = new GameObject(name);
+        owner.SetActive(false);
+        var system = owner.AddComponent<ParticleSystem>();
+        configure(system);
+        owner.SetActive(true);
+        return system;
+    }
+}

@@ -1,0 +1,79 @@
+using System.Numerics;
+
+namespace Pellidor.Engine.Tests.Rendering;
+
+public class SortingTests : RenderTest
+{
+    [Fact]
+    public void Opaque_draws_first_then_transparent_by_layer_order_in_layer_and_back_to_front()
+    {
+        SortingLayers.Define("Back", SortingLayers.DefaultName, "Front");
+        CameraAt(Vector3.Zero);
+        var glass = new Material(Shader.Transparent);
+        var solid = new Material(Shader.Lit);
+
+        // Names in the expected drawing order.
+        var near = CubeAt(new Vector3(0f, 0f, 4f), glass, "5 default near");
+        var far = CubeAt(new Vector3(0f, 0f, 9f), glass, "4 default far");
+        var front = CubeAt(new Vector3(0f, 0f, 3f), glass, "7 front");
+        front.SortingLayerName = "Front";
+        var back = CubeAt(new Vector3(0f, 0f, 2f), glass, "3 back");
+        back.SortingLayerName = "Back";
+        var raised = CubeAt(new Vector3(0f, 0f, 20f), glass, "6 default order 1");
+        raised.SortingOrder = 1;
+        CubeAt(new Vector3(0f, 0f, 30f), solid, "1 opaque far");
+        var opaqueLater = CubeAt(new Vector3(0f, 0f, 31f), solid, "2 opaque queue 2100");
+        opaqueLater.Material!.RenderQueue = 2100;
+        _ = (near, far);
+
+        Runner.Step();
+        var names = DrawList().Select(item => item.Renderer.Name).ToList();
+        Assert.Equal(names.Order(StringComparer.Ordinal).ToList(), names);
+    }
+
+    [Fact]
+    public void Sorting_layers_keep_their_ids_when_reordered_and_unknown_names_fall_back_to_default()
+    {
+        SortingLayers.Define("Back", "Front");
+        var back = SortingLayers.NameToId("Back");
+        Assert.Equal(0, SortingLayers.ValueOf(SortingLayers.DefaultId));
+        Assert.Equal(1, SortingLayers.ValueOf(back));
+
+        SortingLayers.Define("Front", SortingLayers.DefaultName, "Back");
+        Assert.Equal(back, SortingLayers.NameToId("Back"));
+        Assert.Equal(2, SortingLayers.ValueOf(back));
+        Assert.Equal("Back", SortingLayers.IdToName(back));
+        Assert.Equal(-1, SortingLayers.NameToId("Missing"));
+
+        var renderer = CubeAt(Vector3.Zero);
+        renderer.SortingLayerName = "Back";
+        Assert.Equal(back, renderer.SortingLayerId);
+        renderer.SortingLayerName = "Missing";
+        Assert.Equal(SortingLayers.DefaultName, renderer.SortingLayerName);
+        renderer.SortingLayerId = 999;
+        Assert.Equal(SortingLayers.DefaultId, renderer.SortingLayerId);
+        Assert.True(Runner.Logged(LogLevel.Warning, "\"Missing\""));
+    }
+
+    [Fact]
+    public void Sub_meshes_draw_with_their_own_material_and_empty_slots_fall_back()
+    {
+        CameraAt(Vector3.Zero);
+        var mesh = PrimitiveMeshes.Cube();
+        var triangles = mesh.Triangles;
+        mesh.SubMeshCount = 3;
+        mesh.SetTriangles(triangles.AsSpan(0, 6), 0);
+        mesh.SetTriangles(triangles.AsSpan(6, 6), 1);
+        mesh.SetTriangles(triangles.AsSpan(12), 2);
+        var renderer = CubeAt(new Vector3(0f, 0f, 5f));
+        renderer.GetComponent<MeshFilter>()!.SharedMesh = mesh;
+        var red = new Material(Color.Red);
+        renderer.SharedMaterials = [red, null];
+
+        Runner.Step();
+        var items = DrawList();
+        Assert.Equal([0, 1], items.Select(i => i.SubMesh).Order());
+        Assert.Same(red, items.Single(i => i.SubMesh == 0).Material);
+        Assert.NotSame(red, items.Single(i => i.SubMesh == 1).Material);
+    }
+}
