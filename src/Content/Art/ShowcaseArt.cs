@@ -6,22 +6,6 @@ namespace Pellidor.Content.Art;
 /// <summary>Small builders for scenes made of shapes, sprites and effects.</summary>
 public static class ShowcaseArt
 {
-    public static MeshRenderer Shape(string name, Mesh mesh, Material material, Vector3 position, Vector3 scale, Transform? parent = null)
-    {
-        var shape = new GameObject(name);
-        if (parent is not null)
-        {
-            shape.Transform.SetParent(parent, false);
-        }
-
-        shape.AddComponent<MeshFilter>().SharedMesh = mesh;
-        var renderer = shape.AddComponent<MeshRenderer>();
-        renderer.SharedMaterial = material;
-        shape.Transform.Position = position;
-        shape.Transform.LocalScale = scale;
-        return renderer;
-    }
-
     public static SpriteRenderer Picture(string name, Sprite sprite, Vector3 position, string sortingLayer = SortingLayers.DefaultName, int order = 0)
     {
         var picture = new GameObject(name).AddComponent<SpriteRenderer>();

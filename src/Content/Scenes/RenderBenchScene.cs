@@ -32,7 +32,7 @@ public static class RenderBenchScene
         for (var i = 0; i < MeshCount; i++)
         {
             int column = i % 25, row = i / 25;
-            var shape = ShowcaseArt.Shape($"Mesh {i}", meshes[i % meshes.Length], materials[i % materials.Length], new Vector3(-18f + column * 1.5f, 0.5f, -6f + row * 1.5f), new Vector3(0.8f));
+            var shape = SceneShapes.CreateRenderer($"Mesh {i}", meshes[i % meshes.Length], materials[i % materials.Length], new Vector3(-18f + column * 1.5f, 0.5f, -6f + row * 1.5f), new Vector3(0.8f));
             if (i % 5 == 0)
             {
                 shape.GameObject.AddComponent<Spinner>();

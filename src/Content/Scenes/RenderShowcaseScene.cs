@@ -49,7 +49,7 @@ public static class RenderShowcaseScene
             Name = "Ground",
             MainTexture = GeneratedTextures.VerticalGradient(4, 64, new Color(0.25f, 0.4f, 0.22f), new Color(0.45f, 0.62f, 0.35f)),
         };
-        ShowcaseArt.Shape("Ground", PrimitiveMeshes.Plane(26f, 4), ground, new Vector3(0f, 0f, 3f), Vector3.One);
+        SceneShapes.CreateRenderer("Ground", PrimitiveMeshes.Plane(26f, 4), ground, new Vector3(0f, 0f, 3f), Vector3.One);
 
         var hills = PrimitiveMeshes.HeightField(ShowcaseArt.Hills(24, 1.3f), new Vector3(6f, 1.2f, 4f));
         var vertices = hills.Vertices;
@@ -60,7 +60,7 @@ public static class RenderShowcaseScene
         }
 
         hills.SetColors(colors);
-        ShowcaseArt.Shape("Hills", hills, new Material(Shader.VertexColor) { Name = "Hills" }, new Vector3(-7f, 0.05f, 6f), Vector3.One);
+        SceneShapes.CreateRenderer("Hills", hills, new Material(Shader.VertexColor) { Name = "Hills" }, new Vector3(-7f, 0.05f, 6f), Vector3.One);
     }
 
     private static void BuildPrimitives()
@@ -76,17 +76,17 @@ public static class RenderShowcaseScene
         for (var i = 0; i < shapes.Length; i++)
         {
             var (name, mesh, color, height) = shapes[i];
-            var renderer = ShowcaseArt.Shape(name, mesh, shared, new Vector3(-4.5f + i * 1.6f, height, -1f), Vector3.One);
+            var renderer = SceneShapes.CreateRenderer(name, mesh, shared, new Vector3(-4.5f + i * 1.6f, height, -1f), Vector3.One);
 
             // Each takes its own copy of the shared material for its colour.
             renderer.Material!.Color = color;
             renderer.GameObject.AddComponent<Spinner>().DegreesPerSecond = 20f + i * 10f;
         }
 
-        var unlit = ShowcaseArt.Shape("Unlit Cube", PrimitiveMeshes.Cube(), new Material(Shader.Unlit, new Color(1f, 0.9f, 0.2f)), new Vector3(-4.5f, 0.5f, 1.5f), Vector3.One);
+        var unlit = SceneShapes.CreateRenderer("Unlit Cube", PrimitiveMeshes.Cube(), new Material(Shader.Unlit, new Color(1f, 0.9f, 0.2f)), new Vector3(-4.5f, 0.5f, 1.5f), Vector3.One);
         var block = new MaterialPropertyBlock();
         block.SetColor("_Color", new Color(0.95f, 0.35f, 0.2f));
-        var overridden = ShowcaseArt.Shape("Block Cube", PrimitiveMeshes.Cube(), unlit.SharedMaterial!, new Vector3(-2.9f, 0.5f, 1.5f), Vector3.One);
+        var overridden = SceneShapes.CreateRenderer("Block Cube", PrimitiveMeshes.Cube(), unlit.SharedMaterial!, new Vector3(-2.9f, 0.5f, 1.5f), Vector3.One);
         overridden.SetPropertyBlock(block);
 
         var ribbon = new GameObject("Ribbon");
@@ -99,9 +99,9 @@ public static class RenderShowcaseScene
     private static void BuildTransparent()
     {
         var glass = new Material(Shader.Transparent, new Color(0.5f, 0.85f, 1f, 0.45f)) { Name = "Glass" };
-        var behind = ShowcaseArt.Shape("Glass Sphere", PrimitiveMeshes.Sphere(), glass, new Vector3(1.6f, 1f, 0f), new Vector3(1.8f));
+        var behind = SceneShapes.CreateRenderer("Glass Sphere", PrimitiveMeshes.Sphere(), glass, new Vector3(1.6f, 1f, 0f), new Vector3(1.8f));
         behind.Material!.Color = new Color(1f, 0.5f, 0.3f, 0.5f);
-        ShowcaseArt.Shape("Glass Cube", PrimitiveMeshes.Cube(), glass, new Vector3(1.9f, 0.6f, -1.4f), new Vector3(1.1f));
+        SceneShapes.CreateRenderer("Glass Cube", PrimitiveMeshes.Cube(), glass, new Vector3(1.9f, 0.6f, -1.4f), new Vector3(1.1f));
     }
 
     private static void BuildSprites()

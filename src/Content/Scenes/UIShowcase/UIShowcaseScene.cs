@@ -21,6 +21,7 @@ public static class UIShowcaseScene
         camera.Transform.Position = new Vector3(0f, 7f, -9f);
         camera.Transform.LookAt(new Vector3(0f, 0f, 1f));
         camera.GameObject.AddComponent<PhysicsRaycaster>();
+        new GameObject("Sun").AddComponent<Light>().Transform.Rotation = QuaternionMath.Euler(50f, -30f, 0f);
 
         SceneShapes.Create("Ground", PrimitiveMeshes.Plane(16f, 4), new Color(0.3f, 0.52f, 0.3f), Vector3.Zero, Vector3.One);
         var crate = SceneShapes.Create("crate", PrimitiveMeshes.Cube(), new Color(0.8f, 0.55f, 0.25f), new Vector3(0f, 0.75f, 1f), new Vector3(1.5f));
