@@ -103,9 +103,15 @@ internal sealed class RaylibMeshes : IDisposable
         gpu.Indices = 0;
     }
 
-    /// <summary>An empty buffer with room for the capacity; the data is written after.</summary>
-    private static unsafe uint NewBuffer<T>(int capacity)
-        where T : unmanaged => Rlgl.LoadVertexBuffer(null, capacity * sizeof(T), true);
+    /// <summary>An empty buffer with room for the capacity, read by a vertex attribute of the bound vertex array; the data is written after.</summary>
+    private static unsafe uint NewAttribute<T>(int capacity, int attribute, int components, int type, bool normalized)
+        where T : unmanaged
+    {
+        var buffer = Rlgl.LoadVertexBuffer(null, capacity * sizeof(T), true);
+        Rlgl.SetVertexAttribute((uint)attribute, components, type, normalized, 0, 0);
+        Rlgl.EnableVertexAttribute((uint)attribute);
+        return buffer;
+    }
 
     private static unsafe void Write<T>(uint buffer, T[] data, int count)
         where T : unmanaged
@@ -175,18 +181,10 @@ internal sealed class RaylibMeshes : IDisposable
     {
         gpu.VertexArray = Rlgl.LoadVertexArray();
         Rlgl.EnableVertexArray(gpu.VertexArray);
-        gpu.Positions = NewBuffer<Vector3>(vertexCapacity);
-        Rlgl.SetVertexAttribute(PositionAttribute, 3, GlFloat, false, 0, 0);
-        Rlgl.EnableVertexAttribute(PositionAttribute);
-        gpu.Uvs = NewBuffer<Vector2>(vertexCapacity);
-        Rlgl.SetVertexAttribute(UvAttribute, 2, GlFloat, false, 0, 0);
-        Rlgl.EnableVertexAttribute(UvAttribute);
-        gpu.Normals = NewBuffer<Vector3>(vertexCapacity);
-        Rlgl.SetVertexAttribute(NormalAttribute, 3, GlFloat, false, 0, 0);
-        Rlgl.EnableVertexAttribute(NormalAttribute);
-        gpu.Colors = NewBuffer<Color32>(vertexCapacity);
-        Rlgl.SetVertexAttribute(ColorAttribute, 4, GlUnsignedByte, true, 0, 0);
-        Rlgl.EnableVertexAttribute(ColorAttribute);
+        gpu.Positions = NewAttribute<Vector3>(vertexCapacity, PositionAttribute, 3, GlFloat, false);
+        gpu.Uvs = NewAttribute<Vector2>(vertexCapacity, UvAttribute, 2, GlFloat, false);
+        gpu.Normals = NewAttribute<Vector3>(vertexCapacity, NormalAttribute, 3, GlFloat, false);
+        gpu.Colors = NewAttribute<Color32>(vertexCapacity, ColorAttribute, 4, GlUnsignedByte, true);
         if (indexCapacity > 0)
         {
             gpu.Indices = Rlgl.LoadVertexBufferElement(null, indexCapacity * sizeof(ushort), true);
