@@ -44,8 +44,8 @@ public class CanvasTests : UITest
 
         var corners = new Vector3[4];
         Canvas.RectTransform.GetWorldCorners(corners);
-        var bottomLeft = ScreenProjection.WorldToScreenPoint(camera, corners[0]);
-        var topRight = ScreenProjection.WorldToScreenPoint(camera, corners[2]);
+        var bottomLeft = camera.WorldToScreenPoint(corners[0]);
+        var topRight = camera.WorldToScreenPoint(corners[2]);
         Assert.Equal(0f, bottomLeft.X, 1);
         Assert.Equal(0f, bottomLeft.Y, 1);
         Assert.Equal(1280f, topRight.X, 1);

@@ -24,7 +24,7 @@ public class PhysicsRaycaster : BaseRaycaster
             return;
         }
 
-        var ray = ScreenProjection.ScreenPointToRay(camera, eventData.Position);
+        var ray = camera.ScreenPointToRay(eventData.Position);
         var distance = MaxRayDistance > 0f ? MaxRayDistance : camera.FarClipPlane - camera.NearClipPlane;
         hits.Clear();
         Query(picker, ray, distance, hits);

@@ -114,7 +114,7 @@ public sealed partial class HeadlessRunner
     public Vector2 ToScreen(Vector3 worldPoint)
     {
         var camera = Camera.Main ?? throw new InvalidOperationException("There is no enabled camera to put a world point on the screen.");
-        var screen = ScreenProjection.WorldToScreenPoint(camera, worldPoint);
+        var screen = camera.WorldToScreenPoint(worldPoint);
         return new Vector2(screen.X, screen.Y);
     }
 }

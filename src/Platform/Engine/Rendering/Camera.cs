@@ -116,6 +116,9 @@ public sealed class Camera : Behaviour
     private protected override void OnEngineDisable() => Engine.GetSystem<RenderSystem>().Remove(this);
 
     /// <summary>Half the view's width and height at a distance in front of the camera.</summary>
+    /// <summary>World units per screen pixel of a surface <paramref name="distance"/> units in front of the camera.</summary>
+    public float UnitsPerPixel(float distance) => PixelHeight > 0 ? 2f * HalfExtentAt(distance).HalfHeight / PixelHeight : 0f;
+
     private (float HalfWidth, float HalfHeight) HalfExtentAt(float distance)
     {
         var halfHeight = Orthographic ? OrthographicSize : MathF.Tan(FieldOfView * MathF.PI / 360f) * distance;

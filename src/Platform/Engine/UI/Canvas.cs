@@ -109,7 +109,7 @@ public sealed class Canvas : Behaviour
 
         var cameraTransform = camera.Transform;
         var distance = PlaneDistance;
-        var unitsPerPixel = ScreenProjection.UnitsPerPixel(camera, distance) * scale;
+        var unitsPerPixel = camera.UnitsPerPixel(distance) * scale;
         SetPose(
             rect,
             cameraTransform.Position + cameraTransform.Forward * distance,

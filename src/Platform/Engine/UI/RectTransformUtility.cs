@@ -54,7 +54,7 @@ public static class RectTransformUtility
     public static Ray ScreenPointToRay(Camera? camera, Vector2 screenPoint) =>
         camera is null
             ? new Ray(new Vector3(screenPoint.X, screenPoint.Y, -100f), Vector3.UnitZ)
-            : ScreenProjection.ScreenPointToRay(camera, screenPoint);
+            : camera.ScreenPointToRay(screenPoint);
 
     /// <summary>A world point in screen pixels; an overlay's world units are its pixels.</summary>
     public static Vector2 WorldToScreenPoint(Camera? camera, Vector3 worldPoint)
@@ -64,7 +64,7 @@ public static class RectTransformUtility
             return new Vector2(worldPoint.X, worldPoint.Y);
         }
 
-        var screen = ScreenProjection.WorldToScreenPoint(camera, worldPoint);
+        var screen = camera.WorldToScreenPoint(worldPoint);
         return new Vector2(screen.X, screen.Y);
     }
 
