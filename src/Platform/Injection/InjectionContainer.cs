@@ -11,8 +11,9 @@ public sealed class InjectionContainer
     /// <summary>The identifier under which a container's default parent for new objects is bound.</summary>
     public const string DefaultParentIdentifier = "InstantiateDefaultParent";
 
-    private readonly Dictionary<Type, Binding[]> bindings = [];
-    private readonly Dictionary<(Type Concrete, string? Identifier), SingleEntry> singles = [];
+    // Made with the first binding: most child containers bind little or nothing.
+    private TypeMap<Binding[]>? bindings;
+    private Dictionary<(Type Concrete, string? Identifier), SingleEntry>? singles;
     private Type? defaultParentType;
     private object? defaultParent;
 
@@ -102,7 +103,7 @@ public sealed class InjectionContainer
     {
         var extras = new ExtraArguments(extraArguments);
         var type = instance.GetType();
-        Resolution.InjectMembers(this, TypePlan.For(type), instance, null, null, ref extras);
+        Resolution.InjectMembers(this, TypePlan.For(type), instance, null, null, ref extras, 0);
         extras.CheckAllUsed(type);
     }
 
@@ -115,7 +116,7 @@ public sealed class InjectionContainer
         var frame = stack.Push(new Request(this, concreteType, null, false), null, null);
         try
         {
-            return Resolution.Construct(this, concreteType, frame, extraArguments, null);
+            return Resolution.Construct(this, TypePlan.For(concreteType), frame, extraArguments, null);
         }
         finally
         {
@@ -139,17 +140,20 @@ public sealed class InjectionContainer
         return defaultParent as T;
     }
 
-    internal Binding[]? LocalBindings(Type contract) => bindings.GetValueOrDefault(contract);
+    internal Binding[]? LocalBindings(Type contract) => bindings?.Get(contract);
 
     internal Binding AddBinding(Type contract, string? identifier, Provider provider)
     {
         var binding = new Binding(this, contract, identifier, provider);
-        bindings[contract] = bindings.TryGetValue(contract, out var existing) ? [.. existing, binding] : [binding];
+        bindings ??= new TypeMap<Binding[]>();
+        bindings.Set(contract, bindings.Get(contract) is { } existing ? [.. existing, binding] : [binding]);
+        BindingCache.BindingsChanged();
         return binding;
     }
 
     internal SingleEntry SingleEntryFor(Type concrete, string? concreteIdentifier)
     {
+        singles ??= [];
         if (!singles.TryGetValue((concrete, concreteIdentifier), out var entry))
         {
             entry = new SingleEntry(concrete, concreteIdentifier);
@@ -160,18 +164,10 @@ public sealed class InjectionContainer
 
     private void Unbind(Type contract, string? identifier)
     {
-        if (!bindings.TryGetValue(contract, out var existing))
+        if (bindings?.Get(contract) is { } existing)
         {
-            return;
-        }
-        var kept = existing.Where(binding => binding.Identifier != identifier).ToArray();
-        if (kept.Length == 0)
-        {
-            bindings.Remove(contract);
-        }
-        else
-        {
-            bindings[contract] = kept;
+            bindings.Set(contract, [.. existing.Where(binding => binding.Identifier != identifier)]);
+            BindingCache.BindingsChanged();
         }
     }
 }

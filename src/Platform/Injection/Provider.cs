@@ -24,6 +24,13 @@ public abstract class Provider
         return false;
     }
 
+    /// <summary>An answer made without a frame, when nothing it needs can lead back to this binding.</summary>
+    internal virtual bool TryProduceWithoutFrame(in Request request, Binding binding, out object? instance)
+    {
+        instance = null;
+        return false;
+    }
+
     internal virtual object? Produce(ResolveFrame frame)
     {
         var instance = GetInstance(frame.Context);

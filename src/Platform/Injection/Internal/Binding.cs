@@ -14,8 +14,11 @@ internal sealed class Binding(InjectionContainer owner, Type contract, string? i
     /// <summary>All must hold for the binding to apply; null when there are none.</summary>
     public Func<InjectContext, bool>[]? Conditions { get; private set; }
 
-    public void AddCondition(Func<InjectContext, bool> condition) =>
+    public void AddCondition(Func<InjectContext, bool> condition)
+    {
         Conditions = Conditions is null ? [condition] : [.. Conditions, condition];
+        BindingCache.BindingsChanged();
+    }
 
     public bool Matches(InjectContext context)
     {

@@ -25,8 +25,12 @@ internal static class ErrorMessages
     public static ResolveException Ambiguous(in Request request) =>
         new($"Unable to resolve {Describe(request.Contract, request.Identifier)}: several of its bindings in one container apply, and one was expected (a list of it collects them all){Chain(in request)}.");
 
-    public static ResolveException CannotConstruct(Type type, string reason, ResolveFrame frame) =>
-        new($"Unable to construct '{TypeNames.Readable(type)}' for {Describe(frame.Request.Contract, frame.Request.Identifier)}: {reason}{Chain(in frame.Request)}.");
+    public static ResolveException CannotConstruct(Type type, string reason, ResolveFrame frame)
+    {
+        ref readonly var request = ref frame.Request;
+        var forWhat = request.Contract == type && request.Identifier is null ? "" : $" for {Describe(request.Contract, request.Identifier)}";
+        return new ResolveException($"Unable to construct '{TypeNames.Readable(type)}'{forWhat}: {reason}{Chain(in request)}.");
+    }
 
     public static ResolveException CannotInject(Type type, string reason, ResolveFrame? frame) =>
         new($"Unable to inject '{TypeNames.Readable(type)}': {reason}{(frame is null ? "" : Chain(in frame.Request))}.");

@@ -30,6 +30,9 @@ internal sealed class InjectableMember
     /// <summary>What a null answer becomes (the default of a value type).</summary>
     public object? NullValue { get; }
 
+    /// <summary>The binding found for this member last time, see <see cref="BindingCache"/>.</summary>
+    public BindingCache? Cache;
+
     /// <summary>Compiled setter; null for constructor parameters.</summary>
     public Action<object, object?>? Setter { get; init; }
 }

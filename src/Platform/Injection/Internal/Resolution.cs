@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Pellidor.Injection.Internal;
 
 /// <summary>The container's resolution, construction, injection and validation.</summary>
@@ -21,7 +23,7 @@ internal static class Resolution
             foreach (var binding in bindings)
             {
                 if (binding.Identifier != request.Identifier
-                    || (binding.Conditions is not null && !binding.Matches(context ??= request.Materialize())))
+                    || (binding.Conditions is not null && !Applies(binding, in request, ref context)))
                 {
                     continue;
                 }
@@ -39,6 +41,11 @@ internal static class Resolution
         return null;
     }
 
+    // Conditions need a context, made once per lookup; kept out of the lookup's own code, which is hot.
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private static bool Applies(Binding binding, in Request request, ref InjectContext? context) =>
+        binding.Matches(context ??= request.Materialize());
+
     /// <summary>Resolves the request; false (and null) only when it is optional and nothing answers it.</summary>
     public static bool TryResolve(in Request request, InjectionContainer start, bool localOnly, out object? value)
     {
@@ -46,9 +53,110 @@ internal static class Resolution
         var binding = Find(in request, start, localOnly, ref context);
         if (binding is not null)
         {
-            value = binding.Provider.TryGetCached(out var cached) ? cached : Produce(in request, binding, context);
+            value = Answer(in request, binding, context);
             return true;
         }
+        return TryResolveUnbound(in request, start, localOnly, out value);
+    }
+
+    /// <summary>
+    /// Resolves the request through the binding cached in <paramref name="cache"/> while that holds, else by
+    /// a lookup whose result is cached when no condition took part; false when it is optional and nothing
+    /// answers it.
+    /// </summary>
+    public static bool TryResolveCached(in Request request, InjectionContainer start, ref BindingCache? cache, out object? value)
+    {
+        InjectContext? context = null;
+        Binding? binding;
+        if (BindingCache.IsValid(cache, start))
+        {
+            binding = cache!.Binding;
+        }
+        else
+        {
+            binding = Find(in request, start, false, ref context);
+            if (binding is not null && context is null)
+            {
+                cache = new BindingCache(start, binding);
+            }
+        }
+        if (binding is null)
+        {
+            return TryResolveUnbound(in request, start, false, out value);
+        }
+        value = Answer(in request, binding, context);
+        return true;
+    }
+
+    /// <summary>Resolves a constructor parameter or member; false when it is optional and nothing answers it.</summary>
+    public static bool TryResolveMember(
+        InjectionContainer owner,
+        InjectableMember member,
+        Type objectType,
+        object? instance,
+        ResolveFrame? parentFrame,
+        InjectContext? parentContext,
+        out object? value)
+    {
+        var request = new Request(
+            owner, member.Type, member.Identifier, member.Optional, objectType, instance, member.Name, parentFrame, parentContext);
+        if (!TryResolveCached(in request, owner, ref member.Cache, out value))
+        {
+            return false;
+        }
+        value ??= member.NullValue;
+        return true;
+    }
+
+    /// <summary>The answer of a member whose cached binding holds an existing instance; false otherwise.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    public static bool TryCached(InjectableMember member, InjectionContainer owner, out object? value)
+    {
+        var cache = member.Cache;
+        if (cache is not null && cache.Container == owner && cache.Version == BindingCache.Current)
+        {
+            if (cache.HasInstance)
+            {
+                value = cache.Instance;
+                return true;
+            }
+            return TryTakeInstance(cache, member, out value);
+        }
+        value = null;
+        return false;
+    }
+
+    // The instance is taken into the cache once its provider has one (a single once it is made).
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private static bool TryTakeInstance(BindingCache cache, InjectableMember member, out object? value)
+    {
+        if (!cache.Binding.Provider.TryGetCached(out value))
+        {
+            return false;
+        }
+        value ??= member.NullValue;
+        // Plans and their caches are shared by every container; one on another thread must not see the
+        // flag before the instance.
+        cache.Instance = value;
+        Volatile.Write(ref cache.HasInstance, true);
+        return true;
+    }
+
+    public static object? Answer(in Request request, Binding binding, InjectContext? context)
+    {
+        var provider = binding.Provider;
+        if (provider.TryGetCached(out var cached))
+        {
+            return cached;
+        }
+        return provider.TryProduceWithoutFrame(in request, binding, out var made) ? made : Produce(in request, binding, context);
+    }
+
+    // Nothing binds the contract itself: a list collects its element's bindings, the container answers
+    // with itself, an optional request gives nothing.
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private static bool TryResolveUnbound(in Request request, InjectionContainer start, bool localOnly, out object? value)
+    {
         if (ListContracts.ElementType(request.Contract) is { } elementType)
         {
             return TryResolveList(in request, elementType, start, localOnly, out value);
@@ -66,9 +174,10 @@ internal static class Resolution
         throw ErrorMessages.NotFound(in request);
     }
 
+    [MethodImpl(MethodImplOptions.NoInlining)]
     public static object? Produce(in Request request, Binding binding, InjectContext? context)
     {
-        var stack = ResolveStack.Current;
+        var stack = request.ParentFrame?.Stack ?? ResolveStack.Current;
         var earlier = stack.IndexOfBinding(binding);
         if (earlier >= 0)
         {
@@ -126,7 +235,7 @@ internal static class Resolution
     {
         if (entry.Creating)
         {
-            var stack = ResolveStack.Current;
+            var stack = frame.Stack;
             for (var i = 0; i < stack.Depth; i++)
             {
                 if (stack[i].Single == entry)
@@ -141,20 +250,19 @@ internal static class Resolution
     }
 
     /// <summary>
-    /// Constructs <paramref name="concreteType"/> for the request of <paramref name="frame"/> and injects its
-    /// members, resolving from <paramref name="owner"/>. A single is registered as soon as its constructor has
-    /// run, so that members of the objects it needs can point back at it; it is forgotten again if its
-    /// injection fails.
+    /// Constructs the planned type for the request of <paramref name="frame"/> and injects its members,
+    /// resolving from <paramref name="owner"/>. A single is registered as soon as its constructor has run, so
+    /// that members of the objects it needs can point back at it; it is forgotten again if its injection fails.
     /// </summary>
     public static object Construct(
-        InjectionContainer owner, Type concreteType, ResolveFrame frame, object[] extraArguments, SingleEntry? single)
+        InjectionContainer owner, TypePlan plan, ResolveFrame frame, object[] extraArguments, SingleEntry? single)
     {
-        var plan = TypePlan.For(concreteType);
+        var concreteType = plan.Type;
         if (plan.ConstructionError is { } error)
         {
             throw ErrorMessages.CannotConstruct(concreteType, error, frame);
         }
-        var stack = ResolveStack.Current;
+        var stack = frame.Stack;
         var earlier = stack.IndexOfConstructing(concreteType);
         if (earlier >= 0)
         {
@@ -167,21 +275,19 @@ internal static class Resolution
         for (var i = 0; i < parameters.Length; i++)
         {
             var parameter = parameters[i];
-            if (!extras.TryTake(parameter.Type, out arguments[i]))
+            if (!extras.TryTake(parameter.Type, out var argument)
+                && !TryResolveMember(owner, parameter, concreteType, null, frame, null, out argument))
             {
-                var request = new Request(
-                    owner, parameter.Type, parameter.Identifier, parameter.Optional, concreteType, null, parameter.Name, frame, null);
-                arguments[i] = TryResolve(in request, owner, false, out var value)
-                    ? value ?? parameter.NullValue
-                    : parameter.DefaultValue;
+                argument = parameter.DefaultValue;
             }
+            arguments[i] = argument;
         }
         var instance = plan.Create(arguments);
         single?.Set(instance);
         frame.MembersPhase = true;
         try
         {
-            InjectMembers(owner, plan, instance, frame, null, ref extras);
+            InjectMembers(owner, plan, instance, frame, null, ref extras, 0);
             extras.CheckAllUsed(concreteType);
         }
         catch
@@ -192,30 +298,87 @@ internal static class Resolution
         return instance;
     }
 
+    /// <summary>
+    /// Constructs a transient without a frame when every parameter is an existing instance (so that nothing
+    /// can lead back here); false when a parameter needs real work. A member that needs real work gets the
+    /// frame then.
+    /// </summary>
+    public static bool TryConstructWithoutFrame(
+        InjectionContainer owner, TypePlan plan, in Request request, Binding binding, out object? value)
+    {
+        value = null;
+        if (plan.ConstructionError is not null)
+        {
+            return false;
+        }
+        if (plan.CreateFromCaches(owner) is not { } instance)
+        {
+            return false;
+        }
+        var members = plan.Members;
+        for (var i = 0; i < members.Length; i++)
+        {
+            if (!TryCached(members[i], owner, out var argument))
+            {
+                InjectMembersInFrame(owner, plan, instance, in request, binding, i);
+                break;
+            }
+            members[i].Setter!(instance, argument);
+        }
+        value = instance;
+        return true;
+    }
+
+    private static void InjectMembersInFrame(
+        InjectionContainer owner, TypePlan plan, object instance, in Request request, Binding binding, int from)
+    {
+        var stack = request.ParentFrame?.Stack ?? ResolveStack.Current;
+        var earlier = stack.IndexOfBinding(binding);
+        if (earlier >= 0)
+        {
+            throw ErrorMessages.Cycle(stack, earlier, in request);
+        }
+        earlier = stack.IndexOfConstructing(plan.Type);
+        if (earlier >= 0)
+        {
+            throw ErrorMessages.Cycle(stack, earlier, in request, plan.Type);
+        }
+        var frame = stack.Push(in request, binding, null);
+        frame.Constructing = plan.Type;
+        frame.MembersPhase = true;
+        try
+        {
+            var none = new ExtraArguments([]);
+            InjectMembers(owner, plan, instance, frame, null, ref none, from);
+        }
+        finally
+        {
+            stack.Pop();
+        }
+    }
+
     public static void InjectMembers(
         InjectionContainer owner,
         TypePlan plan,
         object instance,
         ResolveFrame? parentFrame,
         InjectContext? parentContext,
-        ref ExtraArguments extras)
+        ref ExtraArguments extras,
+        int from)
     {
         if (plan.MemberError is { } error)
         {
             throw ErrorMessages.CannotInject(plan.Type, error, parentFrame);
         }
-        foreach (var member in plan.Members)
+        var members = plan.Members;
+        for (var i = from; i < members.Length; i++)
         {
-            if (extras.TryTake(member.Type, out var argument))
+            var member = members[i];
+            if (extras.TryTake(member.Type, out var argument)
+                || TryCached(member, owner, out argument)
+                || TryResolveMember(owner, member, plan.Type, instance, parentFrame, parentContext, out argument))
             {
                 member.Setter!(instance, argument);
-                continue;
-            }
-            var request = new Request(
-                owner, member.Type, member.Identifier, member.Optional, plan.Type, instance, member.Name, parentFrame, parentContext);
-            if (TryResolve(in request, owner, false, out var value))
-            {
-                member.Setter!(instance, value ?? member.NullValue);
             }
         }
     }
@@ -254,7 +417,7 @@ internal static class Resolution
         {
             return;
         }
-        var stack = ResolveStack.Current;
+        var stack = request.ParentFrame?.Stack ?? ResolveStack.Current;
         var earlier = stack.IndexOfBinding(binding);
         if (earlier >= 0)
         {
@@ -301,15 +464,15 @@ internal static class Resolution
     }
 
     public static void ValidateConstruction(
-        InjectionContainer owner, Type concreteType, ResolveFrame frame, SingleEntry? single, List<ResolveException> errors)
+        InjectionContainer owner, TypePlan plan, ResolveFrame frame, SingleEntry? single, List<ResolveException> errors)
     {
-        var plan = TypePlan.For(concreteType);
+        var concreteType = plan.Type;
         if (plan.ConstructionError is { } error)
         {
             errors.Add(ErrorMessages.CannotConstruct(concreteType, error, frame));
             return;
         }
-        var stack = ResolveStack.Current;
+        var stack = frame.Stack;
         var earlier = stack.IndexOfConstructing(concreteType);
         if (earlier >= 0)
         {

@@ -4,10 +4,12 @@ namespace Pellidor.Injection.Internal;
 /// A request being answered by a binding (or a construction). Frames live on the thread's
 /// <see cref="ResolveStack"/> and are reused, so nothing may keep one after it is popped.
 /// </summary>
-internal sealed class ResolveFrame
+internal sealed class ResolveFrame(ResolveStack stack)
 {
     private Request request;
     private InjectContext? context;
+
+    public ResolveStack Stack { get; } = stack;
 
     public ref readonly Request Request => ref request;
 
@@ -37,5 +39,13 @@ internal sealed class ResolveFrame
         Validating = false;
     }
 
-    public void Clear() => Reset(default, null, null);
+    // Nulls only: a popped frame must not keep the objects of a finished resolution alive.
+    public void Clear()
+    {
+        request = default;
+        context = null;
+        Binding = null;
+        Constructing = null;
+        Single = null;
+    }
 }

@@ -30,7 +30,7 @@ internal sealed class ResolveStack
         {
             Array.Resize(ref frames, frames.Length * 2);
         }
-        var frame = frames[Depth] ??= new ResolveFrame();
+        var frame = frames[Depth] ??= new ResolveFrame(this);
         frame.Reset(in request, binding, materialized);
         Depth++;
         return frame;

@@ -23,9 +23,11 @@ internal sealed class SingleEntry(Type concreteType, string? concreteIdentifier)
         Created = true;
     }
 
+    // Caches may hold the instance already (members pointing back at it).
     public void Forget()
     {
         Instance = null;
         Created = false;
+        BindingCache.BindingsChanged();
     }
 }

@@ -4,13 +4,13 @@ namespace Pellidor.Injection.Internal;
 internal sealed class SingleProvider(InjectionContainer owner, SingleEntry entry) : SingleProviderBase(entry)
 {
     protected override object? Create(ResolveFrame frame) =>
-        Resolution.Construct(owner, Entry.ConcreteType, frame, [], Entry);
+        Resolution.Construct(owner, TypePlan.For(Entry.ConcreteType), frame, [], Entry);
 
     internal override void Validate(ResolveFrame frame, List<ResolveException> errors)
     {
         if (!Entry.Created)
         {
-            Resolution.ValidateConstruction(owner, Entry.ConcreteType, frame, Entry, errors);
+            Resolution.ValidateConstruction(owner, TypePlan.For(Entry.ConcreteType), frame, Entry, errors);
         }
     }
 }

@@ -1,4 +1,3 @@
-using System.Collections.Concurrent;
 using System.Reflection;
 using System.Reflection.Emit;
 
@@ -13,10 +12,13 @@ internal sealed class TypePlan
     private const BindingFlags DeclaredInstance =
         BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly;
 
-    private static readonly ConcurrentDictionary<Type, TypePlan> Plans = new();
+    // Read without a lock; replaced by a larger copy under the lock when a type is planned.
+    private static readonly Lock PlanLock = new();
+    private static volatile TypeMap<TypePlan> plans = new();
 
     private readonly ConstructorInfo? constructor;
     private Func<object?[], object>? create;
+    private Func<InjectionContainer, object?>? createFromCaches;
 
     private TypePlan(Type type)
     {
@@ -44,9 +46,29 @@ internal sealed class TypePlan
 
     public InjectableMember[] Members { get; }
 
-    public static TypePlan For(Type type) => Plans.GetOrAdd(type, static t => new TypePlan(t));
+    public static TypePlan For(Type type) => plans.Get(type) ?? Add(type);
 
     public object Create(object?[] arguments) => (create ??= CompileCreate())(arguments);
+
+    /// <summary>
+    /// The new instance when every constructor parameter has a cached existing instance in the container;
+    /// null (and nothing constructed) otherwise.
+    /// </summary>
+    public object? CreateFromCaches(InjectionContainer owner) => (createFromCaches ??= CompileCreateFromCaches())(owner);
+
+    private static TypePlan Add(Type type)
+    {
+        lock (PlanLock)
+        {
+            if (plans.Get(type) is { } planned)
+            {
+                return planned;
+            }
+            var plan = new TypePlan(type);
+            plans = plans.With(type, plan);
+            return plan;
+        }
+    }
 
     private Func<object?[], object> CompileCreate()
     {
@@ -72,6 +94,52 @@ internal sealed class TypePlan
         }
         il.Emit(OpCodes.Ret);
         return method.CreateDelegate<Func<object?[], object>>();
+    }
+
+    // (owner) => TryCached(p0, owner, out var a0) && ... ? new T((P0)a0, ...) : null, closed over the parameters.
+    private Func<InjectionContainer, object?> CompileCreateFromCaches()
+    {
+        if (constructor is null)
+        {
+            var create = Create;
+            return _ => create([]);
+        }
+        var tryCached = typeof(Resolution).GetMethod(nameof(Resolution.TryCached))!;
+        var method = new DynamicMethod(
+            "new " + Type.Name + " from caches", typeof(object), [typeof(InjectableMember[]), typeof(InjectionContainer)], Type.Module, true);
+        var il = method.GetILGenerator();
+        var fail = il.DefineLabel();
+        var values = new LocalBuilder[Parameters.Length];
+        for (var i = 0; i < Parameters.Length; i++)
+        {
+            values[i] = il.DeclareLocal(typeof(object));
+            il.Emit(OpCodes.Ldarg_0);
+            il.Emit(OpCodes.Ldc_I4, i);
+            il.Emit(OpCodes.Ldelem_Ref);
+            il.Emit(OpCodes.Ldarg_1);
+            il.Emit(OpCodes.Ldloca, values[i]);
+            il.Emit(OpCodes.Call, tryCached);
+            il.Emit(OpCodes.Brfalse, fail);
+        }
+        for (var i = 0; i < Parameters.Length; i++)
+        {
+            il.Emit(OpCodes.Ldloc, values[i]);
+            // A cached instance came from a binding of exactly this contract, which checked its type.
+            if (Parameters[i].Type.IsValueType)
+            {
+                il.Emit(OpCodes.Unbox_Any, Parameters[i].Type);
+            }
+        }
+        il.Emit(OpCodes.Newobj, constructor);
+        if (Type.IsValueType)
+        {
+            il.Emit(OpCodes.Box, Type);
+        }
+        il.Emit(OpCodes.Ret);
+        il.MarkLabel(fail);
+        il.Emit(OpCodes.Ldnull);
+        il.Emit(OpCodes.Ret);
+        return method.CreateDelegate<Func<InjectionContainer, object?>>(Parameters);
     }
 
     private static ConstructorInfo? ChooseConstructor(Type type, out string? error)

@@ -1,0 +1,89 @@
+namespace Pellidor.Injection.Tests;
+
+// Lookups are cached; these are the changes that must still be seen.
+public class ChangingBindingsTests
+{
+    private readonly InjectionContainer root = new();
+
+    [Fact]
+    public void RebindAfterUseIsSeenByTypesBuiltAlready()
+    {
+        root.Bind<IEngine>().ToSingle<Engine>();
+        root.Bind<Car>().ToTransient();
+        var garage = new Garage();
+        root.Bind<IEngine>("spare").ToSingle<Engine>();
+        root.Inject(garage);
+        Assert.IsType<Engine>(root.Resolve<Car>().Engine);
+
+        root.Rebind<IEngine>().ToSingle<OtherEngine>();
+        root.Rebind<IEngine>("spare").ToSingle<OtherEngine>();
+        root.Inject(garage);
+
+        Assert.IsType<OtherEngine>(root.Resolve<Car>().Engine);
+        Assert.IsType<OtherEngine>(garage.Spare);
+    }
+
+    [Fact]
+    public void OneTypeBuiltInTwoContainersTakesEachContainersBindings()
+    {
+        var child = root.CreateChild();
+        root.Bind<IEngine>().ToSingle<Engine>();
+        root.Bind<Car>().ToTransient();
+        child.Bind<IEngine>().ToSingle<OtherEngine>();
+        child.Bind<Car>().ToTransient();
+
+        for (var i = 0; i < 3; i++)
+        {
+            Assert.IsType<Engine>(root.Resolve<Car>().Engine);
+            Assert.IsType<OtherEngine>(child.Resolve<Car>().Engine);
+        }
+    }
+
+    [Fact]
+    public void ConditionAddedAfterUseApplies()
+    {
+        var conditions = root.Bind<string>().ToInstance("text");
+        Assert.Equal("text", root.Instantiate<Named>().Name);
+
+        conditions.WhenNotInjectedInto<Named>();
+
+        Assert.Throws<ResolveException>(() => root.Instantiate<Named>());
+    }
+
+    [Fact]
+    public void SingleWhoseInjectionFailedIsMadeAgainWhole()
+    {
+        root.Bind<IFront>().ToSingle<Front>();
+        root.Bind<IBack>().ToSingle<Back>();
+        Assert.Throws<ResolveException>(() => root.Resolve<IFront>());
+
+        root.Bind<string>().ToInstance("now bound");
+        var front = (Front)root.Resolve<IFront>();
+
+        Assert.Same(front, ((Back)front.Back!).Front);
+        Assert.Same(front, root.Resolve<IFront>());
+    }
+
+    public interface IFront
+    {
+    }
+
+    public interface IBack
+    {
+    }
+
+    public sealed class Front : IFront
+    {
+        [Inject]
+        public IBack? Back;
+    }
+
+    public sealed class Back : IBack
+    {
+        [Inject]
+        public IFront? Front;
+
+        [Inject]
+        public string? Text;
+    }
+}
