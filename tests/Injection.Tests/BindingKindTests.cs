@@ -158,6 +158,16 @@ public class BindingKindTests
     }
 
     [Fact]
+    public void CustomProvidersAnswerIsCheckedAtResolutionNotByItsReportedType()
+    {
+        container.Bind<List<IEngine>>().ToProvider(new ElementTypedProvider(new List<IEngine>()));
+        container.Bind<IWheels>().ToProvider(new ElementTypedProvider("not wheels"));
+
+        Assert.Empty(container.Resolve<List<IEngine>>());
+        Assert.Throws<ResolveException>(() => container.Resolve<IWheels>());
+    }
+
+    [Fact]
     public void AllInterfacesGoToOneSingle()
     {
         container.BindInterfacesToSingle<Engine>();
@@ -213,6 +223,14 @@ public class BindingKindTests
     public sealed class ContainerHolder(InjectionContainer container)
     {
         public InjectionContainer Container { get; } = container;
+    }
+
+    // Reports the element type, as a provider of a list of components does.
+    private sealed class ElementTypedProvider(object answer) : Provider
+    {
+        public override Type GetInstanceType() => typeof(IEngine);
+
+        public override object? GetInstance(InjectContext context) => answer;
     }
 
     private sealed class RecordingProvider : Provider

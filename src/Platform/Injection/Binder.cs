@@ -67,14 +67,8 @@ public class Binder
         return Add(new TransientProvider(Container, concreteType));
     }
 
-    public ConditionSetter ToProvider(Provider provider)
-    {
-        if (provider.GetInstanceType() is { } type)
-        {
-            CheckAssignable(type);
-        }
-        return Add(provider);
-    }
+    /// <summary>A custom provider; what it hands out is checked against the contract at each resolution.</summary>
+    public ConditionSetter ToProvider(Provider provider) => Add(provider);
 
     internal static void CheckConstructible(Type concreteType, Type contract, string? identifier)
     {

@@ -8,7 +8,10 @@ namespace Pellidor.Injection;
 /// </summary>
 public abstract class Provider
 {
-    /// <summary>The concrete type handed out, when known at bind time; null when open until resolution.</summary>
+    /// <summary>
+    /// The concrete type handed out, when known at bind time; null when open until resolution. Informational:
+    /// the container checks each answer against the contract instead.
+    /// </summary>
     public virtual Type? GetInstanceType() => null;
 
     /// <summary>The instance for this request; null hands out nothing.</summary>

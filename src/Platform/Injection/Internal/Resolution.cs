@@ -201,18 +201,7 @@ internal static class Resolution
     {
         var elementRequest = request.WithContract(elementType);
         InjectContext? context = null;
-        var matches = new List<Binding>();
-        for (var container = start; container is not null; container = localOnly ? null : container.Parent)
-        {
-            foreach (var binding in container.LocalBindings(elementType) ?? [])
-            {
-                if (binding.Identifier == request.Identifier
-                    && (binding.Conditions is null || binding.Matches(context ??= elementRequest.Materialize())))
-                {
-                    matches.Add(binding);
-                }
-            }
-        }
+        var matches = ElementBindings(in elementRequest, start, localOnly, ref context);
         if (matches.Count == 0)
         {
             if (request.Optional)
@@ -225,10 +214,28 @@ internal static class Resolution
         var list = ListContracts.Create(elementType, matches.Count);
         foreach (var binding in matches)
         {
-            list.Add(binding.Provider.TryGetCached(out var cached) ? cached : Produce(in elementRequest, binding, context));
+            list.Add(Answer(in elementRequest, binding, context));
         }
         value = list;
         return true;
+    }
+
+    private static List<Binding> ElementBindings(
+        in Request elementRequest, InjectionContainer start, bool localOnly, ref InjectContext? context)
+    {
+        var matches = new List<Binding>();
+        for (var container = start; container is not null; container = localOnly ? null : container.Parent)
+        {
+            foreach (var binding in container.LocalBindings(elementRequest.Contract) ?? [])
+            {
+                if (binding.Identifier == elementRequest.Identifier
+                    && (binding.Conditions is null || Applies(binding, in elementRequest, ref context)))
+                {
+                    matches.Add(binding);
+                }
+            }
+        }
+        return matches;
     }
 
     public static void EnterSingle(SingleEntry entry, ResolveFrame frame)
@@ -444,20 +451,12 @@ internal static class Resolution
     {
         var elementRequest = request.WithContract(elementType);
         InjectContext? context = null;
-        var any = false;
-        for (var container = start; container is not null; container = container.Parent)
+        var matches = ElementBindings(in elementRequest, start, false, ref context);
+        foreach (var binding in matches)
         {
-            foreach (var binding in container.LocalBindings(elementType) ?? [])
-            {
-                if (binding.Identifier == request.Identifier
-                    && (binding.Conditions is null || binding.Matches(context ??= elementRequest.Materialize())))
-                {
-                    any = true;
-                    ValidateBinding(in elementRequest, binding, context, errors);
-                }
-            }
+            ValidateBinding(in elementRequest, binding, context, errors);
         }
-        if (!any && !request.Optional)
+        if (matches.Count == 0 && !request.Optional)
         {
             errors.Add(ErrorMessages.NotFound(in request));
         }
