@@ -1,0 +1,23 @@
+namespace Pellidor.Skeletal;
+
+/// <summary>A named set of attachments per slot: the same skeleton and animations, another look.</summary>
+public sealed class Skin
+{
+    private readonly Dictionary<(int Slot, string Name), SpriteAttachment> attachments = new();
+
+    internal Skin(string name) => Name = name;
+
+    public string Name { get; }
+
+    public int Count => attachments.Count;
+
+    public void SetAttachment(SlotData slot, SpriteAttachment attachment)
+    {
+        ArgumentNullException.ThrowIfNull(slot);
+        ArgumentNullException.ThrowIfNull(attachment);
+        attachments[(slot.Index, attachment.Name)] = attachment;
+    }
+
+    public SpriteAttachment? GetAttachment(int slotIndex, string name) =>
+        attachments.TryGetValue((slotIndex, name), out var attachment) ? attachment : null;
+}
