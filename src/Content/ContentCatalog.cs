@@ -1,4 +1,5 @@
 using Pellidor.Content.Art;
+using Pellidor.Content.Audio;
 using Pellidor.Content.Scenes;
 using Pellidor.Content.Scenes.UIShowcase;
 using Pellidor.Engine;
@@ -15,6 +16,7 @@ public static class ContentCatalog
     {
         ArgumentNullException.ThrowIfNull(engine);
         engine.Resources.AddFileRoot(Path.Combine(AppContext.BaseDirectory, "Resources"));
+        GameAudio.Register(engine.Resources);
         if (GameFonts.Default is { } font)
         {
             Font.Default = font;

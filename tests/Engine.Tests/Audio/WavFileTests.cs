@@ -54,7 +54,7 @@ public sealed class WavFileTests
         File.WriteAllBytes(Path.Combine(root, "Sounds", "Tap.wav"), WavFile.Write(AudioClip.Create("x", [0.1f, 0.2f], 1, 8000)));
         File.WriteAllText(Path.Combine(root, "Sounds", "Broken.wav"), "nonsense");
         runner.Resources.AddFileRoot(root);
-        runner.Resources.RegisterFileType(".wav", file => WavFile.Read(File.ReadAllBytes(file), Path.GetFileNameWithoutExtension(file)));
+        runner.Resources.RegisterFileType(".wav", WavFile.Load);
 
         var tap = Resources.Load<AudioClip>("Sounds/Tap");
         Assert.NotNull(tap);

@@ -87,6 +87,9 @@ public static class WavFile
         return AudioClip.Create(name, samples, channels, rate);
     }
 
+    /// <summary>Reads a file as a clip named after it, for <see cref="ResourceCatalog.RegisterFileType"/>.</summary>
+    public static AudioClip Load(string path) => Read(File.ReadAllBytes(path), Path.GetFileNameWithoutExtension(path));
+
     /// <summary>The clip as a 16-bit PCM file.</summary>
     public static byte[] Write(AudioClip clip)
     {
