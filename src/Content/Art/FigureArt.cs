@@ -1,0 +1,144 @@
+using System.Numerics;
+using Pellidor.Engine;
+using Pellidor.Skeletal;
+
+namespace Pellidor.Content.Art;
+
+/// <summary>
+/// A glorb figure drawn in code: one atlas of painted parts (body, head, limb, eye) and a skeleton
+/// with the clips "Idle", "walk", "run", "hit" and "die", and the skins "default" and "teal".
+/// </summary>
+public static class FigureArt
+{
+    public const string SkeletonPath = "Figures/Glorb";
+    private const float PixelsPerUnit = 64f;
+
+    private static readonly Color Rose = new(0.93f, 0.45f, 0.62f);
+    private static readonly Color Teal = new(0.3f, 0.75f, 0.72f);
+    private static readonly Color Limb = new(0.45f, 0.27f, 0.5f);
+
+    public static void Register(ResourceCatalog catalog)
+    {
+        ArgumentNullException.ThrowIfNull(catalog);
+        catalog.Register(SkeletonPath, CreateGlorb);
+    }
+
+    public static SkeletonData CreateGlorb()
+    {
+        var atlas = PaintAtlas();
+        Sprite Part(Rect region, Vector2 pivot) => Sprite.Create(atlas, region, pivot, PixelsPerUnit);
+
+        var data = new SkeletonData("Glorb");
+        var root = data.AddBone("root");
+        var hips = data.AddBone("hips", root, new Vector2(0f, 0.45f));
+        var legL = data.AddBone("legL", hips, new Vector2(-0.16f, 0f));
+        var legR = data.AddBone("legR", hips, new Vector2(0.16f, 0f));
+        var body = data.AddBone("body", hips, new Vector2(0f, -0.05f));
+        var head = data.AddBone("head", body, new Vector2(0f, 0.62f));
+        var eye = data.AddBone("eye", head, new Vector2(0.12f, 0.3f));
+        var armL = data.AddBone("armL", body, new Vector2(-0.36f, 0.42f));
+        var armR = data.AddBone("armR", body, new Vector2(0.36f, 0.42f));
+
+        var limb = Part(new Rect(96f, 0f, 16f, 32f), new Vector2(0.5f, 0.9f));
+        var slots = new (string Name, BoneData Bone, string Attachment, Sprite Sprite)[]
+        {
+            ("armL", armL, "limb", limb),
+            ("legL", legL, "limb", limb),
+            ("legR", legR, "limb", limb),
+            ("body", body, "body", Part(new Rect(0f, 0f, 48f, 48f), new Vector2(0.5f, 0.05f))),
+            ("head", head, "head", Part(new Rect(48f, 0f, 48f, 48f), new Vector2(0.5f, 0.1f))),
+            ("eye", eye, "eye", Part(new Rect(112f, 0f, 16f, 16f), new Vector2(0.5f))),
+            ("armR", armR, "limb", limb),
+        };
+        foreach (var (name, bone, attachment, sprite) in slots)
+        {
+            data.DefaultSkin.SetAttachment(data.AddSlot(name, bone, attachment), new SpriteAttachment(attachment, sprite));
+        }
+
+        var teal = data.AddSkin("teal");
+        teal.SetAttachment(data.FindSlot("body")!, new SpriteAttachment("body", Part(new Rect(0f, 48f, 48f, 48f), new Vector2(0.5f, 0.05f))));
+        teal.SetAttachment(data.FindSlot("head")!, new SpriteAttachment("head", Part(new Rect(48f, 48f, 48f, 48f), new Vector2(0.5f, 0.1f))));
+
+        data.AddClip("Idle")
+            .Translate(body, (0f, Vector2.Zero), (0.6f, new Vector2(0f, 0.04f)), (1.2f, Vector2.Zero))
+            .Rotate(head, (0f, -3f), (0.6f, 3f), (1.2f, -3f))
+            .Rotate(armL, (0f, -8f), (0.6f, -14f), (1.2f, -8f))
+            .Rotate(armR, (0f, 8f), (0.6f, 14f), (1.2f, 8f));
+        Stride(data, "walk", 0.8f, legs: 25f, arms: 22f, bob: 0.05f, lean: 0f);
+        Stride(data, "run", 0.5f, legs: 45f, arms: 50f, bob: 0.09f, lean: -10f);
+        data.AddClip("hit")
+            .Rotate(body, (0f, 0f), (0.1f, 16f), (0.4f, 0f))
+            .Tint(data.FindSlot("body")!, (0f, Color.White), (0.1f, new Color(1f, 0.35f, 0.35f)), (0.4f, Color.White))
+            .Tint(data.FindSlot("head")!, (0f, Color.White), (0.1f, new Color(1f, 0.35f, 0.35f)), (0.4f, Color.White));
+        data.AddClip("die")
+            .Rotate(hips, (0f, 0f), (0.5f, 85f))
+            .Translate(hips, (0f, Vector2.Zero), (0.5f, new Vector2(0f, -0.3f)))
+            .ShowAttachment(data.FindSlot("eye")!, (0f, "eye"), (0.3f, null));
+        return data;
+    }
+
+    /// <summary>Legs and arms swing in opposition while the hips bob twice per stride.</summary>
+    private static void Stride(SkeletonData data, string name, float seconds, float legs, float arms, float bob, float lean)
+    {
+        var half = seconds / 2f;
+        var quarter = seconds / 4f;
+        BoneData Bone(string bone) => data.FindBone(bone)!;
+        data.AddClip(name)
+            .Rotate(Bone("legL"), (0f, legs), (half, -legs), (seconds, legs))
+            .Rotate(Bone("legR"), (0f, -legs), (half, legs), (seconds, -legs))
+            .Rotate(Bone("armL"), (0f, -arms), (half, arms), (seconds, -arms))
+            .Rotate(Bone("armR"), (0f, arms), (half, -arms), (seconds, arms))
+            .Rotate(Bone("body"), (0f, lean), (seconds, lean))
+            .Translate(Bone("hips"), (0f, Vector2.Zero), (quarter, new Vector2(0f, bob)), (half, Vector2.Zero), (half + quarter, new Vector2(0f, bob)), (seconds, Vector2.Zero));
+    }
+
+    /// <summary>Parts painted with soft edges: two bodies and heads (rose, teal), a limb and an eye.</summary>
+    private static Texture2D PaintAtlas()
+    {
+        var atlas = new Texture2D(128, 96) { Name = "GlorbAtlas" };
+        Blob(atlas, new Rect(0f, 0f, 48f, 48f), Rose, squash: 0.85f);
+        Blob(atlas, new Rect(48f, 0f, 48f, 48f), Rose, squash: 1f);
+        Blob(atlas, new Rect(0f, 48f, 48f, 48f), Teal, squash: 0.85f);
+        Blob(atlas, new Rect(48f, 48f, 48f, 48f), Teal, squash: 1f);
+        Paint(atlas, new Rect(96f, 0f, 16f, 32f), (u, v) =>
+        {
+            var dx = MathF.Abs(u - 0.5f) * 2f;
+            var dy = MathF.Max(0f, MathF.Abs(v - 0.5f) * 2f - 0.5f) * 2f;
+            return (Limb, 1f - MathF.Sqrt(dx * dx + dy * dy));
+        });
+        Paint(atlas, new Rect(112f, 0f, 16f, 16f), (u, v) =>
+        {
+            var d = Vector2.Distance(new Vector2(u, v), new Vector2(0.5f)) * 2f;
+            var pupil = Vector2.Distance(new Vector2(u, v), new Vector2(0.6f, 0.45f)) * 2f;
+            return (pupil < 0.45f ? new Color(0.1f, 0.08f, 0.15f) : Color.White, 1f - d);
+        });
+        atlas.Apply();
+        return atlas;
+    }
+
+    private static void Blob(Texture2D atlas, Rect region, Color color, float squash) => Paint(atlas, region, (u, v) =>
+    {
+        var d = new Vector2((u - 0.5f) * 2f, (v - 0.5f) * 2f / squash).Length();
+
+        // Lighter towards the top left, a darker rim at the edge.
+        var shade = 1.1f - 0.25f * v - 0.1f * (1f - u);
+        var rim = d > 0.85f ? 0.75f : 1f;
+        return (new Color(color.R * shade * rim, color.G * shade * rim, color.B * shade * rim), 1f - d);
+    });
+
+    /// <summary>Fills a region pixel by pixel from a colour and a signed edge distance (above 0 inside), antialiased over a pixel.</summary>
+    private static void Paint(Texture2D atlas, Rect region, Func<float, float, (Color Color, float Inside)> shape)
+    {
+        var width = (int)region.Width;
+        var height = (int)region.Height;
+        for (var y = 0; y < height; y++)
+        {
+            for (var x = 0; x < width; x++)
+            {
+                var (color, inside) = shape((x + 0.5f) / width, (y + 0.5f) / height);
+                var alpha = Math.Clamp(inside * MathF.Min(width, height) / 2f, 0f, 1f);
+                atlas.SetPixel((int)region.X + x, (int)region.Y + y, color.WithAlpha(alpha));
+            }
+        }
+    }
+}
