@@ -1,6 +1,7 @@
 using Pellidor.Content.Art;
 using Pellidor.Content.Audio;
 using Pellidor.Content.Scenes;
+using Pellidor.Content.Scenes.AnimationShowcase;
 using Pellidor.Content.Scenes.UIShowcase;
 using Pellidor.Engine;
 
@@ -17,6 +18,7 @@ public static class ContentCatalog
         ArgumentNullException.ThrowIfNull(engine);
         engine.Resources.AddFileRoot(Path.Combine(AppContext.BaseDirectory, "Resources"));
         GameAudio.Register(engine.Resources);
+        FigureArt.Register(engine.Resources);
         if (GameFonts.Default is { } font)
         {
             Font.Default = font;
@@ -24,6 +26,7 @@ public static class ContentCatalog
 
         SceneManager.Register(BootScene.Name, BootScene.Build);
         SceneManager.Register(UIShowcaseScene.Name, UIShowcaseScene.Build);
+        SceneManager.Register(AnimationShowcaseScene.Name, AnimationShowcaseScene.Build);
         SceneManager.Register(RenderShowcaseScene.Name, RenderShowcaseScene.Build);
         SceneManager.Register(RenderBenchScene.Name, RenderBenchScene.Build);
     }

@@ -11,7 +11,14 @@ namespace Pellidor.Content.Art;
 public static class FigureArt
 {
     public const string SkeletonPath = "Figures/Glorb";
+    public const string ControllerPath = "Figures/GlorbController";
     private const float PixelsPerUnit = 64f;
+
+    // Parts lie 4 pixels apart so that filtering at a part's edge never picks up its neighbour.
+    private static readonly Rect BodyRegion = new(4f, 4f, 48f, 48f);
+    private static readonly Rect HeadRegion = new(56f, 4f, 48f, 48f);
+    private static readonly Rect LimbRegion = new(108f, 4f, 16f, 32f);
+    private static readonly Rect EyeRegion = new(128f, 4f, 16f, 16f);
 
     private static readonly Color Rose = new(0.93f, 0.45f, 0.62f);
     private static readonly Color Teal = new(0.3f, 0.75f, 0.72f);
@@ -21,6 +28,36 @@ public static class FigureArt
     {
         ArgumentNullException.ThrowIfNull(catalog);
         catalog.Register(SkeletonPath, CreateGlorb);
+        catalog.Register(ControllerPath, CreateController);
+    }
+
+    /// <summary>
+    /// Poses by the bools "Idle", "Walking" and "Running" (one on at a time) on the base layer, and a
+    /// "Hit" trigger on a second layer, so a figure can flinch while it walks. Clip names match the
+    /// figure's clips, which is how a figure following its animator picks them.
+    /// </summary>
+    public static AnimatorController CreateController()
+    {
+        var controller = new AnimatorController("GlorbController");
+        controller.AddParameter("Idle", AnimatorControllerParameterType.Bool).DefaultBool = true;
+        controller.AddParameter("Walking", AnimatorControllerParameterType.Bool);
+        controller.AddParameter("Running", AnimatorControllerParameterType.Bool);
+        controller.AddParameter("Hit", AnimatorControllerParameterType.Trigger);
+
+        var pose = controller.AddLayer("Base");
+        var idle = pose.AddState("Idle", new AnimationClip("Idle", 1.2f, loop: true));
+        var walk = pose.AddState("Walk", new AnimationClip("walk", 0.8f, loop: true));
+        var run = pose.AddState("Run", new AnimationClip("run", 0.5f, loop: true));
+        pose.AddAnyStateTransition(idle).AddCondition("Idle", AnimatorConditionMode.If);
+        pose.AddAnyStateTransition(walk).AddCondition("Walking", AnimatorConditionMode.If);
+        pose.AddAnyStateTransition(run).AddCondition("Running", AnimatorConditionMode.If);
+
+        var flinch = controller.AddLayer("Flinch");
+        flinch.AddState("Steady");
+        var hit = flinch.AddState("Hit", new AnimationClip("hit", 0.4f));
+        flinch.AddAnyStateTransition(hit).AddCondition("Hit", AnimatorConditionMode.If);
+        hit.AddExitTransition().WithExitTime(1f);
+        return controller;
     }
 
     public static SkeletonData CreateGlorb()
@@ -39,15 +76,15 @@ public static class FigureArt
         var armL = data.AddBone("armL", body, new Vector2(-0.36f, 0.42f));
         var armR = data.AddBone("armR", body, new Vector2(0.36f, 0.42f));
 
-        var limb = Part(new Rect(96f, 0f, 16f, 32f), new Vector2(0.5f, 0.9f));
+        var limb = Part(LimbRegion, new Vector2(0.5f, 0.9f));
         var slots = new (string Name, BoneData Bone, string Attachment, Sprite Sprite)[]
         {
             ("armL", armL, "limb", limb),
             ("legL", legL, "limb", limb),
             ("legR", legR, "limb", limb),
-            ("body", body, "body", Part(new Rect(0f, 0f, 48f, 48f), new Vector2(0.5f, 0.05f))),
-            ("head", head, "head", Part(new Rect(48f, 0f, 48f, 48f), new Vector2(0.5f, 0.1f))),
-            ("eye", eye, "eye", Part(new Rect(112f, 0f, 16f, 16f), new Vector2(0.5f))),
+            ("body", body, "body", Part(BodyRegion, new Vector2(0.5f, 0.05f))),
+            ("head", head, "head", Part(HeadRegion, new Vector2(0.5f, 0.1f))),
+            ("eye", eye, "eye", Part(EyeRegion, new Vector2(0.5f))),
             ("armR", armR, "limb", limb),
         };
         foreach (var (name, bone, attachment, sprite) in slots)
@@ -56,8 +93,8 @@ public static class FigureArt
         }
 
         var teal = data.AddSkin("teal");
-        teal.SetAttachment(data.FindSlot("body")!, new SpriteAttachment("body", Part(new Rect(0f, 48f, 48f, 48f), new Vector2(0.5f, 0.05f))));
-        teal.SetAttachment(data.FindSlot("head")!, new SpriteAttachment("head", Part(new Rect(48f, 48f, 48f, 48f), new Vector2(0.5f, 0.1f))));
+        teal.SetAttachment(data.FindSlot("body")!, new SpriteAttachment("body", Part(Below(BodyRegion), new Vector2(0.5f, 0.05f))));
+        teal.SetAttachment(data.FindSlot("head")!, new SpriteAttachment("head", Part(Below(HeadRegion), new Vector2(0.5f, 0.1f))));
 
         data.AddClip("Idle")
             .Translate(body, (0f, Vector2.Zero), (0.6f, new Vector2(0f, 0.04f)), (1.2f, Vector2.Zero))
@@ -95,18 +132,18 @@ public static class FigureArt
     /// <summary>Parts painted with soft edges: two bodies and heads (rose, teal), a limb and an eye.</summary>
     private static Texture2D PaintAtlas()
     {
-        var atlas = new Texture2D(128, 96) { Name = "GlorbAtlas" };
-        Blob(atlas, new Rect(0f, 0f, 48f, 48f), Rose, squash: 0.85f);
-        Blob(atlas, new Rect(48f, 0f, 48f, 48f), Rose, squash: 1f);
-        Blob(atlas, new Rect(0f, 48f, 48f, 48f), Teal, squash: 0.85f);
-        Blob(atlas, new Rect(48f, 48f, 48f, 48f), Teal, squash: 1f);
-        Paint(atlas, new Rect(96f, 0f, 16f, 32f), (u, v) =>
+        var atlas = new Texture2D(148, 108) { Name = "GlorbAtlas" };
+        Blob(atlas, BodyRegion, Rose, squash: 0.85f);
+        Blob(atlas, HeadRegion, Rose, squash: 1f);
+        Blob(atlas, Below(BodyRegion), Teal, squash: 0.85f);
+        Blob(atlas, Below(HeadRegion), Teal, squash: 1f);
+        Paint(atlas, LimbRegion, (u, v) =>
         {
             var dx = MathF.Abs(u - 0.5f) * 2f;
             var dy = MathF.Max(0f, MathF.Abs(v - 0.5f) * 2f - 0.5f) * 2f;
             return (Limb, 1f - MathF.Sqrt(dx * dx + dy * dy));
         });
-        Paint(atlas, new Rect(112f, 0f, 16f, 16f), (u, v) =>
+        Paint(atlas, EyeRegion, (u, v) =>
         {
             var d = Vector2.Distance(new Vector2(u, v), new Vector2(0.5f)) * 2f;
             var pupil = Vector2.Distance(new Vector2(u, v), new Vector2(0.6f, 0.45f)) * 2f;
@@ -115,6 +152,9 @@ public static class FigureArt
         atlas.Apply();
         return atlas;
     }
+
+    /// <summary>The same region one row further up the atlas, where the teal parts are.</summary>
+    private static Rect Below(Rect region) => new(region.X, region.Y + 52f, region.Width, region.Height);
 
     private static void Blob(Texture2D atlas, Rect region, Color color, float squash) => Paint(atlas, region, (u, v) =>
     {

@@ -26,7 +26,10 @@ public sealed class SkeletonAnimation : Behaviour
 
     public bool ForceMeshRendering;
 
-    /// <summary>Takes the animation of each track from the clip of the same name that the animator's layer of that index plays.</summary>
+    /// <summary>
+    /// Takes the animation of each track from the clip of the same name that the animator's layer of
+    /// that index plays, at the same normalised time; a state without a clip clears its track.
+    /// </summary>
     public bool FollowAnimator;
 
     /// <summary>The shader of the materials made for the parts; the sprite shader when none.</summary>
@@ -208,6 +211,8 @@ public sealed class SkeletonAnimation : Behaviour
         {
             if (animator.GetCurrentClip(layer) is not { } clip)
             {
+                // A state without a clip shows nothing on its track.
+                state!.ClearTrack(layer);
                 continue;
             }
 

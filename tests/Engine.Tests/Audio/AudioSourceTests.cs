@@ -129,6 +129,18 @@ public sealed class AudioSourceTests : IDisposable
         Assert.Empty(device.Voices);
     }
 
+    [Fact]
+    public void A_clip_started_before_the_sources_move_on_in_a_frame_still_plays_through_that_frame()
+    {
+        var source = Source(Clip(0.1f));
+        runner.Engine.GetSystem<EarlyPlayer>().Source = source;
+        runner.Step();
+        Assert.True(source.IsPlaying);
+        Assert.Equal(0f, source.Time);
+        runner.Step();
+        Assert.False(source.IsPlaying);
+    }
+
     private static AudioClip Clip(float seconds, string name = "tone") =>
         AudioClip.Create(name, new float[(int)(seconds * 8000)], 1, 8000);
 
@@ -138,5 +150,19 @@ public sealed class AudioSourceTests : IDisposable
         source.PlayOnAwake = false;
         source.Clip = clip;
         return source;
+    }
+
+    /// <summary>Plays at the start of the frame, as a click handled with the input would.</summary>
+    private sealed class EarlyPlayer : EngineSystem
+    {
+        public AudioSource? Source;
+
+        public override int Order => -1;
+
+        protected internal override void FrameStart()
+        {
+            Source?.Play();
+            Source = null;
+        }
     }
 }

@@ -5,11 +5,15 @@ internal sealed class AudioPlayback
 {
     private bool voiceFailed;
 
-    public AudioPlayback(AudioClip clip, float volumeScale)
+    public AudioPlayback(AudioClip clip, float volumeScale, int startFrame)
     {
         Clip = clip;
         VolumeScale = volumeScale;
+        StartFrame = startFrame;
     }
+
+    /// <summary>A clip moves from the frame after the one it started in, whichever phase of the frame started it.</summary>
+    public int StartFrame { get; }
 
     public AudioClip Clip { get; }
 
@@ -23,8 +27,13 @@ internal sealed class AudioPlayback
     private bool Started { get; set; }
 
     /// <summary>Moves the position on; false once a clip that does not loop has reached its end.</summary>
-    public bool Advance(double seconds, bool loop)
+    public bool Advance(double seconds, bool loop, int frame)
     {
+        if (frame <= StartFrame)
+        {
+            return true;
+        }
+
         var length = Clip.Length;
         Position += seconds;
         if (Position < length)

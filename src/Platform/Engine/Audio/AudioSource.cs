@@ -57,7 +57,7 @@ public sealed class AudioSource : Behaviour
         }
 
         main?.Release();
-        main = new AudioPlayback(Clip!, 1f);
+        main = new AudioPlayback(Clip!, 1f, Engine.Time.FrameCount);
     }
 
     /// <summary>Plays a clip once on top of whatever plays; <see cref="Stop"/> ends it too.</summary>
@@ -68,7 +68,7 @@ public sealed class AudioSource : Behaviour
             return;
         }
 
-        oneShots.Add(new AudioPlayback(clip!, Math.Max(0f, volumeScale)));
+        oneShots.Add(new AudioPlayback(clip!, Math.Max(0f, volumeScale), Engine.Time.FrameCount));
     }
 
     /// <summary>Ends the main clip and every one-shot.</summary>
@@ -99,10 +99,10 @@ public sealed class AudioSource : Behaviour
         Engine.GetSystem<AudioSystem>().Remove(this);
     }
 
-    internal void Advance(double seconds)
+    internal void Advance(double seconds, int frame)
     {
         var step = seconds * pitch;
-        if (main is not null && !main.Advance(step, Loop))
+        if (main is not null && !main.Advance(step, Loop, frame))
         {
             main.Release();
             main = null;
@@ -110,7 +110,7 @@ public sealed class AudioSource : Behaviour
 
         for (var i = oneShots.Count - 1; i >= 0; i--)
         {
-            if (!oneShots[i].Advance(step, false))
+            if (!oneShots[i].Advance(step, false, frame))
             {
                 oneShots[i].Release();
                 oneShots.RemoveAt(i);

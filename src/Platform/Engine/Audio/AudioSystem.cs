@@ -17,9 +17,10 @@ public sealed class AudioSystem : EngineSystem
     protected internal override void FrameStart()
     {
         var seconds = Engine.Time.UnscaledDeltaTime;
+        var frame = Engine.Time.FrameCount;
         for (var i = 0; i < sources.Count; i++)
         {
-            sources[i].Advance(seconds);
+            sources[i].Advance(seconds, frame);
         }
     }
 
