@@ -1,6 +1,7 @@
 using Pellidor.Content.Scenes.AnimationShowcase;
 using Pellidor.Engine;
 using Pellidor.Skeletal;
+using static Pellidor.Content.Tests.SceneLookup;
 
 namespace Pellidor.Content.Tests;
 
@@ -58,15 +59,5 @@ public sealed class AnimationShowcaseTests : IDisposable
         runner.StepSeconds(0.5f);
         Assert.False(speaker.IsPlaying);
         Assert.True(animator.GetCurrentAnimatorStateInfo(1).IsName("Steady"));
-    }
-
-    private static GameObject Find(string name) =>
-        EngineObject.FindObjectsOfType<Transform>().Select(t => t.GameObject).First(g => g.Name == name);
-
-    private static System.Numerics.Vector2 Center(string name)
-    {
-        var corners = new System.Numerics.Vector3[4];
-        ((RectTransform)Find(name).Transform).GetWorldCorners(corners);
-        return new System.Numerics.Vector2((corners[0].X + corners[2].X) / 2f, (corners[0].Y + corners[2].Y) / 2f);
     }
 }

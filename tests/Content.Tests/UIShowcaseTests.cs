@@ -1,6 +1,7 @@
 using System.Numerics;
 using Pellidor.Content.Scenes.UIShowcase;
 using Pellidor.Engine;
+using static Pellidor.Content.Tests.SceneLookup;
 
 namespace Pellidor.Content.Tests;
 
@@ -62,15 +63,5 @@ public sealed class UIShowcaseTests : IDisposable
 
         Assert.True(Vector3.Distance(start + new Vector3(3f, 0f, -1f), crate.Transform.Position) < 0.05f, crate.Transform.Position.ToString());
         Assert.StartsWith("Dropped the crate", Status.Text, StringComparison.Ordinal);
-    }
-
-    private static GameObject Find(string name) =>
-        EngineObject.FindObjectsOfType<Transform>().Select(t => t.GameObject).First(g => g.Name == name);
-
-    private static Vector2 Center(string name)
-    {
-        var corners = new Vector3[4];
-        ((RectTransform)Find(name).Transform).GetWorldCorners(corners);
-        return new Vector2((corners[0].X + corners[2].X) / 2f, (corners[0].Y + corners[2].Y) / 2f);
     }
 }

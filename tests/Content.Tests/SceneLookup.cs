@@ -1,0 +1,18 @@
+using System.Numerics;
+using Pellidor.Engine;
+
+namespace Pellidor.Content.Tests;
+
+/// <summary>Finds the objects of a loaded scene by name, and the screen centre of a UI rectangle.</summary>
+internal static class SceneLookup
+{
+    public static GameObject Find(string name) =>
+        EngineObject.FindObjectsOfType<Transform>().Select(t => t.GameObject).First(g => g.Name == name);
+
+    public static Vector2 Center(string name)
+    {
+        var corners = new Vector3[4];
+        ((RectTransform)Find(name).Transform).GetWorldCorners(corners);
+        return new Vector2((corners[0].X + corners[2].X) / 2f, (corners[0].Y + corners[2].Y) / 2f);
+    }
+}
