@@ -1,0 +1,7 @@
+using Pellidor.Injection;
+
+namespace Orvane.Tessaryn;
+
+public interface ITessarynObjectFactory<in TParam1, out T> : IFactory<TParam1, T>
+{
+}

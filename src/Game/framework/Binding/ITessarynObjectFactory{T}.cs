@@ -1,0 +1,7 @@
+using Pellidor.Injection;
+
+namespace Orvane.Tessaryn;
+
+public interface ITessarynObjectFactory<out T> : IFactory<T>
+{
+}

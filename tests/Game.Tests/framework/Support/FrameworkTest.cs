@@ -1,0 +1,45 @@
+using Pellidor.Engine;
+using Pellidor.Injection;
+
+namespace Orvane.Tessaryn.Tests;
+
+/// <summary>A headless engine and a fresh root container for each test.</summary>
+public abstract class FrameworkTest : IDisposable
+{
+    protected FrameworkTest()
+    {
+        TessarynBehaviourExtensions.ResetRoot();
+        Runner = new HeadlessRunner();
+    }
+
+    protected HeadlessRunner Runner { get; }
+
+    /// <summary>The root container, built on first use as the game would build it.</summary>
+    protected static InjectionContainer Root
+    {
+        get
+        {
+            _ = TessarynBehaviourExtensions.ServiceInstance;
+            return TessarynFactory.Service!.Container;
+        }
+    }
+
+    public virtual void Dispose()
+    {
+        Runner.Dispose();
+        TessarynBehaviourExtensions.ResetRoot();
+        GC.SuppressFinalize(this);
+    }
+
+    protected static GameObject Make(string name, GameObject? parent = null, bool active = true)
+    {
+        var gameObject = new GameObject(name);
+        if (parent is not null)
+        {
+            gameObject.Transform.SetParent(parent.Transform, false);
+        }
+
+        gameObject.SetActive(active);
+        return gameObject;
+    }
+}
