@@ -19,21 +19,33 @@ public static class ObjectPropertyExtensions
             return false;
         }
 
-        // A source may set itself up here and start lookups of its own, so each lookup walks its own list.
         var components = TessarynListPool<Component>.Claim();
         try
         {
-            gameObject.GetComponents(components);
-            foreach (var component in components)
-            {
-                if (component is IPropertySource<T> source && source.TryGetProperty(out result))
-                {
-                    return true;
-                }
+            return TryGetProperty(gameObject, components, out result);
+        }
+        finally
+        {
+            TessarynListPool<Component>.Release(components);
+        }
+    }
 
-                if (component is T self)
+    /// <summary>The property on the object, else on the nearest ancestor that has one; each object is tried whole before its parent.</summary>
+    public static bool TryGetPropertyInParent<T>(this GameObject? gameObject, [MaybeNullWhen(false)] out T result)
+    {
+        if (!EngineObject.IsAlive(gameObject))
+        {
+            result = default;
+            return false;
+        }
+
+        var components = TessarynListPool<Component>.Claim();
+        try
+        {
+            for (var current = gameObject.Transform; current is not null; current = current.Parent)
+            {
+                if (!current.GameObject.IsDestroyed && TryGetProperty(current.GameObject, components, out result))
                 {
-                    result = self;
                     return true;
                 }
             }
@@ -47,24 +59,28 @@ public static class ObjectPropertyExtensions
         return false;
     }
 
-    /// <summary>The property on the object, else on the nearest ancestor that has one; each object is tried whole before its parent.</summary>
-    public static bool TryGetPropertyInParent<T>(this GameObject? gameObject, [MaybeNullWhen(false)] out T result)
+    /// <summary>The source's value, or the default when it yields none.</summary>
+    public static T? Property<T>(this IPropertySource<T> source) => source.TryGetProperty(out var value) ? value : default;
+
+    // A source may set itself up here and start lookups of its own, so each lookup walks its own list.
+    private static bool TryGetProperty<T>(GameObject gameObject, List<Component> components, [MaybeNullWhen(false)] out T result)
     {
-        if (EngineObject.IsAlive(gameObject))
+        gameObject.GetComponents(components);
+        foreach (var component in components)
         {
-            for (var current = gameObject.Transform; current is not null; current = current.Parent)
+            if (component is IPropertySource<T> source && source.TryGetProperty(out result))
             {
-                if (current.GameObject.TryGetProperty(out result))
-                {
-                    return true;
-                }
+                return true;
+            }
+
+            if (component is T self)
+            {
+                result = self;
+                return true;
             }
         }
 
         result = default;
         return false;
     }
-
-    /// <summary>The source's value, or the default when it yields none.</summary>
-    public static T? Property<T>(this IPropertySource<T> source) => source.TryGetProperty(out var value) ? value : default;
 }
