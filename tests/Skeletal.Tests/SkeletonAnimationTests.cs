@@ -148,13 +148,19 @@ public sealed class SkeletonAnimationTests : IDisposable
     }
 
     [Fact]
-    public void A_figure_without_data_says_so_once()
+    public void A_figure_without_data_says_so_once_and_shows_data_set_later()
     {
         runner.AllowErrors = true;
         var empty = new GameObject("empty").AddComponent<SkeletonAnimation>();
         runner.Step(3);
         Assert.Null(empty.Skeleton);
         Assert.Single(runner.Logs, l => l.Message.Contains("has no skeleton data"));
+
+        empty.SkeletonData = figure.Data;
+        empty.AnimationName = "walk";
+        runner.Step();
+        Assert.Equal(8, empty.Mesh!.VertexCount);
+        Assert.Same(figure.Data, empty.Skeleton!.Data);
     }
 
     private SkeletonAnimation Glorb(Action<SkeletonAnimation>? configure = null)

@@ -92,18 +92,6 @@ public sealed class SkeletonAnimation : Behaviour
         }
     }
 
-    /// <summary>Builds the figure afresh from <see cref="SkeletonData"/>, in its setup pose.</summary>
-    public void Rebuild()
-    {
-        skeleton = null;
-        state = null;
-        missingClips.Clear();
-        if (Build())
-        {
-            Pose();
-        }
-    }
-
     protected override void Awake()
     {
         var filter = GetComponent<MeshFilter>() ?? GameObject.AddComponent<MeshFilter>();
@@ -160,13 +148,17 @@ public sealed class SkeletonAnimation : Behaviour
         Pose();
     }
 
+    /// <summary>Makes the running figure from <see cref="SkeletonData"/>, again when the data was replaced.</summary>
     private bool Build()
     {
-        if (skeleton is not null)
+        if (skeleton is not null && skeleton.Data == SkeletonData)
         {
             return true;
         }
 
+        skeleton = null;
+        state = null;
+        missingClips.Clear();
         if (SkeletonData is null)
         {
             return false;

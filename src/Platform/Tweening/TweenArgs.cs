@@ -11,8 +11,6 @@ public sealed class TweenArgs : IEnumerable<KeyValuePair<string, object?>>
 {
     private readonly Dictionary<string, object?> values = new(StringComparer.OrdinalIgnoreCase);
 
-    public int Count => values.Count;
-
     public IEnumerable<string> Keys => values.Keys;
 
     public object? this[string key]

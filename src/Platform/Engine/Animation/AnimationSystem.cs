@@ -8,8 +8,6 @@ public sealed class AnimationSystem : EngineSystem
     private readonly List<Animator> animatorPass = new();
     private readonly List<LegacyAnimation> animationPass = new();
 
-    public IReadOnlyList<Animator> Animators => animators;
-
     internal void Add(Animator animator) => animators.Add(animator);
 
     internal void Remove(Animator animator) => animators.Remove(animator);

@@ -8,8 +8,6 @@ public sealed class AudioSystem : EngineSystem
 {
     private readonly List<AudioSource> sources = new();
 
-    public IReadOnlyList<AudioSource> Sources => sources;
-
     internal void Add(AudioSource source) => sources.Add(source);
 
     internal void Remove(AudioSource source) => sources.Remove(source);
