@@ -3,8 +3,9 @@ using System.Numerics;
 namespace Pellidor.Engine;
 
 /// <summary>
-/// Draws a given mesh on the canvas, in the object's local space, with the colour of its first
-/// material, the mesh's vertex colours and its own colour. Nothing is drawn until a mesh is set.
+/// Draws a given mesh on the canvas, in the object's local space: each sub-mesh with the texture and
+/// colour of the material of the same index, times the mesh's vertex colours and its own colour.
+/// Nothing is drawn until a mesh is set.
 /// </summary>
 public sealed class CanvasRenderer : Component
 {
@@ -68,25 +69,27 @@ public sealed class CanvasRenderer : Component
         materials.AddRange(original.materials);
     }
 
-    /// <summary>The mesh as UI triangles in local space (x and y; depth is left to the hierarchy).</summary>
-    internal void Populate(UIMeshBuilder builder, float alpha)
+    /// <summary>One sub-mesh as UI triangles in local space (x and y; depth is left to the hierarchy).</summary>
+    internal void Populate(UIMeshBuilder builder, float alpha, int subMesh)
     {
-        if (mesh is null)
+        if (mesh is null || subMesh >= mesh.SubMeshCount)
         {
             return;
         }
 
-        var tint = (GetMaterial()?.Color ?? Color.White) * Color;
+        var tint = (GetMaterial(subMesh)?.Color ?? Color.White) * Color;
         tint.A *= alpha;
-        var vertices = mesh.Vertices;
-        var colors = mesh.Colors;
+        var vertices = mesh.VertexSpan;
+        var colors = mesh.ColorSpan;
+        var uvs = mesh.UvSpan;
         for (var i = 0; i < vertices.Length; i++)
         {
             var vertexColor = i < colors.Length ? (Color)colors[i] : Color.White;
-            builder.AddVertex(new Vector2(vertices[i].X, vertices[i].Y), Vector2.Zero, vertexColor * tint);
+            var uv = i < uvs.Length ? uvs[i] : Vector2.Zero;
+            builder.AddVertex(new Vector2(vertices[i].X, vertices[i].Y), uv, vertexColor * tint);
         }
 
-        var triangles = mesh.Triangles;
+        var triangles = mesh.IndexSpan(subMesh);
         for (var i = 0; i + 2 < triangles.Length; i += 3)
         {
             if ((uint)triangles[i] < (uint)vertices.Length && (uint)triangles[i + 1] < (uint)vertices.Length && (uint)triangles[i + 2] < (uint)vertices.Length)
@@ -95,4 +98,7 @@ public sealed class CanvasRenderer : Component
             }
         }
     }
+
+    /// <summary>The texture a sub-mesh is drawn with: its material's main texture.</summary>
+    internal Texture2D? TextureOf(int subMesh) => GetMaterial(subMesh)?.MainTexture;
 }

@@ -236,11 +236,16 @@ public sealed class UISystem : EngineSystem
                 case Graphic { IsActiveAndEnabled: true } graphic when transform is RectTransform rect:
                     AddGraphic(graphic, rect, state, batch);
                     break;
-                case CanvasRenderer { IsDestroyed: false, Mesh: not null } renderer:
-                    var item = NewItem(batch, state);
-                    item.Renderer = renderer;
-                    item.LocalToWorld = transform.LocalToWorldMatrix;
-                    renderer.Populate(item.Mesh, state.Alpha);
+                case CanvasRenderer { IsDestroyed: false, Mesh: { } mesh } renderer:
+                    for (var subMesh = 0; subMesh < mesh.SubMeshCount; subMesh++)
+                    {
+                        var item = NewItem(batch, state);
+                        item.Renderer = renderer;
+                        item.LocalToWorld = transform.LocalToWorldMatrix;
+                        item.Texture = renderer.TextureOf(subMesh);
+                        renderer.Populate(item.Mesh, state.Alpha, subMesh);
+                    }
+
                     break;
             }
         }
