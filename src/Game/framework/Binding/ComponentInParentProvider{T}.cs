@@ -1,0 +1,33 @@
+using Pellidor.Injection;
+
+namespace Orvane.Tessaryn;
+
+/// <summary>The first component of <typeparamref name="T"/> on the requesting component's object or its ancestors.</summary>
+public sealed class ComponentInParentProvider<T> : Provider
+    where T : class
+{
+    public override Type GetInstanceType() => typeof(T);
+
+    public override object? GetInstance(InjectContext context)
+    {
+        var requester = RequestingComponent.Find(context);
+        if (requester is null)
+        {
+            return context.Optional ? null : throw new ResolveException(RequestingComponent.Missing);
+        }
+
+        var gameObject = requester.GameObject;
+        if (gameObject.GetComponentInParent(typeof(T)) is { } found)
+        {
+            return found;
+        }
+
+        return context.Optional
+            ? null
+            : throw new ResolveException(
+                $"Unable to find Component matching type '{typeof(T).FullName}' in gameobject '{gameObject.Name}' or any of its parents");
+    }
+
+    public override IEnumerable<ResolveException> ValidateBinding(InjectContext context) =>
+        RequestingComponent.ValidateByResolving(GetInstance, context);
+}
