@@ -17,13 +17,12 @@ public sealed class ComponentInObjectProvider<T> : Provider
 
     public override object? GetInstance(InjectContext context)
     {
-        var requester = RequestingComponent.Find(context);
-        if (requester is null)
+        var gameObject = RequestingComponent.ObjectOf(context);
+        if (gameObject is null)
         {
-            return context.Optional ? null : throw new ResolveException(RequestingComponent.Missing);
+            return null;
         }
 
-        var gameObject = requester.GameObject;
         if (gameObject.GetComponent(typeof(T)) is { } found)
         {
             return found;

@@ -12,16 +12,7 @@ public sealed class ComponentsInObjectProvider<T> : Provider
     public override object? GetInstance(InjectContext context)
     {
         var components = new List<T>();
-        var requester = RequestingComponent.Find(context);
-        if (requester is not null)
-        {
-            requester.GameObject.GetComponents(components);
-        }
-        else if (!context.Optional)
-        {
-            throw new ResolveException(RequestingComponent.Missing);
-        }
-
+        RequestingComponent.ObjectOf(context)?.GetComponents(components);
         return components;
     }
 

@@ -9,20 +9,20 @@ public sealed class PropertyInObjectProvider<T> : Provider
 
     public override object? GetInstance(InjectContext context)
     {
-        var requester = RequestingComponent.Find(context);
-        if (requester is not null && requester.GameObject.TryGetProperty<T>(out var value) && value is not null)
+        var gameObject = RequestingComponent.ObjectOf(context);
+        if (gameObject is null)
+        {
+            return null;
+        }
+
+        if (gameObject.TryGetProperty<T>(out var value) && value is not null)
         {
             return value;
         }
 
-        if (requester is null && !context.Optional)
-        {
-            throw new ResolveException(RequestingComponent.Missing);
-        }
-
         return context.Optional
             ? null
-            : throw new ResolveException($"Unable to find GameProperty matching type '{typeof(T).FullName}' in gameobject '{requester!.GameObject.Name}'");
+            : throw new ResolveException($"Unable to find GameProperty matching type '{typeof(T).FullName}' in gameobject '{gameObject.Name}'");
     }
 
     public override IEnumerable<ResolveException> ValidateBinding(InjectContext context) =>

@@ -5,25 +5,28 @@ namespace Orvane.Tessaryn;
 /// <summary>The <typeparamref name="T"/> exposed on the requesting component's object or its nearest ancestor that exposes one.</summary>
 public sealed class PropertyInParentProvider<T> : Provider
 {
+    private static readonly string NoRequester =
+        $"Unable to find GameProperty matching type '{typeof(T).FullName}': {RequestingComponent.Missing}";
+
     public override Type GetInstanceType() => typeof(T);
 
     public override object? GetInstance(InjectContext context)
     {
-        var requester = RequestingComponent.Find(context);
-        if (requester is not null && requester.GameObject.TryGetPropertyInParent<T>(out var value) && value is not null)
+        var gameObject = RequestingComponent.ObjectOf(context, NoRequester);
+        if (gameObject is null)
         {
-            return value;
+            return null;
         }
 
-        if (requester is null && !context.Optional)
+        if (gameObject.TryGetPropertyInParent<T>(out var value) && value is not null)
         {
-            throw new ResolveException($"Unable to find GameProperty matching type '{typeof(T).FullName}': {RequestingComponent.Missing}");
+            return value;
         }
 
         return context.Optional
             ? null
             : throw new ResolveException(
-                $"Unable to find GameProperty matching type '{typeof(T).FullName}' in gameobject '{requester!.GameObject.Name}' or any of its parents");
+                $"Unable to find GameProperty matching type '{typeof(T).FullName}' in gameobject '{gameObject.Name}' or any of its parents");
     }
 
     public override IEnumerable<ResolveException> ValidateBinding(InjectContext context) =>

@@ -25,6 +25,20 @@ internal static class RequestingComponent
         return null;
     }
 
+    /// <summary>
+    /// The requesting component's object; none for an optional request without one, which a required
+    /// request raises as <paramref name="missing"/>.
+    /// </summary>
+    public static GameObject? ObjectOf(InjectContext context, string missing = Missing)
+    {
+        if (Find(context) is { } requester)
+        {
+            return requester.GameObject;
+        }
+
+        return context.Optional ? null : throw new ResolveException(missing);
+    }
+
     /// <summary>Runs the resolution for real: its resolve error is the one thing to report.</summary>
     public static IEnumerable<ResolveException> ValidateByResolving(Func<InjectContext, object?> resolve, InjectContext context)
     {
