@@ -86,6 +86,15 @@ public sealed class BindingFormTests : FrameworkTest
             root => root.BindTessaryn<ISetting>().ToPropertyInParent(),
             scene => scene.Unrequested<ISetting>(),
             $"Unable to find GameProperty matching type '{Prefix}ISetting': InjectContext must contain ObjectInstance of type Component"),
+        ["single new object, processed"] = new(
+            root => root.BindTessaryn<GameObject>().ToSingleObject("made", process: made => made.Layer = 3),
+            scene => (scene.Resolve<GameObject>(), scene.Lone.InjectResolveType<GameObject>()),
+            (_, result) =>
+            {
+                var (first, second) = ((GameObject, GameObject))result!;
+                Assert.Equal(("made", 3), (first.Name, first.Layer));
+                Assert.Same(first, second);
+            }),
         ["single component on a new object"] = new(
             root => root.BindTessaryn<Gear>().ToSingleComponentOnNewObject(),
             scene => (scene.Resolve<Gear>(), scene.Lone.InjectResolveType<Gear>()),
