@@ -1,0 +1,6 @@
+namespace Orvane.Tessaryn.CameraTools;
+
+public interface ICameraTargetInfoSource
+{
+    CameraTargetInfo TargetInfo { get; }
+}
