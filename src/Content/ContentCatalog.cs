@@ -3,6 +3,7 @@ using Pellidor.Content.Audio;
 using Pellidor.Content.Scenes;
 using Pellidor.Content.Scenes.AnimationShowcase;
 using Pellidor.Content.Scenes.UIShowcase;
+using Pellidor.Content.Scenes.ZoneShowcase;
 using Pellidor.Engine;
 
 namespace Pellidor.Content;
@@ -29,5 +30,6 @@ public static class ContentCatalog
         SceneManager.Register(AnimationShowcaseScene.Name, AnimationShowcaseScene.Build);
         SceneManager.Register(RenderShowcaseScene.Name, RenderShowcaseScene.Build);
         SceneManager.Register(RenderBenchScene.Name, RenderBenchScene.Build);
+        SceneManager.Register(ZoneShowcaseScene.Name, ZoneShowcaseScene.Build);
     }
 }
