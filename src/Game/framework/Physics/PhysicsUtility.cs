@@ -11,52 +11,26 @@ public static class PhysicsUtility
     public static Vector2 AverageLocation(Collision2D collision)
     {
         ArgumentNullException.ThrowIfNull(collision);
-        var sum = Vector2.Zero;
-        foreach (var contact in collision.Contacts)
-        {
-            sum += contact.Point;
-        }
-
-        return sum / collision.ContactCount;
+        return Flat(Sum(collision.Contacts, static contact => new Vector3(contact.Point, 0f)) / collision.ContactCount);
     }
 
     public static Vector3 AverageLocation(Collision collision)
     {
         ArgumentNullException.ThrowIfNull(collision);
-        var sum = Vector3.Zero;
-        foreach (var contact in collision.Contacts)
-        {
-            sum += contact.Point;
-        }
-
-        return sum / collision.ContactCount;
+        return Sum(collision.Contacts, static contact => contact.Point) / collision.ContactCount;
     }
 
     /// <summary>The contact normals' mean direction; zero when they cancel out.</summary>
     public static Vector2 AverageNormals(Collision2D collision)
     {
         ArgumentNullException.ThrowIfNull(collision);
-        var sum = Vector2.Zero;
-        foreach (var contact in collision.Contacts)
-        {
-            sum += contact.Normal;
-        }
-
-        var length = sum.Length();
-        return length > ZeroNormalLength ? sum / length : Vector2.Zero;
+        return Flat(Direction(Sum(collision.Contacts, static contact => new Vector3(contact.Normal, 0f))));
     }
 
     public static Vector3 AverageNormals(Collision collision)
     {
         ArgumentNullException.ThrowIfNull(collision);
-        var sum = Vector3.Zero;
-        foreach (var contact in collision.Contacts)
-        {
-            sum += contact.Normal;
-        }
-
-        var length = sum.Length();
-        return length > ZeroNormalLength ? sum / length : Vector3.Zero;
+        return Direction(Sum(collision.Contacts, static contact => contact.Normal));
     }
 
     /// <summary>
@@ -92,6 +66,25 @@ public static class PhysicsUtility
             body.MoveRotation(info.ToRotation);
         }
     }
+
+    private static Vector3 Sum<TContact>(IReadOnlyList<TContact> contacts, Func<TContact, Vector3> vector)
+    {
+        var sum = Vector3.Zero;
+        for (var i = 0; i < contacts.Count; i++)
+        {
+            sum += vector(contacts[i]);
+        }
+
+        return sum;
+    }
+
+    private static Vector3 Direction(Vector3 sum)
+    {
+        var length = sum.Length();
+        return length > ZeroNormalLength ? sum / length : Vector3.Zero;
+    }
+
+    private static Vector2 Flat(Vector3 vector) => new(vector.X, vector.Y);
 
     /// <summary>A pose for a 2D body to reach within one step.</summary>
     public readonly struct MoveRigidBody2DInfo
