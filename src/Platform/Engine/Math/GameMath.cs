@@ -77,10 +77,7 @@ public static class GameMath
     /// </summary>
     public static float SmoothDamp(float current, float target, ref float velocity, float smoothTime, float maxSpeed, float deltaTime)
     {
-        smoothTime = MathF.Max(0.0001f, smoothTime);
-        var omega = 2f / smoothTime;
-        var x = omega * deltaTime;
-        var exp = 1f / (1f + x + 0.48f * x * x + 0.235f * x * x * x);
+        var (omega, exp) = SpringDecay(ref smoothTime, deltaTime);
         var change = current - target;
         var originalTarget = target;
         var maxChange = maxSpeed * smoothTime;
@@ -96,6 +93,15 @@ public static class GameMath
         }
 
         return output;
+    }
+
+    /// <summary>The spring's stiffness and its decay over one step, shared by the scalar and vector forms.</summary>
+    internal static (float Omega, float Decay) SpringDecay(ref float smoothTime, float deltaTime)
+    {
+        smoothTime = MathF.Max(0.0001f, smoothTime);
+        var omega = 2f / smoothTime;
+        var x = omega * deltaTime;
+        return (omega, 1f / (1f + x + 0.48f * x * x + 0.235f * x * x * x));
     }
 
     public static float SmoothDamp(float current, float target, ref float velocity, float smoothTime) =>

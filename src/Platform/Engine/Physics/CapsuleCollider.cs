@@ -4,7 +4,7 @@ using Jitter2.Collision.Shapes;
 namespace Pellidor.Engine;
 
 /// <summary>A capsule along a local axis (0 = X, 1 = Y, 2 = Z); the height includes both caps.</summary>
-public sealed class CapsuleCollider : Collider
+public sealed class CapsuleCollider : PrimitiveCollider
 {
     [SerializeField]
     private float radius = 0.5f;
@@ -14,9 +14,6 @@ public sealed class CapsuleCollider : Collider
 
     [SerializeField]
     private int direction = 1;
-
-    [SerializeField]
-    private Vector3 center;
 
     public float Radius
     {
@@ -48,16 +45,6 @@ public sealed class CapsuleCollider : Collider
         }
     }
 
-    public Vector3 Center
-    {
-        get => center;
-        set
-        {
-            center = value;
-            ShapeChanged();
-        }
-    }
-
     internal override void CreateShapes(List<RigidBodyShape> shapes, Vector3 offset, Quaternion turn, Vector3 scale)
     {
         var absolute = Vector3.Abs(scale);
@@ -70,6 +57,6 @@ public sealed class CapsuleCollider : Collider
         var scaledRadius = MathF.Max(radius * sideScale, 1E-4f);
         var cylinder = height * axisScale - 2f * scaledRadius;
         RigidBodyShape shape = cylinder > 1E-4f ? new CapsuleShape(scaledRadius, cylinder) : new SphereShape(scaledRadius);
-        shapes.Add(JitterMath.Place(shape, offset + Vector3.Transform(center * scale, turn), turn * axisTurn));
+        shapes.Add(JitterMath.Place(shape, PlaceCenter(offset, turn, scale), turn * axisTurn));
     }
 }

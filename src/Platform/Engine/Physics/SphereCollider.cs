@@ -4,13 +4,10 @@ using Jitter2.Collision.Shapes;
 namespace Pellidor.Engine;
 
 /// <summary>A ball; the radius is scaled by the largest axis of the object's scale.</summary>
-public sealed class SphereCollider : Collider
+public sealed class SphereCollider : PrimitiveCollider
 {
     [SerializeField]
     private float radius = 0.5f;
-
-    [SerializeField]
-    private Vector3 center;
 
     /// <summary>The unscaled radius.</summary>
     public float Radius
@@ -23,19 +20,9 @@ public sealed class SphereCollider : Collider
         }
     }
 
-    public Vector3 Center
-    {
-        get => center;
-        set
-        {
-            center = value;
-            ShapeChanged();
-        }
-    }
-
     internal override void CreateShapes(List<RigidBodyShape> shapes, Vector3 offset, Quaternion turn, Vector3 scale)
     {
         var scaled = MathF.Max(radius * MaxAbs(scale), 1E-4f);
-        shapes.Add(JitterMath.Place(new SphereShape(scaled), offset + Vector3.Transform(center * scale, turn), Quaternion.Identity));
+        shapes.Add(JitterMath.Place(new SphereShape(scaled), PlaceCenter(offset, turn, scale), Quaternion.Identity));
     }
 }
