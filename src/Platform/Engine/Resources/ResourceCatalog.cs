@@ -74,7 +74,7 @@ public sealed class ResourceCatalog
                 return null;
             }
 
-            list = new List<Entry> { FileEntry(key, file) };
+            list = new List<Entry> { FileEntry(file) };
             entries[key] = list;
         }
 
@@ -133,7 +133,7 @@ public sealed class ResourceCatalog
                     continue;
                 }
 
-                list = new List<Entry> { FileEntry(path, file) };
+                list = new List<Entry> { FileEntry(file) };
                 entries[path] = list;
             }
 
@@ -189,7 +189,7 @@ public sealed class ResourceCatalog
         list.Add(new Entry(type, create));
     }
 
-    private Entry FileEntry(string key, string file)
+    private Entry FileEntry(string file)
     {
         var loader = fileLoaders[Path.GetExtension(file)];
         return new Entry(typeof(EngineObject), () => loader(file) ?? throw new InvalidDataException($"'{file}' could not be read as an asset."));

@@ -48,7 +48,7 @@ internal static class ErrorMessages
             $"Dependency cycle while resolving {Describe(request.Contract, request.Identifier)}: {string.Join(" -> ", steps)}.");
     }
 
-    public static ResolveException TooDeep(ResolveStack stack, in Request request) =>
+    public static ResolveException TooDeep(in Request request) =>
         new($"Unable to resolve {Describe(request.Contract, request.Identifier)}: resolutions are nested more than {ResolveStack.MaxDepth} deep, most likely a cycle through a custom provider or creation method{Chain(in request)}.");
 
     public static void CheckInstance(object? instance, ResolveFrame frame) =>

@@ -24,7 +24,7 @@ internal sealed class ResolveStack
     {
         if (Depth == MaxDepth)
         {
-            throw ErrorMessages.TooDeep(this, in request);
+            throw ErrorMessages.TooDeep(in request);
         }
         if (Depth == frames.Length)
         {
