@@ -7,12 +7,8 @@ public abstract class PhysicsTest : IDisposable
 {
     protected const float Step = 0.02f;
 
-    protected PhysicsTest()
-    {
-        Layers.ResetNames();
-        Layers.ResetCollisionMatrix();
-        Runner = new HeadlessRunner(Step);
-    }
+    // The runner starts from the default layers; disposing restores them for tests that run without one.
+    protected PhysicsTest() => Runner = new HeadlessRunner(Step);
 
     protected HeadlessRunner Runner { get; }
 
