@@ -1,0 +1,5 @@
+/// <summary>The splash ring at the aimed point.</summary>
+public interface ISplashDamageUIInfo
+{
+    TargetUIInfo? SplashDamageUIInfo { get; }
+}

@@ -1,0 +1,5 @@
+/// <summary>Fires the pending basic shot at one target, when one is pending.</summary>
+public interface IShotTargetSelectionDelegate
+{
+    void SelectTarget();
+}

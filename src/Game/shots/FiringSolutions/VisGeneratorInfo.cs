@@ -1,0 +1,4 @@
+/// <summary>A placeholder passed to the visualizer generators.</summary>
+public struct VisGeneratorInfo
+{
+}
