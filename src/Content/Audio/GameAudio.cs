@@ -6,6 +6,9 @@ namespace Pellidor.Content.Audio;
 public static class GameAudio
 {
     public const string MixerPath = "Audio/MainMixer";
+    public const string MuteHandlerPath = "ProgrammerPrefabs/AudioPrefabs/MuteHandler";
+    public const string MusicGroup = "Music";
+    public const string SfxGroup = "SFX";
     public const string MusicVolumeParameter = "MusicVolume";
     public const string SfxVolumeParameter = "SFXVolume";
     public const string TapPath = "Sounds/Tap";
@@ -19,15 +22,25 @@ public static class GameAudio
         catalog.RegisterFileType(".wav", WavFile.Load);
         catalog.Register(MixerPath, CreateMixer);
         catalog.Register(ChimePath, CreateChime);
+        catalog.RegisterTemplate(MuteHandlerPath, BuildMuteHandler);
+        GameSoundtracks.Register(catalog);
     }
 
     /// <summary>Master with a music and an effects group, each volume exposed in decibels.</summary>
     public static AudioMixer CreateMixer()
     {
         var mixer = new AudioMixer("MainMixer");
-        mixer.ExposeVolume(MusicVolumeParameter, mixer.AddGroup("Music"));
-        mixer.ExposeVolume(SfxVolumeParameter, mixer.AddGroup("SFX"));
+        mixer.ExposeVolume(MusicVolumeParameter, mixer.AddGroup(MusicGroup));
+        mixer.ExposeVolume(SfxVolumeParameter, mixer.AddGroup(SfxGroup));
         return mixer;
+    }
+
+    private static void BuildMuteHandler(GameObject root)
+    {
+        var handler = root.AddComponent<AudioMuteHandler>();
+        handler.Mixer = Resources.Load<AudioMixer>(MixerPath);
+        handler.MusicVolumeParameter = MusicVolumeParameter;
+        handler.SFXVolumeParameter = SfxVolumeParameter;
     }
 
     /// <summary>Three rising notes that fade out, about half a second.</summary>
