@@ -71,6 +71,40 @@ public class QueryTests : PhysicsTest
         Assert.True(Physics.Raycast(Vector3.Zero, Vector3.UnitZ, out hit));
         Assert.Same(created, hit.Rigidbody);
         Assert.True(Physics.CheckSphere(new Vector3(0f, 0f, 5.9f), 0.5f));
+
+        // Between two queries, without a step: a collider carried by a moved parent, and one whose layer changed.
+        var holder = new GameObject("holder");
+        target.Transform.SetParent(holder.Transform, false);
+        target.Transform.LocalPosition = Vector3.Zero;
+        Assert.False(Physics.Raycast(new Vector3(30f, 10f, 0f), -Vector3.UnitY, 20f));
+        holder.Transform.Position = new Vector3(30f, 0f, 0f);
+        Assert.True(Physics.Raycast(new Vector3(30f, 10f, 0f), -Vector3.UnitY, out hit, 20f));
+        Assert.Same(capsule, hit.Collider);
+        target.Layer = Layers.IgnoreRaycast;
+        Assert.False(Physics.Raycast(new Vector3(30f, 10f, 0f), -Vector3.UnitY, 20f));
+    }
+
+    [Fact]
+    public void A_ray_over_a_mesh_reports_the_nearest_of_its_triangles_and_the_shapes_on_it()
+    {
+        var arena = new GameObject("arena").AddComponent<MeshCollider>();
+        arena.SharedMesh = PrimitiveMeshes.Plane(20f, 8);
+        var rock = new GameObject("rock").AddComponent<BoxCollider>();
+        rock.Transform.Position = new Vector3(2.5f, 0.5f, 2.5f);
+
+        Assert.True(Physics.Raycast(new Vector3(2.5f, 5f, 2.5f), -Vector3.UnitY, out var hit));
+        Assert.Same(rock, hit.Collider);
+        Assert.Equal(4f, hit.Distance, 1E-3f);
+        Assert.True(Physics.Raycast(new Vector3(-2.5f, 5f, 2.5f), -Vector3.UnitY, out hit));
+        Assert.Same(arena, hit.Collider);
+
+        // Slanting down past the rock onto the ground beyond it, and from below the ground (back faces).
+        Assert.True(Physics.Raycast(new Vector3(0f, 2f, 0f), Vector3.Normalize(new Vector3(-1f, -1f, 0f)), out hit));
+        Assert.Same(arena, hit.Collider);
+        Assert.Equal(2f * MathF.Sqrt(2f), hit.Distance, 1E-3f);
+        Assert.Equal(["rock", "arena"], Physics.RaycastAll(new Vector3(2.5f, 5f, 2.5f), -Vector3.UnitY).OrderBy(h => h.Distance).Select(h => h.Collider.Name));
+        Assert.True(Physics.Raycast(new Vector3(2.5f, -5f, 2.5f), Vector3.UnitY, out hit));
+        Assert.Same(rock, hit.Collider);
     }
 
     [Fact]

@@ -49,6 +49,9 @@ public sealed class GameEngine : IDisposable
 
     internal SceneSet Scenes { get; }
 
+    /// <summary>Counts changes of transforms and layers, so the physics world can skip its sync while nothing moved.</summary>
+    internal int ObjectChanges { get; set; }
+
     /// <summary>Builds an engine and makes it the current one, replacing (and shutting down) any other.</summary>
     public static GameEngine Create(EngineOptions? options = null)
     {
@@ -73,7 +76,13 @@ public sealed class GameEngine : IDisposable
             }
         }
 
-        var created = new T { Engine = this };
+        return Register(new T { Engine = this });
+    }
+
+    // Apart from the lookup above: a closure over the new system would be allocated on every lookup.
+    private T Register<T>(T created)
+        where T : EngineSystem
+    {
         var index = systems.FindIndex(s => s.Order > created.Order);
         systems.Insert(index < 0 ? systems.Count : index, created);
         return created;

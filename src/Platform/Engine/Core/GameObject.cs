@@ -54,7 +54,11 @@ public sealed class GameObject : EngineObject
                 throw new ArgumentOutOfRangeException(nameof(value), value, "Layers are numbered 0 to 31.");
             }
 
-            layer = value;
+            if (layer != value)
+            {
+                layer = value;
+                Engine.ObjectChanges++;
+            }
         }
     }
 

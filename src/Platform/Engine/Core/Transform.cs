@@ -401,12 +401,22 @@ public class Transform : Component
 
     private void MarkWorldDirty()
     {
+        if (IsAttached)
+        {
+            GameObject.Engine.ObjectChanges++;
+        }
+
+        MarkSubtreeDirty();
+    }
+
+    private void MarkSubtreeDirty()
+    {
         // Every change counts, even while the cached pose is already stale: observers may have read the version meanwhile.
         worldDirty = true;
         Version++;
         foreach (var child in children)
         {
-            child.MarkWorldDirty();
+            child.MarkSubtreeDirty();
         }
     }
 

@@ -9,9 +9,7 @@ namespace Pellidor.Engine;
 internal sealed partial class PhysicsSystem
 {
     private readonly List<RaycastHit> hitBuffer = new();
-    private DynamicTree.RayCastFilterPre rayPre = null!;
-    private DynamicTree.RayCastFilterPost rayNearest = null!;
-    private DynamicTree.RayCastFilterPost rayAll = null!;
+    private int[] walkStack = new int[64];
     private DynamicTree.SweepCastFilterPre sweepPre = null!;
     private DynamicTree.SweepCastFilterPost sweepNearest = null!;
     private DynamicTree.SweepCastFilterPost sweepAll = null!;
@@ -29,24 +27,7 @@ internal sealed partial class PhysicsSystem
             return false;
         }
 
-        var found = false;
-        if (world.DynamicTree.RayCast(origin.ToJitter(), queryDirection.ToJitter(), Limit(maxDistance), rayPre, rayNearest, out var proxy, out var normal, out var lambda)
-            && OwnerOf(proxy) is { } collider)
-        {
-            hit = new RaycastHit { Point = origin + queryDirection * lambda, Normal = normal.ToNumerics(), Distance = lambda, Collider = collider };
-            found = true;
-        }
-
-        RayTriangles(maxDistance, false);
-        foreach (var triangleHit in hitBuffer)
-        {
-            if (!found || triangleHit.Distance < hit.Distance)
-            {
-                hit = triangleHit;
-                found = true;
-            }
-        }
-
+        var found = WalkRay(Limit(maxDistance), false, out hit);
         hitBuffer.Clear();
         return found;
     }
@@ -59,8 +40,7 @@ internal sealed partial class PhysicsSystem
             return [];
         }
 
-        world.DynamicTree.RayCast(origin.ToJitter(), queryDirection.ToJitter(), Limit(maxDistance), rayPre, rayAll, out _, out _, out _);
-        RayTriangles(maxDistance, true);
+        WalkRay(Limit(maxDistance), true, out _);
         return TakeHits();
     }
 
@@ -114,11 +94,7 @@ internal sealed partial class PhysicsSystem
 
     private void InitQueries()
     {
-        rayPre = static proxy => proxy is not TriangleShape;
-        rayPre += AcceptsProxy;
         sweepPre = AcceptsProxy;
-        rayNearest = static result => result.Normal.X != 0f || result.Normal.Y != 0f || result.Normal.Z != 0f;
-        rayAll = CollectRay;
         sweepNearest = static result => result.Lambda > 0f;
         sweepAll = CollectSweep;
     }
@@ -137,31 +113,57 @@ internal sealed partial class PhysicsSystem
 
     private static float Limit(float maxDistance) => float.IsFinite(maxDistance) ? maxDistance : float.MaxValue;
 
-    private bool AcceptsProxy(IDynamicTreeProxy proxy) =>
-        OwnerOf(proxy) is { } collider && !collider.IsDestroyed
-        && (queryMask & (1 << collider.CachedLayer)) != 0
-        && (queryTriggers || !collider.IsTrigger);
+    private bool AcceptsProxy(IDynamicTreeProxy proxy) => Accepts(proxy, out _);
+
+    private bool Accepts(IDynamicTreeProxy proxy, out Collider collider)
+    {
+        collider = OwnerOf(proxy)!;
+        return collider is not null && !collider.IsDestroyed
+            && (queryMask & (1 << collider.CachedLayer)) != 0
+            && (queryTriggers || !collider.IsTrigger);
+    }
 
     /// <summary>
-    /// Rays against mesh triangles, counting points on shared edges as hits (the library's own test misses
-    /// those, and rays cast down on a regular grid meet them). Hits go to the hit buffer.
+    /// Walks the world's tree along the ray, testing only the shapes whose boxes the ray crosses before
+    /// its end (or, for the nearest hit, before the nearest hit so far). Mesh triangles use our own test,
+    /// which counts points on shared edges as hits: the library's misses those, and rays cast down on a
+    /// regular grid meet them. With <paramref name="all"/>, hits go to the hit buffer.
     /// </summary>
-    private void RayTriangles(float maxDistance, bool all)
+    private bool WalkRay(float maxDistance, bool all, out RaycastHit nearest)
     {
-        candidates.Clear();
-        var sink = new ProxySink(candidates);
-        world.DynamicTree.Query(ref sink, queryOrigin.ToJitter(), queryDirection.ToJitter());
-        var stamp = ++queryStamp;
-        var best = -1;
-        foreach (var proxy in candidates)
+        nearest = default;
+        var tree = world.DynamicTree;
+        if (tree.Root == DynamicTree.NullNode)
         {
-            if (proxy is not TriangleShape triangle || !AcceptsProxy(proxy) || OwnerOf(proxy) is not { } collider)
+            return false;
+        }
+
+        var nodes = tree.Nodes;
+        var limit = maxDistance;
+        var found = false;
+        var count = 0;
+        walkStack[count++] = tree.Root;
+        while (count > 0)
+        {
+            ref readonly var node = ref nodes[walkStack[--count]];
+            if (!SegmentCrosses(node.ExpandedBox, limit))
             {
                 continue;
             }
 
-            triangle.GetWorldVertices(out var a, out var b, out var c);
-            if (!IntersectFront(a.ToNumerics(), b.ToNumerics(), c.ToNumerics(), out var distance, out var normal) || distance > maxDistance)
+            if (!node.IsLeaf)
+            {
+                if (count + 2 > walkStack.Length)
+                {
+                    Array.Resize(ref walkStack, walkStack.Length * 2);
+                }
+
+                walkStack[count++] = node.Left;
+                walkStack[count++] = node.Right;
+                continue;
+            }
+
+            if (node.Proxy is not RigidBodyShape shape || !Accepts(shape, out var collider) || !RayShape(shape, out var distance, out var normal) || distance > limit)
             {
                 continue;
             }
@@ -171,22 +173,63 @@ internal sealed partial class PhysicsSystem
             {
                 Record(hit);
             }
-            else if (best < 0 || distance < hitBuffer[best].Distance)
+            else
             {
-                if (best < 0)
-                {
-                    best = hitBuffer.Count;
-                    hitBuffer.Add(hit);
-                }
-                else
-                {
-                    hitBuffer[best] = hit;
-                }
+                nearest = hit;
+                limit = distance;
             }
+
+            found = true;
         }
 
-        queryStamp = stamp;
-        candidates.Clear();
+        return found;
+    }
+
+    /// <summary>Where the ray meets one shape; a ray that starts inside a solid shape does not hit it.</summary>
+    private bool RayShape(RigidBodyShape shape, out float distance, out Vector3 normal)
+    {
+        if (shape is TriangleShape triangle)
+        {
+            triangle.GetWorldVertices(out var a, out var b, out var c);
+            return IntersectFront(a.ToNumerics(), b.ToNumerics(), c.ToNumerics(), out distance, out normal);
+        }
+
+        var origin = queryOrigin.ToJitter();
+        var direction = queryDirection.ToJitter();
+        var hit = shape.RayCast(origin, direction, out var jNormal, out distance);
+        normal = jNormal.ToNumerics();
+        return hit && normal != Vector3.Zero;
+    }
+
+    /// <summary>Whether the ray crosses the box within the given distance (slab test, one axis at a time).</summary>
+    private bool SegmentCrosses(in TreeBox box, float limit)
+    {
+        var enter = 0f;
+        var exit = limit;
+        return Slab(queryOrigin.X, queryDirection.X, box.Min.X, box.Max.X, ref enter, ref exit)
+            && Slab(queryOrigin.Y, queryDirection.Y, box.Min.Y, box.Max.Y, ref enter, ref exit)
+            && Slab(queryOrigin.Z, queryDirection.Z, box.Min.Z, box.Max.Z, ref enter, ref exit);
+    }
+
+    private static bool Slab(float origin, float direction, float min, float max, ref float enter, ref float exit)
+    {
+        // A ray parallel to the slab crosses it everywhere or nowhere (no division, so no NaN on its planes).
+        if (direction == 0f)
+        {
+            return origin >= min && origin <= max;
+        }
+
+        var inverse = 1f / direction;
+        var t1 = (min - origin) * inverse;
+        var t2 = (max - origin) * inverse;
+        if (t1 > t2)
+        {
+            (t1, t2) = (t2, t1);
+        }
+
+        enter = MathF.Max(enter, t1);
+        exit = MathF.Min(exit, t2);
+        return enter <= exit;
     }
 
     private bool IntersectFront(Vector3 a, Vector3 b, Vector3 c, out float distance, out Vector3 normal)
@@ -215,18 +258,6 @@ internal sealed partial class PhysicsSystem
 
         distance = Vector3.Dot(ac, q) * inverse;
         return distance >= 0f;
-    }
-
-    private bool CollectRay(DynamicTree.RayCastResult result)
-    {
-        var normal = result.Normal.ToNumerics();
-        if (normal != Vector3.Zero && OwnerOf(result.Entity) is { } collider)
-        {
-            Record(new RaycastHit { Point = queryOrigin + queryDirection * result.Lambda, Normal = normal, Distance = result.Lambda, Collider = collider });
-        }
-
-        // Refusing every hit keeps the tree walking to the end.
-        return false;
     }
 
     private bool CollectSweep(DynamicTree.SweepCastResult result)
@@ -286,7 +317,7 @@ internal sealed partial class PhysicsSystem
         var any = false;
         foreach (var proxy in candidates)
         {
-            if (!AcceptsProxy(proxy) || OwnerOf(proxy) is not { } collider || collider.QueryStamp == queryStamp)
+            if (!Accepts(proxy, out var collider) || collider.QueryStamp == queryStamp)
             {
                 continue;
             }

@@ -26,6 +26,7 @@ internal sealed partial class PhysicsSystem : EngineSystem, IBroadPhaseFilter
     private readonly Action<Arbiter> beginCollide;
     private readonly Action<Arbiter> endCollide;
     private int matrixVersion = -1;
+    private int syncedChanges = -1;
     private bool syncing;
 
     public PhysicsSystem()
@@ -185,12 +186,14 @@ internal sealed partial class PhysicsSystem : EngineSystem, IBroadPhaseFilter
     /// </summary>
     public void Sync()
     {
-        if (syncing)
+        // Queries come in bursts of thousands between changes: with nothing moved, joined or re-layered there is nothing to do.
+        if (syncing || (pending.Count == 0 && syncedChanges == Engine.ObjectChanges && matrixVersion == Layers.CollisionMatrixVersion))
         {
             return;
         }
 
         syncing = true;
+        syncedChanges = Engine.ObjectChanges;
         try
         {
             if (matrixVersion != Layers.CollisionMatrixVersion)
