@@ -50,13 +50,13 @@ public static class TessarynBindingExtensions
             return component;
         });
 
-    /// <summary>The component of a copy of the template made at the scene root, surviving scene loads.</summary>
-    public static ConditionSetter ToSingleIndestructiblePrefab<T>(this TessarynBinder<T> binder, GameObject template)
-        where T : Component =>
+    /// <summary>The component (or interface on a component) of a copy of the template made at the scene root, surviving scene loads.</summary>
+    public static ConditionSetter ToSingleIndestructiblePrefab<T>(this TessarynBinder<T> binder, GameObject? template)
+        where T : class =>
         binder.ToSingleMethod(typeof(T), _ =>
         {
             TessarynInstantiator.CheckTemplate(template);
-            var copy = EngineObject.Instantiate(template);
+            var copy = EngineObject.Instantiate(template!);
             EngineObject.DontDestroyOnLoad(copy);
             return TessarynInstantiator.RequireComponent(copy, typeof(T));
         });

@@ -17,7 +17,7 @@ public static class TessarynFactory
     {
         var root = new InjectionContainer();
         root.Install(new GlobalEditorInstaller());
-        if (Application.IsPlaying)
+        if (Application.IsPlaying && !WithoutGameBindings)
         {
             root.Install(new GlobalInstaller());
         }
@@ -42,6 +42,9 @@ public static class TessarynFactory
             ? nested.Service
             : root;
     }
+
+    /// <summary>Test seam: the next root is built without the game's global bindings, for tests of the framework alone.</summary>
+    internal static bool WithoutGameBindings { get; set; }
 
     internal static void ResetService() => Service = null;
 

@@ -6,9 +6,11 @@ namespace Orvane.Tessaryn.Tests;
 /// <summary>A headless engine and a fresh root container for each test.</summary>
 public abstract class FrameworkTest : IDisposable
 {
-    protected FrameworkTest()
+    /// <summary>The root holds only what a test binds, unless the test asks for the game's global bindings too.</summary>
+    protected FrameworkTest(bool withGameBindings = false)
     {
         TessarynBehaviourExtensions.ResetRoot();
+        TessarynFactory.WithoutGameBindings = !withGameBindings;
         Runner = new HeadlessRunner();
     }
 

@@ -1,0 +1,5 @@
+/// <summary>Whether the running build is a release build (a player's build).</summary>
+public interface IReleaseBuildService
+{
+    bool IsReleaseBuild { get; }
+}

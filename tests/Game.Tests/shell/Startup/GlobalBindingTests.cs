@@ -1,0 +1,134 @@
+using Orvane.Tessaryn;
+using Orvane.Tessaryn.Ads;
+using Orvane.Tessaryn.IAP;
+using Orvane.Tessaryn.UpsightServiceUtils;
+using Pellidor.Engine;
+using Pellidor.Injection;
+
+namespace Pellidor.Game.Tests.Shell.Startup;
+
+public sealed class GlobalBindingTests : ShellTest
+{
+    /// <summary>
+    /// Each contract the two global installers bind, resolved as a component of the game would: a
+    /// process-wide single comes out the same object twice, a lookup through the hierarchy finds what
+    /// the requesting object or its parents carry.
+    /// </summary>
+    private static readonly Dictionary<string, Action<Requester>> Rows = new()
+    {
+        ["release build service"] = r => r.Single<IReleaseBuildService>(),
+        ["instantiator"] = r => r.Single<TessarynInstantiator>(),
+        ["purchase information service"] = r => r.Single<IPurchaseInformationService>(),
+        ["purchase service"] = r => r.Single<IPurchaseService>(),
+        ["marketing service"] = r => Assert.True(r.Single<UpsightService>().GameObject.Scene.Name == "DontDestroyOnLoad"),
+        ["object template factory"] = r => r.Single<SimplePrefabFactory>(),
+        ["interstitial service"] = r => r.Single<IAdMobService>(),
+        ["ad service"] = r => r.Single<PellidorAdService>(),
+        ["ad guard"] = r => r.Single<PellidorAdGuard>(),
+        ["ad placement mapper"] = r => Assert.Equal(["victory"], r.Single<IAdmobPlacementMapper>().AllPlacements),
+        ["placement in parents"] = r => Assert.Same(r.Parent.AddComponent<Placement>(), r.Resolve<IPlacementIdProvider>()),
+        ["analytics"] = r => r.Single<PellidorAnalyticsService>(),
+        ["world constants"] = r => Assert.Same(Resources.Load<WorldConstants>(WorldConstants.ResourcePath), r.Single<WorldConstants>()),
+        ["interface constants"] = r => Assert.Same(Resources.Load<InterfaceConstants>(InterfaceConstants.ResourcePath), r.Single<InterfaceConstants>()),
+        ["game constants"] = r => Assert.Same(Resources.Load<GameConstants>(GameConstants.ResourcePath), r.Single<GameConstants>()),
+        ["scene database"] = r => Assert.Equal("Meadow", r.Single<WorldGraphSceneDatabase>().SceneIdForRuntimePath("Meadow")),
+        ["story database"] = r => Assert.True(r.Single<WorldGraphStoryDatabase>().InfoForStoryId(StoryId, out _)),
+        ["text source in parents"] = r => Assert.Same(r.Parent.AddComponent<TextSource>(), r.Resolve<IDescriptionSource>()),
+        ["responders on the requesting object"] = r => Assert.Same(r.Self.AddComponent<Responder>(), Assert.Single(r.Resolve<List<IActionResponder>>())),
+        ["scene manager"] = r => Assert.Equal("PellidorSceneManager", r.Single<PellidorSceneManager>().GameObject.Name),
+        ["loader"] = r => Assert.Same(AsyncLoadManager.Instance, r.Single<AsyncLoadManager>()),
+        ["loading screen"] = r => Assert.IsType<LoadingScreen>(r.Single<ILoadingScreen>()),
+        ["story manager"] = r => r.Single<WGStoryManager>(),
+        ["readable story provider"] = r => Assert.Same(r.Single<WGStoryManager>(), r.Single<IWGReadableStoryProvider>()),
+    };
+
+    public static TheoryData<string> RowNames => new(Rows.Keys);
+
+    [Theory]
+    [MemberData(nameof(RowNames))]
+    public void Every_global_contract_resolves(string row)
+    {
+        var parent = Make("parent");
+        var self = Make("requester", parent);
+        Rows[row](new Requester(self.AddComponent<Consumer>(), parent, self));
+    }
+
+    [Fact]
+    public void Objects_made_for_the_bindings_survive_a_scene_load()
+    {
+        AddScene("Next");
+        var manager = Resolve<PellidorSceneManager>();
+        var screen = (LoadingScreen)Resolve<ILoadingScreen>();
+
+        SceneManager.LoadScene("Next");
+        Runner.Step();
+
+        Assert.True(EngineObject.IsAlive(manager));
+        Assert.True(EngineObject.IsAlive(screen));
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void The_build_kind_comes_from_the_build_configuration(bool release)
+    {
+        var container = new InjectionContainer();
+        container.Install(new GlobalEditorInstaller(release));
+        Assert.Equal(release, container.Resolve<IReleaseBuildService>().IsReleaseBuild);
+
+        var fromBuild = new InjectionContainer();
+        fromBuild.Install(new GlobalEditorInstaller());
+#if RELEASE_BUILD
+        Assert.True(fromBuild.Resolve<IReleaseBuildService>().IsReleaseBuild);
+#else
+        Assert.False(fromBuild.Resolve<IReleaseBuildService>().IsReleaseBuild);
+#endif
+    }
+
+    public sealed record Requester(Consumer Component, GameObject Parent, GameObject Self)
+    {
+        public T Resolve<T>() => Component.InjectResolveType<T>();
+
+        public T Single<T>()
+            where T : class
+        {
+            var first = Resolve<T>();
+            Assert.NotNull(first);
+            Assert.Same(first, Resolve<T>());
+            return first;
+        }
+    }
+
+    public sealed class Consumer : TessarynBehaviour
+    {
+    }
+
+    public sealed class Placement : TessarynBehaviour, IPlacementIdProvider
+    {
+        public string PlacementId => "title";
+    }
+
+    public sealed class TextSource : TessarynBehaviour, IDescriptionSource, IPropertySource<IDescriptionSource>
+    {
+        public event Action<string>? OnUpdate
+        {
+            add { }
+            remove { }
+        }
+
+        public string Description => "text";
+
+        public bool TryGetProperty(out IDescriptionSource result)
+        {
+            result = this;
+            return true;
+        }
+    }
+
+    public sealed class Responder : TessarynBehaviour, IActionResponder
+    {
+        public void DispatchEvent(ITessarynWrapper? provider)
+        {
+        }
+    }
+}

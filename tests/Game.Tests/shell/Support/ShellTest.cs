@@ -1,0 +1,54 @@
+using Orvane.Tessaryn;
+using Orvane.Tessaryn.Tests;
+using Pellidor.Engine;
+using Pellidor.Injection;
+
+namespace Pellidor.Game.Tests.Shell;
+
+/// <summary>
+/// A headless engine with the game's global bindings over a small set of assets: the three constants
+/// assets, one map scene with its story and waypoint, and a loading screen template.
+/// </summary>
+public abstract class ShellTest : FrameworkTest
+{
+    public const string MapSceneId = "Meadow";
+    public const string StoryId = "1-First";
+    public const string WaypointId = "Gate";
+
+    protected ShellTest()
+        : base(withGameBindings: true)
+    {
+        GameInitializer.ResetForTests();
+        var resources = Runner.Resources;
+        resources.Register($"{WorldGraphSceneDatabase.ScenesFolder}/{MapSceneId}", () => new WorldGraphScene { Scene = new($"Scenes/{MapSceneId}.scene") });
+        resources.Register($"{WorldGraphStoryDatabase.StoriesFolder}/{StoryId}", () => new IDStory { StoryType = AnalyticsStoryType.patrol });
+        resources.Register($"Data/Waypoints/{WaypointId}", () => new IDWorldGraphNode());
+        resources.Register(WorldConstants.ResourcePath, () => new WorldConstants
+        {
+            DefaultWorldGraphScene = Resources.Load<WorldGraphScene>($"{WorldGraphSceneDatabase.ScenesFolder}/{MapSceneId}"),
+            DefaultStory = Resources.Load<IDStory>($"{WorldGraphStoryDatabase.StoriesFolder}/{StoryId}"),
+            DefaultWorldSpawnPoint = Resources.Load<IDWorldGraphNode>($"Data/Waypoints/{WaypointId}"),
+        });
+        resources.Register(GameConstants.ResourcePath, () => new GameConstants());
+        resources.Register(InterfaceConstants.ResourcePath, () => new InterfaceConstants { ButtonTapSFX = AudioClip.Create("Tap", new float[64], 1, 22050) });
+        resources.RegisterTemplate(GlobalInstaller.LoadingScreenPath, root =>
+        {
+            var screen = new GameObject("Screen");
+            screen.Transform.SetParent(root.Transform, false);
+            root.AddComponent<LoadingScreen>().screen = screen.AddComponent<CanvasGroup>();
+        });
+    }
+
+    public override void Dispose()
+    {
+        GameInitializer.ResetForTests();
+        base.Dispose();
+    }
+
+    protected static T Resolve<T>() => Root.Resolve<T>();
+
+    /// <summary>Registers an empty scene under a run-time name, with whatever the build adds.</summary>
+    protected static void AddScene(string name, Action? build = null) => SceneManager.Register(name, _ => build?.Invoke());
+
+    protected static InjectionContainer RootContainer => Root;
+}
