@@ -3,7 +3,10 @@ using Pellidor.Content.Audio;
 using Pellidor.Content.Scenes;
 using Pellidor.Content.Scenes.AnimationShowcase;
 using Pellidor.Content.Scenes.UIShowcase;
+using Pellidor.Content.Scenes.WorldMap;
 using Pellidor.Content.Scenes.ZoneShowcase;
+using Pellidor.Content.Shell;
+using Pellidor.Content.World;
 using Pellidor.Engine;
 
 namespace Pellidor.Content;
@@ -20,6 +23,9 @@ public static class ContentCatalog
         engine.Resources.AddFileRoot(Path.Combine(AppContext.BaseDirectory, "Resources"));
         GameAudio.Register(engine.Resources);
         FigureArt.Register(engine.Resources);
+        ShellConstants.Register(engine.Resources);
+        WorldData.Register(engine.Resources);
+        LoadingScreenTemplate.Register(engine.Resources);
         if (GameFonts.Default is { } font)
         {
             Font.Default = font;
@@ -31,5 +37,6 @@ public static class ContentCatalog
         SceneManager.Register(RenderShowcaseScene.Name, RenderShowcaseScene.Build);
         SceneManager.Register(RenderBenchScene.Name, RenderBenchScene.Build);
         SceneManager.Register(ZoneShowcaseScene.Name, ZoneShowcaseScene.Build);
+        SceneManager.Register(WorldMapScene.Name, WorldMapScene.Build);
     }
 }

@@ -1,16 +1,19 @@
 using System.Numerics;
 using Pellidor.Content.Art;
+using Pellidor.Content.World;
 using Pellidor.Engine;
 
 namespace Pellidor.Content.Scenes;
 
-/// <summary>The first scene: a camera over a ground with a few shapes and the title.</summary>
+/// <summary>The first scene: the start-up settings, the title over a small meadow, then the first map.</summary>
 public static class BootScene
 {
     public const string Name = "Boot";
 
     public static void Build(Scene scene)
     {
+        _ = scene;
+        new GameObject("GameInitializer").AddComponent<GameInitializer>();
         var camera = new GameObject("Main Camera").AddComponent<Camera>();
         camera.BackgroundColor = new Color(0.42f, 0.62f, 0.86f);
         camera.Transform.Position = new Vector3(0f, 6f, -10f);
@@ -29,6 +32,7 @@ public static class BootScene
         title.FontSize = 64f;
         title.Color = new Color(1f, 0.95f, 0.7f);
         title.Transform.Position = new Vector3(0f, 3.2f, 0f);
-        _ = scene;
+
+        new GameObject("Boot Loader").AddComponent<BootLoader>().FirstScene = WorldData.FirstMapSceneId;
     }
 }

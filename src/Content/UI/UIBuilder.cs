@@ -11,9 +11,13 @@ public static class UIBuilder
     public static readonly Color TextColor = new(0.95f, 0.95f, 0.92f);
 
     /// <summary>A screen overlay scaled from a reference resolution, with a raycaster so its graphics take the pointer.</summary>
-    public static Canvas Canvas(string name, Vector2 referenceResolution, int sortingOrder = 0)
+    public static Canvas Canvas(string name, Vector2 referenceResolution, int sortingOrder = 0) =>
+        AddCanvas(new GameObject(name), referenceResolution, sortingOrder);
+
+    /// <summary>As <see cref="Canvas(string, Vector2, int)"/>, on an object that exists (a template's root, say).</summary>
+    public static Canvas AddCanvas(GameObject target, Vector2 referenceResolution, int sortingOrder = 0)
     {
-        var canvas = new GameObject(name).AddComponent<Canvas>();
+        var canvas = target.AddComponent<Canvas>();
         canvas.SortingOrder = sortingOrder;
         var scaler = canvas.GameObject.AddComponent<CanvasScaler>();
         scaler.ScaleMode = CanvasScaleMode.ScaleWithScreenSize;
