@@ -1,22 +1,28 @@
 using Orvane.Tessaryn;
 using Orvane.Tessaryn.Ads;
 using Orvane.Tessaryn.IAP;
+using Orvane.Tessaryn.LocalizationTools;
 using Orvane.Tessaryn.UpsightServiceUtils;
 using Pellidor.Engine;
 using Pellidor.Injection;
 
 /// <summary>
 /// The root container's process-wide services, bound only while the game is playing, in a fixed order.
-/// Singles are made on first resolve; the objects kept across scene loads are made then too.
+/// Singles are made on first resolve; so are the objects kept across scene loads, whose templates are
+/// loaded here.
 /// </summary>
 public class GlobalInstaller : IInstaller
 {
     public const string LoadingScreenPath = "ProgrammerPrefabs/LoadingScreen";
+    public const string MuteHandlerPath = "ProgrammerPrefabs/AudioPrefabs/MuteHandler";
+    public const string LocalizationFolder = "Localization";
 
     public void InstallBindings(InjectionContainer container)
     {
         container.Bind<TessarynInstantiator>().ToSingle();
         container.Install(new IAPInstaller());
+        container.Install(new LocalizationToolsInstaller());
+        container.Rebind<ISystemLanguageMapper>().ToSingle<VeldhavenLanguageMapper>();
         container.Bind<SimplePrefabFactory>().ToSingle();
         container.Install(new UpsightServiceInstaller());
         container.Install(new AdsInstaller());
@@ -34,10 +40,48 @@ public class GlobalInstaller : IInstaller
         container.Install(new ActionResponderSystemInstaller());
         container.BindTessaryn<PellidorSceneManager>().ToSingleIndestructible();
 
-        // Bound as its singleton so that a read of its instance and the container share one loader.
+        // Bound as its singleton, so that a read of its instance and the container share one loader.
         container.BindTessaryn<AsyncLoadManager>().ToTessarynSingletonBehaviour();
         container.BindTessaryn<ILoadingScreen>().ToSingleIndestructiblePrefab(Resources.Load<GameObject>(LoadingScreenPath));
+        container.Bind<ILocalizationXMLParser>().ToSingle<GeneralLocalizationXMLParser>();
+        container.Bind<ILocalizationAssetLocationMapper>().ToInstance(new LocalizationMapper(LocalizationFolder));
+        container.Bind<ILanguageService>().ToSingle<SystemLanguageService>();
         container.Bind<WGStoryManager>().ToSingle();
         container.Bind<IWGReadableStoryProvider>().ToLookup<WGStoryManager>();
+        container.Bind<SoundtrackManager>().ToSingleMethod(_ => Initialized(Surviving(new GameObject("SoundtrackManager")).AddComponent<SoundtrackManager>()));
+        container.Bind<AudioMuteHandler>().ToSingleMethod(_ => Initialized(SurvivingCopy<AudioMuteHandler>(MuteHandlerPath)));
+        container.BindTessarynObjectFactory<SoundtrackClipInfo, Transform, SoundtrackSongHandle>().ToSingle<SoundtrackSongHandle.Factory>();
+        container.BindTessarynObjectFactory<string, Transform, ISoundtrackAudioClipSelector>().ToSingle<PellidorSoundtrack.Factory>();
+        container.BindTessarynObjectFactory<PellidorSoundtrack, Transform, ISoundtrackAudioClipSelector>().ToSingle<PellidorSoundtrack.Factory>();
+
+        // The build kind as the editor installer bound it, read once now.
+        var isReleaseBuild = container.Resolve<IReleaseBuildService>().IsReleaseBuild;
+        if (!isReleaseBuild)
+        {
+            container.Bind<PellidorDebugService>().ToSingle();
+        }
+    }
+
+    private static T SurvivingCopy<T>(string templatePath)
+        where T : Component
+    {
+        var template = Resources.Load<GameObject>(templatePath)
+            ?? throw new ResolveException($"The object template '{templatePath}' is missing.");
+        var copy = Surviving(EngineObject.Instantiate(template));
+        return copy.GetComponent<T>()
+            ?? throw new ResolveException($"The object template '{templatePath}' carries no {typeof(T).Name} on its root.");
+    }
+
+    private static GameObject Surviving(GameObject gameObject)
+    {
+        EngineObject.DontDestroyOnLoad(gameObject);
+        return gameObject;
+    }
+
+    private static T Initialized<T>(T component)
+        where T : Component
+    {
+        component.GameObject.InitializeChildren();
+        return component;
     }
 }

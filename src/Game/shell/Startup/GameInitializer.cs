@@ -30,8 +30,18 @@ public class GameInitializer : TessarynBehaviour
 
     private void Initialize()
     {
+        // Where the build binds a log console, this makes it now, so it sees everything from here on.
+        this.InjectResolveType<DebugLoggingService>(optional: true);
         Application.TargetFrameRate = 60;
         Input.MultiTouchEnabled = false;
+
+        // Silence at the lowest priority: whenever no scene asks for a soundtrack, the music fades out.
+        var silence = new GameObject("Silence");
+        silence.AddComponent<SoundtrackOverride>().Priority = int.MinValue;
+        EngineObject.DontDestroyOnLoad(silence);
+        silence.InitializeChildren();
+
+        this.InjectResolveType<AudioMuteHandler>();
 
         // Resolved now so that a missing constants asset or required field stops the game at start-up,
         // naming what is missing, instead of failing later far from the cause.

@@ -1,5 +1,9 @@
-/// <summary>A read-only view of the story progress, live or as a snapshot.</summary>
+/// <summary>A read-only view of story progress, live or a snapshot.</summary>
 public interface IWGReadableStory
 {
+    int GetTotalStoryCompletions(string storyId);
+
+    WGStoryState GetStoryState(string storyId);
+
     bool GetStoryElementIsComplete(string storyId, string storyElementId);
 }

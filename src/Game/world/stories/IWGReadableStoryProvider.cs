@@ -1,4 +1,4 @@
-/// <summary>The story progress view a world-map element shows.</summary>
+/// <summary>Gives the story progress that a world-map element shows.</summary>
 public interface IWGReadableStoryProvider
 {
     IWGReadableStory Observer { get; }

@@ -1,4 +1,4 @@
-/// <summary>A handle on one story element: marked for completion, it completes the element when disposed.</summary>
+/// <summary>A handle that completes one story element when it is disposed after <see cref="CompleteStoryElement"/>.</summary>
 public interface IWGStoryElementCompletable : IDisposable
 {
     void CompleteStoryElement();

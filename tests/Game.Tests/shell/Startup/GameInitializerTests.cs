@@ -17,8 +17,12 @@ public sealed class GameInitializerTests : ShellTest
         Assert.Equal(60, Application.TargetFrameRate);
         Assert.False(Input.MultiTouchEnabled);
         Assert.False(EngineObject.IsAlive(first));
-        var marketing = EngineObject.FindObjectsOfType<UpsightService>();
-        Assert.Single(marketing);
+        var silence = Assert.Single(EngineObject.FindObjectsOfType<SoundtrackOverride>());
+        Assert.Equal("Silence", silence.GameObject.Name);
+        Assert.Equal(int.MinValue, silence.Priority);
+        Assert.Single(Resolve<SoundtrackManager>().Lenses.TypedLenses);
+        Assert.True(Resolve<AudioMuteHandler>().IsInitialized);
+        Assert.Single(EngineObject.FindObjectsOfType<UpsightService>());
         Assert.True(Runner.Logged(LogLevel.Info, "Upsight register for push notifications"));
 
         // A later scene's initializer changes nothing the first one set.
@@ -30,6 +34,7 @@ public sealed class GameInitializerTests : ShellTest
         Assert.False(EngineObject.IsAlive(second));
         Assert.True(EngineObject.IsAlive(neighbour));
         Assert.Single(EngineObject.FindObjectsOfType<UpsightService>());
+        Assert.Single(EngineObject.FindObjectsOfType<SoundtrackOverride>());
     }
 
     [Fact]

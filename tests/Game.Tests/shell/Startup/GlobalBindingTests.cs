@@ -1,6 +1,7 @@
 using Orvane.Tessaryn;
 using Orvane.Tessaryn.Ads;
 using Orvane.Tessaryn.IAP;
+using Orvane.Tessaryn.LocalizationTools;
 using Orvane.Tessaryn.UpsightServiceUtils;
 using Pellidor.Engine;
 using Pellidor.Injection;
@@ -21,6 +22,8 @@ public sealed class GlobalBindingTests : ShellTest
         ["purchase information service"] = r => r.Single<IPurchaseInformationService>(),
         ["purchase service"] = r => r.Single<IPurchaseService>(),
         ["marketing service"] = r => Assert.True(r.Single<UpsightService>().GameObject.Scene.Name == "DontDestroyOnLoad"),
+        ["localisation"] = r => Assert.Equal("Hello", r.Single<LocalizationService>().GetLocalizedString("greeting", "ui")),
+        ["the game's language mapper replaces the framework's"] = r => Assert.IsType<VeldhavenLanguageMapper>(r.Single<ISystemLanguageMapper>()),
         ["object template factory"] = r => r.Single<SimplePrefabFactory>(),
         ["interstitial service"] = r => r.Single<IAdMobService>(),
         ["ad service"] = r => r.Single<PellidorAdService>(),
@@ -38,8 +41,18 @@ public sealed class GlobalBindingTests : ShellTest
         ["scene manager"] = r => Assert.Equal("PellidorSceneManager", r.Single<PellidorSceneManager>().GameObject.Name),
         ["loader"] = r => Assert.Same(AsyncLoadManager.Instance, r.Single<AsyncLoadManager>()),
         ["loading screen"] = r => Assert.IsType<LoadingScreen>(r.Single<ILoadingScreen>()),
+        ["strings reader"] = r => Assert.IsType<GeneralLocalizationXMLParser>(r.Single<ILocalizationXMLParser>()),
+        ["strings folder"] = r => Assert.Equal("Localization", r.Single<ILocalizationAssetLocationMapper>().LocalizationLocation),
+        ["device language"] = r => Assert.IsType<SystemLanguageService>(r.Single<ILanguageService>()),
         ["story manager"] = r => r.Single<WGStoryManager>(),
         ["readable story provider"] = r => Assert.Same(r.Single<WGStoryManager>(), r.Single<IWGReadableStoryProvider>()),
+        ["soundtrack manager"] = r => Assert.True(r.Single<SoundtrackManager>().IsInitialized),
+        ["mute handler"] = r => Assert.True(r.Single<AudioMuteHandler>().IsInitialized),
+        ["song factory"] = r => r.Single<ITessarynObjectFactory<SoundtrackClipInfo, Transform, SoundtrackSongHandle>>(),
+        ["playlist factories, by name and by asset"] = r => Assert.Same(
+            r.Single<ITessarynObjectFactory<string, Transform, ISoundtrackAudioClipSelector>>(),
+            r.Single<ITessarynObjectFactory<PellidorSoundtrack, Transform, ISoundtrackAudioClipSelector>>()),
+        ["debug switches outside release builds"] = r => Assert.False(r.Single<PellidorDebugService>().IsAirWalkEnabled),
     };
 
     public static TheoryData<string> RowNames => new(Rows.Keys);
@@ -83,6 +96,18 @@ public sealed class GlobalBindingTests : ShellTest
 #else
         Assert.False(fromBuild.Resolve<IReleaseBuildService>().IsReleaseBuild);
 #endif
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void The_debug_switches_are_bound_only_outside_release_builds(bool release)
+    {
+        var container = new InjectionContainer();
+        container.Install(new GlobalEditorInstaller(release));
+        container.Install(new GlobalInstaller());
+
+        Assert.Equal(release, container.TryResolve<PellidorDebugService>() is null);
     }
 
     public sealed record Requester(Consumer Component, GameObject Parent, GameObject Self)
