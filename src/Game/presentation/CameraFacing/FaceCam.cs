@@ -1,0 +1,6 @@
+using Pellidor.Engine;
+
+/// <summary>A placeholder that scenes still carry; it does nothing.</summary>
+public class FaceCam : Behaviour
+{
+}
