@@ -1,7 +1,9 @@
 using Pellidor.Content.Art;
 using Pellidor.Content.Audio;
+using Pellidor.Content.Data;
 using Pellidor.Content.Scenes;
 using Pellidor.Content.Scenes.AnimationShowcase;
+using Pellidor.Content.Scenes.CameraShowcase;
 using Pellidor.Content.Scenes.UIShowcase;
 using Pellidor.Content.Scenes.WorldMap;
 using Pellidor.Content.Scenes.ZoneShowcase;
@@ -26,6 +28,7 @@ public static class ContentCatalog
         ShellConstants.Register(engine.Resources);
         WorldData.Register(engine.Resources);
         LoadingScreenTemplate.Register(engine.Resources);
+        CameraData.Register(engine.Resources);
         if (GameFonts.Default is { } font)
         {
             Font.Default = font;
@@ -38,5 +41,6 @@ public static class ContentCatalog
         SceneManager.Register(RenderBenchScene.Name, RenderBenchScene.Build);
         SceneManager.Register(ZoneShowcaseScene.Name, ZoneShowcaseScene.Build);
         SceneManager.Register(WorldMapScene.Name, WorldMapScene.Build);
+        SceneManager.Register(CameraShowcaseScene.Name, CameraShowcaseScene.Build);
     }
 }
