@@ -15,9 +15,6 @@ public sealed class SceneHost : TessarynInitializableBehaviour, IPropertySource<
     /// <summary>Installed into the host's container at its set-up, in order.</summary>
     public List<IInstaller> Installers { get; } = new();
 
-    /// <summary>Further bindings of the scene, made after the installers.</summary>
-    public Action<InjectionContainer>? Bindings { get; set; }
-
     public bool TryGetProperty(out TessarynNestedContainer result)
     {
         Initialize();
@@ -35,8 +32,6 @@ public sealed class SceneHost : TessarynInitializableBehaviour, IPropertySource<
         {
             child.Install(installer);
         }
-
-        Bindings?.Invoke(child);
 
         nested = Factory.Create(child);
     }

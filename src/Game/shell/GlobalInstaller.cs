@@ -1,5 +1,6 @@
 using Orvane.Tessaryn;
 using Orvane.Tessaryn.Ads;
+using Orvane.Tessaryn.CameraTools;
 using Orvane.Tessaryn.IAP;
 using Orvane.Tessaryn.LocalizationTools;
 using Orvane.Tessaryn.UpsightServiceUtils;
@@ -34,6 +35,7 @@ public class GlobalInstaller : IInstaller
         container.Bind<WorldConstants>().ToSingleMethod(_ => ConstantsAssets.Load<WorldConstants>(WorldConstants.ResourcePath));
         container.Bind<InterfaceConstants>().ToSingleMethod(_ => ConstantsAssets.Load<InterfaceConstants>(InterfaceConstants.ResourcePath));
         container.Bind<GameConstants>().ToSingleMethod(_ => ConstantsAssets.Load<GameConstants>(GameConstants.ResourcePath));
+        container.Bind<ICameraOffsetLayerDefaults>().ToSingle<PellidorCameraLayer.PellidorCameraDefaults>();
         container.Bind<WorldGraphSceneDatabase>().ToSingle();
         container.Bind<WorldGraphStoryDatabase>().ToSingle();
         container.BindTessaryn<IDescriptionSource>().ToPropertyInParent();

@@ -20,7 +20,6 @@ public static class CameraShowcaseScene
         _ = scene;
         var host = new GameObject("Camera Showcase").AddComponent<SceneHost>();
         host.Installers.Add(new CameraToolsInstaller());
-        host.Bindings = container => container.Bind<ICameraOffsetLayerDefaults>().ToSingle<PellidorCameraLayer.PellidorCameraDefaults>();
 
         var camera = new GameObject("Main Camera").AddComponent<Camera>();
         camera.FieldOfView = 50f;

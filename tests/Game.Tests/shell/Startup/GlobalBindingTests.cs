@@ -1,5 +1,6 @@
 using Orvane.Tessaryn;
 using Orvane.Tessaryn.Ads;
+using Orvane.Tessaryn.CameraTools;
 using Orvane.Tessaryn.IAP;
 using Orvane.Tessaryn.LocalizationTools;
 using Orvane.Tessaryn.UpsightServiceUtils;
@@ -34,6 +35,7 @@ public sealed class GlobalBindingTests : ShellTest
         ["world constants"] = r => Assert.Same(Resources.Load<WorldConstants>(WorldConstants.ResourcePath), r.Single<WorldConstants>()),
         ["interface constants"] = r => Assert.Same(Resources.Load<InterfaceConstants>(InterfaceConstants.ResourcePath), r.Single<InterfaceConstants>()),
         ["game constants"] = r => Assert.Same(Resources.Load<GameConstants>(GameConstants.ResourcePath), r.Single<GameConstants>()),
+        ["camera layer defaults"] = r => Assert.IsType<PellidorCameraLayer.PellidorCameraDefaults>(r.Single<ICameraOffsetLayerDefaults>()),
         ["scene database"] = r => Assert.Equal("Meadow", r.Single<WorldGraphSceneDatabase>().SceneIdForRuntimePath("Meadow")),
         ["story database"] = r => Assert.True(r.Single<WorldGraphStoryDatabase>().InfoForStoryId(StoryId, out _)),
         ["text source in parents"] = r => Assert.Same(r.Parent.AddComponent<TextSource>(), r.Resolve<IDescriptionSource>()),
