@@ -36,7 +36,7 @@ public sealed class SoundContentTests : IDisposable
     [Fact]
     public void The_mute_handler_template_drives_both_exposed_volumes_of_the_games_mixer()
     {
-        var handler = Resources.Load<GameObject>(GameAudio.MuteHandlerPath)!.GetComponent<AudioMuteHandler>()!;
+        var handler = Resources.Load<GameObject>(GlobalInstaller.MuteHandlerPath)!.GetComponent<AudioMuteHandler>()!;
         var mixer = Resources.Load<AudioMixer>(GameAudio.MixerPath);
 
         Assert.Same(mixer, handler.Mixer);

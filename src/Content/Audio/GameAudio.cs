@@ -6,7 +6,6 @@ namespace Pellidor.Content.Audio;
 public static class GameAudio
 {
     public const string MixerPath = "Audio/MainMixer";
-    public const string MuteHandlerPath = "ProgrammerPrefabs/AudioPrefabs/MuteHandler";
     public const string MusicGroup = "Music";
     public const string SfxGroup = "SFX";
     public const string MusicVolumeParameter = "MusicVolume";
@@ -22,7 +21,7 @@ public static class GameAudio
         catalog.RegisterFileType(".wav", WavFile.Load);
         catalog.Register(MixerPath, CreateMixer);
         catalog.Register(ChimePath, CreateChime);
-        catalog.RegisterTemplate(MuteHandlerPath, BuildMuteHandler);
+        catalog.RegisterTemplate(GlobalInstaller.MuteHandlerPath, BuildMuteHandler);
         GameSoundtracks.Register(catalog);
     }
 

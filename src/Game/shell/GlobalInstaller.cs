@@ -25,6 +25,7 @@ public class GlobalInstaller : IInstaller
         container.Install(new LocalizationToolsInstaller());
         container.Rebind<ISystemLanguageMapper>().ToSingle<VeldhavenLanguageMapper>();
         container.Bind<SimplePrefabFactory>().ToSingle();
+        container.Install(new AudioToolsInstaller());
         container.Install(new UpsightServiceInstaller());
         container.Install(new AdsInstaller());
         container.Bind<PellidorAdService>().ToSingle();

@@ -26,6 +26,7 @@ public sealed class GlobalBindingTests : ShellTest
         ["localisation"] = r => Assert.Equal("Hello", r.Single<LocalizationService>().GetLocalizedString("greeting", "ui")),
         ["the game's language mapper replaces the framework's"] = r => Assert.IsType<VeldhavenLanguageMapper>(r.Single<ISystemLanguageMapper>()),
         ["object template factory"] = r => r.Single<SimplePrefabFactory>(),
+        ["sound effect factory"] = r => r.Single<SoundEffectFactory2D>(),
         ["interstitial service"] = r => r.Single<IAdMobService>(),
         ["ad service"] = r => r.Single<PellidorAdService>(),
         ["ad guard"] = r => r.Single<PellidorAdGuard>(),

@@ -1,0 +1,12 @@
+using Pellidor.Engine;
+
+/// <summary>A kind of character voice: its asset name selects the sound template under "CharacterSFXPrefabs/".</summary>
+public class CharacterSFXClass : DataAsset
+{
+    public const string TemplateFolder = "CharacterSFXPrefabs/";
+    public const string FallbackTemplate = TemplateFolder + "GenericMale";
+
+    /// <summary>The class's own template, else the generic one; null when neither exists.</summary>
+    public Transform? LoadSFXPrefab() =>
+        (Resources.Load<GameObject>(TemplateFolder + Name) ?? Resources.Load<GameObject>(FallbackTemplate))?.Transform;
+}
