@@ -45,7 +45,7 @@ SceneManager.LoadScene(firstScene);
 var frame = 0;
 while (!window.ShouldClose && !Application.QuitRequested)
 {
-    window.SetTargetFrameRate(Application.TargetFrameRate);
+    window.SetFramePacing(Application.TargetFrameRate, QualitySettings.VSyncCount);
     window.HandleHostKeys();
     engine.SetPaused(!window.IsFocused && options.Frames is null);
     frame++;

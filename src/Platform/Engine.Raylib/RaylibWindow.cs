@@ -57,6 +57,22 @@ public sealed class RaylibWindow : IRenderBackend, IDisposable
     /// <summary>Caps the frame rate; 0 or less lets frames run as fast as they can.</summary>
     public void SetTargetFrameRate(int framesPerSecond) => RL.SetTargetFPS(Math.Max(0, framesPerSecond));
 
+    /// <summary>
+    /// Paces frames by the target frame rate, or, with a sync count, at the display's refresh rate
+    /// divided by it (60 Hz assumed when the display does not say).
+    /// </summary>
+    public void SetFramePacing(int framesPerSecond, int vSyncCount)
+    {
+        if (vSyncCount <= 0)
+        {
+            SetTargetFrameRate(framesPerSecond);
+            return;
+        }
+
+        var refresh = RL.GetMonitorRefreshRate(RL.GetCurrentMonitor());
+        SetTargetFrameRate((refresh > 0 ? refresh : 60) / vSyncCount);
+    }
+
     /// <summary>Window keys that belong to the host rather than the game.</summary>
     public void HandleHostKeys()
     {

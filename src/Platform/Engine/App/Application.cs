@@ -102,6 +102,7 @@ public static class Application
         persistentDataPath = null;
         systemLanguage = null;
         TargetFrameRate = 60;
+        QualitySettings.VSyncCount = 0;
         QuitRequested = false;
         PauseChanged = null;
         Quitting = null;

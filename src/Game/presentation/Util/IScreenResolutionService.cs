@@ -1,0 +1,6 @@
+namespace Orvane.Tessaryn.Util;
+
+public interface IScreenResolutionService
+{
+    ScreenResolution TargetScreenResolution { get; }
+}
