@@ -41,7 +41,7 @@ public sealed class FrameToolTests
     [InlineData(new int[0], 1)]
     public void The_screenshot_key_saves_to_the_first_free_number_in_the_screenshots_folder(int[] existing, int expected)
     {
-        var window = new RecordingWindow();
+        var window = new FakeWindow();
         using var runner = new HeadlessRunner(configure: options => options.WithBackend<IRenderBackend>(window));
         var folder = Path.Combine(runner.DataFolder, ScreenshotTool.FolderName);
         Directory.CreateDirectory(folder);
@@ -67,22 +67,5 @@ public sealed class FrameToolTests
         private double now;
 
         public double Now => now += 0.0001;
-    }
-
-    private sealed class RecordingWindow : IRenderBackend
-    {
-        public List<string> Captures { get; } = [];
-
-        public int ScreenWidth => 1280;
-
-        public int ScreenHeight => 720;
-
-        public float Dpi => 96f;
-
-        public void Render(GameEngine engine)
-        {
-        }
-
-        public void CaptureNextFrame(string path) => Captures.Add(path);
     }
 }
