@@ -40,6 +40,9 @@ public class GlobalInstaller : IInstaller
         container.Bind<WorldGraphSceneDatabase>().ToSingle();
         container.Bind<WorldGraphStoryDatabase>().ToSingle();
         container.BindTessaryn<IDescriptionSource>().ToPropertyInParent();
+        container.BindTessaryn<ISpriteDescriptionSource>().ToPropertyInParent();
+        container.BindTessaryn<INumericalDescriptionSource>().ToPropertyInParent();
+        container.BindTessaryn<IDescriptionDictionary>().ToPropertyInParent();
         container.Install(new ActionResponderSystemInstaller());
         container.BindTessaryn<PellidorSceneManager>().ToSingleIndestructible();
 
@@ -51,6 +54,7 @@ public class GlobalInstaller : IInstaller
         container.Bind<ILanguageService>().ToSingle<SystemLanguageService>();
         container.Bind<WGStoryManager>().ToSingle();
         container.Bind<IWGReadableStoryProvider>().ToLookup<WGStoryManager>();
+        container.Bind<CanvasCharacterFactory>().ToSingle();
         container.Bind<SoundtrackManager>().ToSingleMethod(_ => Initialized(Surviving(new GameObject("SoundtrackManager")).AddComponent<SoundtrackManager>()));
         container.Bind<AudioMuteHandler>().ToSingleMethod(_ => Initialized(SurvivingCopy<AudioMuteHandler>(MuteHandlerPath)));
         container.BindTessarynObjectFactory<SoundtrackClipInfo, Transform, SoundtrackSongHandle>().ToSingle<SoundtrackSongHandle.Factory>();

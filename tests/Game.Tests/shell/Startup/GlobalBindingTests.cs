@@ -40,6 +40,13 @@ public sealed class GlobalBindingTests : ShellTest
         ["scene database"] = r => Assert.Equal("Meadow", r.Single<WorldGraphSceneDatabase>().SceneIdForRuntimePath("Meadow")),
         ["story database"] = r => Assert.True(r.Single<WorldGraphStoryDatabase>().InfoForStoryId(StoryId, out _)),
         ["text source in parents"] = r => Assert.Same(r.Parent.AddComponent<TextSource>(), r.Resolve<IDescriptionSource>()),
+        ["picture, number and dictionary sources in parents"] = r =>
+        {
+            var sources = r.Parent.AddComponent<WidgetSources>();
+            Assert.Same(sources, r.Resolve<ISpriteDescriptionSource>());
+            Assert.Same(sources, r.Resolve<INumericalDescriptionSource>());
+            Assert.Same(sources, r.Resolve<IDescriptionDictionary>());
+        },
         ["responders on the requesting object"] = r => Assert.Same(r.Self.AddComponent<Responder>(), Assert.Single(r.Resolve<List<IActionResponder>>())),
         ["scene manager"] = r => Assert.Equal("PellidorSceneManager", r.Single<PellidorSceneManager>().GameObject.Name),
         ["loader"] = r => Assert.Same(AsyncLoadManager.Instance, r.Single<AsyncLoadManager>()),
@@ -49,6 +56,7 @@ public sealed class GlobalBindingTests : ShellTest
         ["device language"] = r => Assert.IsType<SystemLanguageService>(r.Single<ILanguageService>()),
         ["story manager"] = r => r.Single<WGStoryManager>(),
         ["readable story provider"] = r => Assert.Same(r.Single<WGStoryManager>(), r.Single<IWGReadableStoryProvider>()),
+        ["canvas character factory"] = r => r.Single<CanvasCharacterFactory>(),
         ["soundtrack manager"] = r => Assert.True(r.Single<SoundtrackManager>().IsInitialized),
         ["mute handler"] = r => Assert.True(r.Single<AudioMuteHandler>().IsInitialized),
         ["song factory"] = r => r.Single<ITessarynObjectFactory<SoundtrackClipInfo, Transform, SoundtrackSongHandle>>(),
@@ -149,6 +157,29 @@ public sealed class GlobalBindingTests : ShellTest
         public bool TryGetProperty(out IDescriptionSource result)
         {
             result = this;
+            return true;
+        }
+    }
+
+    public sealed class WidgetSources : TessarynBehaviour,
+        ISpriteDescriptionSource, INumericalDescriptionSource, IDescriptionDictionary,
+        IPropertySource<ISpriteDescriptionSource>, IPropertySource<INumericalDescriptionSource>, IPropertySource<IDescriptionDictionary>
+    {
+        public Sprite? SpriteDescription => null;
+
+        public float NumericalDescription => 0.5f;
+
+        public IReadOnlyDictionary<string, string> DescDictionary { get; } = new Dictionary<string, string>();
+
+        public bool TryGetProperty(out ISpriteDescriptionSource result) => Yield(out result);
+
+        public bool TryGetProperty(out INumericalDescriptionSource result) => Yield(out result);
+
+        public bool TryGetProperty(out IDescriptionDictionary result) => Yield(out result);
+
+        private bool Yield<T>(out T result)
+        {
+            result = (T)(object)this;
             return true;
         }
     }
