@@ -93,6 +93,160 @@ public class ContactTests : PhysicsTest
         Assert.True(Physics.GetIgnoreCollision(ground, ignored.GetComponent<SphereCollider>()!));
     }
 
+    [Theory]
+    [InlineData(false, 0.5f, 2f, 0f)]
+    [InlineData(true, 0.5f, 2f, 0f)]
+    [InlineData(true, 0.2f, 5f, 0f)]
+    [InlineData(true, 0.5f, 0.5f, 12f)]
+    public void A_landing_body_enters_once_and_every_enter_and_stay_carries_its_contact_points(bool continuous, float radius, float drop, float sideways)
+    {
+        Ground(friction: 0.05f);
+        var ball = Ball(new Vector3(0f, radius + drop, 0f), radius);
+        if (continuous)
+        {
+            ball.CollisionDetectionMode = CollisionDetectionMode.ContinuousDynamic;
+        }
+
+        ball.Velocity = new Vector3(sideways, 0f, 0f);
+        var log = ball.GameObject.AddComponent<ContactLog>();
+        var heightAtEnter = float.NaN;
+        for (var step = 0; step < 90; step++)
+        {
+            Runner.Step();
+            if (float.IsNaN(heightAtEnter) && log.Entries.Contains("CollisionEnter:ground"))
+            {
+                heightAtEnter = ball.Position.Y - radius;
+            }
+        }
+
+        Assert.Equal(["CollisionEnter:ground"], log.Entries.Where(e => !e.StartsWith("CollisionStay", StringComparison.Ordinal)));
+        Assert.InRange(heightAtEnter, -0.1f, 0.02f);
+        Assert.All(log.Collisions, c => Assert.NotEqual(0, c.ContactCount));
+        Assert.All(log.Collisions.SelectMany(c => c.Contacts), p => Assert.InRange(p.Separation, -0.1f, 0.02f));
+    }
+
+    [Fact]
+    public void A_touch_that_starts_and_ends_within_a_step_is_reported_with_its_points_then_ends()
+    {
+        var wall = new GameObject("wall").AddComponent<BoxCollider>();
+        wall.Size = new Vector3(1f, 10f, 10f);
+        wall.Transform.Position = new Vector3(5.5f, 0f, 0f);
+        var shot = Ball(new Vector3(0f, 0f, 0f), 0.1f, "shot");
+        shot.UseGravity = false;
+        shot.CollisionDetectionMode = CollisionDetectionMode.ContinuousDynamic;
+        shot.Velocity = new Vector3(50f, 0f, 0f);
+        var log = shot.GameObject.AddComponent<ContactLog>();
+
+        Assert.True(Runner.StepUntil(() => log.Entries.Count > 0, 20));
+        Assert.Equal("CollisionEnter:wall", log.Entries[0]);
+        Assert.NotEqual(0, log.Collisions[0].ContactCount);
+        Assert.Equal(-Vector3.UnitX, log.Collisions[0].GetContact(0).Normal, new VectorComparer(1E-3f));
+
+        shot.Velocity = new Vector3(-5f, 0f, 0f);
+        Runner.Step(5);
+        Assert.Equal("CollisionExit:wall", log.Entries.Last());
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Switching_a_resting_body_to_kinematic_ends_its_contacts_with_fixed_ones_and_the_world_keeps_stepping(bool onKinematicPlatform)
+    {
+        var ground = Ground();
+        if (onKinematicPlatform)
+        {
+            ground.GameObject.AddComponent<Rigidbody>().IsKinematic = true;
+        }
+
+        var ball = Ball(new Vector3(0f, 0.5f, 0f));
+        var log = ball.GameObject.AddComponent<ContactLog>();
+        var rider = Ball(new Vector3(0f, 1.5f, 0f), name: "rider");
+        var riderLog = rider.GameObject.AddComponent<ContactLog>();
+        Runner.Step(10);
+        log.Take();
+        riderLog.Take();
+
+        ball.IsKinematic = true;
+        Runner.Step(5);
+        Assert.Contains("CollisionExit:ground", log.Entries);
+        Assert.DoesNotContain("CollisionExit:ball", riderLog.Entries);
+        Assert.Equal(0.5f, ball.Position.Y, 0.05f);
+
+        log.Take();
+        ball.IsKinematic = false;
+        Runner.Step(5);
+        Assert.Equal("CollisionEnter:ground", log.Entries.First(e => e.EndsWith(":ground", StringComparison.Ordinal)));
+        Assert.Equal(1.5f, rider.Position.Y, 0.1f);
+    }
+
+    [Theory]
+    [InlineData(false, false)]
+    [InlineData(false, true)]
+    [InlineData(true, false)]
+    [InlineData(true, true)]
+    public void A_shot_that_destroys_itself_on_contact_is_still_heard_by_the_other_side_and_its_other_behaviours(bool destroyerFirst, bool shotFirst)
+    {
+        GameObject? shotObject = null;
+        ContactLog? shotLog = null;
+        Rigidbody MakeShot()
+        {
+            var body = Ball(new Vector3(0f, 0.6f, 0f), 0.25f, "shot");
+            shotObject = body.GameObject;
+            if (destroyerFirst)
+            {
+                shotObject.AddComponent<DestroyOnContact>();
+            }
+
+            shotLog = shotObject.AddComponent<ContactLog>();
+            if (!destroyerFirst)
+            {
+                shotObject.AddComponent<DestroyOnContact>();
+            }
+
+            return body;
+        }
+
+        if (shotFirst)
+        {
+            MakeShot();
+        }
+
+        var ground = Ground();
+        var groundLog = ground.GameObject.AddComponent<ContactLog>();
+        var spare = ground.GameObject.AddComponent<ContactLog>();
+        if (!shotFirst)
+        {
+            MakeShot();
+        }
+
+        Assert.True(Runner.StepUntil(() => shotObject!.IsDestroyed, 60));
+        Assert.Equal(["CollisionEnter:shot"], groundLog.Entries);
+        Assert.Equal(["CollisionEnter:shot"], spare.Entries);
+        Assert.Equal(["CollisionEnter:ground"], shotLog!.Entries);
+        Runner.Step(3);
+        Assert.Equal(["CollisionEnter:shot"], groundLog.Entries);
+    }
+
+    [Fact]
+    public void A_trigger_shot_that_destroys_itself_is_still_heard_by_the_zone_it_entered()
+    {
+        var zone = new GameObject("zone");
+        var box = zone.AddComponent<BoxCollider>();
+        box.Size = new Vector3(4f, 4f, 4f);
+        box.IsTrigger = true;
+        var zoneLog = zone.AddComponent<ContactLog>();
+        var shot = Ball(new Vector3(0f, 3f, 0f), 0.25f, "shot");
+        shot.UseGravity = false;
+        shot.GetComponent<SphereCollider>()!.IsTrigger = true;
+        shot.GameObject.AddComponent<DestroyOnContact>();
+        var shotLog = shot.GameObject.AddComponent<ContactLog>();
+        shot.Velocity = new Vector3(0f, -5f, 0f);
+
+        Assert.True(Runner.StepUntil(() => shot.IsDestroyed, 60));
+        Assert.Equal(["TriggerEnter:shot"], zoneLog.Entries);
+        Assert.Equal(["TriggerEnter:zone"], shotLog.Entries);
+    }
+
     [Fact]
     public void Materials_combine_by_the_rule_of_higher_rank()
     {
@@ -102,5 +256,19 @@ public class ContactTests : PhysicsTest
         Assert.Equal(0.8f, PhysicsMaterial.Combine(a.Bounciness, a.BounceCombine, b.Bounciness, b.BounceCombine), 1E-6f);
         Assert.Equal(0.5f, PhysicsMaterial.Combine(0.2f, PhysicsMaterialCombine.Average, 0.8f, PhysicsMaterialCombine.Average), 1E-6f);
         Assert.Equal(0.2f, PhysicsMaterial.Combine(0.2f, PhysicsMaterialCombine.Minimum, 0.8f, PhysicsMaterialCombine.Average), 1E-6f);
+    }
+
+    private sealed class DestroyOnContact : Behaviour
+    {
+        protected override void OnCollisionEnter(Collision collision) => Destroy(GameObject);
+
+        protected override void OnTriggerEnter(Collider other) => Destroy(GameObject);
+    }
+
+    private sealed class VectorComparer(float tolerance) : IEqualityComparer<Vector3>
+    {
+        public bool Equals(Vector3 a, Vector3 b) => Vector3.Distance(a, b) <= tolerance;
+
+        public int GetHashCode(Vector3 obj) => 0;
     }
 }

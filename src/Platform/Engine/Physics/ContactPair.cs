@@ -1,11 +1,24 @@
+using System.Numerics;
+using Jitter2.Collision.Shapes;
 using Jitter2.Dynamics;
 
 namespace Pellidor.Engine;
 
-/// <summary>Two colliders in solid contact, over the library contacts between their shapes.</summary>
+/// <summary>
+/// Two colliders that may be in solid contact: the library's contacts between their shapes, and
+/// whether an enter was reported and no exit yet.
+/// </summary>
 internal sealed class ContactPair
 {
-    public readonly List<Arbiter> Arbiters = new(2);
+    /// <summary>The library's live contacts, one per pair of shapes.</summary>
+    public readonly List<Link> Links = new(2);
+
+    /// <summary>Shape pairs whose library contact lapsed while the colliders touched; they count while within reach.</summary>
+    public readonly List<(RigidBodyShape A, RigidBodyShape B)> Lingering = new(2);
+
+    /// <summary>The points where the colliders touched during the last step.</summary>
+    public readonly List<Sample> Samples = new(4);
+
     public readonly Collision ForA = new();
     public readonly Collision ForB = new();
 
@@ -13,21 +26,32 @@ internal sealed class ContactPair
     public Collider B = null!;
     public long Key;
 
-    /// <summary>Began since the last report; the enter report is still due.</summary>
-    public bool Began;
+    /// <summary>An enter was reported and no exit since.</summary>
+    public bool Touching;
 
-    /// <summary>Ended by a collider leaving the world; the exit report is still due.</summary>
+    /// <summary>A collider left the world; the pair ends with its exit.</summary>
     public bool Ended;
+
+    /// <summary>How far apart the surfaces may be and still count as touching.</summary>
+    public float Reach => A.ContactOffset + B.ContactOffset;
 
     public void Start(Collider a, Collider b, long key)
     {
         A = a;
         B = b;
         Key = key;
-        Began = true;
+        Touching = false;
         Ended = false;
-        Arbiters.Clear();
+        Links.Clear();
+        Lingering.Clear();
+        Samples.Clear();
         ForA.Reset(b);
         ForB.Reset(a);
     }
+
+    /// <summary>A library contact between a shape of <see cref="A"/> and one of <see cref="B"/>, under its library keys.</summary>
+    public readonly record struct Link(Arbiter Arbiter, RigidBodyShape ShapeA, RigidBodyShape ShapeB, ulong Key1, ulong Key2);
+
+    /// <summary>One touching point; the normal points from B towards A.</summary>
+    public readonly record struct Sample(Vector3 Point, Vector3 NormalForA, float Separation);
 }

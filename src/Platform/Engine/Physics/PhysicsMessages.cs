@@ -3,59 +3,83 @@ using System.Reflection;
 
 namespace Pellidor.Engine;
 
-/// <summary>Delivers contact and trigger callbacks to the behaviours of an object that override them.</summary>
+/// <summary>
+/// Delivers contact and trigger callbacks to the behaviours of an object that override them. The
+/// receivers of a step's reports are taken down before any of them runs, so a callback that destroys
+/// its object (or another) cannot hide a report from a receiver that was there when the step ended.
+/// </summary>
 internal sealed class PhysicsMessages
 {
     private static readonly ConcurrentDictionary<Type, PhysicsCallback> Overrides = new();
     private readonly List<Behaviour> receivers = new();
+    private readonly List<(int Start, int Count, PhysicsCallback Callback, object Argument)> deliveries = new();
 
-    /// <summary>Sends to the collider's object and, when different, to its body's object.</summary>
-    public void Send(GameObject colliderObject, GameObject? bodyObject, PhysicsCallback callback, object argument)
+    /// <summary>Takes down who hears a report: the collider's object and, when different, its body's object.</summary>
+    public void Queue(GameObject colliderObject, GameObject? bodyObject, PhysicsCallback callback, object argument)
     {
-        Deliver(colliderObject, callback, argument);
+        var start = receivers.Count;
+        Collect(colliderObject, callback);
         if (bodyObject is not null && bodyObject != colliderObject)
         {
-            Deliver(bodyObject, callback, argument);
+            Collect(bodyObject, callback);
+        }
+
+        if (receivers.Count > start)
+        {
+            deliveries.Add((start, receivers.Count - start, callback, argument));
         }
     }
 
-    private void Deliver(GameObject target, PhysicsCallback callback, object argument)
+    /// <summary>Runs the queued callbacks in order; an exception in one is logged and the others still run.</summary>
+    public void Flush()
+    {
+        try
+        {
+            for (var d = 0; d < deliveries.Count; d++)
+            {
+                var (start, count, callback, argument) = deliveries[d];
+                for (var i = start; i < start + count; i++)
+                {
+                    // Destroyed during this step's callbacks still hears them; torn down at once (DestroyImmediate) does not.
+                    var behaviour = receivers[i];
+                    if (behaviour.IsDestructionComplete)
+                    {
+                        continue;
+                    }
+
+                    try
+                    {
+                        Invoke(behaviour, callback, argument);
+                    }
+                    catch (Exception ex)
+                    {
+                        Log.Exception(ex, $"In {callback} of {behaviour.GetType().Name} on '{behaviour.Name}'", behaviour);
+                    }
+                }
+            }
+        }
+        finally
+        {
+            deliveries.Clear();
+            receivers.Clear();
+        }
+    }
+
+    private void Collect(GameObject target, PhysicsCallback callback)
     {
         if (target.IsDestroyed || !target.ActiveInHierarchy)
         {
             return;
         }
 
-        // A snapshot: callbacks may add or destroy components.
-        receivers.Clear();
         var components = target.Components;
         for (var i = 0; i < components.Count; i++)
         {
-            if (components[i] is Behaviour behaviour && (OverridesOf(behaviour.GetType()) & callback) != 0)
+            if (components[i] is Behaviour { IsDestroyed: false } behaviour && (OverridesOf(behaviour.GetType()) & callback) != 0)
             {
                 receivers.Add(behaviour);
             }
         }
-
-        for (var i = 0; i < receivers.Count; i++)
-        {
-            var behaviour = receivers[i];
-            if (behaviour.IsDestroyed)
-            {
-                continue;
-            }
-
-            try
-            {
-                Invoke(behaviour, callback, argument);
-            }
-            catch (Exception ex)
-            {
-                Log.Exception(ex, $"In {callback} of {behaviour.GetType().Name} on '{behaviour.Name}'", behaviour);
-            }
-        }
-
-        receivers.Clear();
     }
 
     private static void Invoke(Behaviour behaviour, PhysicsCallback callback, object argument)

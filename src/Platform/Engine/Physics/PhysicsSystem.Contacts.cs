@@ -35,35 +35,88 @@ internal sealed partial class PhysicsSystem
         }
 
         ref var data = ref arbiter.Handle.Data;
-        if (!shapeOwners.TryGetValue(data.Key.Key1, out var a) || !shapeOwners.TryGetValue(data.Key.Key2, out var b))
+        if (!shapeOwners.TryGetValue(data.Key.Key1, out var first) || !shapeOwners.TryGetValue(data.Key.Key2, out var second))
         {
             return;
         }
 
+        var (a, b) = (first.Collider, second.Collider);
         var key = IgnoredPairs.Key(a, b);
         if (!contactPairs.TryGetValue(key, out var pair))
         {
             pair = freeContactPairs.Count > 0 ? freeContactPairs.Pop() : new ContactPair();
             pair.Start(a, b, key);
-            var relative = a.Owner!.Velocity.ToNumerics() - b.Owner!.Velocity.ToNumerics();
-            pair.ForA.RelativeVelocity = relative;
-            pair.ForB.RelativeVelocity = -relative;
             contactPairs.Add(key, pair);
             contactPairList.Add(pair);
             a.ContactPairs.Add(pair);
             b.ContactPairs.Add(pair);
         }
 
-        pair.Arbiters.Add(arbiter);
+        // Taken as the bodies meet, before the solver changes their velocities.
+        if (!pair.Touching)
+        {
+            var relative = a.Owner!.Velocity.ToNumerics() - b.Owner!.Velocity.ToNumerics();
+            pair.ForA.RelativeVelocity = relative;
+            pair.ForB.RelativeVelocity = -relative;
+        }
+
+        var (shapeA, shapeB) = first.Collider == pair.A ? (first.Shape, second.Shape) : (second.Shape, first.Shape);
+        pair.Links.Add(new ContactPair.Link(arbiter, shapeA, shapeB, data.Key.Key1, data.Key.Key2));
+        pair.Lingering.Remove((shapeA, shapeB));
         arbiterPairs[arbiter] = pair;
         ApplyMaterial(pair, arbiter);
     }
 
     private void OnEndCollide(Arbiter arbiter)
     {
-        if (arbiterPairs.Remove(arbiter, out var pair))
+        // The contact data is readable until this returns: where it touched this step still counts.
+        if (arbiterPairs.Remove(arbiter, out var pair) && FindLink(pair, arbiter) is var index and >= 0)
         {
-            pair.Arbiters.Remove(arbiter);
+            var link = pair.Links[index];
+            Sample(pair, link);
+            Lapse(pair, index);
+        }
+    }
+
+    private static int FindLink(ContactPair pair, Arbiter arbiter)
+    {
+        for (var i = 0; i < pair.Links.Count; i++)
+        {
+            if (ReferenceEquals(pair.Links[i].Arbiter, arbiter))
+            {
+                return i;
+            }
+        }
+
+        return -1;
+    }
+
+    /// <summary>A library contact is gone; its shapes may still touch, so they linger while the pair does.</summary>
+    private static void Lapse(ContactPair pair, int index)
+    {
+        var link = pair.Links[index];
+        pair.Links.RemoveAt(index);
+        if (!pair.Lingering.Contains((link.ShapeA, link.ShapeB)))
+        {
+            pair.Lingering.Add((link.ShapeA, link.ShapeB));
+        }
+    }
+
+    /// <summary>
+    /// Forgets library contacts that no longer exist. The library drops some without an end event (a body
+    /// switched to kinematic loses its contacts with static and kinematic ones), and their data must not be
+    /// read once they are gone.
+    /// </summary>
+    private void PruneLinks(ContactPair pair)
+    {
+        for (var i = pair.Links.Count - 1; i >= 0; i--)
+        {
+            var link = pair.Links[i];
+            if (!world.GetArbiter(link.Key1, link.Key2, out var live) || !ReferenceEquals(live, link.Arbiter))
+            {
+                arbiterPairs.Remove(link.Arbiter);
+                Lapse(pair, i);
+            }
         }
     }
 
@@ -73,9 +126,11 @@ internal sealed partial class PhysicsSystem
         for (var i = 0; i < contactPairList.Count; i++)
         {
             var pair = contactPairList[i];
-            for (var j = 0; j < pair.Arbiters.Count; j++)
+            PruneLinks(pair);
+            pair.Samples.Clear();
+            for (var j = 0; j < pair.Links.Count; j++)
             {
-                ApplyMaterial(pair, pair.Arbiters[j]);
+                ApplyMaterial(pair, pair.Links[j].Arbiter);
             }
         }
     }
@@ -95,17 +150,102 @@ internal sealed partial class PhysicsSystem
         data.Restitution = Math.Clamp(PhysicsMaterial.Combine(a.Bounciness, a.BounceCombine, b.Bounciness, b.BounceCombine), 0f, 1f);
     }
 
+    /// <summary>
+    /// Takes the points of a library contact where the colliders touched this step: slots still valid or
+    /// used by the solver, within reach or pushing. A slot the solver used may have broken as the bodies
+    /// moved (a sliding body's contact drifts), and a continuous body's look-ahead contact that stopped it
+    /// counts from the step it pushed; one that only looked ahead does not.
+    /// </summary>
+    private static void Sample(ContactPair pair, in ContactPair.Link link)
+    {
+        ref var data = ref link.Arbiter.Handle.Data;
+        var aIsFirst = link.Arbiter.Body1 == pair.A.Owner;
+        var position1 = link.Arbiter.Body1.Position.ToNumerics();
+        var position2 = link.Arbiter.Body2.Position.ToNumerics();
+        var reach = pair.Reach;
+        for (var k = 0; k < 4; k++)
+        {
+            if ((data.UsageMask & (0x11u << k)) == 0)
+            {
+                continue;
+            }
+
+            ref var contact = ref ContactAt(ref data, k);
+            var point1 = position1 + contact.RelativePosition1.ToNumerics();
+            var point2 = position2 + contact.RelativePosition2.ToNumerics();
+
+            // The library's normal points from the first body towards the second.
+            var towardFirst = -contact.Normal.ToNumerics();
+            var separation = Vector3.Dot(point1 - point2, towardFirst);
+            if (separation > reach && !(contact.Impulse > 0f))
+            {
+                continue;
+            }
+
+            pair.Samples.Add(new ContactPair.Sample((point1 + point2) * 0.5f, aIsFirst ? towardFirst : -towardFirst, separation));
+        }
+    }
+
+    /// <summary>Shapes whose library contact lapsed still touch while their surfaces are within reach.</summary>
+    private void SampleLingering(ContactPair pair)
+    {
+        var reach = pair.Reach;
+        for (var i = pair.Lingering.Count - 1; i >= 0; i--)
+        {
+            var (shapeA, shapeB) = pair.Lingering[i];
+            var bodyA = shapeA.RigidBody;
+            var bodyB = shapeB.RigidBody;
+            if (bodyA is null || bodyB is null
+                || !NarrowPhase.Collision(shapeA, shapeB, bodyA.Orientation, bodyB.Orientation, bodyA.Position, bodyB.Position, out var pointA, out var pointB, out var normal, out var penetration)
+                || -penetration > reach)
+            {
+                pair.Lingering.RemoveAt(i);
+                continue;
+            }
+
+            // The normal points from A towards B.
+            pair.Samples.Add(new ContactPair.Sample(((pointA + pointB) * 0.5f).ToNumerics(), -normal.ToNumerics(), -penetration));
+        }
+    }
+
+    /// <summary>Whether the pair touched in the last step; fills its samples.</summary>
+    private bool Touches(ContactPair pair)
+    {
+        PruneLinks(pair);
+        if (pair.Ended || !ShouldCollide(pair.A, pair.B))
+        {
+            pair.Samples.Clear();
+            pair.Lingering.Clear();
+            return false;
+        }
+
+        for (var i = 0; i < pair.Links.Count; i++)
+        {
+            Sample(pair, pair.Links[i]);
+        }
+
+        if (pair.Samples.Count > 0 || !pair.Touching)
+        {
+            pair.Lingering.Clear();
+            return pair.Samples.Count > 0;
+        }
+
+        SampleLingering(pair);
+        return pair.Samples.Count > 0;
+    }
+
     /// <summary>Drops the library contacts a collider's pairs hold; the library removes them itself with the shapes.</summary>
     private void DropArbiters(Collider collider)
     {
         foreach (var pair in collider.ContactPairs)
         {
-            foreach (var arbiter in pair.Arbiters)
+            foreach (var link in pair.Links)
             {
-                arbiterPairs.Remove(arbiter);
+                arbiterPairs.Remove(link.Arbiter);
             }
 
-            pair.Arbiters.Clear();
+            pair.Links.Clear();
+            pair.Lingering.Clear();
         }
     }
 
@@ -154,18 +294,20 @@ internal sealed partial class PhysicsSystem
 
     private void RefilterPair(ContactPair pair)
     {
+        PruneLinks(pair);
         if (pair.Ended || ShouldCollide(pair.A, pair.B))
         {
             return;
         }
 
-        foreach (var arbiter in pair.Arbiters)
+        pair.Lingering.Clear();
+        while (pair.Links.Count > 0)
         {
+            var arbiter = pair.Links[^1].Arbiter;
+            pair.Links.RemoveAt(pair.Links.Count - 1);
             arbiterPairs.Remove(arbiter);
             world.Remove(arbiter);
         }
-
-        pair.Arbiters.Clear();
     }
 
     private bool TriggerAllowed(Collider trigger, Collider other) =>
@@ -256,35 +398,40 @@ internal sealed partial class PhysicsSystem
         candidates.Clear();
     }
 
-    /// <summary>Works out the reports of this step, then delivers them; callbacks may change the world meanwhile.</summary>
+    /// <summary>
+    /// Works out the reports of this step and who hears them, then delivers them. Callbacks may change
+    /// the world meanwhile; they cannot change what this step reports.
+    /// </summary>
     private void Report()
     {
         contactReports.Clear();
         for (var i = contactPairList.Count - 1; i >= 0; i--)
         {
             var pair = contactPairList[i];
-            if (pair.Ended || pair.Arbiters.Count == 0)
+            if (Touches(pair))
             {
-                if (pair.Began && pair.Arbiters.Count == 0 && !pair.Ended)
+                if (!pair.Touching)
                 {
+                    pair.Touching = true;
                     contactReports.Add((pair, PhysicsCallback.CollisionEnter));
                 }
-
-                if (!(pair.Ended && pair.Began))
+                else if (pair.A.Owner!.IsActive || pair.B.Owner!.IsActive)
                 {
-                    contactReports.Add((pair, PhysicsCallback.CollisionExit));
+                    contactReports.Add((pair, PhysicsCallback.CollisionStay));
                 }
 
+                continue;
+            }
+
+            if (pair.Touching)
+            {
+                pair.Touching = false;
+                contactReports.Add((pair, PhysicsCallback.CollisionExit));
+            }
+
+            if (pair.Ended || pair.Links.Count == 0)
+            {
                 Finish(pair, i);
-            }
-            else if (pair.Began)
-            {
-                pair.Began = false;
-                contactReports.Add((pair, PhysicsCallback.CollisionEnter));
-            }
-            else if (pair.A.Owner!.IsActive || pair.B.Owner!.IsActive)
-            {
-                contactReports.Add((pair, PhysicsCallback.CollisionStay));
             }
         }
 
@@ -313,7 +460,8 @@ internal sealed partial class PhysicsSystem
             }
         }
 
-        // Pairs were walked from the back; report in the order they began.
+        // Pairs were walked from the back; report in the order they began. A destroyed side gets no report
+        // and sends none, so destroyed colliders send no exit.
         for (var i = contactReports.Count - 1; i >= 0; i--)
         {
             var (pair, callback) = contactReports[i];
@@ -323,11 +471,8 @@ internal sealed partial class PhysicsSystem
             }
 
             FillContacts(pair, callback);
-            messages.Send(pair.A.GameObject, pair.A.Body?.GameObject, callback, pair.ForA);
-            if (!pair.A.IsDestroyed && !pair.B.IsDestroyed)
-            {
-                messages.Send(pair.B.GameObject, pair.B.Body?.GameObject, callback, pair.ForB);
-            }
+            messages.Queue(pair.A.GameObject, pair.A.Body?.GameObject, callback, pair.ForA);
+            messages.Queue(pair.B.GameObject, pair.B.Body?.GameObject, callback, pair.ForB);
         }
 
         for (var i = triggerReports.Count - 1; i >= 0; i--)
@@ -338,18 +483,16 @@ internal sealed partial class PhysicsSystem
                 continue;
             }
 
-            messages.Send(pair.A.GameObject, pair.A.Body?.GameObject, callback, pair.B);
-            if (!pair.A.IsDestroyed && !pair.B.IsDestroyed)
-            {
-                messages.Send(pair.B.GameObject, pair.B.Body?.GameObject, callback, pair.A);
-            }
+            messages.Queue(pair.A.GameObject, pair.A.Body?.GameObject, callback, pair.B);
+            messages.Queue(pair.B.GameObject, pair.B.Body?.GameObject, callback, pair.A);
         }
 
         contactReports.Clear();
         triggerReports.Clear();
+        messages.Flush();
     }
 
-    private void FillContacts(ContactPair pair, PhysicsCallback callback)
+    private static void FillContacts(ContactPair pair, PhysicsCallback callback)
     {
         pair.ForA.ClearContacts();
         pair.ForB.ClearContacts();
@@ -358,30 +501,10 @@ internal sealed partial class PhysicsSystem
             return;
         }
 
-        foreach (var arbiter in pair.Arbiters)
+        foreach (var sample in pair.Samples)
         {
-            ref var data = ref arbiter.Handle.Data;
-            var aIsFirst = arbiter.Body1 == pair.A.Owner;
-            var position1 = arbiter.Body1.Position.ToNumerics();
-            var position2 = arbiter.Body2.Position.ToNumerics();
-            for (var k = 0; k < 4; k++)
-            {
-                if ((data.UsageMask & (1u << k)) == 0)
-                {
-                    continue;
-                }
-
-                ref var contact = ref ContactAt(ref data, k);
-                var point1 = position1 + contact.RelativePosition1.ToNumerics();
-                var point2 = position2 + contact.RelativePosition2.ToNumerics();
-                // The library's normal points from the first body towards the second.
-                var towardFirst = -contact.Normal.ToNumerics();
-                var separation = Vector3.Dot(point1 - point2, towardFirst);
-                var point = (point1 + point2) * 0.5f;
-                var normalForA = aIsFirst ? towardFirst : -towardFirst;
-                pair.ForA.AddContact(new ContactPoint(point, normalForA, separation, pair.A, pair.B));
-                pair.ForB.AddContact(new ContactPoint(point, -normalForA, separation, pair.B, pair.A));
-            }
+            pair.ForA.AddContact(new ContactPoint(sample.Point, sample.NormalForA, sample.Separation, pair.A, pair.B));
+            pair.ForB.AddContact(new ContactPoint(sample.Point, -sample.NormalForA, sample.Separation, pair.B, pair.A));
         }
     }
 
@@ -409,10 +532,13 @@ internal sealed partial class PhysicsSystem
     {
         contactPairList.RemoveAt(index);
         contactPairs.Remove(pair.Key);
-        foreach (var arbiter in pair.Arbiters)
+        foreach (var link in pair.Links)
         {
-            arbiterPairs.Remove(arbiter);
+            arbiterPairs.Remove(link.Arbiter);
         }
+
+        pair.Links.Clear();
+        pair.Lingering.Clear();
 
         pair.A.ContactPairs.Remove(pair);
         pair.B.ContactPairs.Remove(pair);

@@ -16,7 +16,7 @@ internal sealed partial class PhysicsSystem : EngineSystem, IBroadPhaseFilter
     public const float DefaultSleepThreshold = 0.005f;
 
     private readonly World world;
-    private readonly Dictionary<ulong, Collider> shapeOwners = new();
+    private readonly Dictionary<ulong, (Collider Collider, RigidBodyShape Shape)> shapeOwners = new();
     private readonly List<Collider> colliders = new();
     private readonly List<Collider> pending = new();
     private readonly List<Rigidbody> bodies = new();
@@ -235,8 +235,8 @@ internal sealed partial class PhysicsSystem : EngineSystem, IBroadPhaseFilter
 
     bool IBroadPhaseFilter.Filter(IDynamicTreeProxy proxyA, IDynamicTreeProxy proxyB) =>
         proxyA is RigidBodyShape a && proxyB is RigidBodyShape b
-        && shapeOwners.TryGetValue(a.ShapeId, out var colliderA) && shapeOwners.TryGetValue(b.ShapeId, out var colliderB)
-        && ShouldCollide(colliderA, colliderB);
+        && shapeOwners.TryGetValue(a.ShapeId, out var ownerA) && shapeOwners.TryGetValue(b.ShapeId, out var ownerB)
+        && ShouldCollide(ownerA.Collider, ownerB.Collider);
 
     protected internal override void PhysicsStep(float deltaTime)
     {
@@ -270,7 +270,7 @@ internal sealed partial class PhysicsSystem : EngineSystem, IBroadPhaseFilter
     protected internal override void Shutdown() => world.Dispose();
 
     internal Collider? OwnerOf(IDynamicTreeProxy? proxy) =>
-        proxy is RigidBodyShape shape && shapeOwners.TryGetValue(shape.ShapeId, out var collider) ? collider : null;
+        proxy is RigidBodyShape shape && shapeOwners.TryGetValue(shape.ShapeId, out var owner) ? owner.Collider : null;
 
     private bool ShouldCollide(Collider a, Collider b) =>
         !a.IsTrigger && !b.IsTrigger
@@ -330,7 +330,7 @@ internal sealed partial class PhysicsSystem : EngineSystem, IBroadPhaseFilter
         foreach (var shape in shapeBuffer)
         {
             owner.AddShape(shape, MassInertiaUpdateMode.Preserve);
-            shapeOwners[shape.ShapeId] = collider;
+            shapeOwners[shape.ShapeId] = (collider, shape);
             collider.Shapes.Add(shape);
         }
 

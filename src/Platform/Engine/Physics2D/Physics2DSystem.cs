@@ -665,14 +665,12 @@ internal sealed class Physics2DSystem : EngineSystem
                 FillContacts(pair, callback == PhysicsCallback.CollisionExit2D ? null : pair.Contact);
             }
 
-            messages.Send(pair.A.GameObject, pair.A.Body?.GameObject, callback, forA);
-            if (!pair.A.IsDestroyed && !pair.B.IsDestroyed)
-            {
-                messages.Send(pair.B.GameObject, pair.B.Body?.GameObject, callback, forB);
-            }
+            messages.Queue(pair.A.GameObject, pair.A.Body?.GameObject, callback, forA);
+            messages.Queue(pair.B.GameObject, pair.B.Body?.GameObject, callback, forB);
         }
 
         reports.Clear();
+        messages.Flush();
     }
 
     private static void FillContacts(Pair2D pair, Contact? contact)
