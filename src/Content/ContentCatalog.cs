@@ -4,6 +4,7 @@ using Pellidor.Content.Data;
 using Pellidor.Content.Scenes;
 using Pellidor.Content.Scenes.AnimationShowcase;
 using Pellidor.Content.Scenes.CameraShowcase;
+using Pellidor.Content.Scenes.NavigationShowcase;
 using Pellidor.Content.Scenes.UIShowcase;
 using Pellidor.Content.Scenes.WorldMap;
 using Pellidor.Content.Scenes.ZoneShowcase;
@@ -42,5 +43,6 @@ public static class ContentCatalog
         SceneManager.Register(ZoneShowcaseScene.Name, ZoneShowcaseScene.Build);
         SceneManager.Register(WorldMapScene.Name, WorldMapScene.Build);
         SceneManager.Register(CameraShowcaseScene.Name, CameraShowcaseScene.Build);
+        SceneManager.Register(NavigationShowcaseScene.Name, NavigationShowcaseScene.Build);
     }
 }

@@ -13,7 +13,14 @@ public sealed partial class GridGraph
     public bool Linecast(Vector3 from, Vector3 to, GraphNode? hint = null) => Linecast(from, to, hint, out _);
 
     /// <inheritdoc cref="Linecast(Vector3, Vector3, GraphNode?)"/>
-    public bool Linecast(Vector3 from, Vector3 to, GraphNode? hint, out LinecastHit hit)
+    public bool Linecast(Vector3 from, Vector3 to, GraphNode? hint, out LinecastHit hit) =>
+        Trace(from, to, hint, float.PositiveInfinity, out hit);
+
+    /// <summary>
+    /// A line cast that also counts as obstructed where the line's height strays from the ground of a cell it
+    /// crosses by more than <paramref name="heightTolerance"/> (measured at the cell centre's place along the line).
+    /// </summary>
+    private bool Trace(Vector3 from, Vector3 to, GraphNode? hint, float heightTolerance, out LinecastHit hit)
     {
         var start = NodeUnder(from) ?? (hint is GridNode own && ReferenceEquals(own.Graph, this) ? own : null);
         if (start is null || !start.Walkable)
@@ -72,7 +79,7 @@ public sealed partial class GridGraph
             }
 
             var next = NodeAtCell(current.CellX + StepX[direction], current.CellZ + StepZ[direction]);
-            if (next is null || (current.NeighbourMask & (1 << direction)) == 0 || !next.Walkable)
+            if (next is null || (current.NeighbourMask & (1 << direction)) == 0 || !next.Walkable || StraysFrom(next, from, to, heightTolerance))
             {
                 var point = Vector3.Lerp(from, to, t);
                 hit = new LinecastHit(new Vector3(point.X, current.WorldPosition.Y, point.Z), current);
@@ -81,6 +88,19 @@ public sealed partial class GridGraph
 
             current = next;
         }
+    }
+
+    private static bool StraysFrom(GridNode node, Vector3 from, Vector3 to, float tolerance)
+    {
+        if (float.IsPositiveInfinity(tolerance))
+        {
+            return false;
+        }
+
+        var ground = node.WorldPosition;
+        var flatFrom = new Vector3(from.X, 0f, from.Z);
+        var along = Math.Clamp(NavMath.NearestPointFactor(flatFrom, new Vector3(to.X, 0f, to.Z), new Vector3(ground.X, 0f, ground.Z)), 0f, 1f);
+        return MathF.Abs(from.Y + (to.Y - from.Y) * along - ground.Y) > tolerance;
     }
 
     private static int DirectionOf(int dx, int dz)

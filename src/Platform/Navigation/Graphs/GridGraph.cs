@@ -22,6 +22,8 @@ public sealed partial class GridGraph : NavGraph
     private static readonly int[] DiagonalSideA = [0, 2, 2, 0];
     private static readonly int[] DiagonalSideB = [1, 1, 3, 3];
 
+    private const float ShortcutHeightTolerance = 0.1f;
+
     private GridNode?[] cells = [];
     private Vector3 gridMin;
     private float gridCell = 1f;
@@ -172,7 +174,8 @@ public sealed partial class GridGraph : NavGraph
 
     internal override bool CanShortenPaths => true;
 
-    internal override bool IsStraightWayClear(Vector3 from, Vector3 to, GraphNode fromNode) => !Linecast(from, to, fromNode, out _);
+    // Shortcuts keep close to the ground, so a shortened path bends where the ground does (at a ramp's ends).
+    internal override bool IsStraightWayClear(Vector3 from, Vector3 to, GraphNode fromNode) => !Trace(from, to, fromNode, ShortcutHeightTolerance, out _);
 
     internal (int X, int Z) CellOf(Vector3 point) =>
         ((int)Math.Clamp(MathF.Floor((point.X - gridMin.X) / gridCell), -1f, Width),
