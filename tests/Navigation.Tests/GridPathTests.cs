@@ -63,6 +63,16 @@ public sealed class GridPathTests : IDisposable
         Assert.Equal(PathState.Complete, path.State);
         Assert.Equal(1f, path.Points[^1].Y, 3);
         Assert.Contains(path.Nodes, n => n.WorldPosition.Y is > 0.3f and < 0.7f && n.WorldPosition.X is > 1f and < 5f);
+
+        // The shortened path bends at the ramp's ends instead of cutting through the ground.
+        for (var i = 1; i < path.Points.Count; i++)
+        {
+            for (var t = 0f; t <= 1f; t += 0.05f)
+            {
+                var point = Vector3.Lerp(path.Points[i - 1], path.Points[i], t);
+                Assert.InRange(point.Y - grid.NodeUnder(point)!.WorldPosition.Y, -0.2f, 0.2f);
+            }
+        }
     }
 
     [Fact]
@@ -172,7 +182,7 @@ public sealed class GridPathTests : IDisposable
     public void Cuts_made_before_a_rescan_are_made_again_on_the_new_nodes()
     {
         Cut(TestArena.Gap);
-        pathfinder.Scan();
+        grid.Scan();
         Assert.True(grid.NodeUnder(TestArena.Gap)!.Walkable);
 
         runner.Step();

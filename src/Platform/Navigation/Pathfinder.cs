@@ -96,8 +96,6 @@ public sealed class Pathfinder : Behaviour
                 Log.Exception(ex, $"Scanning navigation graph '{graph.Name}'", this);
             }
         }
-
-        NavigationSystem.Current?.GraphsChanged();
     }
 
     /// <summary>The nearest node of any graph that the constraint accepts (walkable, within <see cref="MaxNearestNodeDistance"/>, when none is given).</summary>

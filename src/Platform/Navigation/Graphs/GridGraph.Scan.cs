@@ -42,6 +42,9 @@ public sealed partial class GridGraph
         diagonalCost = LinkCost(new Vector3(cell, 0f, cell));
         ScanStamp++;
         ReplaceNodes(nodes);
+
+        // Cuts carved into the old nodes are carved again into the new ones.
+        NavigationSystem.Current?.GraphsChanged();
     }
 
     private static uint LinkCost(Vector3 offset) => (uint)MathF.Round(offset.Length() * Int3.Precision, MidpointRounding.ToEven);
