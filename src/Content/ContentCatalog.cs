@@ -5,6 +5,7 @@ using Pellidor.Content.Scenes;
 using Pellidor.Content.Scenes.AnimationShowcase;
 using Pellidor.Content.Scenes.CameraShowcase;
 using Pellidor.Content.Scenes.NavigationShowcase;
+using Pellidor.Content.Scenes.ShadowShowcase;
 using Pellidor.Content.Scenes.UIShowcase;
 using Pellidor.Content.Scenes.WorldMap;
 using Pellidor.Content.Scenes.ZoneShowcase;
@@ -44,5 +45,6 @@ public static class ContentCatalog
         SceneManager.Register(WorldMapScene.Name, WorldMapScene.Build);
         SceneManager.Register(CameraShowcaseScene.Name, CameraShowcaseScene.Build);
         SceneManager.Register(NavigationShowcaseScene.Name, NavigationShowcaseScene.Build);
+        SceneManager.Register(ShadowShowcaseScene.Name, ShadowShowcaseScene.Build);
     }
 }
