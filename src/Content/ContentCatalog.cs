@@ -6,6 +6,7 @@ using Pellidor.Content.Scenes.AnimationShowcase;
 using Pellidor.Content.Scenes.CameraShowcase;
 using Pellidor.Content.Scenes.NavigationShowcase;
 using Pellidor.Content.Scenes.ShadowShowcase;
+using Pellidor.Content.Scenes.SoundShowcase;
 using Pellidor.Content.Scenes.UIShowcase;
 using Pellidor.Content.Scenes.WorldMap;
 using Pellidor.Content.Scenes.ZoneShowcase;
@@ -46,5 +47,7 @@ public static class ContentCatalog
         SceneManager.Register(CameraShowcaseScene.Name, CameraShowcaseScene.Build);
         SceneManager.Register(NavigationShowcaseScene.Name, NavigationShowcaseScene.Build);
         SceneManager.Register(ShadowShowcaseScene.Name, ShadowShowcaseScene.Build);
+        SceneManager.Register(SoundShowcaseScene.Name, SoundShowcaseScene.BuildMeadow);
+        SceneManager.Register(SoundShowcaseScene.FightName, SoundShowcaseScene.BuildArena);
     }
 }

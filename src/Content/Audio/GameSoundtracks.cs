@@ -37,15 +37,16 @@ public static class GameSoundtracks
         Song(catalog, "CampEmbers", CampEmbers);
         Song(catalog, "VictoryFanfare", VictoryFanfare);
 
-        Playlist(catalog, WorldMap, stinger: null, "WorldMapTheme", "WorldMapStroll");
-        Playlist(catalog, Combat, stinger: "CombatIntro", "CombatDrive", "CombatClash");
-        Playlist(catalog, Camp, stinger: null, "CampEmbers");
-        Playlist(catalog, Victory, stinger: "VictoryFanfare");
+        // Calm music eases in after what played before has faded; a fight or a fanfare cuts in sooner.
+        Playlist(catalog, WorldMap, new(1f, 1.5f), stinger: null, "WorldMapTheme", "WorldMapStroll");
+        Playlist(catalog, Combat, new(0.75f, 0f), stinger: "CombatIntro", "CombatDrive", "CombatClash");
+        Playlist(catalog, Camp, new(1f, 2f), stinger: null, "CampEmbers");
+        Playlist(catalog, Victory, new(0.25f, 0f), stinger: "VictoryFanfare");
     }
 
     private static void Song(ResourceCatalog catalog, string name, Func<AudioClip> write) => catalog.Register(SongFolder + name, write);
 
-    private static void Playlist(ResourceCatalog catalog, string name, string? stinger, params string[] songs)
+    private static void Playlist(ResourceCatalog catalog, string name, PellidorSoundtrackTransitionInfo transition, string? stinger, params string[] songs)
     {
         catalog.Register(AssetFolder + name, () => new PellidorSoundtrack { Name = name });
         catalog.RegisterTemplate(PellidorSoundtrack.TemplateFolder + name, root =>
@@ -53,6 +54,8 @@ public static class GameSoundtracks
             var playlist = root.AddComponent<SoundtrackRoot>();
             playlist.Group = Resources.Load<AudioMixer>(GameAudio.MixerPath)?.FindGroup(GameAudio.MusicGroup);
             playlist.IntroStinger = stinger is null ? null : Resources.Load<AudioClip>(SongFolder + stinger);
+            playlist.ToStingerTransition = transition;
+            playlist.ToPlaylistTransition = transition;
             foreach (var song in songs)
             {
                 playlist.RandomWithoutRepetition.Add(Resources.Load<AudioClip>(SongFolder + song)!);
