@@ -177,6 +177,12 @@ public sealed class SplineQueryTests : SplineTest
         var before = tf;
         circle.MoveByAngle(ref tf, 0f);
         Assert.True(tf > before, "every move takes at least one step");
+
+        // A corner stops the walk there, whatever the chord says.
+        var square = Square();
+        tf = 0.1f;
+        Near(new Vector3(2f, -2f, 0f), square.MoveByAngle(ref tf, 10f));
+        Assert.Equal(0.25f, tf);
     }
 
     [Fact]

@@ -112,7 +112,8 @@ public abstract class SplineBase : Behaviour
     /// <summary>
     /// Walks forward from tf until the chord from the starting point has turned by
     /// <paramref name="angle"/> degrees from the starting tangent, and returns the position there.
-    /// The walk takes at least one step, so every call moves on; past the end, tf becomes exactly 1.
+    /// The walk takes at least one step, so every call moves on; it stops at a control point where the
+    /// curve turns by the angle at once (a corner of a linear spline); past the end, tf becomes exactly 1.
     /// </summary>
     public Vector3 MoveByAngle(ref float tf, float angle, float stepSize = 0.0005f)
     {
@@ -124,6 +125,12 @@ public abstract class SplineBase : Behaviour
         for (var i = 0; i < MoveByAngleMaxSteps; i++)
         {
             var t = previousT + step;
+            if (CornerBetween(previousT, MathF.Min(t, 1f), angle) is { } corner)
+            {
+                tf = corner;
+                return Interpolate(corner);
+            }
+
             if (t >= 1f)
             {
                 tf = 1f;
@@ -148,6 +155,25 @@ public abstract class SplineBase : Behaviour
 
         tf = previousT;
         return Interpolate(previousT);
+    }
+
+    /// <summary>The control point in (from, to] where the curve turns by the angle at once (a corner), if any.</summary>
+    private float? CornerBetween(float from, float to, float angle)
+    {
+        var segments = SegmentCount;
+        if (segments < 2)
+        {
+            return null;
+        }
+
+        var boundary = MathF.Floor(to * segments) / segments;
+        if (boundary <= from || boundary >= 1f)
+        {
+            return null;
+        }
+
+        var turn = VectorMath.Angle(GetTangent(boundary - 1E-4f / segments), GetTangent(boundary));
+        return turn >= angle ? boundary : null;
     }
 
     /// <summary>
