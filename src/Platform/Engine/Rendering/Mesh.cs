@@ -122,7 +122,7 @@ public sealed class Mesh : EngineObject, IAssetCopy
         set
         {
             ArgumentNullException.ThrowIfNull(value);
-            if (!Valid(value, nameof(Triangles)))
+            if (!Valid(value, -1))
             {
                 return;
             }
@@ -243,7 +243,7 @@ public sealed class Mesh : EngineObject, IAssetCopy
             return;
         }
 
-        if (!Valid(triangles, $"sub-mesh {subMesh}"))
+        if (!Valid(triangles, subMesh))
         {
             return;
         }
@@ -391,11 +391,12 @@ public sealed class Mesh : EngineObject, IAssetCopy
         Changed();
     }
 
-    private bool Valid(ReadOnlySpan<int> triangles, string what)
+    /// <summary>Checks triangles for a sub-mesh, or for all of them when <paramref name="subMesh"/> is -1; names it only in errors, so a rebuild every frame allocates nothing.</summary>
+    private bool Valid(ReadOnlySpan<int> triangles, int subMesh)
     {
         if (triangles.Length % 3 != 0)
         {
-            Log.Error($"Mesh '{Name}': {triangles.Length} indices in {what} is not a whole number of triangles.");
+            Log.Error($"Mesh '{Name}': {triangles.Length} indices in {What()} is not a whole number of triangles.");
             return false;
         }
 
@@ -404,12 +405,14 @@ public sealed class Mesh : EngineObject, IAssetCopy
         {
             if ((uint)index >= (uint)count)
             {
-                Log.Error($"Mesh '{Name}': {what} uses vertex {index}, but there are {count} vertices.");
+                Log.Error($"Mesh '{Name}': {What()} uses vertex {index}, but there are {count} vertices.");
                 return false;
             }
         }
 
         return true;
+
+        string What() => subMesh < 0 ? nameof(Triangles) : $"sub-mesh {subMesh}";
     }
 
     private void Changed() => Version++;
