@@ -383,59 +383,104 @@ public static class PolygonTriangulator
         return !(negative && positive);
     }
 
-    private static bool ClipEars(List<int> polygon, List<Vector2> vertices, List<int> triangles)
+    private static bool ClipEars(List<int> polygon, List<Vector2> vertices, List<int> triangles) =>
+        new EarClipper(polygon, vertices, triangles).Run();
+
+    /// <summary>
+    /// Cuts ears off a counter-clockwise ring. Only reflex corners can lie inside an ear, so they are
+    /// kept in a grid and an ear looks only at the cells its triangle covers.
+    /// </summary>
+    private sealed class EarClipper
     {
-        var count = polygon.Count;
-        var previous = new int[count];
-        var next = new int[count];
-        for (var i = 0; i < count; i++)
+        private readonly List<int> polygon;
+        private readonly List<Vector2> vertices;
+        private readonly List<int> triangles;
+        private readonly int[] previous;
+        private readonly int[] next;
+        private readonly bool[] reflex;
+        private readonly List<int>[] cells;
+        private readonly int columns;
+        private readonly int rows;
+        private readonly Vector2 origin;
+        private readonly Vector2 cellSize;
+        private int remaining;
+        private int node;
+
+        public EarClipper(List<int> polygon, List<Vector2> vertices, List<int> triangles)
         {
-            previous[i] = (i + count - 1) % count;
-            next[i] = (i + 1) % count;
+            this.polygon = polygon;
+            this.vertices = vertices;
+            this.triangles = triangles;
+            var count = polygon.Count;
+            previous = new int[count];
+            next = new int[count];
+            reflex = new bool[count];
+            var min = new Vector2(float.MaxValue);
+            var max = new Vector2(float.MinValue);
+            for (var i = 0; i < count; i++)
+            {
+                previous[i] = (i + count - 1) % count;
+                next[i] = (i + 1) % count;
+                min = Vector2.Min(min, At(i));
+                max = Vector2.Max(max, At(i));
+            }
+
+            var side = Math.Clamp((int)MathF.Sqrt(count / 2f), 1, 256);
+            columns = rows = side;
+            origin = min;
+            cellSize = Vector2.Max((max - min) / side, new Vector2(1E-6f));
+            cells = new List<int>[columns * rows];
+            remaining = count;
+            for (var i = 0; i < count; i++)
+            {
+                UpdateReflex(i);
+            }
         }
 
-        Vector2 At(int node) => vertices[polygon[node]];
-
-        var remaining = count;
-        var node = 0;
-        var stop = node;
-        while (remaining > 3)
+        public bool Run()
         {
-            var a = previous[node];
-            var b = next[node];
-            if (IsEar(a, node, b))
+            var stop = node;
+            while (remaining > 3)
             {
-                Emit(a, node, b);
-                Remove(node);
+                var a = previous[node];
+                var b = next[node];
+                if (IsEar(a, node, b))
+                {
+                    Cut(node);
+                    node = b;
+                    stop = node;
+                    continue;
+                }
+
                 node = b;
+                if (node != stop)
+                {
+                    continue;
+                }
+
+                // A whole round without an ear: drop a point that makes no corner, else cut the first
+                // convex corner; a ring without one cannot be filled.
+                if (!RemoveFlat() && !CutAnyConvex())
+                {
+                    return false;
+                }
+
                 stop = node;
-                continue;
             }
 
-            node = b;
-            if (node != stop)
+            if (remaining == 3)
             {
-                continue;
+                Emit(previous[node], node, next[node]);
             }
 
-            // A whole round without an ear: drop a point that makes no corner, else cut the first
-            // convex corner; a ring without one cannot be filled.
-            if (!RemoveFlat() && !CutAnyConvex())
-            {
-                return false;
-            }
-
-            stop = node;
+            return true;
         }
 
-        if (remaining == 3)
-        {
-            Emit(previous[node], node, next[node]);
-        }
+        private Vector2 At(int i) => vertices[polygon[i]];
 
-        return true;
+        private float Corner(int i) => Orient(At(previous[i]), At(i), At(next[i]));
 
-        bool IsEar(int a, int i, int b)
+        private bool IsEar(int a, int i, int b)
         {
             var pa = At(a);
             var pi = At(i);
@@ -445,29 +490,42 @@ public static class PolygonTriangulator
                 return false;
             }
 
-            for (var k = next[b]; k != a; k = next[k])
+            var (c0, r0) = Cell(Vector2.Min(pa, Vector2.Min(pi, pb)));
+            var (c1, r1) = Cell(Vector2.Max(pa, Vector2.Max(pi, pb)));
+            for (var r = r0; r <= r1; r++)
             {
-                var p = At(k);
-                if (p == pa || p == pi || p == pb)
+                for (var c = c0; c <= c1; c++)
                 {
-                    continue;
-                }
+                    if (cells[r * columns + c] is not { } cell)
+                    {
+                        continue;
+                    }
 
-                if (Orient(At(previous[k]), p, At(next[k])) <= 0f && InTriangle(p, pa, pi, pb))
-                {
-                    return false;
+                    foreach (var k in cell)
+                    {
+                        if (!reflex[k] || k == a || k == i || k == b)
+                        {
+                            continue;
+                        }
+
+                        var p = At(k);
+                        if (p != pa && p != pi && p != pb && InTriangle(p, pa, pi, pb))
+                        {
+                            return false;
+                        }
+                    }
                 }
             }
 
             return true;
         }
 
-        bool RemoveFlat()
+        private bool RemoveFlat()
         {
             var k = node;
             do
             {
-                if (MathF.Abs(Orient(At(previous[k]), At(k), At(next[k]))) <= 1E-9f)
+                if (MathF.Abs(Corner(k)) <= 1E-9f)
                 {
                     node = next[k];
                     Remove(k);
@@ -480,16 +538,15 @@ public static class PolygonTriangulator
             return false;
         }
 
-        bool CutAnyConvex()
+        private bool CutAnyConvex()
         {
             var k = node;
             do
             {
-                if (Orient(At(previous[k]), At(k), At(next[k])) > 0f)
+                if (Corner(k) > 0f)
                 {
-                    Emit(previous[k], k, next[k]);
                     node = next[k];
-                    Remove(k);
+                    Cut(k);
                     return true;
                 }
 
@@ -499,15 +556,46 @@ public static class PolygonTriangulator
             return false;
         }
 
-        void Remove(int k)
+        private void Cut(int k)
         {
-            next[previous[k]] = next[k];
-            previous[next[k]] = previous[k];
+            Emit(previous[k], k, next[k]);
+            Remove(k);
+        }
+
+        private void Remove(int k)
+        {
+            var a = previous[k];
+            var b = next[k];
+            next[a] = b;
+            previous[b] = a;
+            reflex[k] = false;
             remaining--;
+            UpdateReflex(a);
+            UpdateReflex(b);
+        }
+
+        /// <summary>Flat corners count as reflex: a point on an ear's edge blocks it as well.</summary>
+        private void UpdateReflex(int k)
+        {
+            var isReflex = Corner(k) <= 0f;
+            if (isReflex && !reflex[k])
+            {
+                var (c, r) = Cell(At(k));
+                (cells[r * columns + c] ??= new List<int>(4)).Add(k);
+            }
+
+            reflex[k] = isReflex;
+        }
+
+        private (int Column, int Row) Cell(Vector2 p)
+        {
+            var c = Math.Clamp((int)((p.X - origin.X) / cellSize.X), 0, columns - 1);
+            var r = Math.Clamp((int)((p.Y - origin.Y) / cellSize.Y), 0, rows - 1);
+            return (c, r);
         }
 
         // Counter-clockwise corners come out clockwise.
-        void Emit(int a, int i, int b)
+        private void Emit(int a, int i, int b)
         {
             triangles.Add(polygon[a]);
             triangles.Add(polygon[b]);
