@@ -7,6 +7,7 @@ using Pellidor.Content.Scenes.CameraShowcase;
 using Pellidor.Content.Scenes.NavigationShowcase;
 using Pellidor.Content.Scenes.ShadowShowcase;
 using Pellidor.Content.Scenes.SoundShowcase;
+using Pellidor.Content.Scenes.SplineShowcase;
 using Pellidor.Content.Scenes.UIShowcase;
 using Pellidor.Content.Scenes.WorldMap;
 using Pellidor.Content.Scenes.ZoneShowcase;
@@ -49,5 +50,6 @@ public static class ContentCatalog
         SceneManager.Register(ShadowShowcaseScene.Name, ShadowShowcaseScene.Build);
         SceneManager.Register(SoundShowcaseScene.Name, SoundShowcaseScene.BuildMeadow);
         SceneManager.Register(SoundShowcaseScene.FightName, SoundShowcaseScene.BuildArena);
+        SceneManager.Register(SplineShowcaseScene.Name, SplineShowcaseScene.Build);
     }
 }
