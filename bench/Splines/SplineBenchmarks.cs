@@ -83,18 +83,8 @@ public class SplineBenchmarks
     [Benchmark]
     public bool FillWithHoles() => fill.Refresh(true);
 
-    private static Spline Make(bool closed, IEnumerable<Vector3> points)
-    {
-        var spline = new GameObject("spline").AddComponent<Spline>();
-        spline.Closed = closed;
-        foreach (var point in points)
-        {
-            spline.AddControlPoint(point);
-        }
-
-        spline.RefreshImmediately();
-        return spline;
-    }
+    private static Spline Make(bool closed, IEnumerable<Vector3> points) =>
+        Spline.Create("spline", SplineInterpolation.CatmullRom, closed, points.ToArray());
 
     private static IEnumerable<Vector3> Ring(Vector2 centre, float radius, int count, float wobble) =>
         Enumerable.Range(0, count).Select(i =>

@@ -16,19 +16,8 @@ public abstract class SplineTest : IDisposable
         GC.SuppressFinalize(this);
     }
 
-    protected static Spline Make(SplineInterpolation interpolation, bool closed, params Vector3[] points)
-    {
-        var spline = new GameObject("spline").AddComponent<Spline>();
-        spline.Interpolation = interpolation;
-        spline.Closed = closed;
-        foreach (var point in points)
-        {
-            spline.AddControlPoint(point);
-        }
-
-        spline.RefreshImmediately();
-        return spline;
-    }
+    protected static Spline Make(SplineInterpolation interpolation, bool closed, params Vector3[] points) =>
+        Spline.Create("spline", interpolation, closed, points);
 
     protected static Spline Line(SplineInterpolation interpolation = SplineInterpolation.CatmullRom) =>
         Make(interpolation, false, Vector3.Zero, new Vector3(10f, 0f, 0f));

@@ -10,20 +10,12 @@ public static class SplineArt
     /// <summary>A spline through local points, built at once, optionally under a parent.</summary>
     public static Spline Create(string name, SplineInterpolation interpolation, bool closed, Transform? parent, params Vector3[] points)
     {
-        var spline = new GameObject(name).AddComponent<Spline>();
+        var spline = Spline.Create(name, interpolation, closed, points);
         if (parent is not null)
         {
             spline.Transform.SetParent(parent, false);
         }
 
-        spline.Interpolation = interpolation;
-        spline.Closed = closed;
-        foreach (var point in points)
-        {
-            spline.AddControlPoint(point);
-        }
-
-        spline.RefreshImmediately();
         return spline;
     }
 

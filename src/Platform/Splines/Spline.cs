@@ -51,6 +51,22 @@ public sealed class Spline : SplineBase
 
     public int ControlPointCount => points.Count;
 
+    /// <summary>A new spline object through control points at local positions, built at once.</summary>
+    public static Spline Create(string name, SplineInterpolation interpolation, bool closed, params Vector3[] points)
+    {
+        ArgumentNullException.ThrowIfNull(points);
+        var spline = new GameObject(name).AddComponent<Spline>();
+        spline.Interpolation = interpolation;
+        spline.Closed = closed;
+        foreach (var point in points)
+        {
+            spline.AddControlPoint(point);
+        }
+
+        spline.RefreshImmediately();
+        return spline;
+    }
+
     /// <summary>Adds a control point at a local position as the last child; the spline takes it in on its next rebuild.</summary>
     public SplineControlPoint AddControlPoint(Vector3 localPosition)
     {

@@ -14,16 +14,8 @@ public abstract class RibbonfoldColliderBuilder : SplineListenerBehaviour
     /// <summary>Degrees of turn between outline samples.</summary>
     public float AngleDiff = 10f;
 
-    private readonly SplineBase?[] listened = new SplineBase?[1];
 
-    public override IReadOnlyList<SplineBase?>? ListeningToSplines
-    {
-        get
-        {
-            listened[0] = Spline;
-            return listened;
-        }
-    }
+    public override IReadOnlyList<SplineBase?>? ListeningToSplines => Only(Spline);
 
     public override bool DoStayAwakeOnStart => StayAwakeOnStart;
 

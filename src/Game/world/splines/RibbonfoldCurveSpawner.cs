@@ -24,16 +24,8 @@ public sealed class RibbonfoldCurveSpawner : SplineListenerBehaviour
     public float AccuracyStepsPerUnit = 25f;
     public List<CurveSpawnerSequence> Spawn = new();
 
-    private readonly SplineBase?[] listened = new SplineBase?[1];
 
-    public override IReadOnlyList<SplineBase?>? ListeningToSplines
-    {
-        get
-        {
-            listened[0] = Spline;
-            return listened;
-        }
-    }
+    public override IReadOnlyList<SplineBase?>? ListeningToSplines => Only(Spline);
 
     public override bool DoStayAwakeOnStart => false;
 

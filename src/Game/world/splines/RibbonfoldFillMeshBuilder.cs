@@ -89,21 +89,15 @@ public sealed class RibbonfoldFillMeshBuilder : SplineListenerBehaviour
         }
 
         mesh?.Clear();
-        if (!IsAlive(Spline) || !Spline.IsInitialized || Spline.Length == 0f)
+        if (!SplineExtensionUtility.IsBuilt(Spline))
         {
             return true;
         }
 
-        var filter = GetComponent<MeshFilter>();
-        if (filter is null)
+        mesh = FilterMesh(mesh, "fill mesh builder");
+        if (mesh is null)
         {
-            Log.Warning($"The fill mesh builder on '{Name}' needs a mesh filter on its object.", this);
             return true;
-        }
-
-        if (mesh is null || filter.SharedMesh is null)
-        {
-            mesh = filter.Mesh;
         }
 
         mesh.Name = MeshName;

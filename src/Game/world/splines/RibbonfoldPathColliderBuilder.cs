@@ -19,7 +19,7 @@ public sealed class RibbonfoldPathColliderBuilder : RibbonfoldColliderBuilder
 
         var collider = PolyCollider;
         collider.Points = [];
-        if (!IsAlive(Spline) || !Spline.IsInitialized || Spline.Length == 0f)
+        if (!SplineExtensionUtility.IsBuilt(Spline))
         {
             return true;
         }

@@ -40,7 +40,6 @@ public sealed class RibbonfoldQuickLine : SplineListenerBehaviour
     public int NumQuads = 20;
     public RibbonfoldQuickLineInfo? LastInfo;
 
-    private readonly SplineBase?[] listened = new SplineBase?[1];
     private Mesh? mesh;
     private List<Vector3>? samples;
     private List<Vector3>? tangents;
@@ -50,14 +49,7 @@ public sealed class RibbonfoldQuickLine : SplineListenerBehaviour
 
     public Mesh? Mesh => mesh;
 
-    public override IReadOnlyList<SplineBase?>? ListeningToSplines
-    {
-        get
-        {
-            listened[0] = Spline;
-            return listened;
-        }
-    }
+    public override IReadOnlyList<SplineBase?>? ListeningToSplines => Only(Spline);
 
     public override bool DoStayAwakeOnStart => true;
 
@@ -73,21 +65,20 @@ public sealed class RibbonfoldQuickLine : SplineListenerBehaviour
         }
 
         mesh?.Clear();
-        if (!IsAlive(Spline) || !Spline.IsInitialized || Spline.Length == 0f)
+        if (!SplineExtensionUtility.IsBuilt(Spline))
         {
             return true;
         }
 
-        var filter = GetComponent<MeshFilter>();
-        if (filter is null)
+        var filled = FilterMesh(mesh, "spline ribbon");
+        if (filled is null)
         {
-            Log.Warning($"The spline ribbon on '{Name}' needs a mesh filter on its object.", this);
             return true;
         }
 
-        if (mesh is null || filter.SharedMesh is null)
+        if (filled != mesh)
         {
-            mesh = filter.Mesh;
+            mesh = filled;
             mesh.MarkDynamic();
             mesh.Name = MeshName;
         }

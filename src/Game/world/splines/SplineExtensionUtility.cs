@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Numerics;
 using Pellidor.Engine;
 using Pellidor.Splines;
@@ -48,41 +49,13 @@ public static class SplineExtensionUtility
     public static void UpdateRefreshingSplineListener(SplineListener target, SplineRefreshHandler refreshListener)
     {
         ArgumentNullException.ThrowIfNull(target);
-        var splines = target.ListeningToSplines;
-        if (splines is null)
-        {
-            return;
-        }
-
-        foreach (var spline in splines)
-        {
-            if (EngineObject.IsAlive(spline))
-            {
-                spline.RemoveRefreshListener(refreshListener);
-                if (target.DoRefreshOnChange)
-                {
-                    spline.AddRefreshListener(refreshListener);
-                }
-            }
-        }
+        Register(target, refreshListener, target.DoRefreshOnChange);
     }
 
     public static void DisableRefreshingSplineListener(SplineListener target, SplineRefreshHandler refreshListener)
     {
         ArgumentNullException.ThrowIfNull(target);
-        var splines = target.ListeningToSplines;
-        if (splines is null)
-        {
-            return;
-        }
-
-        foreach (var spline in splines)
-        {
-            if (EngineObject.IsAlive(spline))
-            {
-                spline.RemoveRefreshListener(refreshListener);
-            }
-        }
+        Register(target, refreshListener, false);
     }
 
     /// <summary>
@@ -113,6 +86,28 @@ public static class SplineExtensionUtility
 
         args.Spline.RemoveRefreshListener(refreshListener);
         return false;
+    }
+
+    /// <summary>Takes every registration of the listener off the followed splines and, when <paramref name="keep"/>, puts one back.</summary>
+    private static void Register(SplineListener target, SplineRefreshHandler refreshListener, bool keep)
+    {
+        var splines = target.ListeningToSplines;
+        if (splines is null)
+        {
+            return;
+        }
+
+        foreach (var spline in splines)
+        {
+            if (EngineObject.IsAlive(spline))
+            {
+                spline.RemoveRefreshListener(refreshListener);
+                if (keep)
+                {
+                    spline.AddRefreshListener(refreshListener);
+                }
+            }
+        }
     }
 
     private static bool Follows(IReadOnlyList<SplineBase?>? splines, SplineBase spline)
@@ -282,6 +277,9 @@ public static class SplineExtensionUtility
         var offset = RibbonfoldCurveSpawner.CalculateCurveOffset(spline, t, new CurveSpawnerPositionOffsetInfo(0f, 0f, tangentOffset, Vector3.Zero));
         return Vector3.Transform(offset, ToSpace(spline, local));
     }
+
+    /// <summary>True when the spline is set, built and has a length: there is something to build along.</summary>
+    public static bool IsBuilt([NotNullWhen(true)] SplineBase? spline) => EngineObject.IsAlive(spline) && spline.IsInitialized && spline.Length != 0f;
 
     /// <summary>True when the spline's ends meet.</summary>
     public static bool IsClosed(SplineBase spline)

@@ -9,6 +9,7 @@ using Pellidor.Splines;
 public abstract class SplineListenerBehaviour : Behaviour, SplineListener
 {
     private readonly SplineRefreshHandler refreshListener;
+    private readonly SplineBase?[] single = new SplineBase?[1];
 
     protected SplineListenerBehaviour() => refreshListener = OnSplineRefresh;
 
@@ -25,6 +26,29 @@ public abstract class SplineListenerBehaviour : Behaviour, SplineListener
     protected virtual bool RefreshesEveryFrame => false;
 
     public abstract bool Refresh(bool forceRefresh);
+
+    /// <summary>The followed splines of a component that follows one, in a list kept for every read.</summary>
+    protected IReadOnlyList<SplineBase?> Only(SplineBase? spline)
+    {
+        single[0] = spline;
+        return single;
+    }
+
+    /// <summary>
+    /// The mesh a builder fills: the mesh filter's own one, taken when the builder has none or the filter
+    /// lost it. Null, with a warning, when the object has no mesh filter.
+    /// </summary>
+    protected Mesh? FilterMesh(Mesh? current, string what)
+    {
+        var filter = GetComponent<MeshFilter>();
+        if (filter is null)
+        {
+            Log.Warning($"The {what} on '{Name}' needs a mesh filter on its object.", this);
+            return null;
+        }
+
+        return current is null || filter.SharedMesh is null ? filter.Mesh : current;
+    }
 
     /// <summary>The rebuild for a refresh event from a followed spline.</summary>
     protected abstract void OnAcceptedRefresh();

@@ -8,19 +8,8 @@ namespace Pellidor.Game.Tests.World.Splines;
 /// <summary>Splines to build geometry on, and the objects the builders sit on.</summary>
 public abstract class SplineGeometryTest : FrameworkTest
 {
-    protected static Spline Path(SplineInterpolation interpolation, bool closed, params Vector3[] points)
-    {
-        var spline = new GameObject("path").AddComponent<Spline>();
-        spline.Interpolation = interpolation;
-        spline.Closed = closed;
-        foreach (var point in points)
-        {
-            spline.AddControlPoint(point);
-        }
-
-        spline.RefreshImmediately();
-        return spline;
-    }
+    protected static Spline Path(SplineInterpolation interpolation, bool closed, params Vector3[] points) =>
+        Spline.Create("path", interpolation, closed, points);
 
     /// <summary>Straight along +x from the origin.</summary>
     protected static Spline Straight(float length = 10f) => Path(SplineInterpolation.CatmullRom, false, Vector3.Zero, new Vector3(length, 0f, 0f));
