@@ -35,6 +35,56 @@ public class RigidbodyTests : PhysicsTest
     }
 
     [Theory]
+    [InlineData(false, 0.5f)]
+    [InlineData(false, 2f)]
+    [InlineData(true, 0.5f)]
+    [InlineData(true, 2f)]
+    public void A_body_landing_on_mesh_ground_comes_to_rest_on_its_surface(bool capsule, float drop)
+    {
+        new GameObject("arena").AddComponent<MeshCollider>().SharedMesh = PrimitiveMeshes.Plane(40f, 16);
+        var fighter = new GameObject("fighter");
+        var bottom = capsule ? 1f : 0.5f;
+        if (capsule)
+        {
+            fighter.AddComponent<CapsuleCollider>();
+        }
+        else
+        {
+            fighter.AddComponent<SphereCollider>();
+        }
+
+        fighter.Transform.Position = new Vector3(0.3f, bottom + drop, 0.2f);
+        var body = fighter.AddComponent<Rigidbody>();
+        body.Constraints = RigidbodyConstraints.FreezeRotation;
+        var log = fighter.AddComponent<ContactLog>();
+        Runner.Step(150);
+
+        Assert.Equal(bottom, body.Position.Y, 0.002f);
+        var resting = log.Collisions[^1];
+        Assert.Contains(resting.Contacts, p => MathF.Abs(p.Separation) < 0.002f);
+        Assert.All(resting.Contacts, p => Assert.InRange(p.Separation, -0.002f, 0.02f));
+    }
+
+    [Fact]
+    public void A_new_world_sleep_threshold_reaches_bodies_already_in_the_world()
+    {
+        var drifting = Ball(new Vector3(0f, 10f, 0f));
+        drifting.UseGravity = false;
+        drifting.AngularDrag = 0f;
+        var own = Ball(new Vector3(5f, 10f, 0f), name: "own");
+        own.UseGravity = false;
+        own.SleepThreshold = 0.01f;
+        Runner.Step();
+        drifting.Velocity = own.Velocity = new Vector3(0.2f, 0f, 0f);
+
+        Physics.SleepThreshold = 0.5f;
+        Assert.Equal(0.5f, drifting.SleepThreshold);
+        Assert.Equal(0.01f, own.SleepThreshold);
+        Assert.True(Runner.StepUntil(drifting.IsSleeping, 300), "a body below the new threshold never fell asleep");
+        Assert.False(own.IsSleeping());
+    }
+
+    [Theory]
     [InlineData(4f, 0.5f, 0.6f)]
     [InlineData(8f, 0.3f, 0.8f)]
     [InlineData(2f, 1f, 0.25f)]

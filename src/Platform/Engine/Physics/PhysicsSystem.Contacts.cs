@@ -151,18 +151,36 @@ internal sealed partial class PhysicsSystem
     }
 
     /// <summary>
-    /// Takes the points of a library contact where the colliders touched this step: slots still valid or
-    /// used by the solver, within reach or pushing. A slot the solver used may have broken as the bodies
-    /// moved (a sliding body's contact drifts), and a continuous body's look-ahead contact that stopped it
-    /// counts from the step it pushed; one that only looked ahead does not.
+    /// Takes the points of a library contact the solver used in this step: slots still valid or used in
+    /// the solve (one may break as the bodies move, as a sliding body's contact drifts). They count when
+    /// the shapes are within reach, or when the contact pushed (a continuous body's look-ahead contact
+    /// counts from the step it stops the body). The slots give the points and normals; their separations
+    /// are set by the shapes' measured one (the solver's copy is moved, see the narrow-phase filter).
     /// </summary>
     private static void Sample(ContactPair pair, in ContactPair.Link link)
     {
         ref var data = ref link.Arbiter.Handle.Data;
+        var pushed = false;
+        var deepest = float.MaxValue;
+        for (var k = 0; k < 4; k++)
+        {
+            if ((data.UsageMask & (0x11u << k)) != 0)
+            {
+                ref var contact = ref ContactAt(ref data, k);
+                pushed |= contact.Impulse > 0f;
+                deepest = MathF.Min(deepest, SlotSeparation(link, ref contact));
+            }
+        }
+
+        if (deepest == float.MaxValue || !Measure(link.ShapeA, link.ShapeB, out var measured) || (measured.Separation > pair.Reach && !pushed))
+        {
+            return;
+        }
+
         var aIsFirst = link.Arbiter.Body1 == pair.A.Owner;
         var position1 = link.Arbiter.Body1.Position.ToNumerics();
         var position2 = link.Arbiter.Body2.Position.ToNumerics();
-        var reach = pair.Reach;
+        var correction = measured.Separation - deepest;
         for (var k = 0; k < 4; k++)
         {
             if ((data.UsageMask & (0x11u << k)) == 0)
@@ -171,41 +189,47 @@ internal sealed partial class PhysicsSystem
             }
 
             ref var contact = ref ContactAt(ref data, k);
-            var point1 = position1 + contact.RelativePosition1.ToNumerics();
-            var point2 = position2 + contact.RelativePosition2.ToNumerics();
+            var point = position1 + contact.RelativePosition1.ToNumerics() + position2 + contact.RelativePosition2.ToNumerics();
 
             // The library's normal points from the first body towards the second.
             var towardFirst = -contact.Normal.ToNumerics();
-            var separation = Vector3.Dot(point1 - point2, towardFirst);
-            if (separation > reach && !(contact.Impulse > 0f))
-            {
-                continue;
-            }
-
-            pair.Samples.Add(new ContactPair.Sample((point1 + point2) * 0.5f, aIsFirst ? towardFirst : -towardFirst, separation));
+            pair.Samples.Add(new ContactPair.Sample(point * 0.5f, aIsFirst ? towardFirst : -towardFirst, SlotSeparation(link, ref contact) + correction));
         }
     }
 
-    /// <summary>Shapes whose library contact lapsed still touch while their surfaces are within reach.</summary>
-    private void SampleLingering(ContactPair pair)
+    private static float SlotSeparation(in ContactPair.Link link, ref ContactData.Contact contact)
     {
-        var reach = pair.Reach;
-        for (var i = pair.Lingering.Count - 1; i >= 0; i--)
-        {
-            var (shapeA, shapeB) = pair.Lingering[i];
-            var bodyA = shapeA.RigidBody;
-            var bodyB = shapeB.RigidBody;
-            if (bodyA is null || bodyB is null
-                || !NarrowPhase.Collision(shapeA, shapeB, bodyA.Orientation, bodyB.Orientation, bodyA.Position, bodyB.Position, out var pointA, out var pointB, out var normal, out var penetration)
-                || -penetration > reach)
-            {
-                pair.Lingering.RemoveAt(i);
-                continue;
-            }
+        var point1 = link.Arbiter.Body1.Position.ToNumerics() + contact.RelativePosition1.ToNumerics();
+        var point2 = link.Arbiter.Body2.Position.ToNumerics() + contact.RelativePosition2.ToNumerics();
+        return Vector3.Dot(point1 - point2, -contact.Normal.ToNumerics());
+    }
 
-            // The normal points from A towards B.
-            pair.Samples.Add(new ContactPair.Sample(((pointA + pointB) * 0.5f).ToNumerics(), -normal.ToNumerics(), -penetration));
+    /// <summary>Where two shapes are nearest (or deepest into each other), as they stand now; the normal points from B towards A.</summary>
+    private static bool Measure(RigidBodyShape shapeA, RigidBodyShape shapeB, out ContactPair.Sample sample)
+    {
+        sample = default;
+        var bodyA = shapeA.RigidBody;
+        var bodyB = shapeB.RigidBody;
+        if (bodyA is null || bodyB is null
+            || !NarrowPhase.Collision(shapeA, shapeB, bodyA.Orientation, bodyB.Orientation, bodyA.Position, bodyB.Position, out var pointA, out var pointB, out var normal, out var penetration))
+        {
+            return false;
         }
+
+        sample = new ContactPair.Sample(((pointA + pointB) * 0.5f).ToNumerics(), -normal.ToNumerics(), -penetration);
+        return true;
+    }
+
+    /// <summary>Adds where two shapes meet when their surfaces are within reach; false when they are not.</summary>
+    private static bool SampleShapes(ContactPair pair, RigidBodyShape shapeA, RigidBodyShape shapeB)
+    {
+        if (!Measure(shapeA, shapeB, out var sample) || sample.Separation > pair.Reach)
+        {
+            return false;
+        }
+
+        pair.Samples.Add(sample);
+        return true;
     }
 
     /// <summary>Whether the pair touched in the last step; fills its samples.</summary>
@@ -230,7 +254,21 @@ internal sealed partial class PhysicsSystem
             return pair.Samples.Count > 0;
         }
 
-        SampleLingering(pair);
+        // Touching until now, but no contact was used this step: the library lets a resting contact lapse
+        // now and then. The shapes still count as touching while their surfaces are within reach.
+        for (var i = 0; i < pair.Links.Count; i++)
+        {
+            SampleShapes(pair, pair.Links[i].ShapeA, pair.Links[i].ShapeB);
+        }
+
+        for (var i = pair.Lingering.Count - 1; i >= 0; i--)
+        {
+            if (!SampleShapes(pair, pair.Lingering[i].A, pair.Lingering[i].B))
+            {
+                pair.Lingering.RemoveAt(i);
+            }
+        }
+
         return pair.Samples.Count > 0;
     }
 

@@ -11,7 +11,7 @@ namespace Pellidor.Engine;
 /// The 3D physics world: keeps the library's bodies and shapes in step with the engine's rigid bodies,
 /// colliders and transforms, steps the simulation and reports contacts and trigger overlaps.
 /// </summary>
-internal sealed partial class PhysicsSystem : EngineSystem, IBroadPhaseFilter
+internal sealed partial class PhysicsSystem : EngineSystem, IBroadPhaseFilter, INarrowPhaseFilter
 {
     public const float DefaultSleepThreshold = 0.005f;
 
@@ -25,7 +25,9 @@ internal sealed partial class PhysicsSystem : EngineSystem, IBroadPhaseFilter
     private readonly List<RigidBodyShape> shapeBuffer = new();
     private readonly Action<Arbiter> beginCollide;
     private readonly Action<Arbiter> endCollide;
+    private readonly INarrowPhaseFilter? edgeFilter;
     private int matrixVersion = -1;
+    private float sleepThreshold = DefaultSleepThreshold;
     private int syncedChanges = -1;
     private bool syncing;
 
@@ -36,6 +38,8 @@ internal sealed partial class PhysicsSystem : EngineSystem, IBroadPhaseFilter
             Gravity = new JVector(0f, -9.81f, 0f),
             BroadPhaseFilter = this,
         };
+        edgeFilter = world.NarrowPhaseFilter;
+        world.NarrowPhaseFilter = this;
         beginCollide = OnBeginCollide;
         endCollide = OnEndCollide;
         InitQueries();
@@ -47,7 +51,19 @@ internal sealed partial class PhysicsSystem : EngineSystem, IBroadPhaseFilter
         set => world.Gravity = value.ToJitter();
     }
 
-    public float SleepThreshold { get; set; } = DefaultSleepThreshold;
+    /// <summary>The sleep threshold of bodies that do not set their own; a change reaches the bodies already in the world.</summary>
+    public float SleepThreshold
+    {
+        get => sleepThreshold;
+        set
+        {
+            sleepThreshold = value;
+            foreach (var rigidbody in bodies)
+            {
+                rigidbody.ApplySleepThreshold();
+            }
+        }
+    }
 
     public bool QueriesHitTriggers { get; set; } = true;
 
@@ -237,6 +253,31 @@ internal sealed partial class PhysicsSystem : EngineSystem, IBroadPhaseFilter
         proxyA is RigidBodyShape a && proxyB is RigidBodyShape b
         && shapeOwners.TryGetValue(a.ShapeId, out var ownerA) && shapeOwners.TryGetValue(b.ShapeId, out var ownerB)
         && ShouldCollide(ownerA.Collider, ownerB.Collider);
+
+    /// <summary>
+    /// The solver leaves contacts sunk by the library's allowed penetration (1 cm), so resting bodies
+    /// would sit visibly low: each contact is handed over that much deeper than it is, and comes to rest
+    /// with the surfaces touching. Reading contacts back undoes the shift.
+    /// </summary>
+    bool INarrowPhaseFilter.Filter(RigidBodyShape shapeA, RigidBodyShape shapeB, ref JVector pointA, ref JVector pointB, ref JVector normal, ref float penetration)
+    {
+        if (edgeFilter is not null && !edgeFilter.Filter(shapeA, shapeB, ref pointA, ref pointB, ref normal, ref penetration))
+        {
+            return false;
+        }
+
+        // Look-ahead contacts of continuous bodies are left as they are, or they would stop a body short of the surface.
+        if (!(penetration > 0f))
+        {
+            return true;
+        }
+
+        var half = normal * (ContactData.Contact.AllowedPenetration * 0.5f);
+        pointA += half;
+        pointB -= half;
+        penetration += ContactData.Contact.AllowedPenetration;
+        return true;
+    }
 
     protected internal override void PhysicsStep(float deltaTime)
     {

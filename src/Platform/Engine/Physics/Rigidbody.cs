@@ -417,7 +417,7 @@ public sealed class Rigidbody : Component
 
     private protected override void OnEngineDestroyRequested() => System?.Remove(this);
 
-    private void ApplySleepThreshold()
+    internal void ApplySleepThreshold()
     {
         if (JBody is not null)
         {
