@@ -1,5 +1,6 @@
 using Pellidor.Content.Art;
 using Pellidor.Content.Audio;
+using Pellidor.Content.Characters;
 using Pellidor.Content.Data;
 using Pellidor.Content.Scenes;
 using Pellidor.Content.Scenes.AnimationShowcase;
@@ -9,6 +10,7 @@ using Pellidor.Content.Scenes.ShadowShowcase;
 using Pellidor.Content.Scenes.SoundShowcase;
 using Pellidor.Content.Scenes.SplineShowcase;
 using Pellidor.Content.Scenes.UIShowcase;
+using Pellidor.Content.Scenes.WidgetShowcase;
 using Pellidor.Content.Scenes.WorldMap;
 using Pellidor.Content.Scenes.ZoneShowcase;
 using Pellidor.Content.Shell;
@@ -29,6 +31,8 @@ public static class ContentCatalog
         engine.Resources.AddFileRoot(Path.Combine(AppContext.BaseDirectory, "Resources"));
         GameAudio.Register(engine.Resources);
         FigureArt.Register(engine.Resources);
+        IconArt.Register(engine.Resources);
+        CharacterSkins.Register(engine.Resources);
         ShellConstants.Register(engine.Resources);
         WorldData.Register(engine.Resources);
         LoadingScreenTemplate.Register(engine.Resources);
@@ -51,5 +55,6 @@ public static class ContentCatalog
         SceneManager.Register(SoundShowcaseScene.Name, SoundShowcaseScene.BuildMeadow);
         SceneManager.Register(SoundShowcaseScene.FightName, SoundShowcaseScene.BuildArena);
         SceneManager.Register(SplineShowcaseScene.Name, SplineShowcaseScene.Build);
+        SceneManager.Register(WidgetShowcaseScene.Name, WidgetShowcaseScene.Build);
     }
 }

@@ -137,13 +137,13 @@ public static class FigureArt
         Blob(atlas, HeadRegion, Rose, squash: 1f);
         Blob(atlas, Below(BodyRegion), Teal, squash: 0.85f);
         Blob(atlas, Below(HeadRegion), Teal, squash: 1f);
-        Paint(atlas, LimbRegion, (u, v) =>
+        TexturePainter.Paint(atlas, LimbRegion, (u, v) =>
         {
             var dx = MathF.Abs(u - 0.5f) * 2f;
             var dy = MathF.Max(0f, MathF.Abs(v - 0.5f) * 2f - 0.5f) * 2f;
             return (Limb, 1f - MathF.Sqrt(dx * dx + dy * dy));
         });
-        Paint(atlas, EyeRegion, (u, v) =>
+        TexturePainter.Paint(atlas, EyeRegion, (u, v) =>
         {
             var d = Vector2.Distance(new Vector2(u, v), new Vector2(0.5f)) * 2f;
             var pupil = Vector2.Distance(new Vector2(u, v), new Vector2(0.6f, 0.45f)) * 2f;
@@ -156,7 +156,7 @@ public static class FigureArt
     /// <summary>The same region one row further up the atlas, where the teal parts are.</summary>
     private static Rect Below(Rect region) => new(region.X, region.Y + 52f, region.Width, region.Height);
 
-    private static void Blob(Texture2D atlas, Rect region, Color color, float squash) => Paint(atlas, region, (u, v) =>
+    private static void Blob(Texture2D atlas, Rect region, Color color, float squash) => TexturePainter.Paint(atlas, region, (u, v) =>
     {
         var d = new Vector2((u - 0.5f) * 2f, (v - 0.5f) * 2f / squash).Length();
 
@@ -165,20 +165,4 @@ public static class FigureArt
         var rim = d > 0.85f ? 0.75f : 1f;
         return (new Color(color.R * shade * rim, color.G * shade * rim, color.B * shade * rim), 1f - d);
     });
-
-    /// <summary>Fills a region pixel by pixel from a colour and a signed edge distance (above 0 inside), antialiased over a pixel.</summary>
-    private static void Paint(Texture2D atlas, Rect region, Func<float, float, (Color Color, float Inside)> shape)
-    {
-        var width = (int)region.Width;
-        var height = (int)region.Height;
-        for (var y = 0; y < height; y++)
-        {
-            for (var x = 0; x < width; x++)
-            {
-                var (color, inside) = shape((x + 0.5f) / width, (y + 0.5f) / height);
-                var alpha = Math.Clamp(inside * MathF.Min(width, height) / 2f, 0f, 1f);
-                atlas.SetPixel((int)region.X + x, (int)region.Y + y, color.WithAlpha(alpha));
-            }
-        }
-    }
 }

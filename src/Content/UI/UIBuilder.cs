@@ -1,4 +1,5 @@
 using System.Numerics;
+using Orvane.Tessaryn.LocalizationTools;
 using Pellidor.Engine;
 
 namespace Pellidor.Content.UI;
@@ -65,6 +66,23 @@ public static class UIBuilder
         label.Alignment = alignment;
         label.Color = color ?? TextColor;
         label.RaycastTarget = false;
+        return label;
+    }
+
+    /// <summary>
+    /// A label showing a key's text in a category, in the language of the localisation service that
+    /// serves it; the key stands until the label is set up.
+    /// </summary>
+    public static UIText LocalizedLabel(Transform parent, string key, LocalizedTextCategory category, float size = 22f, TextAnchor alignment = TextAnchor.MiddleCenter, Color? color = null) =>
+        Localize(Label(parent, key, size, alignment, color), category);
+
+    /// <summary>Makes a label's current text the key of the text it shows.</summary>
+    public static UIText Localize(UIText label, LocalizedTextCategory category)
+    {
+        ArgumentNullException.ThrowIfNull(label);
+        var localized = label.GameObject.AddComponent<LocalizedText>();
+        localized.Text = label;
+        localized.Category = category;
         return label;
     }
 

@@ -28,6 +28,7 @@ public static class WorldData
             DefaultWorldGraphScene = Resources.Load<WorldGraphScene>($"{ScenesFolder}/{FirstMapSceneId}"),
             DefaultStory = Resources.Load<IDStory>($"{StoriesFolder}/{FirstStoryId}"),
             DefaultWorldSpawnPoint = Resources.Load<IDWorldGraphNode>($"{WaypointsFolder}/{StartWaypointId}"),
+            SkeletalCanvasShader = Shader.Sprite,
         });
     }
 }

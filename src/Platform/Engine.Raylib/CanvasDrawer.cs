@@ -78,9 +78,17 @@ public sealed class CanvasDrawer : IRaylibDrawPass
             return;
         }
 
-        var texture = item.Texture as EngineTexture;
-        Rlgl.SetTexture(context.Textures.IdOf(texture));
+        // Beginning triangles after another mode resets the draw's texture to white, and the batch keeps a
+        // new texture only for a draw that holds no vertices yet: a textured mesh gets a batch of its own.
+        var textureId = context.Textures.IdOf(item.Texture as EngineTexture);
+        var textured = textureId != RaylibTextures.WhiteId;
+        if (textured)
+        {
+            Rlgl.DrawRenderBatchActive();
+        }
+
         Rlgl.Begin(DrawMode.Triangles);
+        Rlgl.SetTexture(textureId);
         var vertices = mesh.Vertices;
         var indices = mesh.Indices;
         for (var i = 0; i + 2 < indices.Count; i += 3)
@@ -97,6 +105,11 @@ public sealed class CanvasDrawer : IRaylibDrawPass
         }
 
         Rlgl.End();
+        if (textured)
+        {
+            Rlgl.DrawRenderBatchActive();
+        }
+
         Rlgl.SetTexture(0);
     }
 

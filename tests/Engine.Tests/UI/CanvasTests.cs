@@ -28,6 +28,29 @@ public class CanvasTests : UITest
     }
 
     [Fact]
+    public void A_canvas_made_while_a_scene_is_built_places_its_children_against_its_own_rectangle()
+    {
+        SceneManager.Register("Menu", _ =>
+        {
+            var canvas = new GameObject("Menu Canvas").AddComponent<Canvas>();
+            var corner = new GameObject("corner").AddComponent<RectTransform>();
+            corner.SetParent(canvas.Transform, false);
+            corner.AnchorMin = corner.AnchorMax = corner.Pivot = Vector2.Zero;
+            corner.SizeDelta = new Vector2(50f, 50f);
+            corner.AnchoredPosition = new Vector2(20f, 10f);
+            new GameObject("badge").AddComponent<UIImage>().Transform.SetParent(canvas.Transform, false);
+        });
+
+        SceneManager.LoadScene("Menu");
+        Runner.Step();
+
+        var corners = new Vector3[4];
+        ((RectTransform)EngineObject.FindObjectsOfType<Transform>().First(t => t.Name == "corner")).GetWorldCorners(corners);
+        RectTransformTests.AssertNear(new Vector3(20f, 10f, 0f), corners[0], 0.01f);
+        Assert.IsType<RectTransform>(EngineObject.FindObjectsOfType<UIImage>().Single().Transform);
+    }
+
+    [Fact]
     public void A_camera_canvas_fills_the_view_at_its_plane_and_its_graphics_take_the_pointer()
     {
         var camera = new GameObject("Camera").AddComponent<Camera>();

@@ -80,6 +80,11 @@ public abstract class Component : EngineObject
 
     internal virtual void HandleObjectDeactivated() => Guard(OnEngineDisable, "disabling");
 
+    /// <summary>Just added to an object, active or not: built-in components that need a kind of transform make it here.</summary>
+    internal virtual void HandleAttached()
+    {
+    }
+
     /// <summary>Built-in components set themselves up here, once, before any game callback of theirs.</summary>
     private protected virtual void OnEngineAwake()
     {

@@ -324,6 +324,7 @@ public sealed class GameObject : EngineObject
 
         component.Attach(this);
         components.Add(component);
+        component.HandleAttached();
         if (ActiveInHierarchy)
         {
             component.HandleObjectActivated();

@@ -117,7 +117,8 @@ public sealed class Canvas : Behaviour
             new Vector3(unitsPerPixel, unitsPerPixel, unitsPerPixel));
     }
 
-    private protected override void OnEngineAwake() => UIObjects.RequireRect(this);
+    // Children placed before the object wakes (while a scene is built) must already find a rectangle here.
+    internal override void HandleAttached() => UIObjects.RequireRect(this);
 
     private protected override void OnEngineEnable() => Engine.GetSystem<UISystem>().Add(this);
 

@@ -66,5 +66,6 @@ public abstract class Graphic : Behaviour
     protected internal virtual void PopulateMesh(UIMeshBuilder mesh, Color color) =>
         mesh.AddRect(RectTransform.Rect, new Rect(0f, 0f, 1f, 1f), color);
 
-    private protected override void OnEngineAwake() => UIObjects.RequireRect(this);
+    // Children placed before the object wakes (while a scene is built) must already find a rectangle here.
+    internal override void HandleAttached() => UIObjects.RequireRect(this);
 }

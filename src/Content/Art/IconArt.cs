@@ -1,0 +1,109 @@
+using System.Numerics;
+using Pellidor.Engine;
+
+namespace Pellidor.Content.Art;
+
+/// <summary>Small interface icons painted in code: music and sound on and off, a coin, an empty purse, a sparkle ring.</summary>
+public static class IconArt
+{
+    public const string MusicOnPath = "UI/Icons/MusicOn";
+    public const string MusicOffPath = "UI/Icons/MusicOff";
+    public const string SoundOnPath = "UI/Icons/SoundOn";
+    public const string SoundOffPath = "UI/Icons/SoundOff";
+    public const string CoinPath = "UI/Icons/Coin";
+    public const string EmptyPursePath = "UI/Icons/EmptyPurse";
+    public const string RingPath = "UI/Icons/Ring";
+
+    private const int Size = 64;
+
+    private static readonly Color Ink = new(0.96f, 0.95f, 0.9f);
+    private static readonly Color Slash = new(0.95f, 0.3f, 0.3f);
+    private static readonly Color Gold = new(1f, 0.8f, 0.25f);
+    private static readonly Color DarkGold = new(0.78f, 0.55f, 0.12f);
+    private static readonly Color Grey = new(0.6f, 0.62f, 0.68f);
+
+    /// <summary>A part of an icon: a colour and how far inside it a point lies (above 0 inside, in icon widths).</summary>
+    private delegate float Shape(Vector2 p);
+
+    public static void Register(ResourceCatalog catalog)
+    {
+        ArgumentNullException.ThrowIfNull(catalog);
+        catalog.Register(MusicOnPath, () => Icon("MusicOn", (Ink, Note)));
+        catalog.Register(MusicOffPath, () => Icon("MusicOff", (Slash, SlashLine), (Ink, Note)));
+        catalog.Register(SoundOnPath, () => Icon("SoundOn", (Ink, Speaker), (Ink, Waves)));
+        catalog.Register(SoundOffPath, () => Icon("SoundOff", (Slash, SlashLine), (Ink, Speaker)));
+        catalog.Register(CoinPath, () => Icon("Coin", (Gold, p => Circle(p, new Vector2(0.5f), 0.3f)), (DarkGold, p => Circle(p, new Vector2(0.5f), 0.4f))));
+        catalog.Register(EmptyPursePath, () => Icon("EmptyPurse", (Grey, p => Ring(p, new Vector2(0.5f), 0.36f, 0.04f))));
+        catalog.Register(RingPath, () => Icon("Ring", (Gold, Sparkles)));
+    }
+
+    /// <summary>The parts are tried in order; the first one a point lies in (or at the edge of) colours it.</summary>
+    private static Sprite Icon(string name, params (Color Color, Shape Inside)[] parts)
+    {
+        var texture = new Texture2D(Size, Size) { Name = name };
+        TexturePainter.Paint(texture, new Rect(0f, 0f, Size, Size), (u, v) =>
+        {
+            var p = new Vector2(u, v);
+            Color? color = null;
+            var inside = float.NegativeInfinity;
+            foreach (var (partColor, shape) in parts)
+            {
+                var d = shape(p);
+                inside = MathF.Max(inside, d);
+                if (color is null && d > -1f / Size)
+                {
+                    color = partColor;
+                }
+            }
+
+            // The painter counts in half icon widths.
+            return (color ?? parts[^1].Color, inside * 2f);
+        });
+        texture.Apply();
+        var sprite = Sprite.Create(texture, Size);
+        sprite.Name = name;
+        return sprite;
+    }
+
+    private static float Circle(Vector2 p, Vector2 centre, float radius) => radius - Vector2.Distance(p, centre);
+
+    private static float Ring(Vector2 p, Vector2 centre, float radius, float halfWidth) => halfWidth - MathF.Abs(Vector2.Distance(p, centre) - radius);
+
+    private static float Segment(Vector2 p, Vector2 a, Vector2 b, float halfWidth)
+    {
+        var ab = b - a;
+        var t = Math.Clamp(Vector2.Dot(p - a, ab) / ab.LengthSquared(), 0f, 1f);
+        return halfWidth - Vector2.Distance(p, a + ab * t);
+    }
+
+    private static float Note(Vector2 p) => MathF.Max(
+        Circle(new Vector2((p.X - 0.4f) * 0.8f + 0.4f, p.Y), new Vector2(0.4f, 0.3f), 0.12f),
+        MathF.Max(Segment(p, new Vector2(0.5f, 0.3f), new Vector2(0.5f, 0.8f), 0.035f), Segment(p, new Vector2(0.5f, 0.8f), new Vector2(0.7f, 0.66f), 0.035f)));
+
+    /// <summary>A box and a cone opening to the right.</summary>
+    private static float Speaker(Vector2 p)
+    {
+        var box = MathF.Min(MathF.Min(p.X - 0.18f, 0.34f - p.X), 0.1f - MathF.Abs(p.Y - 0.5f));
+        var cone = MathF.Min(MathF.Min(p.X - 0.3f, 0.52f - p.X), 0.1f + (p.X - 0.3f) * 0.9f - MathF.Abs(p.Y - 0.5f));
+        return MathF.Max(box, cone);
+    }
+
+    private static float Waves(Vector2 p)
+    {
+        var centre = new Vector2(0.5f, 0.5f);
+        var arcs = MathF.Max(Ring(p, centre, 0.14f, 0.03f), Ring(p, centre, 0.26f, 0.03f));
+        var side = MathF.Min(p.X - 0.56f, 0.62f * (p.X - 0.5f) - MathF.Abs(p.Y - 0.5f) * 0.5f);
+        return MathF.Min(arcs, side);
+    }
+
+    private static float SlashLine(Vector2 p) => Segment(p, new Vector2(0.2f, 0.2f), new Vector2(0.8f, 0.8f), 0.04f);
+
+    /// <summary>A ring broken into eight arcs.</summary>
+    private static float Sparkles(Vector2 p)
+    {
+        var offset = p - new Vector2(0.5f);
+        var angle = MathF.Atan2(offset.Y, offset.X);
+        var gap = MathF.Abs(MathF.Sin(angle * 4f)) - 0.5f;
+        return MathF.Min(Ring(p, new Vector2(0.5f), 0.4f, 0.035f), gap * 0.1f);
+    }
+}
