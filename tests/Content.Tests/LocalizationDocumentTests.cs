@@ -38,8 +38,8 @@ public sealed partial class LocalizationDocumentTests : IDisposable
         var english = Read(VeldhavenLanguageMapper.English);
         var translated = Read(language);
 
-        Assert.Equal(Keys(english.Strings), Keys(translated.Strings));
-        Assert.Equal(Keys(english.Errors), Keys(translated.Errors));
+        Assert.Equal(Keys(english.Strings.StringDictionary), Keys(translated.Strings.StringDictionary));
+        Assert.Equal(Keys(english.Errors.StringDictionary), Keys(translated.Errors.StringDictionary));
         foreach (var (category, texts) in english.Strings.StringDictionary)
         {
             foreach (var (key, text) in texts)
@@ -77,11 +77,8 @@ public sealed partial class LocalizationDocumentTests : IDisposable
             .Distinct().Order(StringComparer.Ordinal).ToArray();
     }
 
-    private static IEnumerable<string> Keys(GeneralLocalizationXMLParser parser) =>
-        parser.StringDictionary.SelectMany(c => c.Value.Keys.Select(k => c.Key + "/" + k)).Order(StringComparer.Ordinal);
-
-    private static IEnumerable<string> Keys(LocalizationErrorXMLParser parser) =>
-        parser.StringDictionary.SelectMany(c => c.Value.Keys.Select(k => c.Key + "/" + k)).Order(StringComparer.Ordinal);
+    private static IEnumerable<string> Keys(Dictionary<string, Dictionary<string, string>> tables) =>
+        tables.SelectMany(c => c.Value.Keys.Select(k => c.Key + "/" + k)).Order(StringComparer.Ordinal);
 
     private static HashSet<string> Placeholders(string text) =>
         PlaceholderPattern().Matches(text.Replace("{{", string.Empty, StringComparison.Ordinal)).Select(m => m.Groups[1].Value).ToHashSet();
