@@ -49,6 +49,13 @@ public sealed class GameEngine : IDisposable
 
     internal SceneSet Scenes { get; }
 
+    /// <summary>Non-zero in frames where some transforms are drawn away from their simulated pose (see Transform.DrawToWorldMatrix).</summary>
+    internal int DrawCorrectionStamp { get; set; }
+
+    /// <summary>How far scaled time has run past the last physics step, as a fraction of a step.</summary>
+    internal float PhysicsStepFraction =>
+        Time.FixedDeltaTime > 0f ? Math.Clamp((float)(fixedAccumulator / Time.FixedDeltaTime), 0f, 1f) : 0f;
+
     /// <summary>Counts changes of transforms and layers, so the physics world can skip its sync while nothing moved.</summary>
     internal int ObjectChanges { get; set; }
 

@@ -16,6 +16,8 @@ public class Transform : Component
     private bool worldDirty = true;
     private Matrix4x4 localToWorld = Matrix4x4.Identity;
     private Quaternion worldRotation = Quaternion.Identity;
+    private Matrix4x4 drawCorrection = Matrix4x4.Identity;
+    private int drawCorrectionStamp;
 
     public Transform? Parent
     {
@@ -121,6 +123,45 @@ public class Transform : Component
     }
 
     public Matrix4x4 WorldToLocalMatrix => LocalToWorldMatrix.Inverse();
+
+    /// <summary>
+    /// Where this transform is drawn: its world matrix, moved with the nearest body above it (or on it)
+    /// that is drawn between physics steps. The pose the game reads stays the simulated one.
+    /// </summary>
+    internal Matrix4x4 DrawToWorldMatrix
+    {
+        get
+        {
+            var world = LocalToWorldMatrix;
+            if (!IsAttached)
+            {
+                return world;
+            }
+
+            var stamp = GameObject.Engine.DrawCorrectionStamp;
+            if (stamp == 0)
+            {
+                return world;
+            }
+
+            for (var current = this; current is not null; current = current.parent)
+            {
+                if (current.drawCorrectionStamp == stamp)
+                {
+                    return world * current.drawCorrection;
+                }
+            }
+
+            return world;
+        }
+    }
+
+    /// <summary>Moves the drawn pose of this transform and everything under it for the current frame.</summary>
+    internal void SetDrawCorrection(Matrix4x4 correction, int stamp)
+    {
+        drawCorrection = correction;
+        drawCorrectionStamp = stamp;
+    }
 
     public Vector3 Forward
     {

@@ -27,6 +27,7 @@ internal sealed partial class PhysicsSystem : EngineSystem, IBroadPhaseFilter, I
     private readonly Action<Arbiter> endCollide;
     private readonly INarrowPhaseFilter? edgeFilter;
     private int matrixVersion = -1;
+    private int drawStamp;
     private float sleepThreshold = DefaultSleepThreshold;
     private int syncedChanges = -1;
     private bool syncing;
@@ -146,6 +147,7 @@ internal sealed partial class PhysicsSystem : EngineSystem, IBroadPhaseFilter, I
         rigidbody.CachedVersion = transform.Version;
         rigidbody.CachedScale = transform.LossyScale;
         rigidbody.PreviousPosition = transform.Position;
+        rigidbody.PreviousRotation = transform.Rotation;
         body.BeginCollide += beginCollide;
         body.EndCollide += endCollide;
         bodies.Add(rigidbody);
@@ -308,6 +310,55 @@ internal sealed partial class PhysicsSystem : EngineSystem, IBroadPhaseFilter, I
         Report();
     }
 
+    /// <summary>
+    /// Bodies that ask for it are drawn between their last two steps (or, extrapolated, ahead of the
+    /// last one by their velocity), so that drawing at the frame rate does not show the 50 Hz steps.
+    /// </summary>
+    protected internal override void AfterLateUpdate()
+    {
+        var stamp = 0;
+        var fraction = Engine.PhysicsStepFraction;
+        var ahead = fraction * Engine.Time.FixedDeltaTime;
+        for (var i = 0; i < bodies.Count; i++)
+        {
+            var rigidbody = bodies[i];
+            var transform = rigidbody.Transform;
+            if (rigidbody.Interpolation == RigidbodyInterpolation.None || rigidbody.JBody is not { IsActive: true } body
+                || transform.Version != rigidbody.CachedVersion)
+            {
+                continue;
+            }
+
+            var current = transform.Position;
+            var turn = transform.Rotation;
+            Vector3 position;
+            Quaternion rotation;
+            if (rigidbody.Interpolation == RigidbodyInterpolation.Interpolate)
+            {
+                position = Vector3.Lerp(rigidbody.PreviousPosition, current, fraction);
+                rotation = Quaternion.Slerp(rigidbody.PreviousRotation, turn, fraction);
+            }
+            else
+            {
+                position = current + body.Velocity.ToNumerics() * ahead;
+                var spin = body.AngularVelocity.ToNumerics();
+                var angle = spin.Length() * ahead;
+                rotation = angle > 1E-6f ? QuaternionMath.Normalized(Quaternion.CreateFromAxisAngle(Vector3.Normalize(spin), angle) * turn) : turn;
+            }
+
+            if (stamp == 0)
+            {
+                stamp = ++drawStamp;
+            }
+
+            var simulated = Matrix4x4.CreateFromQuaternion(turn) * Matrix4x4.CreateTranslation(current);
+            var drawn = Matrix4x4.CreateFromQuaternion(rotation) * Matrix4x4.CreateTranslation(position);
+            transform.SetDrawCorrection(simulated.Inverse() * drawn, stamp);
+        }
+
+        Engine.DrawCorrectionStamp = stamp;
+    }
+
     protected internal override void Shutdown() => world.Dispose();
 
     internal Collider? OwnerOf(IDynamicTreeProxy? proxy) =>
@@ -439,6 +490,10 @@ internal sealed partial class PhysicsSystem : EngineSystem, IBroadPhaseFilter, I
         var body = rigidbody.JBody!;
         var position = transform.Position.ToJitter();
         var orientation = transform.Rotation.ToJitter();
+
+        // Moved by its transform: a teleport, drawn where it lands rather than slid to.
+        rigidbody.PreviousPosition = transform.Position;
+        rigidbody.PreviousRotation = transform.Rotation;
         if (!position.Equals(body.Position))
         {
             body.Position = position;

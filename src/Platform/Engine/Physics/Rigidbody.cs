@@ -145,6 +145,7 @@ public sealed class Rigidbody : Component
         }
     }
 
+    /// <summary>Whether the body is drawn between its last two steps (or ahead of the last one); the transform stays the simulated pose.</summary>
     public RigidbodyInterpolation Interpolation
     {
         get => interpolation;
@@ -226,8 +227,10 @@ public sealed class Rigidbody : Component
 
     internal Vector3 CachedScale { get; set; }
 
-    /// <summary>Where the body was before the last step, for swept trigger tests.</summary>
+    /// <summary>Where the body was before the last step, for swept trigger tests and drawing between steps.</summary>
     internal Vector3 PreviousPosition { get; set; }
+
+    internal Quaternion PreviousRotation { get; set; } = Quaternion.Identity;
 
     internal bool IsContinuous => collisionDetectionMode != CollisionDetectionMode.Discrete;
 
@@ -316,6 +319,7 @@ public sealed class Rigidbody : Component
     {
         var body = JBody!;
         PreviousPosition = body.Position.ToNumerics();
+        PreviousRotation = body.Orientation.ToNumerics();
         if (isKinematic)
         {
             if (moveTarget is { } target)

@@ -65,7 +65,7 @@ public sealed class LineRenderer : Renderer
 
     internal override Material DefaultMaterial => DefaultLineMaterial;
 
-    internal override Matrix4x4 DrawMatrix => UseWorldSpace ? Matrix4x4.Identity : Transform.LocalToWorldMatrix;
+    internal override Matrix4x4 DrawMatrix => UseWorldSpace ? Matrix4x4.Identity : Transform.DrawToWorldMatrix;
 
     public Vector3 GetPosition(int index) => positions[index];
 

@@ -132,7 +132,7 @@ public abstract class Renderer : Behaviour
     internal virtual Texture2D? TextureOverride => null;
 
     /// <summary>From mesh space to world space.</summary>
-    internal virtual Matrix4x4 DrawMatrix => Transform.LocalToWorldMatrix;
+    internal virtual Matrix4x4 DrawMatrix => Transform.DrawToWorldMatrix;
 
     internal int VisibleStamp { get; set; }
 

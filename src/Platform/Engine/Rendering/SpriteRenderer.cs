@@ -54,8 +54,8 @@ public sealed class SpriteRenderer : Renderer
 
     internal override Matrix4x4 DrawMatrix =>
         flipX || flipY
-            ? Matrix4x4.CreateScale(flipX ? -1f : 1f, flipY ? -1f : 1f, 1f) * Transform.LocalToWorldMatrix
-            : Transform.LocalToWorldMatrix;
+            ? Matrix4x4.CreateScale(flipX ? -1f : 1f, flipY ? -1f : 1f, 1f) * Transform.DrawToWorldMatrix
+            : Transform.DrawToWorldMatrix;
 
     internal override Color ColorFor(Material material) => base.ColorFor(material) * color;
 
