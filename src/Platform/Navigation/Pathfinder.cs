@@ -101,7 +101,7 @@ public sealed class Pathfinder : Behaviour
     /// <summary>The nearest node of any graph that the constraint accepts (walkable, within <see cref="MaxNearestNodeDistance"/>, when none is given).</summary>
     public NearestNodeResult GetNearest(Vector3 position, NearestNodeConstraint? constraint = null)
     {
-        constraint ??= DefaultConstraint;
+        constraint ??= NavGraph.WalkableOnly;
         var limit = constraint.LimitDistance ? MaxNearestNodeDistance : float.PositiveInfinity;
         var best = NearestNodeResult.None;
         foreach (var graph in graphs)
@@ -153,8 +153,6 @@ public sealed class Pathfinder : Behaviour
             system.ProcessPaths();
         }
     }
-
-    internal static NearestNodeConstraint DefaultConstraint { get; } = new();
 
     internal void RunWorkItems(bool untilDone)
     {

@@ -115,7 +115,7 @@ public sealed partial class GridGraph : NavGraph
 
     public override NearestNodeResult GetNearest(Vector3 position, NearestNodeConstraint? constraint = null, float maxDistance = float.PositiveInfinity)
     {
-        constraint ??= DefaultConstraint;
+        constraint ??= WalkableOnly;
         if (NodeCount == 0 || float.IsNaN(position.X) || float.IsNaN(position.Z))
         {
             return NearestNodeResult.None;
@@ -128,36 +128,24 @@ public sealed partial class GridGraph : NavGraph
             rings = (int)Math.Min(rings, Math.Ceiling(maxDistance / gridCell) + 1);
         }
 
-        GridNode? best = null;
-        var bestPoint = Vector3.Zero;
-        var bestDistance = maxDistance;
-        for (var ring = 0; ring <= rings && (ring - 1) * gridCell <= bestDistance; ring++)
+        var best = new NearestCandidate(maxDistance);
+        for (var ring = 0; ring <= rings && (ring - 1) * gridCell <= best.Distance; ring++)
         {
             for (var z = cz - ring; z <= cz + ring; z++)
             {
                 var edge = z == cz - ring || z == cz + ring;
                 for (var x = cx - ring; x <= cx + ring; x += edge || ring == 0 ? 1 : 2 * ring)
                 {
-                    if (NodeAtCell(x, z) is not { } node)
+                    if (NodeAtCell(x, z) is { } node)
                     {
-                        continue;
+                        var point = ClosestPointInCell(node, position);
+                        best.Offer(node, point, Vector3.Distance(point, position), constraint);
                     }
-
-                    var point = ClosestPointInCell(node, position);
-                    var distance = Vector3.Distance(point, position);
-                    if (distance > bestDistance || (distance == bestDistance && best is not null && node.Index > best.Index) || !constraint.IsSuitable(node))
-                    {
-                        continue;
-                    }
-
-                    best = node;
-                    bestPoint = point;
-                    bestDistance = distance;
                 }
             }
         }
 
-        return best is null ? NearestNodeResult.None : new NearestNodeResult(best, bestPoint, bestDistance);
+        return best.Result;
     }
 
     internal override uint EstimateCost(GraphNode from, GraphNode to)
@@ -211,8 +199,6 @@ public sealed partial class GridGraph : NavGraph
             }
         }
     }
-
-    private static NearestNodeConstraint DefaultConstraint { get; } = new();
 
     private (int X, int Z) ClampCell((int X, int Z) cell) => (Math.Clamp(cell.X, 0, Width - 1), Math.Clamp(cell.Z, 0, Depth - 1));
 

@@ -18,6 +18,9 @@ public abstract class NavGraph
 
     public string Name { get; set; } = string.Empty;
 
+    /// <summary>The constraint of queries that give none: walkable nodes within the usual distance limit.</summary>
+    internal static NearestNodeConstraint WalkableOnly { get; } = new();
+
     /// <summary>The pathfinder the graph was added to, or null.</summary>
     public Pathfinder? Owner { get; internal set; }
 

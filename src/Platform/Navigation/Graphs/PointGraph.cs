@@ -89,7 +89,7 @@ public sealed class PointGraph : NavGraph
 
     public override NearestNodeResult GetNearest(Vector3 position, NearestNodeConstraint? constraint = null, float maxDistance = float.PositiveInfinity)
     {
-        constraint ??= DefaultConstraint;
+        constraint ??= WalkableOnly;
         var nodes = NodeList;
         if (nodes.Count == 0)
         {
@@ -110,12 +110,12 @@ public sealed class PointGraph : NavGraph
             rings = (int)Math.Min(rings, Math.Ceiling(maxDistance / bucketSize) + 1);
         }
 
-        var best = new Best(position, maxDistance);
+        var best = new NearestCandidate(maxDistance);
         if ((2L * rings + 1) * (2L * rings + 1) > nodes.Count)
         {
             foreach (var node in nodes)
             {
-                best.Offer(node, constraint);
+                Offer(ref best, node, position, constraint);
             }
         }
         else
@@ -131,7 +131,7 @@ public sealed class PointGraph : NavGraph
                         {
                             foreach (var node in list)
                             {
-                                best.Offer(node, constraint);
+                                Offer(ref best, node, position, constraint);
                             }
                         }
                     }
@@ -139,7 +139,7 @@ public sealed class PointGraph : NavGraph
             }
         }
 
-        return best.Node is null ? NearestNodeResult.None : new NearestNodeResult(best.Node, best.Node.WorldPosition, best.Distance);
+        return best.Result;
     }
 
     internal override uint EstimateCost(GraphNode from, GraphNode to)
@@ -149,7 +149,11 @@ public sealed class PointGraph : NavGraph
         return (uint)Math.Min(uint.MaxValue, Math.Floor(length));
     }
 
-    private static NearestNodeConstraint DefaultConstraint { get; } = new();
+    private static void Offer(ref NearestCandidate best, GraphNode node, Vector3 position, NearestNodeConstraint constraint)
+    {
+        var at = node.WorldPosition;
+        best.Offer(node, at, Vector3.Distance(position, at), constraint);
+    }
 
     private static float FallbackBucketSize(List<GraphNode> nodes)
     {
@@ -180,25 +184,6 @@ public sealed class PointGraph : NavGraph
         if (!ReferenceEquals(node.Graph, this))
         {
             throw new ArgumentException($"Node {node.Index} is not in graph '{Name}'.", name);
-        }
-    }
-
-    /// <summary>The best candidate so far: nearest first, then the lower index.</summary>
-    private struct Best(Vector3 position, float maxDistance)
-    {
-        public GraphNode? Node;
-        public float Distance = maxDistance;
-
-        public void Offer(GraphNode node, NearestNodeConstraint constraint)
-        {
-            var distance = Vector3.Distance(position, node.WorldPosition);
-            if (distance > Distance || (distance == Distance && Node is not null && node.Index > Node.Index) || !constraint.IsSuitable(node))
-            {
-                return;
-            }
-
-            Node = node;
-            Distance = distance;
         }
     }
 }

@@ -7,7 +7,6 @@ namespace Pellidor.Navigation;
 internal sealed class PathSearch
 {
     private readonly NodeHeap open = new();
-    private readonly NearestNodeConstraint walkable = new();
     private ulong[] cost = [];
     private int[] parent = [];
     private int[] seen = [];
@@ -18,7 +17,7 @@ internal sealed class PathSearch
 
     public void Compute(NavPath path, Pathfinder pathfinder)
     {
-        var start = pathfinder.GetNearest(path.StartPoint, walkable);
+        var start = pathfinder.GetNearest(path.StartPoint, NavGraph.WalkableOnly);
         if (start.Node is not { Graph: { } graph } startNode)
         {
             path.Fail($"no walkable node within {pathfinder.MaxNearestNodeDistance} of the start {path.StartPoint}");
@@ -34,7 +33,7 @@ internal sealed class PathSearch
             var outOfReach = false;
             for (var i = 0; i < path.Destinations.Count; i++)
             {
-                var end = graph.GetNearest(path.Destinations[i], walkable, reach);
+                var end = graph.GetNearest(path.Destinations[i], NavGraph.WalkableOnly, reach);
                 if (end.Node is null)
                 {
                     continue;
@@ -62,7 +61,7 @@ internal sealed class PathSearch
         }
         else
         {
-            var end = graph.GetNearest(path.EndPoint, walkable, reach);
+            var end = graph.GetNearest(path.EndPoint, NavGraph.WalkableOnly, reach);
             if (end.Node is null)
             {
                 path.Fail($"no walkable node within {reach} of the end {path.EndPoint}");
