@@ -1,0 +1,22 @@
+using Pellidor.Engine;
+
+namespace Orvane.Tessaryn.ArtFading;
+
+/// <summary>Scales a colour property component by component.</summary>
+public class FaderColorLens : FaderValueLens<Color>
+{
+    public FaderColorLens()
+        : base(Color.White)
+    {
+    }
+
+    public int PropertyId { get; set; }
+
+    public Color Color
+    {
+        get => Value;
+        set => Value = value;
+    }
+
+    internal override void MarkStale() => Fader?.SetVectorsDirty();
+}

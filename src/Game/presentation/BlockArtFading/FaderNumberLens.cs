@@ -1,0 +1,20 @@
+namespace Orvane.Tessaryn.ArtFading;
+
+/// <summary>Scales a float property.</summary>
+public class FaderNumberLens : FaderValueLens<float>
+{
+    public FaderNumberLens()
+        : base(1f)
+    {
+    }
+
+    public int PropertyId { get; set; }
+
+    public float Number
+    {
+        get => Value;
+        set => Value = value;
+    }
+
+    internal override void MarkStale() => Fader?.SetNumbersDirty();
+}

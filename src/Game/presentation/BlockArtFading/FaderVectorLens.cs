@@ -1,0 +1,22 @@
+using System.Numerics;
+
+namespace Orvane.Tessaryn.ArtFading;
+
+/// <summary>Scales a vector property component by component.</summary>
+public class FaderVectorLens : FaderValueLens<Vector4>
+{
+    public FaderVectorLens()
+        : base(Vector4.Zero)
+    {
+    }
+
+    public int PropertyId { get; set; }
+
+    public Vector4 Vector
+    {
+        get => Value;
+        set => Value = value;
+    }
+
+    internal override void MarkStale() => Fader?.SetVectorsDirty();
+}
