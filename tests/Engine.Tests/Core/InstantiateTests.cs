@@ -86,6 +86,76 @@ public class InstantiateTests : EngineTest
         Assert.Equal([1, 2], original.Curve);
     }
 
+    [Fact]
+    public void A_copy_shares_no_dictionary_set_plain_object_or_delegate_with_its_template_and_keeps_its_own_initial_values()
+    {
+        var template = Runner.Resources.BuildTemplate("Holder", root =>
+        {
+            var holder = root.AddComponent<Holder>();
+            holder.Scores["template"] = 1;
+            holder.Seen.Add("template");
+            holder.Plain = new PlainState { Value = 7 };
+            holder.OnHit = () => holder.Hits++;
+            holder.Boxed = new Dictionary<string, int> { ["boxed"] = 1 };
+            holder.Named = "kept";
+            holder.Settings.Lookup["template"] = 2;
+            holder.Settings.Speed = 5;
+        });
+        var original = template.GetComponent<Holder>()!;
+
+        var first = EngineObject.Instantiate(template).GetComponent<Holder>()!;
+        var second = EngineObject.Instantiate(template).GetComponent<Holder>()!;
+        first.Scores["first"] = 2;
+        first.Seen.Add("first");
+        first.Plain.Value = 99;
+        first.Settings.Lookup["first"] = 3;
+
+        foreach (var copy in new[] { first, second })
+        {
+            Assert.NotSame(original.Scores, copy.Scores);
+            Assert.NotSame(original.Seen, copy.Seen);
+            Assert.NotSame(original.Plain, copy.Plain);
+            Assert.Null(copy.OnHit);
+            Assert.Null(copy.Boxed);
+            Assert.Equal("kept", copy.Named);
+            Assert.Equal(5, copy.Settings.Speed);
+            Assert.DoesNotContain("template", copy.Settings.Lookup.Keys);
+        }
+
+        // Each copy starts from the field initialisers, not from the template's contents.
+        Assert.Equal(["initial", "first"], first.Scores.Keys);
+        Assert.Equal(["initial"], second.Scores.Keys);
+        Assert.Equal(["initial"], second.Seen);
+        Assert.Equal(0, second.Plain.Value);
+        Assert.Equal(["initial", "template"], original.Scores.Keys);
+        Assert.Equal(7, original.Plain.Value);
+        Assert.Equal(["template"], original.Settings.Lookup.Keys);
+    }
+
+    public sealed class PlainState
+    {
+        public int Value;
+    }
+
+    [Serializable]
+    public sealed class SettingsWithLookup
+    {
+        public int Speed;
+        public Dictionary<string, int> Lookup = new();
+    }
+
+    public sealed class Holder : Behaviour
+    {
+        public Dictionary<string, int> Scores = new() { ["initial"] = 0 };
+        public HashSet<string> Seen = ["initial"];
+        public PlainState Plain = new();
+        public Action? OnHit;
+        public object? Boxed;
+        public object? Named;
+        public SettingsWithLookup Settings = new();
+        public int Hits;
+    }
+
     [Serializable]
     public sealed class Settings
     {

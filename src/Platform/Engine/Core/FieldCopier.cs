@@ -7,75 +7,144 @@ namespace Pellidor.Engine;
 
 /// <summary>
 /// Copies the authored fields of components and assets: public fields and fields marked
-/// <see cref="SerializeFieldAttribute"/>, but not <see cref="NonSerializedAttribute"/> ones. References to
-/// objects inside the copied hierarchy point to their copies; assets and outside objects are kept;
-/// arrays, lists and [Serializable] classes are copied by the same rules.
+/// <see cref="SerializeFieldAttribute"/>, but not <see cref="NonSerializedAttribute"/> ones, when their
+/// type is a value type, a string, an engine object, an array or <see cref="List{T}"/> of those, or a
+/// [Serializable] class (copied deeply by the same rules). References to objects inside the copied
+/// hierarchy point to their copies; assets and outside objects are kept. Every other field (dictionaries,
+/// sets, delegates, plain classes) is left alone, so the copy keeps its own initial value and shares
+/// nothing with its original. A field declared as an interface or <see cref="object"/> is judged by the
+/// value it holds. A delegate field marked <see cref="SerializeFieldAttribute"/> is an authored call (an
+/// event's persistent listener, which is handed its target) and is kept as it is.
 /// </summary>
 internal static class FieldCopier
 {
     private const int MaxDepth = 12;
-    private static readonly ConcurrentDictionary<Type, FieldInfo[]> Fields = new();
+    private static readonly ConcurrentDictionary<Type, (FieldInfo Field, bool AsIs)[]> Fields = new();
+    private static readonly ConcurrentDictionary<Type, Kind> Kinds = new();
+
+    private enum Kind
+    {
+        /// <summary>Not copied.</summary>
+        Skipped,
+
+        /// <summary>Declared as an interface, abstract class or object: the value decides.</summary>
+        ByValue,
+        Plain,
+        EngineObject,
+        Array,
+        List,
+        Serializable,
+    }
 
     public static void Copy(object source, object target, CopyContext context) => CopyFields(source, target, context, 0);
 
     private static void CopyFields(object source, object target, CopyContext context, int depth)
     {
-        foreach (var field in FieldsOf(source.GetType()))
+        foreach (var (field, asIs) in FieldsOf(source.GetType()))
         {
-            field.SetValue(target, CloneValue(field.GetValue(source), context, depth + 1));
+            var value = field.GetValue(source);
+            if (asIs)
+            {
+                field.SetValue(target, value);
+            }
+            else if (TryClone(value, context, depth + 1, out var copy))
+            {
+                field.SetValue(target, copy);
+            }
         }
     }
 
-    private static object? CloneValue(object? value, CopyContext context, int depth)
+    /// <summary>The copy of a value, or false when values of its kind are not copied.</summary>
+    private static bool TryClone(object? value, CopyContext context, int depth, out object? copy)
     {
-        switch (value)
+        copy = value;
+        if (value is null)
         {
-            case null:
-                return null;
-            case string or ValueType:
-                return value;
-            case GameObject or Component:
-                return context.Remap((EngineObject)value);
-            case EngineObject or Delegate or Type:
-                return value;
-        }
-
-        if (depth > MaxDepth)
-        {
-            return value;
+            return true;
         }
 
         var type = value.GetType();
-        if (value is Array array)
+        switch (KindOf(type))
         {
-            var copy = Array.CreateInstance(type.GetElementType()!, array.Length);
-            for (var i = 0; i < array.Length; i++)
+            case Kind.Plain:
+                return true;
+            case Kind.EngineObject:
+                copy = value is GameObject or Component ? context.Remap((EngineObject)value) : value;
+                return true;
+            case Kind.Array when depth <= MaxDepth:
             {
-                copy.SetValue(CloneValue(array.GetValue(i), context, depth + 1), i);
+                var array = (Array)value;
+                var result = Array.CreateInstance(type.GetElementType()!, array.Length);
+                for (var i = 0; i < array.Length; i++)
+                {
+                    result.SetValue(ElementCopy(array.GetValue(i), context, depth), i);
+                }
+
+                copy = result;
+                return true;
             }
 
-            return copy;
-        }
-
-        if (type.IsGenericType && type.GetGenericTypeDefinition() == typeof(List<>) && value is IList list)
-        {
-            var copy = (IList)Activator.CreateInstance(type, list.Count)!;
-            foreach (var item in list)
+            case Kind.List when depth <= MaxDepth:
             {
-                copy.Add(CloneValue(item, context, depth + 1));
+                var list = (IList)value;
+                var result = (IList)Activator.CreateInstance(type, list.Count)!;
+                foreach (var item in list)
+                {
+                    result.Add(ElementCopy(item, context, depth));
+                }
+
+                copy = result;
+                return true;
             }
 
-            return copy;
+            case Kind.Serializable when depth <= MaxDepth:
+                copy = CreateBlank(type);
+                CopyFields(value, copy, context, depth);
+                return true;
+            default:
+                return false;
         }
+    }
 
-        if (type.IsDefined(typeof(SerializableAttribute), false) && !type.IsAssignableTo(typeof(IEnumerable)))
+    /// <summary>An element of a copied array or list; one of a kind that is not copied becomes empty.</summary>
+    private static object? ElementCopy(object? item, CopyContext context, int depth) =>
+        TryClone(item, context, depth + 1, out var copy) ? copy : null;
+
+    private static Kind KindOf(Type type) => Kinds.GetOrAdd(type, static t => Classify(t));
+
+    private static Kind Classify(Type type)
+    {
+        if (type.IsValueType || type == typeof(string))
         {
-            var copy = CreateBlank(type);
-            CopyFields(value, copy, context, depth);
-            return copy;
+            return Kind.Plain;
         }
 
-        return value;
+        if (type.IsAssignableTo(typeof(EngineObject)))
+        {
+            return Kind.EngineObject;
+        }
+
+        if (type.IsAssignableTo(typeof(Delegate)))
+        {
+            return Kind.Skipped;
+        }
+
+        if (type.IsArray)
+        {
+            return type.GetArrayRank() == 1 && KindOf(type.GetElementType()!) != Kind.Skipped ? Kind.Array : Kind.Skipped;
+        }
+
+        if (type.IsGenericType && type.GetGenericTypeDefinition() == typeof(List<>))
+        {
+            return KindOf(type.GetGenericArguments()[0]) != Kind.Skipped ? Kind.List : Kind.Skipped;
+        }
+
+        if (type.IsDefined(typeof(SerializableAttribute), false) && !type.IsAbstract && !type.IsAssignableTo(typeof(IEnumerable)))
+        {
+            return Kind.Serializable;
+        }
+
+        return type.IsInterface || type.IsAbstract || type == typeof(object) ? Kind.ByValue : Kind.Skipped;
     }
 
     private static object CreateBlank(Type type) =>
@@ -83,23 +152,28 @@ internal static class FieldCopier
             ? constructor.Invoke(null)
             : RuntimeHelpers.GetUninitializedObject(type);
 
-    private static FieldInfo[] FieldsOf(Type type) => Fields.GetOrAdd(type, static t => Collect(t));
+    private static (FieldInfo Field, bool AsIs)[] FieldsOf(Type type) => Fields.GetOrAdd(type, static t => Collect(t));
 
-    private static FieldInfo[] Collect(Type type)
+    private static (FieldInfo Field, bool AsIs)[] Collect(Type type)
     {
-        var fields = new List<FieldInfo>();
+        var fields = new List<(FieldInfo, bool)>();
         for (var current = type; current is not null && !IsEngineBase(current); current = current.BaseType)
         {
             foreach (var field in current.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
             {
-                if (field.IsDefined(typeof(NonSerializedAttribute), false))
+                var authored = field.IsDefined(typeof(SerializeFieldAttribute), false);
+                if (field.IsDefined(typeof(NonSerializedAttribute), false) || !(field.IsPublic || authored))
                 {
                     continue;
                 }
 
-                if (field.IsPublic || field.IsDefined(typeof(SerializeFieldAttribute), false))
+                if (authored && field.FieldType.IsAssignableTo(typeof(Delegate)))
                 {
-                    fields.Add(field);
+                    fields.Add((field, true));
+                }
+                else if (KindOf(field.FieldType) != Kind.Skipped)
+                {
+                    fields.Add((field, false));
                 }
             }
         }
