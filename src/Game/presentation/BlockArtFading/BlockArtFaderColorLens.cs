@@ -2,27 +2,20 @@ using Pellidor.Engine;
 
 namespace Orvane.Tessaryn.ArtFading;
 
-public class BlockArtFaderColorLens : BlockArtFaderPropertyLensComponent<FaderColorLens>
+public class BlockArtFaderColorLens : BlockArtFaderPropertyLensComponent<FaderColorLens, Color>
 {
-    private Color color = Color.White;
+    public BlockArtFaderColorLens()
+        : base(Color.White)
+    {
+    }
 
     public Color LensColor
     {
-        get => color;
-        set
-        {
-            color = value;
-            if (HeldLens is not null)
-            {
-                HeldLens.Color = value;
-            }
-        }
+        get => LensValue;
+        set => LensValue = value;
     }
 
-    protected override FaderColorLens Request(BlockArtFader from)
-    {
-        var lens = from.RequestColorLens(PropertyId);
-        lens.Color = color;
-        return lens;
-    }
+    protected override FaderColorLens Request(BlockArtFader from) => from.RequestColorLens(PropertyId);
+
+    protected override void Apply(FaderColorLens lens, Color lensValue) => lens.Color = lensValue;
 }

@@ -1,10 +1,13 @@
 namespace Orvane.Tessaryn.ArtFading;
 
 /// <summary>Holds one value lens on a block fader while enabled, and hands its value to every new lens.</summary>
-public abstract class BlockArtFaderLensComponent<TLens> : TessarynInitializableBehaviour
+public abstract class BlockArtFaderLensComponent<TLens, TValue> : TessarynInitializableBehaviour
     where TLens : FaderLens
 {
     private BlockArtFader? fader;
+    private TValue value;
+
+    protected BlockArtFaderLensComponent(TValue initial) => value = initial;
 
     public BlockArtFader? ArtFader
     {
@@ -23,6 +26,20 @@ public abstract class BlockArtFaderLensComponent<TLens> : TessarynInitializableB
 
     protected TLens? HeldLens { get; private set; }
 
+    /// <summary>The component's value; the held lens takes every change.</summary>
+    protected TValue LensValue
+    {
+        get => value;
+        set
+        {
+            this.value = value;
+            if (HeldLens is not null)
+            {
+                Apply(HeldLens, value);
+            }
+        }
+    }
+
     /// <summary>Whether the set-up requests the lens at once.</summary>
     protected virtual bool StartsRequesting => Enabled;
 
@@ -38,7 +55,7 @@ public abstract class BlockArtFaderLensComponent<TLens> : TessarynInitializableB
     {
         if (IsAlive(fader))
         {
-            HeldLens = Request(fader);
+            HeldLens = Requested(fader);
         }
     }
 
@@ -49,12 +66,22 @@ public abstract class BlockArtFaderLensComponent<TLens> : TessarynInitializableB
         if (IsInitialized && IsActiveAndEnabled && IsAlive(fader))
         {
             Release();
-            HeldLens = Request(fader);
+            HeldLens = Requested(fader);
         }
     }
 
-    /// <summary>A new lens of this component's kind, already carrying the component's value.</summary>
+    /// <summary>A new lens of this component's kind.</summary>
     protected abstract TLens Request(BlockArtFader from);
+
+    protected abstract void Apply(TLens lens, TValue lensValue);
+
+    // A new lens starts from the component's value, not from its own default.
+    private TLens Requested(BlockArtFader from)
+    {
+        var lens = Request(from);
+        Apply(lens, value);
+        return lens;
+    }
 
     private void Release()
     {

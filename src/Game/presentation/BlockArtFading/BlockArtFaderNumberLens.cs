@@ -1,27 +1,20 @@
 namespace Orvane.Tessaryn.ArtFading;
 
-/// <summary>A number lens held by a component; callers set <see cref="PropertyId"/> to the float property it scales.</summary>
-public class BlockArtFaderNumberLens : BlockArtFaderPropertyLensComponent<FaderNumberLens>
+/// <summary>A number lens held by a component; callers set <see cref="BlockArtFaderPropertyLensComponent{TLens, TValue}.PropertyId"/> to the float property it scales.</summary>
+public class BlockArtFaderNumberLens : BlockArtFaderPropertyLensComponent<FaderNumberLens, float>
 {
-    private float number = 1f;
+    public BlockArtFaderNumberLens()
+        : base(1f)
+    {
+    }
 
     public float LensNumber
     {
-        get => number;
-        set
-        {
-            number = value;
-            if (HeldLens is not null)
-            {
-                HeldLens.Number = value;
-            }
-        }
+        get => LensValue;
+        set => LensValue = value;
     }
 
-    protected override FaderNumberLens Request(BlockArtFader from)
-    {
-        var lens = from.RequestNumberLens(PropertyId);
-        lens.Number = number;
-        return lens;
-    }
+    protected override FaderNumberLens Request(BlockArtFader from) => from.RequestNumberLens(PropertyId);
+
+    protected override void Apply(FaderNumberLens lens, float lensValue) => lens.Number = lensValue;
 }

@@ -1,28 +1,21 @@
 namespace Orvane.Tessaryn.ArtFading;
 
-public class BlockArtFaderOpacityLens : BlockArtFaderLensComponent<FaderOpacityLens>
+public class BlockArtFaderOpacityLens : BlockArtFaderLensComponent<FaderOpacityLens, float>
 {
-    private float opacity = 1f;
+    public BlockArtFaderOpacityLens()
+        : base(1f)
+    {
+    }
 
     public float LensOpacity
     {
-        get => opacity;
-        set
-        {
-            opacity = value;
-            if (HeldLens is not null)
-            {
-                HeldLens.Opacity = value;
-            }
-        }
+        get => LensValue;
+        set => LensValue = value;
     }
 
     protected override bool StartsRequesting => IsActiveAndEnabled;
 
-    protected override FaderOpacityLens Request(BlockArtFader from)
-    {
-        var lens = from.RequestOpacityLens();
-        lens.Opacity = opacity;
-        return lens;
-    }
+    protected override FaderOpacityLens Request(BlockArtFader from) => from.RequestOpacityLens();
+
+    protected override void Apply(FaderOpacityLens lens, float lensValue) => lens.Opacity = lensValue;
 }

@@ -3,10 +3,15 @@ using Pellidor.Engine;
 namespace Orvane.Tessaryn.ArtFading;
 
 /// <summary>A lens component for one material property, "_Color" until told otherwise; a new property makes a new lens.</summary>
-public abstract class BlockArtFaderPropertyLensComponent<TLens> : BlockArtFaderLensComponent<TLens>
+public abstract class BlockArtFaderPropertyLensComponent<TLens, TValue> : BlockArtFaderLensComponent<TLens, TValue>
     where TLens : FaderLens
 {
     private int propertyId;
+
+    protected BlockArtFaderPropertyLensComponent(TValue initial)
+        : base(initial)
+    {
+    }
 
     public int PropertyId
     {

@@ -3,14 +3,12 @@ using Pellidor.Engine;
 namespace Orvane.Tessaryn.ArtFading;
 
 /// <summary>Scales a colour property component by component.</summary>
-public class FaderColorLens : FaderValueLens<Color>
+public class FaderColorLens : FaderPropertyLens<Color>
 {
     public FaderColorLens()
         : base(Color.White)
     {
     }
-
-    public int PropertyId { get; set; }
 
     public Color Color
     {

@@ -1,14 +1,12 @@
 namespace Orvane.Tessaryn.ArtFading;
 
 /// <summary>Scales a float property.</summary>
-public class FaderNumberLens : FaderValueLens<float>
+public class FaderNumberLens : FaderPropertyLens<float>
 {
     public FaderNumberLens()
         : base(1f)
     {
     }
-
-    public int PropertyId { get; set; }
 
     public float Number
     {

@@ -3,14 +3,12 @@ using System.Numerics;
 namespace Orvane.Tessaryn.ArtFading;
 
 /// <summary>Scales a vector property component by component.</summary>
-public class FaderVectorLens : FaderValueLens<Vector4>
+public class FaderVectorLens : FaderPropertyLens<Vector4>
 {
     public FaderVectorLens()
         : base(Vector4.Zero)
     {
     }
-
-    public int PropertyId { get; set; }
 
     public Vector4 Vector
     {

@@ -7,7 +7,7 @@ namespace Orvane.Tessaryn.Sorting;
 /// its layer while enabled and writes the order it is given into its renderers and canvases.
 /// Subclasses supply the renderers and canvases.
 /// </summary>
-public abstract class SortedArt : TessarynInitializableBehaviour, IHierarchyComponent
+public abstract class SortedArt : SortedHierarchyBehaviour
 {
     private static int DefaultLayerId;
 
@@ -17,34 +17,12 @@ public abstract class SortedArt : TessarynInitializableBehaviour, IHierarchyComp
     [SerializeField]
     private List<Canvas> canvases = new();
 
-    [SerializeField]
-    private int suborder;
-
     private ArtLayerSorterLens? lens;
 
     [TessarynInjectOptional]
     public ISortingLayerProvider? LayerProvider { get; set; }
 
-    [TessarynInject]
-    public ArtLayerSorterFactory? SorterFactory { get; set; }
-
-    public int Subordering
-    {
-        get => suborder;
-        set
-        {
-            if (suborder == value)
-            {
-                return;
-            }
-
-            suborder = value;
-            if (IsInitialized && IsActiveAndEnabled)
-            {
-                RecreateLens();
-            }
-        }
-    }
+    protected override ISortingLayerProvider? Provider => LayerProvider;
 
     /// <summary>The order last given by the sorter; 0 before its first pass.</summary>
     public int Order => lens?.Order ?? 0;
@@ -86,7 +64,7 @@ public abstract class SortedArt : TessarynInitializableBehaviour, IHierarchyComp
         }
     }
 
-    public virtual void HierarchyChanged(HierarchyComponentEvent evt) => lens?.SetHierarchyDirty(evt);
+    public override void HierarchyChanged(HierarchyComponentEvent evt) => lens?.SetHierarchyDirty(evt);
 
     protected override void Initialized()
     {
@@ -95,41 +73,18 @@ public abstract class SortedArt : TessarynInitializableBehaviour, IHierarchyComp
             DefaultLayerId = SortingLayers.NameToId(SortingLayers.DefaultName);
         }
 
-        this.InjectFields();
-        if (IsActiveAndEnabled)
-        {
-            InitializedThenEnabled();
-        }
+        base.Initialized();
     }
 
-    protected override void InitializedThenEnabled()
-    {
-        RecreateLens();
-        if (LayerProvider is not null)
-        {
-            LayerProvider.SortingLayerId.OnValueChanged += RecreateLens;
-        }
-    }
-
-    protected override void OnDisable()
-    {
-        if (LayerProvider is not null)
-        {
-            LayerProvider.SortingLayerId.OnValueChanged -= RecreateLens;
-        }
-
-        ReleaseLens();
-    }
-
-    private void RecreateLens()
+    protected override void RecreateLens()
     {
         ReleaseLens();
-        lens = SorterFactory!.Create(CurrentLayerId).RequestLens(Transform, suborder);
+        lens = SorterFactory!.Create(CurrentLayerId).RequestLens(Transform, Subordering);
         UpdateSortingOrder();
         lens.OnOrderChanged += UpdateSortingOrder;
     }
 
-    private void ReleaseLens()
+    protected override void ReleaseLens()
     {
         if (lens is null)
         {
