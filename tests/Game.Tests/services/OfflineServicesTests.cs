@@ -1,0 +1,96 @@
+using Orvane.Tessaryn.Ads;
+using Orvane.Tessaryn.IAP;
+using Pellidor.Engine;
+using Pellidor.Game.Tests.Shell;
+
+namespace Pellidor.Game.Tests.Services;
+
+/// <summary>The platform services as a player's device without a network meets them.</summary>
+public sealed class OfflineServicesTests : ShellTest
+{
+    [Fact]
+    public void The_store_answers_that_it_cannot_be_reached_and_sells_nothing()
+    {
+        Exception? listed = null;
+        Exception? bought = null;
+        Resolve<IPurchaseInformationService>().InfoForSkus(["com.orvane.pellidor.coins_1000"]).Fail(e => listed = e);
+        Resolve<IPurchaseService>().TryPurchaseWithSku("com.orvane.pellidor.coins_1000").Fail(e => bought = e);
+
+        Assert.Equal("Internet unavailable", Assert.IsType<NoInternetException>(listed).Message);
+        Assert.True(((NoInternetException)bought!).AlertUser);
+        Assert.False(Resolve<IPurchaseInformationService>().IsSkuPurchasedInLocalCache("com.orvane.pellidor.coins_1000"));
+    }
+
+    [Fact]
+    public void An_allowed_ad_restarts_the_timer_and_finds_no_fill()
+    {
+        Exception? error = null;
+        Resolve<PellidorAdService>().TryShowAd("victory").Fail(e => error = e);
+
+        Assert.Equal("No admob placement available", Assert.IsType<NoAdmobPlacementException>(error).Message);
+        Assert.NotNull(Resolve<PellidorAdGuard>().LastAdTime);
+    }
+
+    [Fact]
+    public void The_guard_waits_for_the_listed_stories_then_for_the_minutes_between_ads()
+    {
+        var story = Resources.Load<IDStory>($"{WorldGraphStoryDatabase.StoriesFolder}/{StoryId}")!;
+        Resolve<GameConstants>().DisableAdsBeforeCompletion.Add(story);
+        var guard = Resolve<PellidorAdGuard>();
+        var stories = Resolve<WGStoryManager>();
+
+        Assert.Equal(1, guard.GetShowAdDetails("victory", out var details));
+        Assert.Equal("Story not yet completed: 1-First", details);
+        Exception? refused = null;
+        Resolve<PellidorAdService>().TryShowAd("victory").Fail(e => refused = e);
+        Assert.Equal(details, refused!.Message);
+        Assert.Null(guard.LastAdTime);
+
+        stories.RecreateStory(StoryId);
+        using (var completion = stories.GetCompletableStory(StoryId)!)
+        {
+            completion.CompleteStory();
+        }
+
+        Assert.True(guard.CanShowAd("victory"));
+        guard.ResetAdTimer();
+        Runner.StepSeconds(90f);
+        Assert.Equal(2, guard.GetShowAdDetails("victory", out details));
+        Assert.StartsWith("Not enough time has passed (1.4", details, StringComparison.Ordinal);
+        Assert.EndsWith(" out of 3 minutes remaining)", details, StringComparison.Ordinal);
+
+        Runner.StepSeconds(91f);
+        Assert.Equal(0, guard.GetShowAdDetails("victory", out details));
+        Assert.Equal("Ad allowed", details);
+    }
+
+    [Fact]
+    public void The_victory_ad_unit_is_a_setting_that_is_empty_unless_configured()
+    {
+        var mapper = Resolve<IAdmobPlacementMapper>();
+        Assert.Null(mapper.AdUnitIdForPlacement("victory"));
+
+        StoredSettings.SetString(PellidorAdmobPlacementMapper.VictoryAdUnitSetting, "unit-from-settings");
+        Assert.Equal("unit-from-settings", mapper.AdUnitIdForPlacement("victory"));
+        Assert.Null(mapper.AdUnitIdForPlacement("title"));
+    }
+
+    [Theory]
+    [InlineData(0, false)]
+    [InlineData(-5, false)]
+    [InlineData(1000, true)]
+    public void A_coin_purchase_is_reported_only_for_coins_gained(int coins, bool reported)
+    {
+        var analytics = Resolve<PellidorAnalyticsService>();
+        analytics.ReportCoinsPurchased(coins);
+
+        Assert.Equal(reported, analytics.ReportedEvents.Count == 1);
+        if (reported)
+        {
+            var report = analytics.ReportedEvents[0];
+            Assert.Equal("economy.source.in_app_purchase", report.Name);
+            Assert.Equal(new KeyValuePair<string, object>("value", coins), Assert.Single(report.Properties));
+            Assert.True(Runner.Logged(LogLevel.Info, "Analytics event 'economy.source.in_app_purchase': value=1000"));
+        }
+    }
+}
