@@ -2,6 +2,7 @@ using Pellidor.Content.Art;
 using Pellidor.Content.Audio;
 using Pellidor.Content.Characters;
 using Pellidor.Content.Data;
+using Pellidor.Content.Glorbs;
 using Pellidor.Content.Scenes;
 using Pellidor.Content.Scenes.AnimationShowcase;
 using Pellidor.Content.Scenes.CameraShowcase;
@@ -35,6 +36,7 @@ public static class ContentCatalog
         CharacterSkins.Register(engine.Resources);
         ShellConstants.Register(engine.Resources);
         WorldData.Register(engine.Resources);
+        GlorbContent.Register(engine.Resources);
         LoadingScreenTemplate.Register(engine.Resources);
         CameraData.Register(engine.Resources);
         if (GameFonts.Default is { } font)

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Pellidor.Content.Glorbs;
 using Pellidor.Engine;
 using Pellidor.Skeletal;
 
@@ -6,7 +7,8 @@ namespace Pellidor.Content.Art;
 
 /// <summary>
 /// A glorb figure drawn in code: one atlas of painted parts (body, head, limb, eye) and a skeleton
-/// with the clips "Idle", "walk", "run", "hit" and "die", and the skins "default" and "teal".
+/// with the clips "Idle", "walk", "run", "hit" and "die", and the skins "default", "teal" and one in
+/// each creature's coat, named with the creature's id.
 /// </summary>
 public static class FigureArt
 {
@@ -92,9 +94,13 @@ public static class FigureArt
             data.DefaultSkin.SetAttachment(data.AddSlot(name, bone, attachment), new SpriteAttachment(attachment, sprite));
         }
 
-        var teal = data.AddSkin("teal");
-        teal.SetAttachment(data.FindSlot("body")!, new SpriteAttachment("body", Part(Below(BodyRegion), new Vector2(0.5f, 0.05f))));
-        teal.SetAttachment(data.FindSlot("head")!, new SpriteAttachment("head", Part(Below(HeadRegion), new Vector2(0.5f, 0.1f))));
+        string[] skins = ["teal", .. GlorbCatalog.Creatures.Select(c => c.Id)];
+        for (var row = 1; row <= skins.Length; row++)
+        {
+            var skin = data.AddSkin(skins[row - 1]);
+            skin.SetAttachment(data.FindSlot("body")!, new SpriteAttachment("body", Part(InRow(BodyRegion, row), new Vector2(0.5f, 0.05f))));
+            skin.SetAttachment(data.FindSlot("head")!, new SpriteAttachment("head", Part(InRow(HeadRegion, row), new Vector2(0.5f, 0.1f))));
+        }
 
         data.AddClip("Idle")
             .Translate(body, (0f, Vector2.Zero), (0.6f, new Vector2(0f, 0.04f)), (1.2f, Vector2.Zero))
@@ -129,14 +135,16 @@ public static class FigureArt
             .Translate(Bone("hips"), (0f, Vector2.Zero), (quarter, new Vector2(0f, bob)), (half, Vector2.Zero), (half + quarter, new Vector2(0f, bob)), (seconds, Vector2.Zero));
     }
 
-    /// <summary>Parts painted with soft edges: two bodies and heads (rose, teal), a limb and an eye.</summary>
+    /// <summary>Parts painted with soft edges: a body and a head per coat (rose, teal, then each creature's), a limb and an eye.</summary>
     private static Texture2D PaintAtlas()
     {
-        var atlas = new Texture2D(148, 108) { Name = "GlorbAtlas" };
-        Blob(atlas, BodyRegion, Rose, squash: 0.85f);
-        Blob(atlas, HeadRegion, Rose, squash: 1f);
-        Blob(atlas, Below(BodyRegion), Teal, squash: 0.85f);
-        Blob(atlas, Below(HeadRegion), Teal, squash: 1f);
+        Color[] coats = [Rose, Teal, .. GlorbCatalog.Creatures.Select(c => c.Coat)];
+        var atlas = new Texture2D(148, 4 + (52 * coats.Length)) { Name = "GlorbAtlas" };
+        for (var row = 0; row < coats.Length; row++)
+        {
+            Blob(atlas, InRow(BodyRegion, row), coats[row], squash: 0.85f);
+            Blob(atlas, InRow(HeadRegion, row), coats[row], squash: 1f);
+        }
         TexturePainter.Paint(atlas, LimbRegion, (u, v) =>
         {
             var dx = MathF.Abs(u - 0.5f) * 2f;
@@ -153,8 +161,8 @@ public static class FigureArt
         return atlas;
     }
 
-    /// <summary>The same region one row further up the atlas, where the teal parts are.</summary>
-    private static Rect Below(Rect region) => new(region.X, region.Y + 52f, region.Width, region.Height);
+    /// <summary>The same region in another coat's row of the atlas.</summary>
+    private static Rect InRow(Rect region, int row) => new(region.X, region.Y + (52f * row), region.Width, region.Height);
 
     private static void Blob(Texture2D atlas, Rect region, Color color, float squash) => TexturePainter.Paint(atlas, region, (u, v) =>
     {

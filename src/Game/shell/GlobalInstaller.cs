@@ -26,6 +26,7 @@ public class GlobalInstaller : IInstaller
         container.Rebind<ISystemLanguageMapper>().ToSingle<VeldhavenLanguageMapper>();
         container.Bind<SimplePrefabFactory>().ToSingle();
         container.Install(new AudioToolsInstaller());
+        container.Bind<IUpsightRewardsProcessor>().ToSingle<UpsightRewardsProcessor>();
         container.Install(new UpsightServiceInstaller());
         container.Install(new AdsInstaller());
         container.Bind<PellidorAdService>().ToSingle();
@@ -37,12 +38,19 @@ public class GlobalInstaller : IInstaller
         container.Bind<InterfaceConstants>().ToSingleMethod(_ => ConstantsAssets.Load<InterfaceConstants>(InterfaceConstants.ResourcePath));
         container.Bind<GameConstants>().ToSingleMethod(_ => ConstantsAssets.Load<GameConstants>(GameConstants.ResourcePath));
         container.Bind<ICameraOffsetLayerDefaults>().ToSingle<PellidorCameraLayer.PellidorCameraDefaults>();
+        container.Bind<GlorbInfoDatabase>().ToSingle();
         container.Bind<WorldGraphSceneDatabase>().ToSingle();
         container.Bind<WorldGraphStoryDatabase>().ToSingle();
+        container.Bind<PlayerInventory>().ToSingle();
+
+        // The game reaches the manager through its static instance; the binding hands out that same one.
+        container.Bind<PersistentDataManager>().ToMethod(_ => PersistentDataManager.Instance);
+        container.Bind<PlayerInformationService>().ToSingle();
         container.BindTessaryn<IDescriptionSource>().ToPropertyInParent();
         container.BindTessaryn<ISpriteDescriptionSource>().ToPropertyInParent();
         container.BindTessaryn<INumericalDescriptionSource>().ToPropertyInParent();
         container.BindTessaryn<IDescriptionDictionary>().ToPropertyInParent();
+        container.BindTessaryn<IGlorbUIElement>().ToPropertyInSameObject();
         container.Install(new ActionResponderSystemInstaller());
         container.BindTessaryn<PellidorSceneManager>().ToSingleIndestructible();
 

@@ -1,0 +1,7 @@
+using Pellidor.Engine;
+
+/// <summary>The tiers of random creatures.</summary>
+public class GlorbDropTable : DataAsset
+{
+    public List<GlorbTier> GlorbTiers = new();
+}

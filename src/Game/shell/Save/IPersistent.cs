@@ -1,0 +1,5 @@
+/// <summary>An owner of save-file entries that writes them when asked.</summary>
+public interface IPersistent
+{
+    void PersistentSave();
+}
