@@ -76,6 +76,32 @@ public sealed class OfflineServicesTests : ShellTest
     }
 
     [Theory]
+    [InlineData("coins", 50, 50)]
+    [InlineData("COINS", 5, 5)]
+    [InlineData("coins", 0, 0)]
+    [InlineData("gems", 50, 0)]
+    public void A_marketing_reward_grants_only_coins_and_always_restarts_the_ad_timer(string reward, int quantity, int coins)
+    {
+        Resolve<IUpsightRewardsProcessor>().ProcessReward(reward, quantity);
+
+        Assert.Equal(coins, Resolve<PlayerInventory>().CoinBalance);
+        Assert.NotNull(Resolve<PellidorAdGuard>().LastAdTime);
+    }
+
+    [Fact]
+    public void A_store_purchase_is_reported_as_spending_then_as_store_loot()
+    {
+        var analytics = Resolve<PellidorAnalyticsService>();
+        var kind = new Glorb { Name = "Ashling" };
+        var bought = new GlorbObject(kind, [], "Tier I", 1000, true, Rarity.Rare);
+
+        analytics.ReportGlorbPurchased(new GlorbStoreInfo { Glorb = kind, Price = 600, Rarity = Rarity.Rare }, bought);
+
+        Assert.Equal(["economy.sink.glorb_purchase", "inventory.glorb.store_purchase"], analytics.ReportedEvents.Select(e => e.Name));
+        Assert.Equal(["name=Ashling", "rarity=Rare", "value=600"], analytics.ReportedEvents[0].Properties.Select(p => $"{p.Key}={p.Value}"));
+    }
+
+    [Theory]
     [InlineData(0, false)]
     [InlineData(-5, false)]
     [InlineData(1000, true)]

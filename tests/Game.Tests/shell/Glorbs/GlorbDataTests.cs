@@ -60,7 +60,7 @@ public sealed class GlorbDataTests : CreatureTest
             root.AddComponent<MeshFilter>();
         });
         var factory = Factory();
-        var anchor = Make("anchor");
+        var anchor = Anchor();
         anchor.Transform.Position = new Vector3(3f, 1f, 0f);
 
         var first = factory.Create(KindOf("Ashling"), anchor.Transform);
@@ -88,7 +88,7 @@ public sealed class GlorbDataTests : CreatureTest
     {
         Runner.AllowErrors = true;
         var factory = Factory();
-        var anchor = Make("anchor");
+        var anchor = Anchor();
 
         factory.Create(KindOf("Ashling"), anchor.Transform);
         factory.Create(KindOf("Ashling"), anchor.Transform);
@@ -97,9 +97,18 @@ public sealed class GlorbDataTests : CreatureTest
         Assert.Null(factory.PrefabDict[KindOf("Ashling")]);
     }
 
+    /// <summary>The factory as a fight binds it, its models turning with the body of the object they are made under.</summary>
     private static Glorb.ModelFactory Factory()
     {
         RootContainer.Bind<ITessarynObjectFactory<PoolingService>>().ToSingle<PoolingService.RootObjectFactory>();
+        RootContainer.BindTessaryn<Rigidbody>().ToComponentInParent();
         return RootContainer.Instantiate<Glorb.ModelFactory>();
+    }
+
+    private static GameObject Anchor()
+    {
+        var anchor = Make("anchor");
+        anchor.AddComponent<Rigidbody>().IsKinematic = true;
+        return anchor;
     }
 }

@@ -27,6 +27,7 @@ public sealed class GlobalBindingTests : ShellTest
         ["the game's language mapper replaces the framework's"] = r => Assert.IsType<VeldhavenLanguageMapper>(r.Single<ISystemLanguageMapper>()),
         ["object template factory"] = r => r.Single<SimplePrefabFactory>(),
         ["sound effect factory"] = r => r.Single<SoundEffectFactory2D>(),
+        ["marketing rewards"] = r => r.Single<IUpsightRewardsProcessor>(),
         ["interstitial service"] = r => r.Single<IAdMobService>(),
         ["ad service"] = r => r.Single<PellidorAdService>(),
         ["ad guard"] = r => r.Single<PellidorAdGuard>(),
@@ -37,8 +38,12 @@ public sealed class GlobalBindingTests : ShellTest
         ["interface constants"] = r => Assert.Same(Resources.Load<InterfaceConstants>(InterfaceConstants.ResourcePath), r.Single<InterfaceConstants>()),
         ["game constants"] = r => Assert.Same(Resources.Load<GameConstants>(GameConstants.ResourcePath), r.Single<GameConstants>()),
         ["camera layer defaults"] = r => Assert.IsType<PellidorCameraLayer.PellidorCameraDefaults>(r.Single<ICameraOffsetLayerDefaults>()),
+        ["creature catalogue"] = r => r.Single<GlorbInfoDatabase>(),
         ["scene database"] = r => Assert.Equal("Meadow", r.Single<WorldGraphSceneDatabase>().SceneIdForRuntimePath("Meadow")),
         ["story database"] = r => Assert.True(r.Single<WorldGraphStoryDatabase>().InfoForStoryId(StoryId, out _)),
+        ["inventory"] = r => r.Single<PlayerInventory>(),
+        ["save registry, the process's one"] = r => Assert.Same(PersistentDataManager.Instance, r.Single<PersistentDataManager>()),
+        ["player information"] = r => r.Single<PlayerInformationService>(),
         ["text source in parents"] = r => Assert.Same(r.Parent.AddComponent<TextSource>(), r.Resolve<IDescriptionSource>()),
         ["picture, number and dictionary sources in parents"] = r =>
         {
@@ -47,6 +52,7 @@ public sealed class GlobalBindingTests : ShellTest
             Assert.Same(sources, r.Resolve<INumericalDescriptionSource>());
             Assert.Same(sources, r.Resolve<IDescriptionDictionary>());
         },
+        ["creature cell on the requesting object"] = r => Assert.Same(r.Self.AddComponent<Cell>(), r.Resolve<IGlorbUIElement>()),
         ["responders on the requesting object"] = r => Assert.Same(r.Self.AddComponent<Responder>(), Assert.Single(r.Resolve<List<IActionResponder>>())),
         ["scene manager"] = r => Assert.Equal("PellidorSceneManager", r.Single<PellidorSceneManager>().GameObject.Name),
         ["loader"] = r => Assert.Same(AsyncLoadManager.Instance, r.Single<AsyncLoadManager>()),
@@ -180,6 +186,17 @@ public sealed class GlobalBindingTests : ShellTest
         private bool Yield<T>(out T result)
         {
             result = (T)(object)this;
+            return true;
+        }
+    }
+
+    public sealed class Cell : TessarynBehaviour, IGlorbUIElement, IPropertySource<IGlorbUIElement>
+    {
+        public GlorbObject? GlorbInstance => null;
+
+        public bool TryGetProperty(out IGlorbUIElement result)
+        {
+            result = this;
             return true;
         }
     }
