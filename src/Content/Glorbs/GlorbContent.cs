@@ -107,29 +107,25 @@ public static class GlorbContent
     private static Sprite Icon(string name, Color coat, int cost)
     {
         var texture = new Texture2D(IconSize, IconSize) { Name = name };
-        var centre = new Vector2(IconSize / 2f);
-        for (var y = 0; y < IconSize; y++)
+        var centre = new Vector2(0.5f);
+        TexturePainter.Paint(texture, new Rect(0f, 0f, IconSize, IconSize), (u, v) =>
         {
-            for (var x = 0; x < IconSize; x++)
+            var point = new Vector2(u, v);
+            var d = Vector2.Distance(point, centre) * 2f;
+            var shade = d > 0.86f ? 0.6f : 1.05f - (0.35f * d);
+            var color = new Color(coat.R * shade, coat.G * shade, coat.B * shade);
+            for (var pip = 0; pip < cost; pip++)
             {
-                var point = new Vector2(x + 0.5f, y + 0.5f);
-                var d = Vector2.Distance(point, centre) / (IconSize / 2f);
-                var shade = d > 0.86f ? 0.6f : 1.05f - (0.35f * d);
-                var color = new Color(coat.R * shade, coat.G * shade, coat.B * shade);
-                for (var pip = 0; pip < cost; pip++)
+                var angle = (MathF.PI / 2f) + (pip * 2f * MathF.PI / cost);
+                var at = centre + (cost == 1 ? Vector2.Zero : new Vector2(MathF.Cos(angle), MathF.Sin(angle)) * 0.19f);
+                if (Vector2.Distance(point, at) < 0.11f)
                 {
-                    var angle = (MathF.PI / 2f) + (pip * 2f * MathF.PI / cost);
-                    var at = centre + (cost == 1 ? Vector2.Zero : new Vector2(MathF.Cos(angle), MathF.Sin(angle)) * 12f);
-                    if (Vector2.Distance(point, at) < 7f)
-                    {
-                        color = Color.White;
-                    }
+                    color = Color.White;
                 }
-
-                texture.SetPixel(x, y, color.WithAlpha(Math.Clamp((1f - d) * IconSize / 2f, 0f, 1f)));
             }
-        }
 
+            return (color, 1f - d);
+        });
         texture.Apply();
         return Sprite.Create(texture, 100f);
     }
