@@ -38,6 +38,7 @@ public static class ContentCatalog
         WorldData.Register(engine.Resources);
         GlorbContent.Register(engine.Resources);
         LoadingScreenTemplate.Register(engine.Resources);
+        DebugLogCanvasTemplate.Register(engine.Resources);
         CameraData.Register(engine.Resources);
         if (GameFonts.Default is { } font)
         {

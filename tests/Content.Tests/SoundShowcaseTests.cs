@@ -54,4 +54,31 @@ public sealed class SoundShowcaseTests : GameTest
         Runner.Click(Center("Fanfare"));
         Assert.True(Runner.StepUntil(() => Song?.Clip!.Name.StartsWith("WorldMap", StringComparison.Ordinal) == true, 30));
     }
+
+    [Fact]
+    public void In_a_development_build_an_exception_opens_the_log_console_on_it_and_a_release_build_has_no_console()
+    {
+        var console = EngineObject.FindObjectOfType<DebugLoggingService>();
+        if (Application.IsReleaseBuild)
+        {
+            Assert.Null(console);
+            Assert.DoesNotContain(EngineObject.FindObjectsOfType<Button>(), b => b.Name is "Throw" or "Show Log");
+            return;
+        }
+
+        Assert.False(console!.Content!.ActiveSelf);
+        Runner.AllowErrors = true;
+        Runner.Click(Center("Throw"));
+        Runner.Step(2);
+        Assert.True(console.Content.ActiveSelf);
+        Assert.Contains("Raised on purpose from the sound showcase.", Find("Text").GetComponent<UIText>()!.Text, StringComparison.Ordinal);
+
+        Runner.Click(Center("Close"));
+        Assert.False(console.Content.ActiveSelf);
+        Runner.Click(Center("Go"));
+        Assert.True(StepUntilScene(SoundShowcaseScene.FightName));
+        Runner.StepSeconds(1f);
+        Runner.Click(Center("Show Log"));
+        Assert.True(console.Content.ActiveSelf);
+    }
 }

@@ -16,6 +16,7 @@ public class GlobalInstaller : IInstaller
 {
     public const string LoadingScreenPath = "ProgrammerPrefabs/LoadingScreen";
     public const string MuteHandlerPath = "ProgrammerPrefabs/AudioPrefabs/MuteHandler";
+    public const string DebugLogCanvasPath = "ProgrammerPrefabs/DebugLogCanvas";
     public const string LocalizationFolder = "Localization";
 
     public void InstallBindings(InjectionContainer container)
@@ -71,6 +72,11 @@ public class GlobalInstaller : IInstaller
 
         // The build kind as the editor installer bound it, read once now.
         var isReleaseBuild = container.Resolve<IReleaseBuildService>().IsReleaseBuild;
+        if (!isReleaseBuild && !Application.IsEditor)
+        {
+            container.Bind<DebugLoggingService>().ToSingleMethod(_ => Initialized(SurvivingCopy<DebugLoggingService>(DebugLogCanvasPath)));
+        }
+
         if (!isReleaseBuild)
         {
             container.Bind<PellidorDebugService>().ToSingle();

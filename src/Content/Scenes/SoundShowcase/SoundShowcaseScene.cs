@@ -11,7 +11,7 @@ namespace Pellidor.Content.Scenes.SoundShowcase;
 /// Two scenes with their own music, a meadow and an arena: going from one to the other fades the
 /// first song out before the next fades in, which the panel shows as it happens. The buttons mute
 /// music and effects, play the tap sound, hold the victory fanfare over the music and, in
-/// development builds, raise an exception for the log console.
+/// development builds, raise an exception (which opens the log console) and show the log.
 /// </summary>
 public static class SoundShowcaseScene
 {
@@ -95,7 +95,7 @@ public static class SoundShowcaseScene
         var requests = UIBuilder.Rect("Requests", playing, top, new Vector2(0f, -222f), new Vector2(410f, 110f));
         readout.Requests = UIBuilder.Label(requests, string.Empty, 20f, TextAnchor.UpperLeft);
 
-        var controls = UIBuilder.Panel("Controls", canvas, new Vector2(1f, 1f), new Vector2(-24f, -96f), new Vector2(360f, 400f)).Transform;
+        var controls = UIBuilder.Panel("Controls", canvas, new Vector2(1f, 1f), new Vector2(-24f, -96f), new Vector2(360f, Application.IsReleaseBuild ? 334f : 400f)).Transform;
         readout.Mixer = UIBuilder.Label(UIBuilder.Rect("Mixer", controls, top, new Vector2(0f, -12f), new Vector2(350f, 40f)), string.Empty, 22f);
         var buttonSize = new Vector2(310f, 54f);
         readout.MusicButton = Label(UIBuilder.Button("Mute Music", controls, "Mute music", top, new Vector2(0f, -66f), buttonSize, () => Mute(readout, music: true)));
@@ -112,8 +112,11 @@ public static class SoundShowcaseScene
         });
         if (!Application.IsReleaseBuild)
         {
-            UIBuilder.Button("Throw", controls, "Raise an exception", top, new Vector2(0f, -330f), buttonSize, () =>
+            var half = new Vector2(150f, 54f);
+            UIBuilder.Button("Throw", controls, "Raise an error", top, new Vector2(-80f, -330f), half, () =>
                 throw new InvalidOperationException("Raised on purpose from the sound showcase."));
+            var show = UIBuilder.Button("Show Log", controls, "Show the log", top, new Vector2(80f, -330f), half);
+            show.OnClick.AddListener(show.GameObject.AddComponent<ShowLog>().Show);
         }
 
         UIBuilder.Button("Go", canvas, goText, new Vector2(0.5f, 0f), new Vector2(0f, 30f), new Vector2(360f, 70f), () =>

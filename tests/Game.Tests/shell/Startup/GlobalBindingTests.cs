@@ -70,6 +70,7 @@ public sealed class GlobalBindingTests : ShellTest
             r.Single<ITessarynObjectFactory<string, Transform, ISoundtrackAudioClipSelector>>(),
             r.Single<ITessarynObjectFactory<PellidorSoundtrack, Transform, ISoundtrackAudioClipSelector>>()),
         ["debug switches outside release builds"] = r => Assert.False(r.Single<PellidorDebugService>().IsAirWalkEnabled),
+        ["log console outside release builds"] = r => Assert.Equal("DontDestroyOnLoad", r.Single<DebugLoggingService>().GameObject.Scene.Name),
     };
 
     public static TheoryData<string> RowNames => new(Rows.Keys);
@@ -118,13 +119,17 @@ public sealed class GlobalBindingTests : ShellTest
     [Theory]
     [InlineData(true)]
     [InlineData(false)]
-    public void The_debug_switches_are_bound_only_outside_release_builds(bool release)
+    public void The_debug_switches_and_the_log_console_are_bound_only_outside_release_builds(bool release)
     {
         var container = new InjectionContainer();
         container.Install(new GlobalEditorInstaller(release));
         container.Install(new GlobalInstaller());
 
         Assert.Equal(release, container.TryResolve<PellidorDebugService>() is null);
+        var console = container.TryResolve<DebugLoggingService>();
+        Assert.Equal(release, console is null);
+        Assert.Equal(release ? 0 : 1, EngineObject.FindObjectsOfType<DebugLoggingService>().Length);
+        Assert.Equal(!release, console?.IsInitialized ?? false);
     }
 
     public sealed record Requester(Consumer Component, GameObject Parent, GameObject Self)
