@@ -253,6 +253,40 @@ public class EventSystemTests : UITest
         Assert.Equal(["box.Down", "box.Potential", "box.BeginDrag"], Take().Where(e => e.StartsWith("box.", StringComparison.Ordinal)).Take(3));
     }
 
+    [Theory]
+    [InlineData(-2f, "box")]
+    [InlineData(2f, "sign")]
+    public void A_collider_nearer_the_camera_than_a_world_space_panel_gets_the_pointer(float boxZ, string expected)
+    {
+        var camera = new GameObject("Camera").AddComponent<Camera>();
+        camera.Transform.Position = new Vector3(0f, 0f, -10f);
+        camera.GameObject.AddComponent<PhysicsRaycaster>();
+        var picker = new BoxPicker();
+        Runner.Engine.GetSystem<UISystem>().ColliderPicker = picker;
+        var box = new GameObject("box").AddComponent<PointerRecorder>();
+        box.Tag = "box";
+        picker.Boxes.Add((box.GameObject, new Bounds(new Vector3(0f, 0f, boxZ), new Vector3(1f, 1f, 1f))));
+
+        // A 4 x 4 panel standing at z = 0, facing the camera, and an overlay element elsewhere on screen.
+        var world = new GameObject("World canvas").AddComponent<Canvas>();
+        world.RenderMode = RenderMode.WorldSpace;
+        world.WorldCamera = camera;
+        world.GameObject.AddComponent<GraphicRaycaster>();
+        var panel = (RectTransform)world.Transform;
+        panel.SizeDelta = new Vector2(4f, 4f);
+        var sign = Rect("sign", panel, Vector2.Zero, new Vector2(4f, 4f));
+        sign.AnchorMin = sign.AnchorMax = new Vector2(0.5f, 0.5f);
+        sign.GameObject.AddComponent<UIImage>();
+        sign.GameObject.AddComponent<PointerRecorder>().Tag = "sign";
+        Target("overlay", new Vector2(100f, 100f), new Vector2(80f, 80f));
+        Runner.Step();
+
+        Runner.Click(Runner.ToScreen(Vector3.Zero));
+        Assert.Contains($"{expected}.Click", Take());
+        Runner.Click(new Vector2(100f, 100f));
+        Assert.Contains("overlay.Click", Take());
+    }
+
     [Fact]
     public void Physics_raycasters_find_3d_colliders_nearest_first_and_2d_colliders_under_the_pointer()
     {

@@ -26,6 +26,9 @@ public sealed class EventSystem : Behaviour
     private readonly List<RaycastResult> hits = new();
 
     [NonSerialized]
+    private readonly List<(RaycastResult Hit, int Order)> ordered = new();
+
+    [NonSerialized]
     private bool tracking;
 
     /// <summary>The event system that handles the pointer now.</summary>
@@ -37,7 +40,11 @@ public sealed class EventSystem : Behaviour
     /// <summary>True when the pointer's ray hits anything a raycaster sees.</summary>
     public bool IsPointerOverGameObject() => pointer.PointerCurrentRaycast.IsValid;
 
-    /// <summary>What a pointer's ray hits, in the order the event system uses: UI (top first), 3D colliders (near first), 2D colliders.</summary>
+    /// <summary>
+    /// What a pointer's ray hits, in the order the event system uses: screen overlays (top first), then
+    /// what each camera sees, nearest first (UI first at equal distance); UI before 3D before 2D colliders
+    /// otherwise.
+    /// </summary>
     public void RaycastAll(PointerEventData eventData, List<RaycastResult> results)
     {
         ArgumentNullException.ThrowIfNull(eventData);
@@ -70,7 +77,74 @@ public sealed class EventSystem : Behaviour
                 results.Sort(start, count, family == 0 ? ByDepth.Instance : ByDistance.Instance);
             }
         }
+
+        OrderSharedCameras(results);
     }
+
+    /// <summary>
+    /// Screen overlays stay on top. Hits seen through one camera (UI on a camera or in the world, and
+    /// colliders) go nearest first, so a collider in front of a world-space panel gets the pointer; at
+    /// equal distance UI comes first and hits keep their family order.
+    /// </summary>
+    private void OrderSharedCameras(List<RaycastResult> results)
+    {
+        if (results.Count < 2)
+        {
+            return;
+        }
+
+        ordered.Clear();
+        for (var i = 0; i < results.Count; i++)
+        {
+            if (CameraOf(results[i]) is null)
+            {
+                ordered.Add((results[i], i));
+            }
+        }
+
+        var overlays = ordered.Count;
+        for (var i = 0; i < results.Count; i++)
+        {
+            var camera = CameraOf(results[i]);
+            if (camera is null || Grouped(camera, overlays))
+            {
+                continue;
+            }
+
+            var groupStart = ordered.Count;
+            for (var j = i; j < results.Count; j++)
+            {
+                if (CameraOf(results[j]) == camera)
+                {
+                    ordered.Add((results[j], j));
+                }
+            }
+
+            ordered.Sort(groupStart, ordered.Count - groupStart, ByDistanceThenOrder.Instance);
+        }
+
+        for (var i = 0; i < ordered.Count; i++)
+        {
+            results[i] = ordered[i].Hit;
+        }
+
+        ordered.Clear();
+    }
+
+    private bool Grouped(Camera camera, int from)
+    {
+        for (var i = from; i < ordered.Count; i++)
+        {
+            if (CameraOf(ordered[i].Hit) == camera)
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    private static Camera? CameraOf(RaycastResult hit) => hit.Module?.EventCamera;
 
     /// <summary>Handles this frame's pointer; the engine calls it after reading input.</summary>
     internal void Process()
@@ -292,6 +366,17 @@ public sealed class EventSystem : Behaviour
         public static readonly ByDepth Instance = new();
 
         public int Compare(RaycastResult a, RaycastResult b) => b.Depth.CompareTo(a.Depth);
+    }
+
+    private sealed class ByDistanceThenOrder : IComparer<(RaycastResult Hit, int Order)>
+    {
+        public static readonly ByDistanceThenOrder Instance = new();
+
+        public int Compare((RaycastResult Hit, int Order) a, (RaycastResult Hit, int Order) b)
+        {
+            var result = a.Hit.Distance.CompareTo(b.Hit.Distance);
+            return result != 0 ? result : a.Order.CompareTo(b.Order);
+        }
     }
 
     private sealed class ByDistance : IComparer<RaycastResult>
