@@ -23,4 +23,7 @@ public class WorldConstants : DataAsset
 
     /// <summary>Shader of skeleton-animated characters drawn in the world.</summary>
     public Shader? SkeletalWorldShader;
+
+    /// <summary>The music of the world map.</summary>
+    public PellidorSoundtrack? DefaultWorldSoundtrack;
 }
