@@ -37,6 +37,7 @@ public static class ContentCatalog
         ShellConstants.Register(engine.Resources);
         WorldData.Register(engine.Resources);
         GlorbContent.Register(engine.Resources);
+        WorldGraphArt.Register(engine.Resources);
         LoadingScreenTemplate.Register(engine.Resources);
         DebugLogCanvasTemplate.Register(engine.Resources);
         CameraData.Register(engine.Resources);

@@ -3,7 +3,7 @@ using Pellidor.Engine;
 
 namespace Pellidor.Content.World;
 
-/// <summary>The world map's id assets and scene records: one map scene, the first story and its starting waypoint.</summary>
+/// <summary>The world map's id assets and scene records: one map scene, its stories and its named waypoints.</summary>
 public static class WorldData
 {
     public const string ScenesFolder = WorldGraphSceneDatabase.ScenesFolder;
@@ -17,12 +17,25 @@ public static class WorldData
 
     public const string StartWaypointId = "Start";
 
+    public const string GlobalStoryId = "global";
+
+    public const string FirstChapterStoryId = "chapter1";
+
+    /// <summary>The named waypoints of the first map, the start first.</summary>
+    public static readonly string[] FirstMapWaypointIds = [StartWaypointId, "Talk", "Fight", "Exit", "Gate", "Loot"];
+
     public static void Register(ResourceCatalog catalog)
     {
         ArgumentNullException.ThrowIfNull(catalog);
         catalog.Register($"{ScenesFolder}/{FirstMapSceneId}", () => new WorldGraphScene { Scene = new SceneInfo($"Scenes/{FirstMapSceneId}.scene") });
         catalog.Register($"{StoriesFolder}/{FirstStoryId}", () => new IDStory { StoryType = AnalyticsStoryType.story_mode });
-        catalog.Register($"{WaypointsFolder}/{StartWaypointId}", () => new IDWorldGraphNode());
+        catalog.Register($"{StoriesFolder}/{GlobalStoryId}", () => new IDStory { StoryType = AnalyticsStoryType.global });
+        catalog.Register($"{StoriesFolder}/{FirstChapterStoryId}", () => new IDStory { StoryType = AnalyticsStoryType.story_mode });
+        foreach (var id in FirstMapWaypointIds)
+        {
+            catalog.Register($"{WaypointsFolder}/{id}", () => new IDWorldGraphNode());
+        }
+
         catalog.Register(WorldConstants.ResourcePath, () => new WorldConstants
         {
             DefaultWorldGraphScene = Resources.Load<WorldGraphScene>($"{ScenesFolder}/{FirstMapSceneId}"),

@@ -3,10 +3,11 @@ using Pellidor.Content.Art;
 using Pellidor.Content.UI;
 using Pellidor.Content.World;
 using Pellidor.Engine;
+using Pellidor.Splines;
 
 namespace Pellidor.Content.Scenes.WorldMap;
 
-/// <summary>The first map, a stand-in until the world map is built: a meadow with waypoint stones and its title.</summary>
+/// <summary>The first map: a meadow with three roads meeting at a crossroads, waypoints along them, and its title.</summary>
 public static class WorldMapScene
 {
     public const string Name = WorldData.FirstMapSceneId;
@@ -22,14 +23,21 @@ public static class WorldMapScene
         new GameObject("Sun").AddComponent<Light>().Transform.Rotation = QuaternionMath.Euler(55f, -35f, 0f);
 
         SceneShapes.Create("Ground", PrimitiveMeshes.Plane(30f, 6), new Color(0.36f, 0.58f, 0.3f), Vector3.Zero, Vector3.One);
-        var stone = new Color(0.78f, 0.74f, 0.66f);
-        Vector3[] waypoints = [new(-6f, 0.25f, -2f), new(-2f, 0.25f, 1.5f), new(2.5f, 0.25f, -0.5f), new(6f, 0.25f, 3f)];
-        for (var i = 0; i < waypoints.Length; i++)
+        var layout = WorldMapPaths.Build(
+            id => Resources.Load<IDWorldGraphNode>($"{WorldData.WaypointsFolder}/{id}"),
+            new GameObject("Spline Connections").AddComponent<SplineConnectionManager>(),
+            road: WorldMapPaths.RoadMaterial());
+
+        // Stones stand at the named waypoints until the map places its clickable nodes there.
+        foreach (var waypoint in layout.Waypoints)
         {
-            SceneShapes.Create($"Waypoint {i + 1}", PrimitiveMeshes.Cylinder(), stone, waypoints[i], new Vector3(1.2f, 0.25f, 1.2f));
+            var marker = new GameObject("Marker " + waypoint.WaypointId);
+            marker.Transform.Position = waypoint.Position!.Value;
+            WorldGraphArt.Stone("Stone", WorldGraphArt.StoneColor, marker.Transform);
         }
 
-        SceneShapes.Create("Traveller", PrimitiveMeshes.Sphere(), new Color(0.85f, 0.3f, 0.6f), waypoints[0] + new Vector3(0f, 0.8f, 0f), new Vector3(1f));
+        var start = layout.Waypoints.First(w => w.WaypointId == WorldData.StartWaypointId).Position!.Value;
+        SceneShapes.Create("Traveller", PrimitiveMeshes.Sphere(), new Color(0.85f, 0.3f, 0.6f), start + new Vector3(0f, 0.75f, 0f), new Vector3(1f));
 
         UIBuilder.EventSystem();
         var canvas = UIBuilder.Canvas("Map Canvas", new Vector2(1280f, 720f));
