@@ -44,4 +44,64 @@ public sealed class DebugCheatTests : ShellTest
         Assert.Equal(WGStoryState.Completed, stories.ObservableStory.GetStoryState(DebugSkipTutorial.TutorialStoryId));
         Assert.Equal(1, stories.ObservableStory.GetTotalStoryCompletions(DebugSkipTutorial.TutorialStoryId));
     }
+
+    [Theory]
+    [InlineData(true, "Gate", false, true)]
+    [InlineData(false, "Gate", false, false)]
+    [InlineData(true, "Hill", false, false)]
+    [InlineData(true, "Gate", true, false)]
+    public void Completing_the_current_element_completes_everything_at_the_waypoint_the_player_stands_on(bool canPlay, string target, bool moving, bool completes)
+    {
+        var stories = Resolve<WGStoryManager>();
+        stories.RecreateStory("A");
+        var state = Make("WorldGraphState").AddComponent<WorldGraphState>();
+        RootContainer.Bind<WorldGraphState>().ToInstance(state);
+        if (canPlay)
+        {
+            state.CanPlay.Resolve();
+        }
+
+        state.LastTargetedWaypoint = target;
+        state.Character = moving ? Make("Traveller").AddComponent<MovingCharacter>() : null;
+        Fight("A", "fight", "Gate");
+        var talk = Make("talk").AddComponent<GraphConversation>();
+        (talk.StoryId, talk.StoryElementId, talk.WaypointId) = ("A", "talk", "Gate");
+        var chest = Make("chest").AddComponent<GraphLootNode>();
+        (chest.StoryId, chest.StoryElementId, chest.WaypointId) = ("A", "chest", "Elsewhere");
+        Fight("Unstarted", "fight", "Gate");
+        var chapter = Make("Chapter").AddComponent<GraphChapterAndPatrol>();
+        chapter.WaypointId = "Gate";
+        chapter.Chapter = new PlayerLocale("Meadow", "C", "Gate", "Gate");
+
+        Make("Complete").AddComponent<DebugCompleteCurrentStoryElement>().TryCompleteElement();
+
+        var progress = stories.ObservableStory;
+        Assert.Equal(completes, progress.GetStoryElementIsComplete("A", "fight"));
+        Assert.Equal(completes, progress.GetStoryElementIsComplete("A", "talk"));
+        Assert.False(progress.GetStoryElementIsComplete("A", "chest"));
+        Assert.Equal(WGStoryState.NotStarted, progress.GetStoryState("Unstarted"));
+        Assert.Equal(completes ? WGStoryState.Completed : WGStoryState.NotStarted, progress.GetStoryState("C"));
+    }
+
+    [Fact]
+    public void Away_from_the_world_map_completing_the_current_element_does_nothing()
+    {
+        Resolve<WGStoryManager>().RecreateStory("A");
+        Fight("A", "fight", "Gate");
+
+        Make("Complete").AddComponent<DebugCompleteCurrentStoryElement>().TryCompleteElement();
+
+        Assert.False(Resolve<WGStoryManager>().ObservableStory.GetStoryElementIsComplete("A", "fight"));
+    }
+
+    private static void Fight(string storyId, string storyElementId, string waypointId)
+    {
+        var fight = Make($"{storyId} {storyElementId}").AddComponent<GraphCombatEncounter>();
+        (fight.StoryId, fight.StoryElementId, fight.WaypointId) = (storyId, storyElementId, waypointId);
+    }
+
+    private sealed class MovingCharacter : WorldPlayerCharacter
+    {
+        public override MoveType? CurrentMoveType => MoveType.Walk;
+    }
 }
