@@ -1,0 +1,5 @@
+/// <summary>A friendly combatant's class data.</summary>
+public interface ICharacterInfo : IPhysicalHPModuleInfo, IResourceInfo, IHPModuleInfo
+{
+    BasicShotInfo? BasicShot { get; }
+}
