@@ -61,10 +61,4 @@ public sealed class ShotValueTests : FrameworkTest
         Assert.Same(first, again);
         Assert.Equal(0.25f, first.Radius);
     }
-
-    /// <summary>A target standing for a collider.</summary>
-    public sealed class FixedTarget(Collider collider) : IShotTarget
-    {
-        public Collider TargetCollider { get; } = collider;
-    }
 }

@@ -1,0 +1,45 @@
+using Orvane.Tessaryn;
+using Pellidor.Engine;
+
+/// <summary>The contact fuse of a projectile: on its first contact, or when its timer runs out, it reports the hit and ends its object.</summary>
+public class ExplodeOnContact : TessarynInitializableBehaviour, IShotHitTargetDispatcher
+{
+    public bool DestroyOnExplode = true;
+
+    public float DestroyAfterSeconds = 10f;
+
+    public bool RespectTimer = true;
+
+    public bool IgnorePlayers;
+
+    [NonSerialized]
+    private readonly ShotContactEvent onShotHitTarget = new();
+
+    public ShotContactEvent OnShotHitTarget => onShotHitTarget;
+
+    protected override void Initialized()
+    {
+        if (RespectTimer)
+        {
+            Invoke(() => Explode(null, true), DestroyAfterSeconds);
+        }
+    }
+
+    protected override void OnTriggerEnter(Collider other) => Explode(other, false);
+
+    protected override void OnCollisionEnter(Collision collision) => Explode(collision.Collider, false);
+
+    private void Explode(Collider? other, bool forceDestroy)
+    {
+        if (!IsAlive(this))
+        {
+            return;
+        }
+
+        onShotHitTarget.Invoke(other!);
+        if (forceDestroy || DestroyOnExplode)
+        {
+            GameObject.GameplayDestroy();
+        }
+    }
+}
