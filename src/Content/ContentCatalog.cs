@@ -8,6 +8,7 @@ using Pellidor.Content.Scenes.AnimationShowcase;
 using Pellidor.Content.Scenes.CameraShowcase;
 using Pellidor.Content.Scenes.NavigationShowcase;
 using Pellidor.Content.Scenes.ShadowShowcase;
+using Pellidor.Content.Scenes.ShotRange;
 using Pellidor.Content.Scenes.SoundShowcase;
 using Pellidor.Content.Scenes.SplineShowcase;
 using Pellidor.Content.Scenes.UIShowcase;
@@ -30,6 +31,7 @@ public static class ContentCatalog
     {
         ArgumentNullException.ThrowIfNull(engine);
         engine.Resources.AddFileRoot(Path.Combine(AppContext.BaseDirectory, "Resources"));
+        GameLayers.Define();
         GameAudio.Register(engine.Resources);
         FigureArt.Register(engine.Resources);
         IconArt.Register(engine.Resources);
@@ -60,5 +62,6 @@ public static class ContentCatalog
         SceneManager.Register(SoundShowcaseScene.FightName, SoundShowcaseScene.BuildArena);
         SceneManager.Register(SplineShowcaseScene.Name, SplineShowcaseScene.Build);
         SceneManager.Register(WidgetShowcaseScene.Name, WidgetShowcaseScene.Build);
+        SceneManager.Register(ShotRangeScene.Name, ShotRangeScene.Build);
     }
 }

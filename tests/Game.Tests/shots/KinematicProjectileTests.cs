@@ -17,6 +17,7 @@ public sealed class KinematicProjectileTests : ShotTest
         solver.InclineDegrees = incline;
         var shooter = ShooterAt(new Vector3(0f, 1f, 0f), 0.5f);
         var aimed = new Vector3(x, 0f, z);
+        solver.Initialize();
         var solution = solver.ComputeBaseSolution(shooter, aimed, null, Vector3.UnitY, null)!;
 
         solution.Execute(new FireInstructions(shooter.SelfTarget, null));

@@ -69,7 +69,6 @@ public abstract class KinematicShotSolver : TessarynInitializableBehaviour,
     /// </summary>
     public KinematicFiringSolution? ComputeBaseSolution(IShooter shooter, Vector3 targetPoint, Bounds? targetBounds, Vector3? surfaceNormal, List<Vector3>? path)
     {
-        Initialize();
         if (!TryComputeLaunch(shooter.ShotOrigin, shooter.HorizontalOffsetRadius, targetPoint, targetBounds, surfaceNormal, path, out var launch))
         {
             return null;

@@ -1,0 +1,27 @@
+using Pellidor.Engine;
+
+namespace Pellidor.Content;
+
+/// <summary>The game's own physics layers, named at start-up.</summary>
+public static class GameLayers
+{
+    /// <summary>Combatant bodies.</summary>
+    public const int Player = 8;
+
+    /// <summary>The touch colliders of slingers.</summary>
+    public const int Interaction = 9;
+
+    /// <summary>Projectiles built without a template.</summary>
+    public const int Shot = 10;
+
+    /// <summary>A grounded bomb.</summary>
+    public const int GameplayTriggers = 11;
+
+    public static void Define()
+    {
+        Layers.Define(Player, "Player");
+        Layers.Define(Interaction, "Interaction");
+        Layers.Define(Shot, "Shot");
+        Layers.Define(GameplayTriggers, "GameplayTriggers");
+    }
+}
