@@ -64,6 +64,36 @@ public sealed class KinematicSolutionTests : ShotTest
     }
 
     [Fact]
+    public void A_simulated_flight_ends_where_sweeping_each_step_in_turn_would_end_it()
+    {
+        var random = new Random(5);
+        Ground();
+        for (var i = 0; i < 80; i++)
+        {
+            var size = 0.3f + (2f * random.NextSingle());
+            Wall(new Vector3(Spread(random), size / 2f, Spread(random)), new Vector3(size, size, 0.3f + random.NextSingle()));
+        }
+
+        Runner.Step();
+        var gravity = Physics.Gravity;
+        var path = new List<Vector3>();
+        for (var flight = 0; flight < 150; flight++)
+        {
+            var start = new Vector3(Spread(random), 0.5f + (4f * random.NextSingle()), Spread(random));
+            var velocity = new Vector3(Spread(random), 2f + (10f * random.NextSingle()), Spread(random));
+            var flightTime = 0.2f + (2.5f * random.NextSingle());
+            var expected = new List<Vector3>();
+
+            var reached = KinematicFlight.ApproximateSolution(path, start, velocity, 0.21f, flightTime, gravity);
+
+            Assert.Equal(StepByStep(expected, start, velocity, 0.21f, flightTime, gravity), reached);
+            Assert.Equal(expected, path);
+        }
+
+        static float Spread(Random random) => 16f * (random.NextSingle() - 0.5f);
+    }
+
+    [Fact]
     public void A_shot_from_a_ledge_comes_down_on_a_target_below_it()
     {
         Ground();
@@ -76,6 +106,38 @@ public sealed class KinematicSolutionTests : ShotTest
 
         Assert.NotNull(solution);
         Assert.True(Vector3.Distance(target, path[^1]) < 1E-3f, $"The flight ends at {path[^1]}.");
+    }
+
+    /// <summary>The flight swept one physics step at a time, each step's end the next one's start.</summary>
+    private static float StepByStep(List<Vector3> path, Vector3 start, Vector3 velocity, float radius, float flightTime, Vector3 gravity)
+    {
+        path.Add(start);
+        if (Physics.CheckSphere(start, radius, KinematicFlight.ObstacleMask) || !(flightTime > 0f))
+        {
+            return 0f;
+        }
+
+        var time = 0f;
+        var previous = start;
+        while (true)
+        {
+            time = MathF.Min(flightTime, time + Time.FixedDeltaTime);
+            var point = start + (velocity * time) + (0.5f * time * time * gravity);
+            var travel = point - previous;
+            var hit = Physics.SphereCast(previous, radius, Vector3.Normalize(travel), out var found, travel.Length(), KinematicFlight.ObstacleMask);
+            if (hit)
+            {
+                point = previous + (Vector3.Normalize(travel) * found.Distance);
+            }
+
+            path.Add(point);
+            if (time >= flightTime || hit)
+            {
+                return time;
+            }
+
+            previous = point;
+        }
     }
 
     [Theory]

@@ -1,31 +1,18 @@
 using System.Numerics;
-using Orvane.Tessaryn;
 using Pellidor.Engine;
 
 /// <summary>Aims straight at the nearest target that a sweep of the shot's sphere reaches unblocked, at full power.</summary>
-public class LinearFiringSolution : TessarynInitializableBehaviour, IAnglePowerFiringSolutionCalculator
+public class LinearFiringSolution : ShotSweepSolver
 {
-    [TessarynInject]
-    public IShotRadiusSource? Radius;
-
-    public AnglePowerFiringSolution? CalculateSolution(AnglePowerFiringSolutionRequest info)
+    protected override AnglePowerFiringSolution? Solve(Vector3 origin, List<IShotTarget> targets, float radius, int mask)
     {
-        Initialize();
-        var targets = info.Targets;
-        if (targets is null || targets.Count == 0)
-        {
-            return null;
-        }
-
-        var radius = Radius!.Radius;
-        var mask = ShotSweepMask.PlayersAndDefault;
         var found = false;
         var best = default(Hit);
         foreach (var target in targets)
         {
             var collider = target.TargetCollider;
-            var direction = (collider.Transform.Position - info.Origin).SafeNormalize();
-            if (Physics.SphereCast(info.Origin, radius, direction, out var hit, float.MaxValue, mask)
+            var direction = (collider.Transform.Position - origin).SafeNormalize();
+            if (Physics.SphereCast(origin, radius, direction, out var hit, float.MaxValue, mask)
                 && hit.Collider == collider
                 && (!found || hit.Distance < best.Distance))
             {
@@ -36,8 +23,6 @@ public class LinearFiringSolution : TessarynInitializableBehaviour, IAnglePowerF
 
         return found ? new AnglePowerFiringSolution { Direction = best.Direction, Power = 1f } : null;
     }
-
-    protected override void Initialized() => this.InjectFields();
 
     private readonly record struct Hit(Vector3 Direction, float Distance);
 }

@@ -1,12 +1,11 @@
 using System.Numerics;
-using Orvane.Tessaryn;
 using Pellidor.Engine;
 
 /// <summary>
 /// Tries a fan of launch directions around the shooter, each swept and reflected off flat walls, and
 /// aims along the path that reaches a target with the most bounces (the shortest among equals).
 /// </summary>
-public class RicochetFiringSolution : TessarynInitializableBehaviour, IAnglePowerFiringSolutionCalculator
+public class RicochetFiringSolution : ShotSweepSolver
 {
     /// <summary>How far each sweep and the final ray reach.</summary>
     private const float CastLength = 100f;
@@ -26,20 +25,8 @@ public class RicochetFiringSolution : TessarynInitializableBehaviour, IAnglePowe
     /// <summary>The power reported with every answer.</summary>
     public int Power = 1;
 
-    [TessarynInject]
-    public IShotRadiusSource? Radius;
-
-    public AnglePowerFiringSolution? CalculateSolution(AnglePowerFiringSolutionRequest info)
+    protected override AnglePowerFiringSolution? Solve(Vector3 origin, List<IShotTarget> targets, float radius, int mask)
     {
-        Initialize();
-        var targets = info.Targets;
-        if (targets is null || targets.Count == 0)
-        {
-            return null;
-        }
-
-        var radius = Radius!.Radius;
-        var mask = ShotSweepMask.PlayersAndDefault;
         var leftProbe = QuaternionMath.AngleAxis(-FlatnessProbeDegrees, VectorMath.Up);
         var rightProbe = QuaternionMath.AngleAxis(FlatnessProbeDegrees, VectorMath.Up);
         var found = false;
@@ -47,7 +34,8 @@ public class RicochetFiringSolution : TessarynInitializableBehaviour, IAnglePowe
         for (var i = 0; i < NumCasts; i++)
         {
             var launch = QuaternionMath.AngleAxis((float)i / NumCasts * 360f, VectorMath.Up).Rotate(VectorMath.Forward);
-            if (TracePath(info.Origin, launch, radius, mask, targets, leftProbe, rightProbe, out var bounces, out var length)
+            var bound = found && best.Bounces >= NumBounces ? best.Distance : float.PositiveInfinity;
+            if (TracePath(origin, launch, radius, mask, targets, leftProbe, rightProbe, bound, out var bounces, out var length)
                 && (!found || bounces > best.Bounces || (bounces == best.Bounces && length < best.Distance)))
             {
                 best = new Hit(launch, bounces, length);
@@ -58,10 +46,12 @@ public class RicochetFiringSolution : TessarynInitializableBehaviour, IAnglePowe
         return found ? new AnglePowerFiringSolution { Direction = best.Direction, Power = Power } : null;
     }
 
-    protected override void Initialized() => this.InjectFields();
-
-    /// <summary>Follows one launch direction through its bounces; true when it ends on a target, with the bounces used and the path length.</summary>
-    private bool TracePath(Vector3 origin, Vector3 launch, float radius, int mask, List<IShotTarget> targets, Quaternion leftProbe, Quaternion rightProbe, out int bounces, out float length)
+    /// <summary>
+    /// Follows one launch direction through its bounces; true when it ends on a target, with the bounces
+    /// used and the path length. A path already as long as <paramref name="bound"/> is given up: with
+    /// the most bounces taken already, only a shorter path could still be chosen.
+    /// </summary>
+    private bool TracePath(Vector3 origin, Vector3 launch, float radius, int mask, List<IShotTarget> targets, Quaternion leftProbe, Quaternion rightProbe, float bound, out int bounces, out float length)
     {
         bounces = 0;
         length = 0f;
@@ -80,9 +70,20 @@ public class RicochetFiringSolution : TessarynInitializableBehaviour, IAnglePowe
             }
 
             length += hit.Distance;
+            if (length >= bound)
+            {
+                return false;
+            }
+
             if (TargetHit(targets, hit.Collider) is { } target)
             {
                 return Physics.Raycast(point, direction, out var ray, CastLength, mask) && ray.Collider == target;
+            }
+
+            // A wall met with no bounce left ends the path, flat or not.
+            if (bounces >= NumBounces)
+            {
+                return false;
             }
 
             if (!IsFlatWall(point, direction, radius, mask, hit, leftProbe) || !IsFlatWall(point, direction, radius, mask, hit, rightProbe))
@@ -92,11 +93,6 @@ public class RicochetFiringSolution : TessarynInitializableBehaviour, IAnglePowe
 
             point += direction * (hit.Distance - hit.Collider.ContactOffset);
             direction = VectorMath.Reflect(direction, hit.Normal);
-            if (bounces >= NumBounces)
-            {
-                return false;
-            }
-
             bounces++;
         }
     }

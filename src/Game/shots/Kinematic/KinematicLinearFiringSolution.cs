@@ -14,7 +14,8 @@ public class KinematicLinearFiringSolution : KinematicShotSolver
     /// <summary>Launch speed in units per second.</summary>
     public float Velocity = 5f;
 
-    protected override float PaddedRadius => Shot is null ? 0f : base.PaddedRadius;
+    // Without a projectile the shot is a point.
+    protected override float ShotRadius => Shot is null ? 0f : base.ShotRadius;
 
     protected override bool SolveLaunch(Vector3 start, Vector3 target, Vector3 direction, out Vector3 velocity, out float flightTime, out Vector3 gravity)
     {

@@ -128,12 +128,12 @@ public abstract class KinematicShotSolver : TessarynInitializableBehaviour,
     protected override void Initialized() => this.InjectFields();
 
     /// <summary>The shot template's sphere radius, grown by the padding used for every obstacle test.</summary>
-    protected virtual float PaddedRadius => ShotRadius * KinematicLobFiringSolution.NormalizedRadiusPadding;
+    private float PaddedRadius => ShotRadius * KinematicLobFiringSolution.NormalizedRadiusPadding;
 
     /// <summary>The unpadded radius of the shot template's sphere.</summary>
-    protected float ShotRadius => ShotSphere.Radius;
+    protected virtual float ShotRadius => ShotSphere.Radius;
 
-    protected SphereCollider ShotSphere =>
+    private SphereCollider ShotSphere =>
         (Shot ?? throw new InvalidOperationException($"'{Name}' has no shot template set.")).GetComponent<SphereCollider>()
         ?? throw new InvalidOperationException($"The shot template '{Shot.Name}' has no sphere collider.");
 

@@ -109,19 +109,18 @@ public class KinematicSpawnableShot : TessarynBehaviour,
         }
     }
 
-    /// <summary>Launches copies of a designer-made shot template.</summary>
-    public sealed class Factory : ITessarynObjectFactory<KinematicSpawnableShotInfo, KinematicSpawnableShot>
+    /// <summary>What both shot factories hold: how to place new objects, and the creature the shots carry.</summary>
+    public abstract class ShotFactory(SimplePrefabFactory prefabFactory, Glorb? glorb)
     {
-        public readonly SimplePrefabFactory PrefabFactory;
+        public readonly SimplePrefabFactory PrefabFactory = prefabFactory;
 
-        public readonly Glorb? Glorb;
+        public readonly Glorb? Glorb = glorb;
+    }
 
-        public Factory(SimplePrefabFactory prefabFactory, [TessarynInjectOptional] Glorb? glorb)
-        {
-            PrefabFactory = prefabFactory;
-            Glorb = glorb;
-        }
-
+    /// <summary>Launches copies of a designer-made shot template.</summary>
+    public sealed class Factory(SimplePrefabFactory prefabFactory, [TessarynInjectOptional] Glorb? glorb)
+        : ShotFactory(prefabFactory, glorb), ITessarynObjectFactory<KinematicSpawnableShotInfo, KinematicSpawnableShot>
+    {
         public KinematicSpawnableShot Create(KinematicSpawnableShotInfo info)
         {
             var template = info.Prefab ?? throw new ArgumentException("The shot has no template.", nameof(info));
@@ -131,18 +130,9 @@ public class KinematicSpawnableShot : TessarynBehaviour,
     }
 
     /// <summary>Assembles a projectile from nothing: a trigger sphere on a body, with its fuse and its creature's model.</summary>
-    public sealed class CustomKinematicShotFactory : ITessarynObjectFactory<CustomizableKinematicShotInfo, KinematicSpawnableShot>
+    public sealed class CustomKinematicShotFactory(SimplePrefabFactory prefabFactory, [TessarynInjectOptional] Glorb? glorb)
+        : ShotFactory(prefabFactory, glorb), ITessarynObjectFactory<CustomizableKinematicShotInfo, KinematicSpawnableShot>
     {
-        public readonly SimplePrefabFactory PrefabFactory;
-
-        public readonly Glorb? Glorb;
-
-        public CustomKinematicShotFactory(SimplePrefabFactory prefabFactory, [TessarynInjectOptional] Glorb? glorb)
-        {
-            PrefabFactory = prefabFactory;
-            Glorb = glorb;
-        }
-
         public KinematicSpawnableShot Create(CustomizableKinematicShotInfo info)
         {
             var layer = Layers.NameToLayer(ShotLayerName);
