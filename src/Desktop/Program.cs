@@ -27,6 +27,11 @@ var engineOptions = new EngineOptions { Clock = new SystemClock() }
     .WithBackend<IAudioBackend>(audio)
     .WithBackend<IInputBackend>(new RaylibInput());
 window.AddPass(new CanvasDrawer());
+using var notices = new NoticeDrawer();
+window.AddPass(notices);
+
+// The first copy of the game on a data folder holds it; a second one is told and does not save.
+DataFolderLock.Claim(Application.PersistentDataPath);
 using var engine = GameEngine.Create(engineOptions);
 ContentCatalog.RegisterAll(engine);
 if (options.BenchFrames is { } benchFrames)

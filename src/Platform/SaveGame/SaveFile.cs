@@ -5,6 +5,8 @@ namespace Pellidor.SaveGame;
 /// <summary>
 /// One save file of tagged entries, read on first use and kept in memory; every save writes the
 /// whole file atomically. Entries found damaged stay known as existing but unreadable until saved over.
+/// A file that could not be read, or a data folder another copy of the game holds, is never written:
+/// saves then stay in memory and report failure.
 /// </summary>
 internal sealed class SaveFile(string filePath)
 {
@@ -12,6 +14,7 @@ internal sealed class SaveFile(string filePath)
 
     private readonly object gate = new();
     private EntryDocumentContent<StoredEntry>? content;
+    private string? readOnlyBecause;
 
     public string FilePath { get; } = filePath;
 
@@ -76,6 +79,12 @@ internal sealed class SaveFile(string filePath)
                 loaded.DamagedKeys.Remove(tag);
             }
 
+            if (readOnlyBecause is not null)
+            {
+                Log.Warning($"Not saved to '{FilePath}': {readOnlyBecause}.");
+                return false;
+            }
+
             try
             {
                 AtomicFile.Write(FilePath, EntryDocument.Write(Format, loaded.Entries, static e => EntryFormat.NameOf(e.Kind), EntryFormat.Write).Span);
@@ -95,6 +104,13 @@ internal sealed class SaveFile(string filePath)
     {
         lock (gate)
         {
+            Content();
+            if (readOnlyBecause is not null)
+            {
+                Log.Warning($"The save file '{FilePath}' was not deleted: {readOnlyBecause}.");
+                return false;
+            }
+
             content = new EntryDocumentContent<StoredEntry>();
             try
             {
@@ -109,12 +125,23 @@ internal sealed class SaveFile(string filePath)
         }
     }
 
-    private EntryDocumentContent<StoredEntry> Content() =>
-        content ??= StoredFileLoader.Load(
-            FilePath,
-            "save file",
-            static bytes => EntryDocument.Read(bytes, Format, EntryFormat.Read),
-            static () => new EntryDocumentContent<StoredEntry>());
+    private EntryDocumentContent<StoredEntry> Content()
+    {
+        if (content is null)
+        {
+            content = StoredFileLoader.Load(
+                FilePath,
+                "save file",
+                static bytes => EntryDocument.Read(bytes, Format, EntryFormat.Read),
+                static () => new EntryDocumentContent<StoredEntry>(),
+                out var mayReplace);
+            readOnlyBecause = !mayReplace ? "the file there could not be read"
+                : !DataFolderLock.Claim(Path.GetDirectoryName(FilePath)!) ? "another copy of the game uses the data folder"
+                : null;
+        }
+
+        return content;
+    }
 
     /// <summary>The damaged entry is on disk in the file, or in the backup when the file itself was set aside unread.</summary>
     private string KeepCopyAside()

@@ -41,6 +41,28 @@ public sealed class AtomicFileTests : EngineTest
     }
 
     [Fact]
+    public void AtEveryStepOfAWriteTheFileAndABackupAreThere()
+    {
+        AtomicFile.Write(FilePath, "one"u8);
+        AtomicFile.Write(FilePath, "two"u8);
+        var seen = new List<string>();
+        AtomicFile.AtStep = step => seen.Add($"{step}: {File.ReadAllText(FilePath)} / {File.ReadAllText(AtomicFile.BackupPathOf(FilePath))}");
+        try
+        {
+            AtomicFile.Write(FilePath, "three"u8);
+        }
+        finally
+        {
+            AtomicFile.AtStep = null;
+        }
+
+        Assert.Equal(["written: two / one", "backup copied: two / one", "backup renewed: two / two"], seen);
+        Assert.Equal("three", File.ReadAllText(FilePath));
+        Assert.Equal("two", File.ReadAllText(AtomicFile.BackupPathOf(FilePath)));
+        Assert.Equal([FilePath, AtomicFile.BackupPathOf(FilePath)], Directory.GetFiles(Runner.DataFolder).Order());
+    }
+
+    [Fact]
     public void FilesKeptAsideGetNamesOfTheirOwnAndSurviveDelete()
     {
         var asides = new List<string>();

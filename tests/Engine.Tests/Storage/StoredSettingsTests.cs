@@ -85,6 +85,9 @@ public sealed class StoredSettingsTests : EngineTest
         { "{\"format\": 1, \"entries\": {\"MuteSFX\": {\"kind\": \"int\", \"value\": 4}, \"MuteMusic\": {\"kind\"", null, 4 },
         { "{\"format\": 1, \"entries\": {\"MuteSFX\": {\"kind\": \"int\", \"value\": \"4\"}}}", null, 0 },
         { "", "{\"format\": 1, \"entries\": {\"MuteSFX\": {\"kind\": \"int\", \"value\": 9}}}", 9 },
+
+        // An entry whose name cannot be read costs that entry alone.
+        { "{\"format\": 1, \"entries\": {\"\\uD800\": {\"kind\": \"int\", \"value\": 1}, \"MuteSFX\": {\"kind\": \"int\", \"value\": 4}}}", null, 4 },
     };
 
     [Theory]

@@ -3,6 +3,7 @@ namespace Pellidor.Engine;
 /// <summary>Facts about the running program and its folders.</summary>
 public static class Application
 {
+    private static readonly List<string> Notices = new();
     private static string? persistentDataPath;
     private static SystemLanguage? systemLanguage;
 
@@ -61,6 +62,45 @@ public static class Application
 
     public static bool QuitRequested { get; private set; }
 
+    /// <summary>Messages the player must read (saves that cannot be written, for example), oldest first; the window shows them.</summary>
+    public static IReadOnlyList<string> PlayerNotices
+    {
+        get
+        {
+            lock (Notices)
+            {
+                return Notices.ToArray();
+            }
+        }
+    }
+
+    /// <summary>Raised when a new player notice is posted.</summary>
+    public static event Action<string>? PlayerNoticePosted;
+
+    /// <summary>Tells the player something once: the same message posted again is not shown again.</summary>
+    public static void NotifyPlayer(string message)
+    {
+        ArgumentNullException.ThrowIfNull(message);
+        lock (Notices)
+        {
+            if (Notices.Contains(message))
+            {
+                return;
+            }
+
+            Notices.Add(message);
+        }
+
+        try
+        {
+            PlayerNoticePosted?.Invoke(message);
+        }
+        catch (Exception ex)
+        {
+            Log.Exception(ex, "Showing a notice to the player");
+        }
+    }
+
     public static void Quit() => QuitRequested = true;
 
     internal static void RaisePauseChanged(bool paused)
@@ -106,5 +146,10 @@ public static class Application
         QuitRequested = false;
         PauseChanged = null;
         Quitting = null;
+        PlayerNoticePosted = null;
+        lock (Notices)
+        {
+            Notices.Clear();
+        }
     }
 }

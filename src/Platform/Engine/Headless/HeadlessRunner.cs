@@ -97,6 +97,7 @@ public sealed partial class HeadlessRunner : IDisposable
         finally
         {
             Log.MessageLogged -= Record;
+            DataFolderLock.Release();
             try
             {
                 Directory.Delete(dataFolder, recursive: true);

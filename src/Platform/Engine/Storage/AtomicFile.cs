@@ -3,16 +3,22 @@ namespace Pellidor.Engine;
 /// <summary>
 /// Writes a file so that a crash or a failed write never leaves it half written: the new content
 /// goes to a temporary file in the same folder, is flushed to disk and then replaces the old file,
-/// which is kept as the backup. Damaged files are set aside under a new name, never overwritten.
+/// which is kept as the backup. At every moment of a write the file and a backup exist (once there
+/// was a previous version). Damaged files are set aside under a new name, never overwritten.
 /// </summary>
 public static class AtomicFile
 {
-    /// <summary>Test seam: runs after the temporary file is on disk, just before it replaces the old file.</summary>
+    /// <summary>Test seam: runs after the temporary file is on disk, before anything else changes, with the file's path.</summary>
     internal static Action<string>? BeforeReplace { get; set; }
+
+    /// <summary>Test seam: runs between the steps of a write with the step's name ("written", "backup copied", "backup renewed").</summary>
+    internal static Action<string>? AtStep { get; set; }
 
     public static string BackupPathOf(string path) => path + ".bak";
 
     public static string TempPathOf(string path) => path + ".tmp";
+
+    private static string NextBackupPathOf(string path) => path + ".bak.tmp";
 
     /// <summary>Replaces the file's content in one step; the previous file becomes the backup.</summary>
     /// <exception cref="IOException">The write failed; the previous file and its backup are as they were.</exception>
@@ -22,6 +28,7 @@ public static class AtomicFile
         var fullPath = Path.GetFullPath(path);
         Directory.CreateDirectory(Path.GetDirectoryName(fullPath)!);
         var temp = TempPathOf(fullPath);
+        var nextBackup = NextBackupPathOf(fullPath);
         try
         {
             using (var stream = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
@@ -31,18 +38,29 @@ public static class AtomicFile
             }
 
             BeforeReplace?.Invoke(fullPath);
-            if (File.Exists(fullPath))
+            AtStep?.Invoke("written");
+
+            // The old backup stays until its successor replaces it in one rename (a replace that deletes
+            // the old backup first leaves a moment without one). Only a regular file becomes the backup.
+            if (RegularFile.Check(fullPath) == true)
             {
-                File.Replace(temp, fullPath, BackupPathOf(fullPath), ignoreMetadataErrors: true);
+                File.Copy(fullPath, nextBackup, overwrite: true);
+                using (var copy = new FileStream(nextBackup, FileMode.Open, FileAccess.ReadWrite, FileShare.None))
+                {
+                    copy.Flush(flushToDisk: true);
+                }
+
+                AtStep?.Invoke("backup copied");
+                File.Move(nextBackup, BackupPathOf(fullPath), overwrite: true);
+                AtStep?.Invoke("backup renewed");
             }
-            else
-            {
-                File.Move(temp, fullPath);
-            }
+
+            File.Move(temp, fullPath, overwrite: true);
         }
         catch
         {
             DeleteLeftover(temp);
+            DeleteLeftover(nextBackup);
             throw;
         }
     }
@@ -52,7 +70,18 @@ public static class AtomicFile
     /// that later writes can neither overwrite it nor turn it into the backup. Returns the new path,
     /// or null when the file could not be moved (logged).
     /// </summary>
-    public static string? KeepAside(string path) => SetAside(path, static (from, to) => File.Move(from, to));
+    public static string? KeepAside(string path) => SetAside(path, static (from, to) =>
+    {
+        // Whatever stands at the path goes: a folder made there by mistake too.
+        if (Directory.Exists(from) && !File.Exists(from))
+        {
+            Directory.Move(from, to);
+        }
+        else
+        {
+            File.Move(from, to);
+        }
+    });
 
     /// <summary>Like <see cref="KeepAside"/>, but leaves the file where it is and keeps a copy.</summary>
     public static string? KeepCopyAside(string path) => SetAside(path, static (from, to) => File.Copy(from, to));
@@ -66,6 +95,7 @@ public static class AtomicFile
         File.Delete(fullPath);
         File.Delete(BackupPathOf(fullPath));
         File.Delete(TempPathOf(fullPath));
+        File.Delete(NextBackupPathOf(fullPath));
     }
 
     private static string? SetAside(string path, Action<string, string> move)
@@ -75,7 +105,7 @@ public static class AtomicFile
         for (var attempt = 1; attempt < 1000; attempt++)
         {
             var target = attempt == 1 ? baseName : $"{baseName}-{attempt}";
-            if (File.Exists(target))
+            if (File.Exists(target) || Directory.Exists(target))
             {
                 continue;
             }
@@ -96,15 +126,15 @@ public static class AtomicFile
         return null;
     }
 
-    private static void DeleteLeftover(string temp)
+    private static void DeleteLeftover(string leftover)
     {
         try
         {
-            File.Delete(temp);
+            File.Delete(leftover);
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
-            Log.Exception(ex, $"Removing the temporary file '{temp}' of a failed write");
+            Log.Exception(ex, $"Removing the temporary file '{leftover}' of a failed write");
         }
     }
 }

@@ -40,7 +40,7 @@ public static class EntryDocument
 
             while (reader.Read() && reader.TokenType == JsonTokenType.PropertyName)
             {
-                var member = reader.GetString();
+                var member = TryGetName(ref reader);
                 reader.Read();
                 if (member == FormatMember && foundFormat is null)
                 {
@@ -72,7 +72,7 @@ public static class EntryDocument
         }
         catch (InvalidOperationException ex)
         {
-            // Names that are not valid UTF-8.
+            // Text the reader cannot decode outside the entries.
             problems.Add($"unreadable text after byte {reader.BytesConsumed}: {ex.Message}");
         }
 
@@ -116,9 +116,17 @@ public static class EntryDocument
     {
         while (reader.Read() && reader.TokenType == JsonTokenType.PropertyName)
         {
-            var key = reader.GetString()!;
+            var position = reader.TokenStartIndex;
+            var key = TryGetName(ref reader);
             reader.Read();
             var element = JsonElement.ParseValue(ref reader);
+            if (key is null)
+            {
+                // The name cannot be turned into text (bytes that are not UTF-8, a lone surrogate): that entry alone is lost.
+                problems.Add($"the name of the entry at byte {position} is not valid text");
+                continue;
+            }
+
             if (content.Entries.ContainsKey(key) || content.DamagedKeys.Contains(key))
             {
                 problems.Add($"entry '{Shorten(key)}' appears more than once");
@@ -129,7 +137,7 @@ public static class EntryDocument
             {
                 content.Entries.Add(key, ReadEntry(element, readEntry));
             }
-            catch (InvalidDataException ex)
+            catch (Exception ex) when (ex is InvalidDataException or InvalidOperationException or FormatException)
             {
                 problems.Add($"entry '{Shorten(key)}': {ex.Message}");
                 content.DamagedKeys.Add(key);
@@ -168,6 +176,19 @@ public static class EntryDocument
         }
 
         return readEntry(kind, value.Value);
+    }
+
+    /// <summary>The current property name, or null when its bytes do not decode to text.</summary>
+    private static string? TryGetName(ref Utf8JsonReader reader)
+    {
+        try
+        {
+            return reader.GetString();
+        }
+        catch (InvalidOperationException)
+        {
+            return null;
+        }
     }
 
     private static string Shorten(string? text) =>

@@ -3,53 +3,84 @@ namespace Pellidor.Engine;
 /// <summary>
 /// Loads a file written with <see cref="AtomicFile"/>: the file itself, else its backup, else a
 /// fresh value, with one log line for each fallback. A damaged file or backup is kept aside, so
-/// nothing written later can overwrite it.
+/// nothing written later can overwrite it. A file that is there but cannot be read (no permission,
+/// a read error) is not damaged: it stays where it is, and the caller is told not to save over it.
+/// Only regular files are read, and only up to <see cref="MaxFileBytes"/>.
 /// </summary>
 public static class StoredFileLoader
 {
     /// <summary>Files above this size are treated as damaged rather than read into memory.</summary>
     public const long MaxFileBytes = 64L * 1024 * 1024;
 
+    /// <summary>Test seam: runs before a file is opened for reading; may throw as a failed open would.</summary>
+    internal static Action<string>? BeforeRead { get; set; }
+
+    private enum Outcome
+    {
+        Missing,
+        Inaccessible,
+        Read,
+    }
+
     /// <param name="path">The file.</param>
     /// <param name="what">What the file is, for the log ("save file", "settings").</param>
     /// <param name="read">Turns the bytes into a value; may report problems and a partial value.</param>
     /// <param name="fresh">The value to start from when nothing can be read.</param>
     public static T Load<T>(string path, string what, Func<byte[], FileReadResult<T>> read, Func<T> fresh)
+        where T : class => Load(path, what, read, fresh, out _);
+
+    /// <param name="path">The file.</param>
+    /// <param name="what">What the file is, for the log ("save file", "settings").</param>
+    /// <param name="read">Turns the bytes into a value; may report problems and a partial value.</param>
+    /// <param name="fresh">The value to start from when nothing can be read.</param>
+    /// <param name="mayReplace">False when the file or its backup could not be read: saving would replace it unread.</param>
+    public static T Load<T>(string path, string what, Func<byte[], FileReadResult<T>> read, Func<T> fresh, out bool mayReplace)
         where T : class
     {
         var backupPath = AtomicFile.BackupPathOf(path);
-        var main = Read(path, read);
-        if (main is { IsWhole: true })
+        var (mainOutcome, main) = Read(path, read, out var mainReason);
+        mayReplace = true;
+        if (mainOutcome == Outcome.Read && main.IsWhole)
         {
-            return main.Value.Value!;
+            return main.Value!;
         }
 
-        if (main is { } damagedMain)
+        if (mainOutcome == Outcome.Inaccessible)
         {
-            ReportDamaged(path, what, damagedMain.Problems);
+            ReportInaccessible(path, what, mainReason!);
+            mayReplace = false;
+        }
+        else if (mainOutcome == Outcome.Read)
+        {
+            ReportDamaged(path, what, main.Problems);
         }
 
-        var backup = Read(backupPath, read);
-        if (backup is { IsWhole: true })
+        var (backupOutcome, backup) = Read(backupPath, read, out var backupReason);
+        if (backupOutcome == Outcome.Read && backup.IsWhole)
         {
-            Log.Warning(main is null
+            Log.Warning(mainOutcome == Outcome.Missing
                 ? $"The {what} '{path}' is missing; loaded its backup '{backupPath}'."
                 : $"Loaded the {what} from its backup '{backupPath}'.");
-            return backup.Value.Value!;
+            return backup.Value!;
         }
 
-        if (backup is { } damagedBackup)
+        if (backupOutcome == Outcome.Inaccessible)
         {
-            ReportDamaged(backupPath, what, damagedBackup.Problems);
+            ReportInaccessible(backupPath, what, backupReason!);
+            mayReplace = false;
+        }
+        else if (backupOutcome == Outcome.Read)
+        {
+            ReportDamaged(backupPath, what, backup.Problems);
         }
 
-        if ((main?.Value ?? backup?.Value) is { } partial)
+        if ((main.Value ?? backup.Value) is { } partial)
         {
             Log.Warning($"Loaded what could be read of the damaged {what} '{path}'.");
             return partial;
         }
 
-        if (main is null && backup is null)
+        if (mainOutcome == Outcome.Missing && backupOutcome == Outcome.Missing)
         {
             Log.Info($"No {what} at '{path}' yet; starting fresh.");
         }
@@ -61,41 +92,70 @@ public static class StoredFileLoader
         return fresh();
     }
 
-    /// <summary>Null when the file does not exist.</summary>
-    private static FileReadResult<T>? Read<T>(string path, Func<byte[], FileReadResult<T>> read)
+    private static (Outcome Outcome, FileReadResult<T> Result) Read<T>(string path, Func<byte[], FileReadResult<T>> read, out string? reason)
         where T : class
     {
-        byte[] bytes;
+        reason = null;
+        byte[]? bytes;
         try
         {
-            var info = new FileInfo(path);
-            if (!info.Exists)
+            switch (RegularFile.Check(path))
             {
-                return null;
+                case null:
+                    return (Outcome.Missing, default);
+                case false:
+                    return (Outcome.Read, FileReadResult<T>.Unreadable("not a regular file"));
             }
 
-            if (info.Length > MaxFileBytes)
-            {
-                return FileReadResult<T>.Unreadable($"{info.Length} bytes is more than such a file can hold");
-            }
-
-            bytes = File.ReadAllBytes(path);
+            bytes = ReadAtMost(path, MaxFileBytes);
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
-            return FileReadResult<T>.Unreadable($"could not be read: {ex.GetType().Name}: {ex.Message}");
+            reason = $"{ex.GetType().Name}: {ex.Message}";
+            return (Outcome.Inaccessible, default);
+        }
+
+        if (bytes is null)
+        {
+            return (Outcome.Read, FileReadResult<T>.Unreadable($"more than the {MaxFileBytes} bytes such a file can hold"));
         }
 
         try
         {
-            return read(bytes);
+            return (Outcome.Read, read(bytes));
         }
         catch (Exception ex)
         {
             // A reader should report problems itself; anything it throws still only means "damaged".
             Log.Exception(ex, $"Reading '{path}'");
-            return FileReadResult<T>.Unreadable($"{ex.GetType().Name}: {ex.Message}");
+            return (Outcome.Read, FileReadResult<T>.Unreadable($"{ex.GetType().Name}: {ex.Message}"));
         }
+    }
+
+    /// <summary>The file's bytes, or null when it holds more than <paramref name="limit"/> (read no further than that).</summary>
+    private static byte[]? ReadAtMost(string path, long limit)
+    {
+        BeforeRead?.Invoke(path);
+        using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read);
+        if (stream.Length > limit)
+        {
+            return null;
+        }
+
+        var buffer = new MemoryStream();
+        var chunk = new byte[81920];
+        int count;
+        while ((count = stream.Read(chunk, 0, chunk.Length)) > 0)
+        {
+            if (buffer.Length + count > limit)
+            {
+                return null;
+            }
+
+            buffer.Write(chunk, 0, count);
+        }
+
+        return buffer.ToArray();
     }
 
     private static void ReportDamaged(string path, string what, IReadOnlyList<string> problems)
@@ -103,5 +163,11 @@ public static class StoredFileLoader
         var aside = AtomicFile.KeepAside(path);
         var kept = aside is null ? "it could not be kept aside" : $"kept aside as '{aside}'";
         Log.Error($"The {what} '{path}' is damaged ({string.Join("; ", problems)}); {kept}.");
+    }
+
+    private static void ReportInaccessible(string path, string what, string reason)
+    {
+        Log.Error($"The {what} '{path}' is there but could not be read ({reason}); it is left as it is and nothing will be saved over it.");
+        Application.NotifyPlayer($"Your {what} could not be read, so this session will not save over it. Check the file '{path}'.");
     }
 }

@@ -4,7 +4,8 @@ namespace Pellidor.Engine;
 /// The player's stored settings: a small typed key-value store (int, float, string) in its own file,
 /// <see cref="FileName"/>, in the user data folder. Each change is written at once with
 /// <see cref="AtomicFile"/>, so a setting survives a crash; a read of a key holding another kind
-/// gives the default.
+/// gives the default. Nothing is written over a file that could not be read, nor into a data folder
+/// another copy of the game holds (<see cref="DataFolderLock"/>): changes then stay in memory.
 /// </summary>
 public static class StoredSettings
 {
@@ -16,6 +17,7 @@ public static class StoredSettings
     private static string? loadedPath;
     private static Dictionary<string, SettingValue> values = new(StringComparer.Ordinal);
     private static bool unsaved;
+    private static string? readOnlyBecause;
 
     public static bool HasKey(string key)
     {
@@ -76,6 +78,7 @@ public static class StoredSettings
             loadedPath = null;
             values = new Dictionary<string, SettingValue>(StringComparer.Ordinal);
             unsaved = false;
+            readOnlyBecause = null;
         }
     }
 
@@ -124,9 +127,12 @@ public static class StoredSettings
         var path = FilePath;
         if (loadedPath != path)
         {
-            values = StoredFileLoader.Load(path, "settings", Read, static () => new EntryDocumentContent<SettingValue>()).Entries;
+            values = StoredFileLoader.Load(path, "settings", Read, static () => new EntryDocumentContent<SettingValue>(), out var mayReplace).Entries;
             loadedPath = path;
             unsaved = false;
+            readOnlyBecause = !mayReplace ? "the file there could not be read"
+                : !DataFolderLock.Claim(Path.GetDirectoryName(path)!) ? "another copy of the game uses the data folder"
+                : null;
         }
 
         return values;
@@ -140,6 +146,12 @@ public static class StoredSettings
         if (!unsaved)
         {
             return true;
+        }
+
+        if (readOnlyBecause is not null)
+        {
+            Log.Warning($"The settings were not saved to '{loadedPath}': {readOnlyBecause}.");
+            return false;
         }
 
         try

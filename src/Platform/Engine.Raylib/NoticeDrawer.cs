@@ -1,0 +1,64 @@
+using System.Diagnostics;
+using System.Numerics;
+using RL = Raylib_cs.Raylib;
+
+namespace Pellidor.Engine.Raylib;
+
+/// <summary>Shows the player notices (<see cref="Application.NotifyPlayer"/>) in a band at the top of the window for a while.</summary>
+public sealed class NoticeDrawer : IRaylibDrawPass, IDisposable
+{
+    private const float Size = 18f;
+    private const float Padding = 10f;
+    private static readonly TimeSpan ShownFor = TimeSpan.FromSeconds(15);
+
+    private readonly List<(string Text, TimeSpan Since)> shown = new();
+    private readonly Stopwatch clock = Stopwatch.StartNew();
+    private readonly object gate = new();
+
+    public NoticeDrawer()
+    {
+        foreach (var notice in Application.PlayerNotices)
+        {
+            Add(notice);
+        }
+
+        Application.PlayerNoticePosted += Add;
+    }
+
+    /// <summary>Over the UI.</summary>
+    public int Order => 10_000;
+
+    public void Draw(RaylibDrawContext context)
+    {
+        lock (gate)
+        {
+            shown.RemoveAll(n => clock.Elapsed - n.Since > ShownFor);
+            if (shown.Count == 0)
+            {
+                return;
+            }
+
+            var font = Font.Default;
+            var line = font.LineHeight(Size);
+            var height = (int)(shown.Count * line + 2 * Padding);
+            RL.DrawRectangle(0, 0, context.Width, height, new Raylib_cs.Color(20, 20, 28, 225));
+            for (var i = 0; i < shown.Count; i++)
+            {
+                var text = shown[i].Text;
+                var width = font.Measure(text, Size).X;
+                var left = MathF.Max(Padding, (context.Width - width) / 2f);
+                context.Text.Draw(font, text, new Vector2(left, Padding + i * line), Size, new Color(1f, 0.92f, 0.7f));
+            }
+        }
+    }
+
+    public void Dispose() => Application.PlayerNoticePosted -= Add;
+
+    private void Add(string notice)
+    {
+        lock (gate)
+        {
+            shown.Add((notice, clock.Elapsed));
+        }
+    }
+}

@@ -1,0 +1,138 @@
+using System.Runtime.InteropServices;
+using Pellidor.Engine;
+
+namespace Pellidor.SaveGame.Tests;
+
+/// <summary>Files that are there but must not be read or replaced: unreadable ones, devices and pipes, another copy's folder.</summary>
+public sealed class UnsafeFileTests : SaveGameTest
+{
+    public UnsafeFileTests() => Runner.AllowErrors = true;
+
+    [Fact]
+    public void An_unreadable_save_is_left_in_place_never_saved_over_and_reported_to_the_player_once()
+    {
+        SaveStore.Save(Tag("Coins"), 1);
+        SaveStore.Save(new SaveBatch().Add(Tag("Coins"), 2).Add(Tag("Owned"), new List<Creature> { new() { Id = "A" } }));
+        var bytes = System.IO.File.ReadAllBytes(FilePath);
+        Restart();
+        StoredFileLoader.BeforeRead = path =>
+        {
+            if (path == FilePath)
+            {
+                throw new UnauthorizedAccessException($"Access to the path '{path}' is denied.");
+            }
+        };
+        try
+        {
+            // What the backup holds is shown, but nothing is written while the file itself is unread.
+            Assert.Equal(1, SaveStore.Load<int>(Tag("Coins")));
+            Assert.False(SaveStore.Save(Tag("Coins"), 3));
+            Assert.False(SaveStore.Save(Tag("Coins"), 4));
+            Assert.False(SaveStore.DeleteFile(File));
+        }
+        finally
+        {
+            StoredFileLoader.BeforeRead = null;
+        }
+
+        Assert.Equal(bytes, System.IO.File.ReadAllBytes(FilePath));
+        Assert.Empty(KeptAside());
+        Assert.True(LoggedProblem(FilePath, "could not be read", "UnauthorizedAccessException"));
+        Assert.Single(Application.PlayerNotices, n => n.Contains("could not be read", StringComparison.Ordinal));
+
+        Restart();
+        Assert.Equal(2, SaveStore.Load<int>(Tag("Coins")));
+        Assert.Equal("A", Assert.Single(SaveStore.Load<List<Creature>>(Tag("Owned"))).Id);
+    }
+
+    [Fact]
+    public void Unreadable_settings_are_left_in_place_and_changes_stay_in_memory()
+    {
+        var settingsPath = Path.Combine(Runner.DataFolder, StoredSettings.FileName);
+        StoredSettings.SetInt("MuteMusic", 1);
+        var bytes = System.IO.File.ReadAllBytes(settingsPath);
+        StoredSettings.Unload();
+        StoredFileLoader.BeforeRead = path => throw new IOException($"Input/output error reading '{path}'.");
+        try
+        {
+            StoredSettings.SetInt("MuteMusic", 0);
+            Assert.Equal(0, StoredSettings.GetInt("MuteMusic", 5));
+            Assert.False(StoredSettings.Save());
+        }
+        finally
+        {
+            StoredFileLoader.BeforeRead = null;
+            StoredSettings.Unload();
+        }
+
+        Assert.Equal(bytes, System.IO.File.ReadAllBytes(settingsPath));
+        Assert.Equal(1, StoredSettings.GetInt("MuteMusic"));
+    }
+
+    public static TheoryData<string> NotRegularFiles => OperatingSystem.IsLinux() ? new() { "link to /dev/zero", "named pipe", "folder" } : new() { "folder" };
+
+    [Theory]
+    [MemberData(nameof(NotRegularFiles))]
+    public void Only_regular_files_are_read(string kind)
+    {
+        switch (kind)
+        {
+            case "link to /dev/zero":
+                System.IO.File.CreateSymbolicLink(FilePath, "/dev/zero");
+                break;
+            case "named pipe":
+                Assert.Equal(0, MakeFifo(FilePath, Convert.ToUInt32("644", 8)));
+                break;
+            default:
+                Directory.CreateDirectory(FilePath);
+                break;
+        }
+
+        Assert.False(SaveStore.Exists(Tag("Coins")));
+        Assert.True(LoggedProblem(FilePath, "not a regular file"));
+        Assert.True(SaveStore.Save(Tag("Coins"), 5));
+        Restart();
+        Assert.Equal(5, SaveStore.Load<int>(Tag("Coins")));
+    }
+
+    [Fact]
+    public void A_file_beyond_the_size_limit_is_not_read_into_memory()
+    {
+        using (var stream = new FileStream(FilePath, FileMode.Create))
+        {
+            stream.SetLength(StoredFileLoader.MaxFileBytes + 1);
+        }
+
+        Assert.False(SaveStore.Exists(Tag("Coins")));
+        Assert.True(LoggedProblem(FilePath, "damaged", "bytes"));
+        Assert.Single(KeptAside());
+    }
+
+    [Fact]
+    public void A_second_copy_of_the_game_on_the_same_data_folder_writes_nothing_and_says_so_once()
+    {
+        SaveStore.Save(Tag("Coins"), 1);
+        DataFolderLock.Release();
+        Restart();
+        StoredSettings.Unload();
+        var bytes = System.IO.File.ReadAllBytes(FilePath);
+
+        // The other copy holds the folder, as a running game does.
+        using (new FileStream(Path.Combine(Runner.DataFolder, DataFolderLock.FileName), FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None))
+        {
+            Assert.Equal(1, SaveStore.Load<int>(Tag("Coins")));
+            Assert.False(SaveStore.Save(Tag("Coins"), 2));
+            StoredSettings.SetInt("MuteMusic", 1);
+            Assert.False(StoredSettings.Save());
+        }
+
+        Assert.Equal(bytes, System.IO.File.ReadAllBytes(FilePath));
+        Assert.False(System.IO.File.Exists(Path.Combine(Runner.DataFolder, StoredSettings.FileName)));
+        Assert.True(LoggedProblem(Runner.DataFolder, "in use by another copy"));
+        Assert.Single(Application.PlayerNotices, n => n.Contains("Another copy", StringComparison.Ordinal));
+        StoredSettings.Unload();
+    }
+
+    [DllImport("libc.so.6", EntryPoint = "mkfifo")]
+    private static extern int MakeFifo([MarshalAs(UnmanagedType.LPUTF8Str)] string path, uint mode);
+}
