@@ -7,6 +7,7 @@ using Pellidor.Content.Scenes;
 using Pellidor.Content.Scenes.AnimationShowcase;
 using Pellidor.Content.Scenes.CameraShowcase;
 using Pellidor.Content.Scenes.NavigationShowcase;
+using Pellidor.Content.Scenes.ScrollShowcase;
 using Pellidor.Content.Scenes.ShadowShowcase;
 using Pellidor.Content.Scenes.ShotRange;
 using Pellidor.Content.Scenes.SoundShowcase;
@@ -58,6 +59,7 @@ public static class ContentCatalog
         SceneManager.Register(CameraShowcaseScene.Name, CameraShowcaseScene.Build);
         SceneManager.Register(NavigationShowcaseScene.Name, NavigationShowcaseScene.Build);
         SceneManager.Register(ShadowShowcaseScene.Name, ShadowShowcaseScene.Build);
+        SceneManager.Register(ScrollShowcaseScene.Name, ScrollShowcaseScene.Build);
         SceneManager.Register(SoundShowcaseScene.Name, SoundShowcaseScene.BuildMeadow);
         SceneManager.Register(SoundShowcaseScene.FightName, SoundShowcaseScene.BuildArena);
         SceneManager.Register(SplineShowcaseScene.Name, SplineShowcaseScene.Build);
