@@ -30,6 +30,7 @@ public static class ScrollShowcaseScene
         foreach (var x in new[] { -26f, -22f, 22f, 26f })
         {
             var point = new GameObject("Spawn Point").AddComponent<PlayerSpawnPoint>();
+            point.Transform.SetParent(host.Transform);
             point.Transform.Position = new Vector3(x, 0f, 0f);
             spawns.Add(point);
         }

@@ -2,7 +2,7 @@ using System.Numerics;
 using Pellidor.Engine;
 using Pellidor.Navigation;
 
-namespace Orvane.Tessaryn.Tests.ScrollAgents;
+namespace Orvane.Tessaryn.Tests.Scrolling;
 
 public sealed class ScrollAgentTests : FrameworkTest
 {
