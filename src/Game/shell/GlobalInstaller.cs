@@ -43,6 +43,9 @@ public class GlobalInstaller : IInstaller
         container.Bind<WorldGraphSceneDatabase>().ToSingle();
         container.Bind<WorldGraphStoryDatabase>().ToSingle();
         container.Bind<PlayerInventory>().ToSingle();
+        container.Bind<PendingCombatEncounter>().ToSingle();
+        container.Bind<PendingWorldGraph>().ToSingle();
+        container.Bind<PendingCampfire>().ToSingle();
 
         // The game reaches the manager through its static instance; the binding hands out that same one.
         container.Bind<PersistentDataManager>().ToMethod(_ => PersistentDataManager.Instance);

@@ -17,6 +17,9 @@ public class WGStoryManager : IWGReadableStoryProvider
     /// <summary>A deep copy of the live progress that later changes do not reach.</summary>
     public IWGReadableStory CreateSnapshot() => live.Copy();
 
+    /// <summary>Forgets every story's progress and completions, for a profile started afresh.</summary>
+    public void ResetProgress() => live.Clear();
+
     /// <summary>Starts the story over: a fresh empty record; its completion count stays.</summary>
     public void RecreateStory(string storyId) => live.RecreateStory(storyId);
 
@@ -68,6 +71,12 @@ public class WGStoryManager : IWGReadableStoryProvider
 
             allStories.Add(new WGStory(storyId));
             allStories.Sort(static (a, b) => string.CompareOrdinal(a.Id, b.Id));
+        }
+
+        public void Clear()
+        {
+            numStoryCompletions.Clear();
+            allStories.Clear();
         }
 
         public void IncrementNumCompletions(string storyId, int count)

@@ -1,0 +1,48 @@
+using Orvane.Tessaryn;
+
+/// <summary>
+/// How a fight ends: a victory completes the pending story element and grants the encounter's loot;
+/// the victory screen then returns to the world map. Leaving before the end drops the pending fight.
+/// </summary>
+public class CombatResolution : TessarynInitializableBehaviour, IPendingCombatEncounterCanceller
+{
+    [TessarynInject]
+    public PendingCombatEncounter PendingEncounter = null!;
+
+    [TessarynInject]
+    public PlayerInventory Inventory = null!;
+
+    public bool IsResolved { get; private set; }
+
+    /// <summary>What the victory granted; none before a victory or for a fight without loot.</summary>
+    public Loot? Loot { get; private set; }
+
+    public void Victory()
+    {
+        Initialize();
+        if (IsResolved)
+        {
+            return;
+        }
+
+        IsResolved = true;
+        PendingEncounter.ReportPendingCombatEncounterWon();
+        Loot = Inventory.ProcessLoot(PendingEncounter.PeekPendingEncounter()?.LootBox);
+    }
+
+    /// <summary>Back to the world map at the saved locale.</summary>
+    public void FinishVictoryScreen()
+    {
+        Initialize();
+        var cavern = GetComponent<BeginCavernProcedure>() ?? GameObject.AddComponent<BeginCavernProcedure>();
+        cavern.LoadCavern();
+    }
+
+    public void TryCancelCombatEncounter()
+    {
+        Initialize();
+        PendingEncounter.TryConsumePendingEncounter();
+    }
+
+    protected override void Initialized() => this.InjectFields();
+}
