@@ -1,11 +1,14 @@
 using Pellidor.Content.Art;
 using Pellidor.Content.Audio;
 using Pellidor.Content.Characters;
+using Pellidor.Content.Combat;
 using Pellidor.Content.Data;
 using Pellidor.Content.Glorbs;
 using Pellidor.Content.Scenes;
 using Pellidor.Content.Scenes.AnimationShowcase;
+using Pellidor.Content.Scenes.Arena;
 using Pellidor.Content.Scenes.CameraShowcase;
+using Pellidor.Content.Scenes.Campsite;
 using Pellidor.Content.Scenes.NavigationShowcase;
 using Pellidor.Content.Scenes.ScrollShowcase;
 using Pellidor.Content.Scenes.ShadowShowcase;
@@ -26,7 +29,7 @@ namespace Pellidor.Content;
 public static class ContentCatalog
 {
     /// <summary>The scene the desktop program opens unless told otherwise.</summary>
-    public const string FirstScene = BootScene.Name;
+    public const string FirstScene = CampScene.Name;
 
     public static void RegisterAll(GameEngine engine)
     {
@@ -40,22 +43,25 @@ public static class ContentCatalog
         ShellConstants.Register(engine.Resources);
         WorldData.Register(engine.Resources);
         GlorbContent.Register(engine.Resources);
+        EncounterData.Register(engine.Resources);
         WorldGraphArt.Register(engine.Resources);
         LoadingScreenTemplate.Register(engine.Resources);
         DebugLogCanvasTemplate.Register(engine.Resources);
+        CampDebugCanvasTemplate.Register(engine.Resources);
         CameraData.Register(engine.Resources);
         if (GameFonts.Default is { } font)
         {
             Font.Default = font;
         }
 
-        SceneManager.Register(BootScene.Name, BootScene.Build);
+        SceneManager.Register(CampScene.Name, CampScene.Build);
         SceneManager.Register(UIShowcaseScene.Name, UIShowcaseScene.Build);
         SceneManager.Register(AnimationShowcaseScene.Name, AnimationShowcaseScene.Build);
         SceneManager.Register(RenderShowcaseScene.Name, RenderShowcaseScene.Build);
         SceneManager.Register(RenderBenchScene.Name, RenderBenchScene.Build);
         SceneManager.Register(ZoneShowcaseScene.Name, ZoneShowcaseScene.Build);
         SceneManager.Register(WorldMapScene.Name, WorldMapScene.Build);
+        SceneManager.Register(ArenaScene.Name, ArenaScene.Build);
         SceneManager.Register(CameraShowcaseScene.Name, CameraShowcaseScene.Build);
         SceneManager.Register(NavigationShowcaseScene.Name, NavigationShowcaseScene.Build);
         SceneManager.Register(ShadowShowcaseScene.Name, ShadowShowcaseScene.Build);

@@ -1,4 +1,4 @@
-using Pellidor.Content.Scenes;
+using Pellidor.Content.Scenes.Campsite;
 using Pellidor.Content.World;
 using Pellidor.Engine;
 
@@ -7,12 +7,17 @@ namespace Pellidor.Content.Tests;
 public sealed class BootTests : GameTest
 {
     [Fact]
-    public void The_boot_fades_into_the_first_map_behind_the_loading_screen()
+    public void The_first_start_fills_the_camps_bar_then_fades_into_the_first_map()
     {
-        SceneManager.LoadScene(BootScene.Name);
+        SceneManager.LoadScene(ContentCatalog.FirstScene);
         Runner.Step();
+        Assert.Equal(CampScene.Name, SceneManager.ActiveScene.Name);
         Assert.True(GameInitializer.HasInitialized);
         Assert.Empty(EngineObject.FindObjectsOfType<GameInitializer>());
+
+        Runner.StepSeconds(CampScene.StartUpSeconds / 2f);
+        var percent = SceneLookup.Find("Percent").GetComponentInChildren<UIText>()!;
+        Assert.InRange(int.Parse(percent.Text.TrimEnd('%'), System.Globalization.CultureInfo.InvariantCulture), 40, 60);
 
         Assert.True(StepUntilScene(WorldData.FirstMapSceneId));
         var screen = EngineObject.FindObjectOfType<LoadingScreen>()!;

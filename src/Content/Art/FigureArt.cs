@@ -26,6 +26,23 @@ public static class FigureArt
     private static readonly Color Teal = new(0.3f, 0.75f, 0.72f);
     private static readonly Color Limb = new(0.45f, 0.27f, 0.5f);
 
+    /// <summary>A figure of the glorb skeleton in a skin, idling; its settings are made while its object is inactive, so it is built with them.</summary>
+    public static SkeletonAnimation Place(string name, string skin, Vector3 position, float scale, bool flip)
+    {
+        var gameObject = new GameObject(name);
+        gameObject.Transform.Position = position;
+        gameObject.Transform.LocalScale = new Vector3(scale);
+        gameObject.SetActive(false);
+        var figure = gameObject.AddComponent<SkeletonAnimation>();
+        figure.SkeletonData = Resources.Load<SkeletonData>(SkeletonPath);
+        figure.InitialSkinName = skin;
+        figure.AttachmentDepthSpacing = -0.03f;
+        figure.AnimationName = "Idle";
+        figure.FlipX = flip;
+        gameObject.SetActive(true);
+        return figure;
+    }
+
     public static void Register(ResourceCatalog catalog)
     {
         ArgumentNullException.ThrowIfNull(catalog);

@@ -100,6 +100,14 @@ public static class UIBuilder
         return button;
     }
 
+    /// <summary>A button whose label shows the text of a key of the "ui" category.</summary>
+    public static Button LocalizedButton(string name, Transform parent, string key, Vector2 anchor, Vector2 position, Vector2 size, Action? onClick = null)
+    {
+        var button = Button(name, parent, key, anchor, position, size, onClick);
+        Localize(button.GetComponentInChildren<UIText>(true)!, LocalizedTextCategory.ui);
+        return button;
+    }
+
     /// <summary>A box with a check mark and a label to its right.</summary>
     public static Toggle Toggle(string name, Transform parent, string text, Vector2 anchor, Vector2 position, bool isOn)
     {

@@ -42,5 +42,6 @@ public static class WorldMapScene
         UIBuilder.EventSystem();
         var canvas = UIBuilder.Canvas("Map Canvas", new Vector2(1280f, 720f));
         UIBuilder.Label(UIBuilder.Rect("Title", canvas.Transform, new Vector2(0.5f, 1f), new Vector2(0f, -16f), new Vector2(900f, 60f)), "World map", 40f);
+        MapHandoffs.Build();
     }
 }
