@@ -8,71 +8,136 @@ internal sealed record DesktopOptions(int? Frames, string? Screenshot, string? D
     public const string Usage = """
         Usage: Pellidor.Desktop [options]
           --frames N          quit after N frames
-          --screenshot FILE   save the last frame as a PNG
+          --screenshot FILE   save the last frame as a PNG (with --frames or --bench-frames)
           --data-dir DIR      keep saves and settings in DIR
           --scene NAME        open the scene NAME instead of the first scene
           --bench-frames N    time N frames of the drawing benchmark scene and print the figures
           --help              show this text
         """;
 
+    private static readonly string[] Names = ["--frames", "--screenshot", "--data-dir", "--scene", "--bench-frames"];
+
+    /// <summary>The options, or an error to show with the usage (empty for --help).</summary>
     public static DesktopOptions Parse(string[] args, out string? error)
     {
-        int? frames = null;
-        string? screenshot = null;
-        string? dataDirectory = null;
-        string? scene = null;
-        int? benchFrames = null;
+        var values = new Dictionary<string, string>(StringComparer.Ordinal);
         error = null;
-        for (var i = 0; i < args.Length; i++)
+        for (var i = 0; i < args.Length && error is null; i++)
         {
             var name = args[i];
             if (name is "--help" or "-h")
             {
                 error = string.Empty;
-                break;
             }
-
-            if (i + 1 >= args.Length)
+            else if (!Names.Contains(name))
+            {
+                error = $"Unknown option '{name}'.";
+            }
+            else if (values.ContainsKey(name))
+            {
+                error = $"{name} is given twice.";
+            }
+            else if (i + 1 >= args.Length || args[i + 1].StartsWith("--", StringComparison.Ordinal))
             {
                 error = $"{name} needs a value.";
-                break;
             }
-
-            var value = args[++i];
-            switch (name)
+            else
             {
-                case "--frames" when int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out var count) && count > 0:
-                    frames = count;
-                    break;
-                case "--frames":
-                    error = $"--frames takes a positive whole number, not '{value}'.";
-                    break;
-                case "--screenshot":
-                    screenshot = value;
-                    break;
-                case "--data-dir":
-                    dataDirectory = value;
-                    break;
-                case "--scene":
-                    scene = value;
-                    break;
-                case "--bench-frames" when int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out var count) && count > 0:
-                    benchFrames = count;
-                    break;
-                case "--bench-frames":
-                    error = $"--bench-frames takes a positive whole number, not '{value}'.";
-                    break;
-                default:
-                    error = $"Unknown option {name}.";
-                    break;
-            }
-
-            if (error is not null)
-            {
-                break;
+                values[name] = args[++i];
             }
         }
 
+        var frames = error is null ? Count(values, "--frames", ref error) : null;
+        var benchFrames = error is null ? Count(values, "--bench-frames", ref error) : null;
+        var screenshot = error is null ? Text(values, "--screenshot", "a file name", ref error) : null;
+        var dataDirectory = error is null ? Text(values, "--data-dir", "a folder", ref error) : null;
+        var scene = error is null ? Text(values, "--scene", "a scene name", ref error) : null;
+        if (error is null && screenshot is not null && frames is null && benchFrames is null)
+        {
+            error = "--screenshot saves the last frame of a run: give --frames N too.";
+        }
+
         return new DesktopOptions(frames, screenshot, dataDirectory, scene, benchFrames);
+    }
+
+    /// <summary>
+    /// Checks that the data folder and the screenshot's folder can be written before the window opens;
+    /// null when they can, else what is wrong.
+    /// </summary>
+    public string? CheckFolders()
+    {
+        if (DataDirectory is not null && CheckFolder(DataDirectory, "--data-dir") is { } dataProblem)
+        {
+            return dataProblem;
+        }
+
+        if (Screenshot is null)
+        {
+            return null;
+        }
+
+        var full = Path.GetFullPath(Screenshot);
+        if (Directory.Exists(full))
+        {
+            return $"--screenshot: '{Screenshot}' is a folder; give a file name.";
+        }
+
+        return CheckFolder(Path.GetDirectoryName(full)!, "--screenshot");
+    }
+
+    private static string? CheckFolder(string folder, string option)
+    {
+        var full = Path.GetFullPath(folder);
+        if (File.Exists(full))
+        {
+            return $"{option}: '{folder}' is a file, not a folder.";
+        }
+
+        try
+        {
+            Directory.CreateDirectory(full);
+            var probe = Path.Combine(full, $".write-check-{Environment.ProcessId}");
+            using (new FileStream(probe, FileMode.CreateNew, FileAccess.Write, FileShare.None, 1, FileOptions.DeleteOnClose))
+            {
+            }
+
+            return null;
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            return $"{option}: the folder '{folder}' cannot be written ({ex.Message}).";
+        }
+    }
+
+    private static int? Count(Dictionary<string, string> values, string name, ref string? error)
+    {
+        if (!values.TryGetValue(name, out var value))
+        {
+            return null;
+        }
+
+        if (int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out var count) && count > 0)
+        {
+            return count;
+        }
+
+        error = $"{name} takes a positive whole number, not '{value}'.";
+        return null;
+    }
+
+    private static string? Text(Dictionary<string, string> values, string name, string what, ref string? error)
+    {
+        if (!values.TryGetValue(name, out var value))
+        {
+            return null;
+        }
+
+        if (string.IsNullOrWhiteSpace(value))
+        {
+            error = $"{name} needs {what}.";
+            return null;
+        }
+
+        return value;
     }
 }

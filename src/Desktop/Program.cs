@@ -15,56 +15,99 @@ if (error is not null)
     return error.Length > 0 ? 2 : 0;
 }
 
+if (options.CheckFolders() is { } folderProblem)
+{
+    Console.Error.WriteLine(folderProblem);
+    return 2;
+}
+
 if (options.DataDirectory is not null)
 {
     Application.PersistentDataPath = Path.GetFullPath(options.DataDirectory);
 }
 
-using var window = new RaylibWindow(1280, 720, "Pellidor");
-using var audio = new RaylibAudio();
-var engineOptions = new EngineOptions { Clock = new SystemClock() }
-    .WithBackend<IRenderBackend>(window)
-    .WithBackend<IAudioBackend>(audio)
-    .WithBackend<IInputBackend>(new RaylibInput());
-window.AddPass(new CanvasDrawer());
-using var notices = new NoticeDrawer();
-window.AddPass(notices);
-
-// The first copy of the game on a data folder holds it; a second one is told and does not save.
-DataFolderLock.Claim(Application.PersistentDataPath);
-using var engine = GameEngine.Create(engineOptions);
-ContentCatalog.RegisterAll(engine);
-if (options.BenchFrames is { } benchFrames)
+RaylibWindow window;
+try
 {
-    return RenderBench.Run(window, engine, benchFrames, options.Screenshot);
+    window = new RaylibWindow(1280, 720, "Pellidor");
+}
+catch (WindowUnavailableException ex)
+{
+    Console.Error.WriteLine(ex.Message);
+    return 1;
 }
 
-var firstScene = options.Scene ?? ContentCatalog.FirstScene;
-if (!SceneManager.IsRegistered(firstScene))
+using (window)
 {
-    Console.Error.WriteLine($"There is no scene named '{firstScene}'.");
-    return 2;
-}
+    using var audio = new RaylibAudio();
+    var engineOptions = new EngineOptions { Clock = new SystemClock() }
+        .WithBackend<IRenderBackend>(window)
+        .WithBackend<IAudioBackend>(audio)
+        .WithBackend<IInputBackend>(new RaylibInput());
+    window.AddPass(new CanvasDrawer());
+    using var notices = new NoticeDrawer();
+    window.AddPass(notices);
 
-SceneManager.LoadScene(firstScene);
-var frame = 0;
-while (!window.ShouldClose && !Application.QuitRequested)
-{
-    window.SetFramePacing(Application.TargetFrameRate, QualitySettings.VSyncCount);
-    window.HandleHostKeys();
-    engine.SetPaused(!window.IsFocused && options.Frames is null);
-    frame++;
-    var last = options.Frames is { } limit && frame >= limit;
-    if (last && options.Screenshot is not null)
+    // The first copy of the game on a data folder holds it; a second one is told and does not save.
+    DataFolderLock.Claim(Application.PersistentDataPath);
+    using var engine = GameEngine.Create(engineOptions);
+    ContentCatalog.RegisterAll(engine);
+    if (options.BenchFrames is { } benchFrames)
     {
-        window.CaptureNextFrame(options.Screenshot);
+        return RenderBench.Run(window, engine, benchFrames, options.Screenshot);
     }
 
-    engine.RunFrame();
-    if (last)
+    var firstScene = options.Scene ?? ContentCatalog.FirstScene;
+    if (!SceneManager.IsRegistered(firstScene))
     {
-        break;
+        Console.Error.WriteLine($"There is no scene named '{firstScene}'.");
+        return 2;
     }
-}
 
-return 0;
+    // A scene that cannot be built is logged; the run still fails, so that CI sees it.
+    var failedLoads = new List<string>();
+    SceneManager.SceneLoadFailed += (name, reason) => failedLoads.Add($"The scene '{name}' could not be loaded: {reason}.");
+    SceneManager.LoadScene(firstScene);
+    if (failedLoads.Count > 0)
+    {
+        Console.Error.WriteLine(failedLoads[0]);
+        return 1;
+    }
+
+    var frame = 0;
+    while (!window.ShouldClose && !Application.QuitRequested)
+    {
+        window.SetFramePacing(Application.TargetFrameRate, QualitySettings.VSyncCount);
+        window.HandleHostKeys();
+        engine.SetPaused(!window.IsFocused && options.Frames is null);
+        frame++;
+        var last = options.Frames is { } limit && frame >= limit;
+        if (last && options.Screenshot is not null)
+        {
+            window.CaptureNextFrame(options.Screenshot);
+        }
+
+        engine.RunFrame();
+        if (last)
+        {
+            break;
+        }
+    }
+
+    var status = 0;
+    foreach (var failure in failedLoads)
+    {
+        Console.Error.WriteLine(failure);
+        status = 1;
+    }
+
+    if (options.Screenshot is not null && !window.CaptureWritten)
+    {
+        Console.Error.WriteLine(options.Frames is { } frames && frame < frames
+            ? $"The window closed after {frame} of {frames} frames; no screenshot was taken."
+            : $"The screenshot '{options.Screenshot}' could not be written.");
+        status = 1;
+    }
+
+    return status;
+}

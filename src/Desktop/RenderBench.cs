@@ -44,6 +44,12 @@ internal static class RenderBench
             CultureInfo.InvariantCulture,
             $"frame ms: p50 {Percentile(milliseconds, 50):0.00}  p90 {Percentile(milliseconds, 90):0.00}  p99 {Percentile(milliseconds, 99):0.00}  max {milliseconds[^1]:0.00}  mean {mean:0.00} ({1000.0 / mean:0.0} fps)"));
         Console.WriteLine($"vertex buffers made while timing: {window.MeshBufferAllocations - allocationsBefore}");
+        if (screenshot is not null && !window.CaptureWritten)
+        {
+            Console.Error.WriteLine($"The screenshot '{screenshot}' could not be written.");
+            return 1;
+        }
+
         return 0;
     }
 

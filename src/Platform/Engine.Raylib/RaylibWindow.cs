@@ -30,10 +30,22 @@ public sealed class RaylibWindow : IRenderBackend, IDisposable
 
     public RaylibWindow(int width, int height, string title)
     {
+        // The library crashes the process when it finds no display, so look for one first.
+        if (DisplayProbe.Problem() is { } problem)
+        {
+            throw new WindowUnavailableException($"No window could be opened: {problem}.");
+        }
+
         RL.SetTraceLogLevel(TraceLogLevel.Warning);
         // No multisampling: on software GL it doubles the frame time.
         RL.SetConfigFlags(ConfigFlags.ResizableWindow);
         RL.InitWindow(width, height, title);
+
+        if (!RL.IsWindowReady())
+        {
+            throw new WindowUnavailableException("No window could be opened: the display refused a window with an OpenGL 3.3 context.");
+        }
+
         RL.SetExitKey(KeyboardKey.Null);
         RL.SetWindowMinSize(320, 180);
         open = true;
@@ -82,7 +94,15 @@ public sealed class RaylibWindow : IRenderBackend, IDisposable
         }
     }
 
-    public void CaptureNextFrame(string path) => captureRequest = path;
+    /// <summary>Saves the next frame as a PNG; <see cref="CaptureWritten"/> says afterwards whether it was written.</summary>
+    public void CaptureNextFrame(string path)
+    {
+        captureRequest = path;
+        CaptureWritten = false;
+    }
+
+    /// <summary>Whether the last capture asked for was written to its file.</summary>
+    public bool CaptureWritten { get; private set; }
 
     /// <summary>Adds something drawn over the cameras every frame, in <see cref="IRaylibDrawPass.Order"/>.</summary>
     public void AddPass(IRaylibDrawPass pass)
@@ -127,7 +147,7 @@ public sealed class RaylibWindow : IRenderBackend, IDisposable
             // Drawing is batched; what is still queued must reach the frame before it is read back.
             Rlgl.DrawRenderBatchActive();
             captureRequest = null;
-            Capture(path);
+            CaptureWritten = Capture(path);
         }
 
         RL.EndDrawing();
@@ -171,7 +191,7 @@ public sealed class RaylibWindow : IRenderBackend, IDisposable
 
     private static Vector3 ToVector(Color color, float intensity) => new(color.R * intensity, color.G * intensity, color.B * intensity);
 
-    private static void Capture(string path)
+    private static bool Capture(string path)
     {
         var image = RL.LoadImageFromScreen();
         try
@@ -182,10 +202,18 @@ public sealed class RaylibWindow : IRenderBackend, IDisposable
                 Directory.CreateDirectory(directory);
             }
 
-            if (!RL.ExportImage(image, path))
+            if (RL.ExportImage(image, path) && File.Exists(path))
             {
-                Log.Error($"Could not write the screenshot {path}.");
+                return true;
             }
+
+            Log.Error($"Could not write the screenshot {path}.");
+            return false;
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            Log.Exception(ex, $"Writing the screenshot {path}");
+            return false;
         }
         finally
         {

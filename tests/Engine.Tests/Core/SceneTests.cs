@@ -86,13 +86,73 @@ public class SceneTests : EngineTest
     }
 
     [Fact]
-    public void Loading_an_unknown_scene_is_logged_and_changes_nothing()
+    public void Loading_an_unknown_scene_is_logged_reported_as_failed_and_changes_nothing()
     {
         Runner.AllowErrors = true;
+        var failures = new List<string>();
+        SceneManager.SceneLoadFailed += (name, _) => failures.Add(name);
         SceneManager.LoadScene("First");
         SceneManager.LoadScene("Nowhere");
         SceneManager.LoadScene(7);
+        var byName = SceneManager.LoadSceneAsync("Nowhere");
+        var byIndex = SceneManager.LoadSceneAsync(9);
+        Runner.Step();
+
         Assert.Equal("First", SceneManager.ActiveScene.Name);
         Assert.True(Runner.Logged(LogLevel.Error, "Nowhere"));
+        Assert.Equal(["Nowhere", "#7", "Nowhere", "#9"], failures);
+        Assert.All(new[] { byName, byIndex }, operation =>
+        {
+            Assert.True(operation.IsDone);
+            Assert.True(operation.Failed);
+            Assert.NotNull(operation.Error);
+        });
     }
+
+    [Theory]
+    [InlineData(false, LoadSceneMode.Single)]
+    [InlineData(false, LoadSceneMode.Additive)]
+    [InlineData(true, LoadSceneMode.Single)]
+    public void A_scene_whose_building_throws_is_reported_as_failed_and_leaves_nothing_half_built(bool async, LoadSceneMode mode)
+    {
+        Runner.AllowErrors = true;
+        SceneManager.Register("Broken", _ =>
+        {
+            new GameObject("half").AddComponent<Recorder>().Tag = "half";
+            throw new InvalidOperationException("the arena has no ground");
+        });
+        var failures = new List<string>();
+        SceneManager.SceneLoadFailed += (name, reason) => failures.Add($"{name}: {reason}");
+        SceneManager.LoadScene("First");
+        Runner.Step();
+
+        AsyncOperation? operation = null;
+        if (async)
+        {
+            operation = SceneManager.LoadSceneAsync("Broken", mode);
+            Runner.StepUntil(() => operation.IsDone, 10);
+        }
+        else
+        {
+            SceneManager.LoadScene("Broken", mode);
+        }
+
+        Assert.Equal(["Broken: building it threw InvalidOperationException: the arena has no ground"], failures);
+        Assert.True(Runner.Logged(LogLevel.Exception, "Building scene 'Broken'"));
+        Assert.Null(SceneManager.GetSceneByName("Broken"));
+        Assert.DoesNotContain("half", EngineObject.FindObjectsOfType<Recorder>(includeInactive: true).Select(r => r.Tag));
+        Assert.Equal(mode == LoadSceneMode.Single ? "Untitled" : "First", SceneManager.ActiveScene.Name);
+        if (operation is not null)
+        {
+            Assert.True(operation.Failed);
+            Assert.Contains("the arena has no ground", operation.Error);
+        }
+    }
+
+    [Theory]
+    [InlineData(null)]
+    [InlineData("")]
+    [InlineData("  ")]
+    public void A_scene_needs_a_name_to_be_registered(string? name) =>
+        Assert.Throws<ArgumentException>(() => SceneManager.Register(name!, _ => { }));
 }

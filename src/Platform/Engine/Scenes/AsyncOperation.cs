@@ -14,6 +14,12 @@ public sealed class AsyncOperation : IWaitCondition
 
     public bool AllowSceneActivation { get; set; } = true;
 
+    /// <summary>True when the operation ended without doing its work (an unknown scene, a scene whose building threw).</summary>
+    public bool Failed { get; private set; }
+
+    /// <summary>Why it failed; null while it has not.</summary>
+    public string? Error { get; private set; }
+
     public bool KeepWaiting => !IsDone;
 
     /// <summary>Raised once when the operation is done; a handler added later runs at once.</summary>
@@ -32,6 +38,18 @@ public sealed class AsyncOperation : IWaitCondition
         }
 
         remove => completed -= value;
+    }
+
+    internal void Fail(string error)
+    {
+        if (IsDone)
+        {
+            return;
+        }
+
+        Failed = true;
+        Error = error;
+        Complete();
     }
 
     internal void Complete()

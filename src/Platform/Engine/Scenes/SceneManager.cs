@@ -26,6 +26,13 @@ public static class SceneManager
         remove => Set.ActiveSceneChanged -= value;
     }
 
+    /// <summary>A load that did not happen (an unknown scene, a scene whose building threw): the scene's name and why. The failure is logged as an error too.</summary>
+    public static event Action<string, string>? SceneLoadFailed
+    {
+        add => Set.SceneLoadFailed += value;
+        remove => Set.SceneLoadFailed -= value;
+    }
+
     public static Scene ActiveScene => Set.ActiveScene;
 
     /// <summary>Loaded scenes, without the scene of objects kept across loads.</summary>
@@ -50,7 +57,7 @@ public static class SceneManager
         var name = Set.NameOfBuildIndex(buildIndex);
         if (name is null)
         {
-            Log.Error($"Scene {buildIndex} cannot be loaded: there are {Set.RegisteredCount} registered scenes.");
+            Set.MissingIndex(buildIndex);
             return;
         }
 
@@ -64,9 +71,8 @@ public static class SceneManager
         var name = Set.NameOfBuildIndex(buildIndex);
         if (name is null)
         {
-            Log.Error($"Scene {buildIndex} cannot be loaded: there are {Set.RegisteredCount} registered scenes.");
             var failed = new AsyncOperation();
-            failed.Complete();
+            failed.Fail(Set.MissingIndex(buildIndex));
             return failed;
         }
 

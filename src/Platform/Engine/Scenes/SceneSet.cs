@@ -26,6 +26,9 @@ internal sealed class SceneSet
 
     public event Action<Scene, Scene>? ActiveSceneChanged;
 
+    /// <summary>A load that did not happen: the scene's name and why.</summary>
+    public event Action<string, string>? SceneLoadFailed;
+
     public Scene ActiveScene { get; private set; }
 
     public Scene KeptScene { get; }
@@ -45,6 +48,12 @@ internal sealed class SceneSet
 
     public void Register(string name, Action<Scene> build)
     {
+        if (string.IsNullOrWhiteSpace(name))
+        {
+            throw new ArgumentException("A scene needs a name to be registered.", nameof(name));
+        }
+
+        ArgumentNullException.ThrowIfNull(build);
         if (definitions.Any(d => d.Name == name))
         {
             throw new InvalidOperationException($"A scene named '{name}' is already registered.");
@@ -102,7 +111,7 @@ internal sealed class SceneSet
         var definition = Find(name);
         if (definition is null)
         {
-            pendingCompletions.Add(operation);
+            operation.Fail(UnknownScene(name));
             return operation;
         }
 
@@ -181,8 +190,14 @@ internal sealed class SceneSet
         }
 
         asyncLoads.Dequeue();
-        Perform(head);
-        operation2.Complete();
+        if (Perform(head) is { } failure)
+        {
+            operation2.Fail(failure);
+        }
+        else
+        {
+            operation2.Complete();
+        }
     }
 
     /// <summary>Starts building a template: new objects go to template space until <see cref="EndCreation"/>.</summary>
@@ -288,13 +303,27 @@ internal sealed class SceneSet
         var definition = definitions.FirstOrDefault(d => d.Name == name);
         if (definition is null)
         {
-            Log.Error($"Scene '{name}' cannot be loaded: no scene of that name is registered.");
+            var reason = UnknownScene(name);
+            Log.Error($"Scene '{name}' cannot be loaded: {reason}.");
+            RaiseLoadFailed(name, reason);
         }
 
         return definition;
     }
 
-    private void Perform(LoadRequest request)
+    /// <summary>A load by a build index that no scene has.</summary>
+    public string MissingIndex(int buildIndex)
+    {
+        var reason = $"there are {RegisteredCount} registered scenes";
+        Log.Error($"Scene {buildIndex} cannot be loaded: {reason}.");
+        RaiseLoadFailed($"#{buildIndex}", reason);
+        return reason;
+    }
+
+    private static string UnknownScene(string? name) => $"no scene named '{name}' is registered";
+
+    /// <summary>Builds the scene; null when it loaded, else why not (nothing of a half-built scene is left).</summary>
+    private string? Perform(LoadRequest request)
     {
         if (request.Mode == LoadSceneMode.Single)
         {
@@ -313,17 +342,27 @@ internal sealed class SceneSet
         }
 
         BeginCreation(created);
+        Exception? failure = null;
         try
         {
             request.Definition.Build(created);
         }
         catch (Exception ex)
         {
-            Log.Exception(ex, $"Building scene '{created.Name}'");
+            failure = ex;
         }
         finally
         {
             EndCreation(created);
+        }
+
+        if (failure is not null)
+        {
+            Log.Exception(failure, $"Building scene '{created.Name}'; the scene is not loaded");
+            Discard(created, previousActive);
+            var reason = $"building it threw {failure.GetType().Name}: {failure.Message}";
+            RaiseLoadFailed(created.Name, reason);
+            return reason;
         }
 
         created.IsLive = true;
@@ -338,6 +377,38 @@ internal sealed class SceneSet
         }
 
         SceneLoaded?.Invoke(created, request.Mode);
+        return null;
+    }
+
+    /// <summary>Takes a half-built scene away again; a single load that failed leaves an empty scene active.</summary>
+    private void Discard(Scene created, Scene previousActive)
+    {
+        DestroyRoots(created);
+        created.IsLoaded = false;
+        loaded.Remove(created);
+        if (ActiveScene == created)
+        {
+            var empty = new Scene("Untitled", -1, SceneKind.Untitled);
+            loaded.Add(empty);
+            ActiveScene = empty;
+        }
+
+        if (previousActive != ActiveScene)
+        {
+            ActiveSceneChanged?.Invoke(previousActive, ActiveScene);
+        }
+    }
+
+    private void RaiseLoadFailed(string name, string reason)
+    {
+        try
+        {
+            SceneLoadFailed?.Invoke(name, reason);
+        }
+        catch (Exception ex)
+        {
+            Log.Exception(ex, $"Handling the failed load of scene '{name}'");
+        }
     }
 
     private void Unload(Scene scene)
