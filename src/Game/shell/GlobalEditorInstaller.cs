@@ -1,3 +1,5 @@
+using Orvane.Tessaryn.Brackwell;
+using Orvane.Tessaryn.UpsightServiceUtils;
 using Pellidor.Engine;
 using Pellidor.Injection;
 
@@ -20,5 +22,7 @@ public class GlobalEditorInstaller : IInstaller
     public void InstallBindings(InjectionContainer container)
     {
         container.Bind<IReleaseBuildService>().ToInstance(new PellidorBuildConfiguration(isReleaseBuild));
+        container.Install(new BrackwellInstaller());
+        container.BindInterfacesToSingle<GoogleAnalyticsMapper>();
     }
 }

@@ -1,6 +1,8 @@
 using Orvane.Tessaryn;
 using Orvane.Tessaryn.Ads;
+using Orvane.Tessaryn.AppsFlyerService;
 using Orvane.Tessaryn.CameraTools;
+using Orvane.Tessaryn.GoogleAnalytics;
 using Orvane.Tessaryn.IAP;
 using Orvane.Tessaryn.LocalizationTools;
 using Orvane.Tessaryn.UpsightServiceUtils;
@@ -27,6 +29,9 @@ public class GlobalInstaller : IInstaller
         container.Rebind<ISystemLanguageMapper>().ToSingle<VeldhavenLanguageMapper>();
         container.Bind<SimplePrefabFactory>().ToSingle();
         container.Install(new AudioToolsInstaller());
+        container.Install(new StandardGoogleAnalyticsInstaller());
+        container.Bind<IAppsFlyerConfigMapper>().ToSingle<AppsFlyerConfigMapper>();
+        container.Install(new AppsFlyerInstaller());
         container.Bind<IUpsightRewardsProcessor>().ToSingle<UpsightRewardsProcessor>();
         container.Install(new UpsightServiceInstaller());
         container.Install(new AdsInstaller());

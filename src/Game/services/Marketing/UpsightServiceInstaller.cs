@@ -1,10 +1,22 @@
+using Pellidor.Engine;
 using Pellidor.Injection;
 
 namespace Orvane.Tessaryn.UpsightServiceUtils;
 
-/// <summary>Binds the marketing service, one component on its own object kept across scene loads.</summary>
+/// <summary>
+/// Binds the marketing service and custom analytics, each one component on its own object kept across
+/// scene loads, and makes them at once while the game plays, so that they exist from start-up.
+/// </summary>
 public class UpsightServiceInstaller : IInstaller
 {
-    public void InstallBindings(InjectionContainer container) =>
+    public void InstallBindings(InjectionContainer container)
+    {
         container.BindTessaryn<UpsightService>().ToSingleIndestructible();
+        container.BindTessaryn<IUpsightAnalyticsService>().ToSingleIndestructibleComponentOnNewObject<CustomAnalyticsService>();
+        if (Application.IsPlaying)
+        {
+            container.Resolve<UpsightService>();
+            container.Resolve<IUpsightAnalyticsService>();
+        }
+    }
 }

@@ -17,6 +17,9 @@ public static class Log
     /// <summary>The lowest level written to the console; listeners always get everything.</summary>
     public static LogLevel ConsoleLevel { get; set; } = LogLevel.Info;
 
+    public static void Debug(string message, EngineObject? context = null) =>
+        Write(LogLevel.Debug, message, string.Empty, context);
+
     public static void Info(string message, EngineObject? context = null) =>
         Write(LogLevel.Info, message, string.Empty, context);
 

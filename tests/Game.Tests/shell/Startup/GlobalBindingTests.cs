@@ -1,8 +1,11 @@
 using Orvane.Tessaryn;
 using Orvane.Tessaryn.Ads;
+using Orvane.Tessaryn.AppsFlyerService;
 using Orvane.Tessaryn.CameraTools;
+using Orvane.Tessaryn.GoogleAnalytics;
 using Orvane.Tessaryn.IAP;
 using Orvane.Tessaryn.LocalizationTools;
+using Orvane.Tessaryn.MarketplaceVersioning;
 using Orvane.Tessaryn.UpsightServiceUtils;
 using Pellidor.Engine;
 using Pellidor.Injection;
@@ -19,6 +22,9 @@ public sealed class GlobalBindingTests : ShellTest
     private static readonly Dictionary<string, Action<Requester>> Rows = new()
     {
         ["release build service"] = r => r.Single<IReleaseBuildService>(),
+        ["running build version"] = r => Assert.Equal(Application.Version, r.Single<IRuntimeBuildVersion>().BuildVersionString),
+        ["web-analytics product mapper, one under each of its contracts"] = r =>
+            Assert.Same(Assert.IsType<GoogleAnalyticsMapper>(r.Single<IGoogleAnalyticsTrackingCodeMapper>()), r.Single<IStandardGoogleAnalyticsConfig>()),
         ["instantiator"] = r => r.Single<TessarynInstantiator>(),
         ["purchase information service"] = r => r.Single<IPurchaseInformationService>(),
         ["purchase service"] = r => r.Single<IPurchaseService>(),
@@ -27,7 +33,22 @@ public sealed class GlobalBindingTests : ShellTest
         ["the game's language mapper replaces the framework's"] = r => Assert.IsType<VeldhavenLanguageMapper>(r.Single<ISystemLanguageMapper>()),
         ["object template factory"] = r => r.Single<SimplePrefabFactory>(),
         ["sound effect factory"] = r => r.Single<SoundEffectFactory2D>(),
+        ["web-analytics set-up"] = r => Assert.IsType<StandardGoogleAnalyticsConfigMapper>(r.Single<IGoogleAnalyticsConfigMapper>()),
+        ["web-analytics service, the singleton"] = r => Assert.Same(GoogleAnalyticsService.Instance, r.Single<GoogleAnalyticsService>()),
+        ["attribution set-up"] = r => Assert.IsType<AppsFlyerConfigMapper>(r.Single<IAppsFlyerConfigMapper>()),
+        ["attribution service, the singleton, with a receiver bound for it alone"] = r =>
+        {
+            Assert.Same(AppsFlyerService.Instance, r.Single<AppsFlyerService>());
+            Assert.Null(r.Component.InjectResolveType<AppsFlyerTrackerCallbacks>(optional: true));
+        },
         ["marketing rewards"] = r => r.Single<IUpsightRewardsProcessor>(),
+        ["custom analytics, made at start-up"] = r =>
+        {
+            _ = RootContainer;
+            var made = Assert.Single(EngineObject.FindObjectsOfType<CustomAnalyticsService>());
+            Assert.Same(made, r.Single<IUpsightAnalyticsService>());
+            Assert.Equal("DontDestroyOnLoad", made.GameObject.Scene.Name);
+        },
         ["interstitial service"] = r => r.Single<IAdMobService>(),
         ["ad service"] = r => r.Single<PellidorAdService>(),
         ["ad guard"] = r => r.Single<PellidorAdGuard>(),

@@ -1,0 +1,7 @@
+namespace Orvane.Tessaryn.MarketplaceVersioning;
+
+/// <summary>The version of the running application.</summary>
+public interface IRuntimeBuildVersion
+{
+    string BuildVersionString { get; }
+}

@@ -1,0 +1,6 @@
+namespace Orvane.Tessaryn.UpsightServiceUtils;
+
+public interface IPushNotificationRegistry
+{
+    void RegisterForPushNotifications();
+}

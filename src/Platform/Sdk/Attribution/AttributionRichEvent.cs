@@ -1,0 +1,3 @@
+namespace Pellidor.Sdk;
+
+public sealed record AttributionRichEvent(string Name, IReadOnlyList<KeyValuePair<string, string>> Values);

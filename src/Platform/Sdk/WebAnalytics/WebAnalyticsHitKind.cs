@@ -1,0 +1,7 @@
+namespace Pellidor.Sdk;
+
+public enum WebAnalyticsHitKind
+{
+    Event,
+    Screen,
+}
