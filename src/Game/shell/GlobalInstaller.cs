@@ -47,6 +47,9 @@ public class GlobalInstaller : IInstaller
         container.Bind<GlorbInfoDatabase>().ToSingle();
         container.Bind<WorldGraphSceneDatabase>().ToSingle();
         container.Bind<WorldGraphStoryDatabase>().ToSingle();
+
+        // The check of saved locales against the two databases, before they name a scene or a story.
+        container.Bind<WorldLocales>().ToSingle();
         container.Bind<PlayerInventory>().ToSingle();
         container.Bind<PendingCombatEncounter>().ToSingle();
         container.Bind<PendingWorldGraph>().ToSingle();

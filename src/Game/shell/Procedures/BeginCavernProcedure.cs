@@ -10,13 +10,7 @@ public class BeginCavernProcedure : SceneProcedure
     public PendingWorldGraph PendingWorldGraph = null!;
 
     [TessarynInject]
-    public WorldGraphSceneDatabase SceneDatabase = null!;
-
-    [TessarynInject]
-    public WorldGraphStoryDatabase StoryDatabase = null!;
-
-    [TessarynInject]
-    public WorldConstants WorldConstants = null!;
+    public WorldLocales Locales = null!;
 
     [TessarynInjectOptional]
     public IPendingCombatEncounterCanceller? Canceller;
@@ -34,10 +28,9 @@ public class BeginCavernProcedure : SceneProcedure
         Snapshot();
         Append();
         Canceller?.TryCancelCombatEncounter();
-        var locales = new WorldLocales(SceneDatabase, StoryDatabase, WorldConstants);
-        var locale = locales.Checked(newLocale);
+        var locale = Locales.Checked(newLocale);
         PendingWorldGraph.SetPendingLocale(locale);
-        if (locales.RuntimePathOf(locale) is { } path)
+        if (Locales.RuntimePathOf(locale) is { } path)
         {
             Manager.LoadLevel(path);
         }

@@ -26,13 +26,7 @@ public class BeginResetProfileProcedure : TessarynInitializableBehaviour
     public PendingWorldGraph PendingWorldGraph = null!;
 
     [TessarynInject]
-    public WorldGraphSceneDatabase SceneDatabase = null!;
-
-    [TessarynInject]
-    public WorldGraphStoryDatabase StoryDatabase = null!;
-
-    [TessarynInject]
-    public WorldConstants WorldConstants = null!;
+    public WorldLocales Locales = null!;
 
     public void ResetProfile()
     {
@@ -40,12 +34,11 @@ public class BeginResetProfileProcedure : TessarynInitializableBehaviour
         PersistentDataManager.Instance.Reset();
         Inventory.ResetData();
         StoryManager.ResetProgress();
-        var locales = new WorldLocales(SceneDatabase, StoryDatabase, WorldConstants);
-        PlayerInformation.UpdateLocale(locales.DefaultLocale);
+        PlayerInformation.UpdateLocale(Locales.DefaultLocale);
         PendingEncounter.ClearPendingInformation();
         PendingWorldGraph.ConsumePendingSnapshot(out _);
-        PendingWorldGraph.SetPendingLocale(locales.DefaultLocale);
-        if (locales.RuntimePathOf(locales.DefaultLocale) is { } path)
+        PendingWorldGraph.SetPendingLocale(Locales.DefaultLocale);
+        if (Locales.RuntimePathOf(Locales.DefaultLocale) is { } path)
         {
             Manager.LoadLevel(path);
         }

@@ -6,18 +6,13 @@ public class CavernHistoryAppenderAndTransition : ISceneHistoryAppender, ISceneT
     private readonly WorldLocales locales;
     private readonly PendingWorldGraph pendingWorldGraph;
 
-    /// <summary>The story database, the world constants and the hand-off are there to check a saved locale and fall back from it.</summary>
+    /// <summary>The locale check (over the scene database) and the hand-off are there to fall back from a saved locale that names no known scene or story.</summary>
     public CavernHistoryAppenderAndTransition(
-        PellidorSceneManager sceneManager,
-        PlayerInformationService playerInformation,
-        WorldGraphSceneDatabase sceneDatabase,
-        WorldGraphStoryDatabase storyDatabase,
-        WorldConstants constants,
-        PendingWorldGraph pendingWorldGraph)
+        PellidorSceneManager sceneManager, PlayerInformationService playerInformation, WorldLocales locales, PendingWorldGraph pendingWorldGraph)
     {
         this.sceneManager = sceneManager;
         this.playerInformation = playerInformation;
-        locales = new WorldLocales(sceneDatabase, storyDatabase, constants);
+        this.locales = locales;
         this.pendingWorldGraph = pendingWorldGraph;
     }
 

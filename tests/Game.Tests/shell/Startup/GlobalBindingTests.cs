@@ -62,6 +62,7 @@ public sealed class GlobalBindingTests : ShellTest
         ["creature catalogue"] = r => r.Single<GlorbInfoDatabase>(),
         ["scene database"] = r => Assert.Equal("Meadow", r.Single<WorldGraphSceneDatabase>().SceneIdForRuntimePath("Meadow")),
         ["story database"] = r => Assert.True(r.Single<WorldGraphStoryDatabase>().InfoForStoryId(StoryId, out _)),
+        ["locale check"] = r => Assert.Equal(MapSceneId, r.Single<WorldLocales>().DefaultLocale.SceneId),
         ["inventory"] = r => r.Single<PlayerInventory>(),
         ["pending fight"] = r => r.Single<PendingCombatEncounter>(),
         ["pending map locale and snapshot"] = r => r.Single<PendingWorldGraph>(),
