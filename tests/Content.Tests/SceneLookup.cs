@@ -9,10 +9,12 @@ internal static class SceneLookup
     public static GameObject Find(string name) =>
         EngineObject.FindObjectsOfType<Transform>().Select(t => t.GameObject).First(g => g.Name == name);
 
-    public static Vector2 Center(string name)
+    public static Vector2 Center(string name) => Center(Find(name).Transform);
+
+    public static Vector2 Center(Transform rect)
     {
         var corners = new Vector3[4];
-        ((RectTransform)Find(name).Transform).GetWorldCorners(corners);
+        ((RectTransform)rect).GetWorldCorners(corners);
         return new Vector2((corners[0].X + corners[2].X) / 2f, (corners[0].Y + corners[2].Y) / 2f);
     }
 }

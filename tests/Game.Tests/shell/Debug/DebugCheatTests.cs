@@ -1,3 +1,4 @@
+using Pellidor.Engine;
 using Pellidor.Game.Tests.Shell;
 using Pellidor.SaveGame;
 
@@ -103,5 +104,31 @@ public sealed class DebugCheatTests : ShellTest
     private sealed class MovingCharacter : WorldPlayerCharacter
     {
         public override MoveType? CurrentMoveType => MoveType.Walk;
+    }
+
+    [Fact]
+    public void The_encounter_list_makes_one_labelled_fight_button_per_encounter_once()
+    {
+        Runner.Resources.Register($"{PellidorCombatEncounter.Folder}/Ambush", () => new PellidorCombatEncounter());
+        Runner.Resources.Register($"{PellidorCombatEncounter.Folder}/Siege", () => new PellidorCombatEncounter());
+        var template = Runner.Resources.BuildTemplate("Fight Button", root =>
+        {
+            var label = new GameObject("Label");
+            label.Transform.SetParent(root.Transform, false);
+            label.AddComponent<UIText>();
+            label.SetActive(false);
+            root.AddComponent<GenerateCombatEncounter>();
+        });
+        var list = Make("Encounters").AddComponent<DebugListCombatEncounters>();
+        list.Prefab = template.GetComponent<GenerateCombatEncounter>();
+        Runner.Step();
+
+        list.Enabled = false;
+        list.Enabled = true;
+        Runner.Step();
+
+        var buttons = list.GetComponentsInChildren<GenerateCombatEncounter>();
+        Assert.Equal(new[] { "Ambush", "Siege" }, buttons.Select(b => b.Encounter!.Name));
+        Assert.Equal(new[] { "Ambush", "Siege" }, buttons.Select(b => b.GetComponentInChildren<UIText>(includeInactive: true)!.Text));
     }
 }
