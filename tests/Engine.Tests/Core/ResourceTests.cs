@@ -53,6 +53,50 @@ public class ResourceTests : EngineTest
         Assert.Null(EngineObject.FindObjectOfType<Recorder>(includeInactive: true));
     }
 
+    [Theory]
+    [InlineData("../outside")]
+    [InlineData("Localization/../../outside")]
+    [InlineData("/Localization/en")]
+    [InlineData("C:/Localization/en")]
+    public void Paths_that_leave_the_content_are_refused_with_an_error(string path)
+    {
+        Runner.AllowErrors = true;
+        var root = ShippedFolder();
+        File.WriteAllText(Path.Combine(Path.GetDirectoryName(root)!, "outside.txt"), "secret");
+
+        Assert.Null(Resources.Load(path));
+        Assert.Empty(Resources.LoadAll(path));
+        Assert.False(Runner.Resources.Contains(path));
+        Assert.True(Runner.Logged(LogLevel.Error, $"'{path}'"));
+        Assert.Throws<ArgumentException>(() => Runner.Resources.Register(path, () => new Power()));
+    }
+
+    [Fact]
+    public void Spellings_of_one_path_are_one_asset_and_broken_requests_name_the_path()
+    {
+        ShippedFolder();
+        var asset = Resources.Load<TextAsset>("Localization/en")!;
+        foreach (var spelling in new[] { "Localization//en", "Localization/./en", "Localization\\en", "Localization/en/" })
+        {
+            Assert.Same(asset, Resources.Load<TextAsset>(spelling));
+        }
+
+        Assert.Throws<ArgumentNullException>(() => Resources.Load(null!));
+        Runner.AllowErrors = true;
+        Runner.Resources.Register<Power>("Data/Nothing", () => null!);
+        Assert.Null(Resources.Load("Data/Nothing"));
+        Assert.True(Runner.Logged(LogLevel.Error, "'Data/Nothing'"));
+    }
+
+    private string ShippedFolder()
+    {
+        var root = Path.Combine(Runner.DataFolder, "shipped");
+        Directory.CreateDirectory(Path.Combine(root, "Localization"));
+        File.WriteAllText(Path.Combine(root, "Localization", "en.xml"), "<Strings/>");
+        Runner.Resources.AddFileRoot(root + Path.DirectorySeparatorChar);
+        return root;
+    }
+
     [Fact]
     public void Releasing_unused_assets_keeps_the_ones_still_referenced()
     {

@@ -32,6 +32,25 @@ public class TextTests : UITest
         Assert.Equal(glyphsPerLine, Lines(label).Select(l => l.Count).ToArray());
     }
 
+    // Attribute strings cannot hold half a pair, so the texts are made here: {0} is the lone half.
+    [Theory]
+    [InlineData("a{0}b", 0xD800, false)]
+    [InlineData("a<color=red>{0}</color>b", 0xDC00, true)]
+    [InlineData("{0}", 0xD83D, true)]
+    public void Half_of_a_surrogate_pair_shows_as_the_replacement_character(string pattern, int half, bool rich)
+    {
+        var text = string.Format(System.Globalization.CultureInfo.InvariantCulture, pattern, (char)half);
+        var label = Text(text, new Vector2(300f, 100f), t =>
+        {
+            t.Font = Font.Default;
+            t.SupportRichText = rich;
+        });
+
+        Runner.Step();
+        Assert.Contains(label.GetGlyphs(), g => g.Codepoint == 0xFFFD);
+        Assert.True(label.PreferredWidth > 0f);
+    }
+
     [Fact]
     public void Truncation_drops_lines_below_the_rectangle_and_preferred_sizes_measure_the_text()
     {

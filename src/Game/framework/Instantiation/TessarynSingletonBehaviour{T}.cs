@@ -12,6 +12,7 @@ public class TessarynSingletonBehaviour<T> : TessarynInitializableBehaviour
 {
     private static readonly object _lock = new();
     private static T? _instance;
+    private static string? _brokenTemplate;
 
     /// <summary>The recorded instance, without searching or creating.</summary>
     public static T? PreexistingInstance => _instance;
@@ -70,13 +71,26 @@ public class TessarynSingletonBehaviour<T> : TessarynInitializableBehaviour
         }
     }
 
-    // A copy without the component leaves the instance empty; the next read searches again.
+    // A template without the component gives no instance: the copy is taken away again and the
+    // error is logged once, so later reads neither copy it again nor fill the scene with copies.
     private static bool TryCopy(string location, bool survive)
     {
+        if (_brokenTemplate == location)
+        {
+            return true;
+        }
+
         var template = Resources.Load<GameObject>(location);
         if (template is null)
         {
             return false;
+        }
+
+        if (template.GetComponent<T>() is null)
+        {
+            _brokenTemplate = location;
+            Log.Error($"[Singleton] The template '{location}' has no {typeof(T).Name} component; there is no instance of {typeof(T).FullName}.");
+            return true;
         }
 
         var copy = EngineObject.Instantiate(template);

@@ -4,6 +4,8 @@ namespace Pellidor.Engine;
 /// The engine's assets by resource path (no extension, '/' separated): code-registered assets and
 /// object templates, and files under the registered file roots. Assets are made on first load and
 /// cached; releasing unused assets drops the cache so that unreferenced ones can be collected.
+/// Paths stay inside the catalog: ".." and rooted paths are refused with an error, and spellings of
+/// one path ("Text//a", "Text/./a", "Text\a") name one asset.
 /// </summary>
 public sealed class ResourceCatalog
 {
@@ -22,14 +24,26 @@ public sealed class ResourceCatalog
 
     /// <summary>Registers an asset made by <paramref name="create"/> on first load.</summary>
     public void Register<T>(string path, Func<T> create)
-        where T : EngineObject => Add(path, typeof(T), () => create());
+        where T : EngineObject
+    {
+        ArgumentNullException.ThrowIfNull(create);
+        Add(path, typeof(T), () => create());
+    }
 
     public void RegisterInstance<T>(string path, T asset)
-        where T : EngineObject => Add(path, asset.GetType(), () => asset);
+        where T : EngineObject
+    {
+        ArgumentNullException.ThrowIfNull(asset);
+        Add(path, asset.GetType(), () => asset);
+    }
 
     /// <summary>Registers an object template built by <paramref name="build"/> on first load; its objects never run callbacks.</summary>
-    public void RegisterTemplate(string path, Action<GameObject> build) =>
-        Add(path, typeof(GameObject), () => BuildTemplate(LastSegment(Normalize(path)), build));
+    public void RegisterTemplate(string path, Action<GameObject> build)
+    {
+        ArgumentNullException.ThrowIfNull(build);
+        var name = LastSegment(Key(path, out var refusal) ?? throw new ArgumentException(refusal, nameof(path)));
+        Add(path, typeof(GameObject), () => BuildTemplate(name, build));
+    }
 
     /// <summary>Builds a template object outside any scene, for tests and content that needs one without a path.</summary>
     public GameObject BuildTemplate(string name, Action<GameObject> build)
@@ -51,7 +65,7 @@ public sealed class ResourceCatalog
     /// <summary>Adds a folder whose files are assets by their relative path without extension.</summary>
     public void AddFileRoot(string directory)
     {
-        var full = Path.GetFullPath(directory);
+        var full = Path.TrimEndingDirectorySeparator(Path.GetFullPath(directory));
         if (!fileRoots.Contains(full))
         {
             fileRoots.Add(full);
@@ -61,11 +75,15 @@ public sealed class ResourceCatalog
     /// <summary>Teaches the catalog to read files of an extension (".wav", say).</summary>
     public void RegisterFileType(string extension, Func<string, EngineObject?> loader) => fileLoaders[extension] = loader;
 
-    public bool Contains(string path) => entries.ContainsKey(Normalize(path)) || FindFile(Normalize(path)) is not null;
+    public bool Contains(string path) => Key(path, out _) is { } key && (entries.ContainsKey(key) || FindFile(key) is not null);
 
     internal EngineObject? Load(string path, Type type)
     {
-        var key = Normalize(path);
+        if (Refused(path) is not { } key)
+        {
+            return null;
+        }
+
         if (!entries.TryGetValue(key, out var list))
         {
             var file = FindFile(key);
@@ -92,7 +110,12 @@ public sealed class ResourceCatalog
 
     internal List<EngineObject> LoadAll(string folder, Type type)
     {
-        var prefix = Normalize(folder);
+        var results = new List<EngineObject>();
+        if (Refused(folder) is not { } prefix)
+        {
+            return results;
+        }
+
         var paths = new SortedSet<string>(StringComparer.Ordinal);
         foreach (var key in entries.Keys)
         {
@@ -122,7 +145,6 @@ public sealed class ResourceCatalog
             }
         }
 
-        var results = new List<EngineObject>();
         foreach (var path in paths)
         {
             if (!entries.TryGetValue(path, out var list))
@@ -165,7 +187,42 @@ public sealed class ResourceCatalog
         GC.WaitForPendingFinalizers();
     }
 
-    internal static string Normalize(string path) => path.Replace('\\', '/').Trim().Trim('/');
+    /// <summary>
+    /// The one spelling of a resource path: '/' between names, no empty or "." names. Null, with the
+    /// reason, for a path that would leave the catalog (".." or rooted).
+    /// </summary>
+    internal static string? Key(string path, out string? refusal)
+    {
+        ArgumentNullException.ThrowIfNull(path, nameof(path));
+        refusal = null;
+        var text = path.Replace('\\', '/').Trim();
+        if (text.StartsWith('/') || Path.IsPathRooted(text) || text.Contains(':') || text.Contains('\0'))
+        {
+            refusal = $"the resource path '{path}' is rooted or names a drive; resource paths are relative to the content";
+            return null;
+        }
+
+        var names = text.Split('/', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
+        if (names.Contains(".."))
+        {
+            refusal = $"the resource path '{path}' climbs out of its folder with '..'";
+            return null;
+        }
+
+        return string.Join('/', names.Where(n => n != "."));
+    }
+
+    /// <summary>The key of a path to load; a refused path is logged as an error.</summary>
+    private static string? Refused(string path)
+    {
+        var key = Key(path, out var refusal);
+        if (key is null)
+        {
+            Log.Error($"Not loaded: {refusal}.");
+        }
+
+        return key;
+    }
 
     private static string LastSegment(string path)
     {
@@ -178,7 +235,7 @@ public sealed class ResourceCatalog
 
     private void Add(string path, Type type, Func<EngineObject> create)
     {
-        var key = Normalize(path);
+        var key = Key(path, out var refusal) ?? throw new ArgumentException(refusal, nameof(path));
         if (!entries.TryGetValue(key, out var list))
         {
             list = new List<Entry>(1);
@@ -199,7 +256,12 @@ public sealed class ResourceCatalog
     {
         foreach (var root in fileRoots)
         {
-            var basePath = Path.Combine(root, key);
+            var basePath = Path.GetFullPath(Path.Combine(root, key));
+            if (!basePath.StartsWith(root + Path.DirectorySeparatorChar, StringComparison.Ordinal))
+            {
+                continue;
+            }
+
             var directory = Path.GetDirectoryName(basePath);
             if (directory is null || !Directory.Exists(directory))
             {
@@ -254,6 +316,12 @@ public sealed class ResourceCatalog
             catch (Exception ex)
             {
                 Log.Exception(ex, $"Loading resource '{path}'");
+                return null;
+            }
+
+            if (strong is null)
+            {
+                Log.Error($"The resource '{path}' could not be made: what registered it gave nothing.");
                 return null;
             }
 

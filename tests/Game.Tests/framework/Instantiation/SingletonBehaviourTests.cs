@@ -60,11 +60,19 @@ public sealed class SingletonBehaviourTests : FrameworkTest
     }
 
     [Fact]
-    public void A_template_without_the_component_leaves_no_instance_and_a_missing_template_falls_back_to_a_new_object()
+    public void A_template_without_the_component_fails_once_naming_it_and_a_missing_template_falls_back_to_a_new_object()
     {
+        Runner.AllowErrors = true;
         Runner.Resources.RegisterTemplate("Test/Empty", _ => { });
+        var rootsBefore = SceneManager.ActiveScene.RootCount;
 
-        Assert.Null(HollowTemplateSingleton.Instance);
+        for (var read = 0; read < 3; read++)
+        {
+            Assert.Null(HollowTemplateSingleton.Instance);
+        }
+
+        Assert.Equal(rootsBefore, SceneManager.ActiveScene.RootCount);
+        Assert.Single(Runner.Logs, l => l.Level == LogLevel.Error && l.Message.Contains("'Test/Empty'", StringComparison.Ordinal));
         Assert.StartsWith("(singleton) ", MissingTemplateSingleton.Instance!.Name);
     }
 

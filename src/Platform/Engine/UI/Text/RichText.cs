@@ -1,5 +1,3 @@
-using System.Text;
-
 namespace Pellidor.Engine;
 
 /// <summary>
@@ -55,23 +53,14 @@ internal static class RichText
                 codepoint = char.ConvertToUtf32(text[i], text[i + 1]);
                 i++;
             }
+            else if (char.IsSurrogate(text[i]))
+            {
+                // Half of a pair is no character: it shows as the replacement character.
+                codepoint = 0xFFFD;
+            }
 
             into.Add((codepoint, colors.Count > 0 ? colors.Peek() : null));
         }
-    }
-
-    /// <summary>Shows the text without its tags, as a reader would see it.</summary>
-    public static string Strip(string text)
-    {
-        var characters = new List<(int, Color?)>();
-        Parse(text, true, characters);
-        var builder = new StringBuilder(text.Length);
-        foreach (var (codepoint, _) in characters)
-        {
-            builder.Append(char.ConvertFromUtf32(codepoint));
-        }
-
-        return builder.ToString();
     }
 
     private static bool TryTag(string text, int start, Stack<Color> colors, out int end)
