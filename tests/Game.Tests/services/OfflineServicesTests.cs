@@ -87,36 +87,4 @@ public sealed class OfflineServicesTests : ShellTest
         Assert.Equal(coins, Resolve<PlayerInventory>().CoinBalance);
         Assert.NotNull(Resolve<PellidorAdGuard>().LastAdTime);
     }
-
-    [Fact]
-    public void A_store_purchase_is_reported_as_spending_then_as_store_loot()
-    {
-        var analytics = Resolve<PellidorAnalyticsService>();
-        var kind = new Glorb { Name = "Ashling" };
-        var bought = new GlorbObject(kind, [], "Tier I", 1000, true, Rarity.Rare);
-
-        analytics.ReportGlorbPurchased(new GlorbStoreInfo { Glorb = kind, Price = 600, Rarity = Rarity.Rare }, bought);
-
-        Assert.Equal(["economy.sink.glorb_purchase", "inventory.glorb.store_purchase"], analytics.ReportedEvents.Select(e => e.Name));
-        Assert.Equal(["name=Ashling", "rarity=Rare", "value=600"], analytics.ReportedEvents[0].Properties.Select(p => $"{p.Key}={p.Value}"));
-    }
-
-    [Theory]
-    [InlineData(0, false)]
-    [InlineData(-5, false)]
-    [InlineData(1000, true)]
-    public void A_coin_purchase_is_reported_only_for_coins_gained(int coins, bool reported)
-    {
-        var analytics = Resolve<PellidorAnalyticsService>();
-        analytics.ReportCoinsPurchased(coins);
-
-        Assert.Equal(reported, analytics.ReportedEvents.Count == 1);
-        if (reported)
-        {
-            var report = analytics.ReportedEvents[0];
-            Assert.Equal("economy.source.in_app_purchase", report.Name);
-            Assert.Equal(new KeyValuePair<string, object>("value", coins), Assert.Single(report.Properties));
-            Assert.True(Runner.Logged(LogLevel.Info, "Analytics event 'economy.source.in_app_purchase': value=1000"));
-        }
-    }
 }

@@ -54,7 +54,13 @@ public sealed class GlobalBindingTests : ShellTest
         ["ad guard"] = r => r.Single<PellidorAdGuard>(),
         ["ad placement mapper"] = r => Assert.Equal(["victory"], r.Single<IAdmobPlacementMapper>().AllPlacements),
         ["placement in parents"] = r => Assert.Same(r.Parent.AddComponent<Placement>(), r.Resolve<IPlacementIdProvider>()),
-        ["analytics"] = r => r.Single<PellidorAnalyticsService>(),
+        ["analytics catalogue, over custom analytics, web analytics and attribution"] = r =>
+        {
+            var catalogue = r.Single<PellidorAnalyticsService>();
+            Assert.IsType<CustomAnalyticsService>(catalogue.AnalyticsService);
+            Assert.Same(GoogleAnalyticsService.Instance, catalogue.GoogleService);
+            Assert.Same(AppsFlyerService.Instance, catalogue.AppsflyerService);
+        },
         ["world constants"] = r => Assert.Same(Resources.Load<WorldConstants>(WorldConstants.ResourcePath), r.Single<WorldConstants>()),
         ["interface constants"] = r => Assert.Same(Resources.Load<InterfaceConstants>(InterfaceConstants.ResourcePath), r.Single<InterfaceConstants>()),
         ["game constants"] = r => Assert.Same(Resources.Load<GameConstants>(GameConstants.ResourcePath), r.Single<GameConstants>()),
