@@ -1,8 +1,5 @@
-using nkast.Aether.Physics2D.Collision;
 using nkast.Aether.Physics2D.Collision.Shapes;
 using nkast.Aether.Physics2D.Dynamics;
-using nkast.Aether.Physics2D.Dynamics.Contacts;
-using AetherTransform = nkast.Aether.Physics2D.Common.Transform;
 using Vector2 = System.Numerics.Vector2;
 using Vector3 = System.Numerics.Vector3;
 
@@ -12,7 +9,7 @@ namespace Pellidor.Engine;
 /// The 2D physics world in the XY plane: keeps the library's bodies and fixtures in step with the engine's
 /// 2D rigid bodies, colliders and transforms, steps it and reports contacts and trigger overlaps.
 /// </summary>
-internal sealed class Physics2DSystem : EngineSystem
+internal sealed partial class Physics2DSystem : EngineSystem
 {
     private readonly World world = new(new nkast.Aether.Physics2D.Common.Vector2(0f, -9.81f));
     private readonly List<Collider2D> colliders = new();
@@ -20,15 +17,7 @@ internal sealed class Physics2DSystem : EngineSystem
     private readonly List<Rigidbody2D> bodies = new();
     private readonly List<Collider2D> triggers = new();
     private readonly IgnoredPairs ignoredPairs = new();
-    private readonly Dictionary<long, Pair2D> pairs = new();
-    private readonly List<Pair2D> pairList = new();
-    private readonly Stack<Pair2D> freePairs = new();
-    private readonly List<Pair2D> finishedPairs = new();
-    private readonly List<(Pair2D Pair, PhysicsCallback Callback)> reports = new();
     private readonly List<Shape> shapeBuffer = new();
-    private readonly List<Fixture> found = new();
-    private readonly QueryReportFixtureDelegate collect;
-    private readonly PhysicsMessages messages = new();
     private int step;
     private int matrixVersion = -1;
     private bool syncing;
@@ -206,50 +195,6 @@ internal sealed class Physics2DSystem : EngineSystem
         }
     }
 
-    public RaycastHit2D Raycast(Vector2 origin, Vector2 direction, float distance, int layerMask)
-    {
-        Sync();
-        var unit = direction.SafeNormalize();
-        if (unit == Vector2.Zero || distance <= 0f)
-        {
-            return default;
-        }
-
-        var length = float.IsFinite(distance) ? distance : 1E5f;
-        var best = default(RaycastHit2D);
-        world.RayCast(
-            (fixture, point, normal, fraction) =>
-            {
-                if (fixture.Tag is not Collider2D collider || !Accepts(collider, layerMask))
-                {
-                    return -1f;
-                }
-
-                best = new RaycastHit2D(point.ToNumerics(), normal.ToNumerics(), fraction * length, fraction, collider);
-                return fraction;
-            },
-            origin.ToAether(),
-            (origin + unit * length).ToAether());
-        return best;
-    }
-
-    public Collider2D? OverlapCircle(Vector2 point, float radius, int layerMask)
-    {
-        Sync();
-        var circle = new CircleShape(MathF.Max(radius, 1E-4f), 1f);
-        var at = new AetherTransform(point.ToAether(), 0f);
-        circle.ComputeAABB(out var box, ref at, 0);
-        foreach (var fixture in Query(box))
-        {
-            if (fixture.Tag is Collider2D collider && Accepts(collider, layerMask) && Overlaps(circle, 0, ref at, fixture))
-            {
-                return collider;
-            }
-        }
-
-        return null;
-    }
-
     protected internal override void PhysicsStep(float deltaTime)
     {
         // The libraries divide by the step; a zero or broken step is never handed to them.
@@ -258,12 +203,7 @@ internal sealed class Physics2DSystem : EngineSystem
             return;
         }
 
-        foreach (var pair in finishedPairs)
-        {
-            freePairs.Push(pair);
-        }
-
-        finishedPairs.Clear();
+        ReleaseFinishedPairs();
         Sync();
         var gravity = Gravity;
         var maxTurn = AetherMath.ToRadians(MaxRotationSpeed);
@@ -284,49 +224,6 @@ internal sealed class Physics2DSystem : EngineSystem
         CollectContacts();
         DetectTriggers();
         Report();
-    }
-
-    private bool Accepts(Collider2D collider, int layerMask) =>
-        !collider.IsDestroyed && (layerMask & (1 << collider.CachedLayer)) != 0 && (QueriesHitTriggers || !collider.IsTrigger);
-
-    private bool AllowContact(Fixture a, Fixture b) =>
-        a.Tag is Collider2D colliderA && b.Tag is Collider2D colliderB
-        && !colliderA.IsTrigger && !colliderB.IsTrigger
-        && Layers.Collide(colliderA.CachedLayer, colliderB.CachedLayer)
-        && !IsIgnored(colliderA, colliderB);
-
-    private bool OnBeginContact(Contact contact)
-    {
-        if (contact.FixtureA.Tag is Collider2D a && contact.FixtureB.Tag is Collider2D b && !a.IsTrigger && !b.IsTrigger)
-        {
-            var pair = See(a, b, false);
-            if (pair.Began)
-            {
-                var relative = a.Owner!.LinearVelocity.ToNumerics() - b.Owner!.LinearVelocity.ToNumerics();
-                pair.ForA.RelativeVelocity = pair.A == a ? relative : -relative;
-                pair.ForB.RelativeVelocity = -pair.ForA.RelativeVelocity;
-            }
-        }
-
-        return true;
-    }
-
-    private Pair2D See(Collider2D a, Collider2D b, bool trigger)
-    {
-        var key = IgnoredPairs.Key(a, b);
-        if (pairs.TryGetValue(key, out var pair) && !pair.Ended)
-        {
-            pair.LastSeenStep = step;
-            return pair;
-        }
-
-        pair = freePairs.Count > 0 ? freePairs.Pop() : new Pair2D();
-        pair.Start(a, b, key, trigger, step);
-        pairs[key] = pair;
-        pairList.Add(pair);
-        a.Pairs.Add(pair);
-        b.Pairs.Add(pair);
-        return pair;
     }
 
     private void AttachPending()
@@ -540,161 +437,4 @@ internal sealed class Physics2DSystem : EngineSystem
             collider.CachedVersion = collider.Transform.Version;
         }
     }
-
-    private void CollectContacts()
-    {
-        var head = world.ContactList;
-        for (var contact = head.Next; contact != head && contact is not null; contact = contact.Next)
-        {
-            if (!contact.IsTouching || !contact.Enabled
-                || contact.FixtureA.Tag is not Collider2D a || contact.FixtureB.Tag is not Collider2D b
-                || a.IsTrigger || b.IsTrigger)
-            {
-                continue;
-            }
-
-            var pair = See(a, b, false);
-            pair.Contact = contact;
-        }
-    }
-
-    private void DetectTriggers()
-    {
-        foreach (var trigger in triggers)
-        {
-            foreach (var fixture in trigger.Fixtures)
-            {
-                fixture.Body.GetTransform(out var transform);
-                for (var child = 0; child < fixture.Shape.ChildCount; child++)
-                {
-                    fixture.Shape.ComputeAABB(out var box, ref transform, child);
-                    foreach (var other in Query(box))
-                    {
-                        if (other.Tag is not Collider2D collider || collider == trigger || other.Body == fixture.Body
-                            || (trigger.Body is null && collider.Body is null)
-                            || !Layers.Collide(trigger.CachedLayer, collider.CachedLayer) || IsIgnored(trigger, collider))
-                        {
-                            continue;
-                        }
-
-                        if (pairs.TryGetValue(IgnoredPairs.Key(trigger, collider), out var known) && known.LastSeenStep == step && !known.Ended)
-                        {
-                            continue;
-                        }
-
-                        if (Overlaps(fixture.Shape, child, ref transform, other))
-                        {
-                            See(trigger, collider, true);
-                        }
-                    }
-                }
-            }
-        }
-    }
-
-    private List<Fixture> Query(AABB box)
-    {
-        found.Clear();
-        world.QueryAABB(collect, ref box);
-        return found.Count == 0 ? found : [.. found.Distinct()];
-    }
-
-    private static bool Overlaps(Shape shape, int child, ref AetherTransform transform, Fixture other)
-    {
-        other.Body.GetTransform(out var otherTransform);
-        for (var otherChild = 0; otherChild < other.Shape.ChildCount; otherChild++)
-        {
-            if (nkast.Aether.Physics2D.Collision.Collision.TestOverlap(shape, child, other.Shape, otherChild, ref transform, ref otherTransform))
-            {
-                return true;
-            }
-        }
-
-        return false;
-    }
-
-    private void Report()
-    {
-        reports.Clear();
-        for (var i = pairList.Count - 1; i >= 0; i--)
-        {
-            var pair = pairList[i];
-            var (enter, stay, exit) = pair.IsTrigger
-                ? (PhysicsCallback.TriggerEnter2D, PhysicsCallback.TriggerStay2D, PhysicsCallback.TriggerExit2D)
-                : (PhysicsCallback.CollisionEnter2D, PhysicsCallback.CollisionStay2D, PhysicsCallback.CollisionExit2D);
-            if (pair.Ended || pair.LastSeenStep != step)
-            {
-                if (!pair.Began)
-                {
-                    reports.Add((pair, exit));
-                }
-
-                pairList.RemoveAt(i);
-                if (pairs.TryGetValue(pair.Key, out var current) && current == pair)
-                {
-                    pairs.Remove(pair.Key);
-                }
-
-                pair.A.Pairs.Remove(pair);
-                pair.B.Pairs.Remove(pair);
-                finishedPairs.Add(pair);
-            }
-            else if (pair.Began)
-            {
-                pair.Began = false;
-                reports.Add((pair, enter));
-            }
-            else if (pair.IsTrigger || pair.A.Owner!.Awake || pair.B.Owner!.Awake)
-            {
-                reports.Add((pair, stay));
-            }
-        }
-
-        for (var i = reports.Count - 1; i >= 0; i--)
-        {
-            var (pair, callback) = reports[i];
-            if (pair.A.IsDestroyed || pair.B.IsDestroyed)
-            {
-                continue;
-            }
-
-            object forA = pair.IsTrigger ? pair.B : pair.ForA;
-            object forB = pair.IsTrigger ? pair.A : pair.ForB;
-            if (!pair.IsTrigger)
-            {
-                FillContacts(pair, callback == PhysicsCallback.CollisionExit2D ? null : pair.Contact);
-            }
-
-            messages.Queue(pair.A.GameObject, pair.A.Body?.GameObject, callback, forA);
-            messages.Queue(pair.B.GameObject, pair.B.Body?.GameObject, callback, forB);
-        }
-
-        reports.Clear();
-        messages.Flush();
-    }
-
-    private static void FillContacts(Pair2D pair, Contact? contact)
-    {
-        pair.ForA.ClearContacts();
-        pair.ForB.ClearContacts();
-        if (contact is null || !contact.IsTouching)
-        {
-            return;
-        }
-
-        contact.GetWorldManifold(out var normal, out var points);
-        var count = contact.Manifold.PointCount;
-
-        // The library's normal points from fixture A to fixture B.
-        var towardA = -normal.ToNumerics();
-        var aIsFixtureA = contact.FixtureA.Tag == pair.A;
-        var normalForA = aIsFixtureA ? towardA : -towardA;
-        for (var i = 0; i < count; i++)
-        {
-            var point = points[i].ToNumerics();
-            pair.ForA.AddContact(new ContactPoint2D(point, normalForA, 0f, pair.B, pair.A));
-            pair.ForB.AddContact(new ContactPoint2D(point, -normalForA, 0f, pair.A, pair.B));
-        }
-    }
-
 }
