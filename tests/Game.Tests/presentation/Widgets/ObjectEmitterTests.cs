@@ -53,6 +53,26 @@ public sealed class ObjectEmitterTests : FrameworkTest
     {
         public List<Vector3> Kicks { get; } = [];
 
+        public bool IsPhysicallyActive => false;
+
+        public Vector3 RawVelocity => Vector3.Zero;
+
+        public Vector3 Position => Transform.Position;
+
         public void ApplyRawVelocityChange(Vector3 velocityChange) => Kicks.Add(velocityChange);
+
+        public void ApplyAdjustedImpulse(Vector3 impulse) => throw new NotSupportedException();
+
+        public void ApplyAdjustedVelocityChange(Vector3 velocityChange) => throw new NotSupportedException();
+
+        public void ApplyAdjustedAcceleration(Vector3 acceleration) => throw new NotSupportedException();
+
+        public void ApplyAdjustedForce(Vector3 force) => throw new NotSupportedException();
+
+        public Orvane.Tessaryn.Util.Lenses.ILens RequestPhysicallyActiveLens() => throw new NotSupportedException();
+
+        public void CounterAccelerationDueToGravity() => throw new NotSupportedException();
+
+        public void ApplyAdjustedForceTowardsRawVelocity(float maxAdjustedForce, Vector3 rawVelocity) => throw new NotSupportedException();
     }
 }
