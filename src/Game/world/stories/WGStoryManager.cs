@@ -1,173 +1,108 @@
+using Pellidor.Engine;
+using Pellidor.SaveGame;
+
 /// <summary>
-/// The process-wide store of story progress: completions per story and, for each started story, whether
-/// it is complete and which of its elements are. Writers change it through handles that apply their
-/// change when disposed. Kept in memory for now; its save-file entries come with the story store itself.
+/// The process-wide store of story progress: completions per story and, for each started story,
+/// whether it is complete, which of its elements are, and the small values its elements keep. It
+/// reads its two save entries once, when made, and writes both back inside every operation that
+/// changes it. Writers change it only through handles that apply their change when disposed.
 /// </summary>
-public class WGStoryManager : IWGReadableStoryProvider
+public partial class WGStoryManager : IWGReadableStoryProvider
 {
+    public const string NumStoryCompletionsPath = PersistentDataManager.FileName + PersistentDataManager.SaveTagNumStoryCompletions;
+    public const string StoryStatePath = PersistentDataManager.FileName + PersistentDataManager.SaveTagStoryGraphState;
+
     private const string StoryDisposed = "Story already dispoased";
     private const string StoryDataDisposed = "Story data already dispoased";
 
-    private readonly MutableStory live = new();
+    private MutableStory mutableStoryInstance = new();
 
-    public IWGReadableStory Observer => live;
+    public WGStoryManager()
+    {
+        Load();
+    }
 
-    public IWGReadableStory ObservableStory => live;
+    public IWGReadableStory Observer => mutableStoryInstance;
+
+    /// <summary>The live progress. There is no change event: readers poll.</summary>
+    public IWGReadableStory ObservableStory => mutableStoryInstance;
 
     /// <summary>A deep copy of the live progress that later changes do not reach.</summary>
-    public IWGReadableStory CreateSnapshot() => live.Copy();
+    public IWGReadableStory CreateSnapshot() => mutableStoryInstance.Copy();
 
-    /// <summary>Forgets every story's progress and completions, for a profile started afresh.</summary>
-    public void ResetProgress() => live.Clear();
+    /// <summary>Starts the story over with an empty record and saves; its completion count stays.</summary>
+    public void RecreateStory(string storyId) => mutableStoryInstance.RecreateStory(storyId);
 
-    /// <summary>Starts the story over: a fresh empty record; its completion count stays.</summary>
-    public void RecreateStory(string storyId) => live.RecreateStory(storyId);
+    /// <summary>Forgets every story's progress and completions without saving, for a profile started afresh after its save file was deleted.</summary>
+    public void ResetProgress() => mutableStoryInstance = new MutableStory { OnDirty = Save };
+
+    /// <summary>A copy of the element's stored values (empty when it has none) that writes nothing back; none when the story has no record.</summary>
+    public IWGStoryReadableData? GetReadableStoryElement(string storyId, string storyElementId) =>
+        mutableStoryInstance.TryGetStory(storyId)?.ReadStoryElement(storyElementId);
+
+    /// <summary>An empty set of values that replaces the element's stored ones when disposed; none when the story has no record.</summary>
+    public IWGStoryWritableData? GetWritableStoryElement(string storyId, string storyElementId) =>
+        mutableStoryInstance.TryGetStory(storyId)?.WriteStoryElement(storyElementId);
 
     /// <summary>A handle completing the element; none when the story has no record.</summary>
     public IWGStoryElementCompletable? GetCompletableStoryElement(string storyId, string storyElementId) =>
-        live.TryGetStory(storyId) is { } story ? new CompletableStoryData(story, storyElementId) : null;
+        mutableStoryInstance.TryGetStory(storyId)?.GetCompletableStoryElement(storyElementId);
 
     /// <summary>A handle completing the story; none when the story has no record.</summary>
     public IWGCompletableStory? GetCompletableStory(string storyId) =>
-        live.TryGetStory(storyId) is { } story ? new CompletableStory(story, live) : null;
+        mutableStoryInstance.TryGetStory(storyId)?.GetCompletableStory();
 
-    private sealed class MutableStory : IWGReadableStory
+    private void Save()
     {
-        private readonly Dictionary<string, int> numStoryCompletions = new(StringComparer.Ordinal);
-        private readonly List<WGStory> allStories = new();
-
-        public int GetTotalStoryCompletions(string storyId) => numStoryCompletions.GetValueOrDefault(storyId);
-
-        public WGStoryState GetStoryState(string storyId) => TryGetStory(storyId) switch
+        var store = mutableStoryInstance;
+        var counts = new Dictionary<string, int>(store.NumStoryCompletions, StringComparer.Ordinal);
+        var states = new Dictionary<string, string?>(StringComparer.Ordinal);
+        foreach (var story in store.AllStories)
         {
-            null => WGStoryState.NotStarted,
-            { IsComplete: true } => WGStoryState.Completed,
-            _ => WGStoryState.InProgress,
-        };
+            states[story.Id] = story.LoadedText ?? StoryRecordJson.Write(story);
+        }
 
-        public bool GetStoryElementIsComplete(string storyId, string storyElementId) =>
-            TryGetStory(storyId)?.CompletedStoryElements.Contains(storyElementId) ?? false;
-
-        public WGStory? TryGetStory(string storyId)
+        foreach (var (id, text) in store.UnreadableTexts)
         {
-            for (var i = allStories.Count - 1; i >= 0; i--)
+            states.TryAdd(id, text);
+        }
+
+        if (SaveStore.Save(new SaveBatch().Add(NumStoryCompletionsPath, counts).Add(StoryStatePath, states)))
+        {
+            store.Clean();
+        }
+        else
+        {
+            // The store stays dirty, and its next change saves everything again.
+            Log.Warning("Story progress could not be saved; the next change to it tries again.");
+        }
+    }
+
+    private void Load()
+    {
+        var store = new MutableStory();
+        if (SaveStore.TryLoad<Dictionary<string, int>>(NumStoryCompletionsPath, out var counts))
+        {
+            foreach (var (id, count) in counts)
             {
-                if (allStories[i].Id == storyId)
+                store.IncrementNumCompletions(id, count);
+            }
+        }
+
+        if (SaveStore.TryLoad<Dictionary<string, string?>>(StoryStatePath, out var states))
+        {
+            foreach (var (id, text) in states)
+            {
+                if (!StoryRecordJson.TryRead(store, id, text, out var problem))
                 {
-                    return allStories[i];
+                    store.UnreadableTexts[id] = text;
+                    Log.Error($"The saved progress of story '{id}' could not be read ({problem}); it is kept in the save file as it was until the story starts over.");
                 }
             }
-
-            return null;
         }
 
-        public void RecreateStory(string storyId)
-        {
-            var index = allStories.FindIndex(s => s.Id == storyId);
-            if (index >= 0)
-            {
-                allStories.RemoveAt(index);
-            }
-
-            allStories.Add(new WGStory(storyId));
-            allStories.Sort(static (a, b) => string.CompareOrdinal(a.Id, b.Id));
-        }
-
-        public void Clear()
-        {
-            numStoryCompletions.Clear();
-            allStories.Clear();
-        }
-
-        public void IncrementNumCompletions(string storyId, int count)
-        {
-            if (count > 0)
-            {
-                numStoryCompletions[storyId] = numStoryCompletions.GetValueOrDefault(storyId) + count;
-            }
-        }
-
-        public MutableStory Copy()
-        {
-            var copy = new MutableStory();
-            foreach (var (id, count) in numStoryCompletions)
-            {
-                copy.numStoryCompletions.Add(id, count);
-            }
-
-            foreach (var story in allStories)
-            {
-                var record = new WGStory(story.Id) { IsComplete = story.IsComplete };
-                record.CompletedStoryElements.UnionWith(story.CompletedStoryElements);
-                copy.allStories.Add(record);
-            }
-
-            return copy;
-        }
-    }
-
-    private sealed class WGStory(string id)
-    {
-        public string Id { get; } = id;
-
-        public bool IsComplete { get; set; }
-
-        public HashSet<string> CompletedStoryElements { get; } = new(StringComparer.Ordinal);
-    }
-
-    private abstract class DisposableHandle(string disposedMessage) : IDisposable
-    {
-        private bool isDisposed;
-
-        protected bool DoComplete { get; private set; }
-
-        public void Dispose()
-        {
-            Check();
-            isDisposed = true;
-            if (DoComplete)
-            {
-                Apply();
-            }
-        }
-
-        protected void RequestCompletion()
-        {
-            Check();
-            DoComplete = true;
-        }
-
-        protected abstract void Apply();
-
-        private void Check()
-        {
-            if (isDisposed)
-            {
-                throw new ObjectDisposedException(null, disposedMessage);
-            }
-        }
-    }
-
-    private sealed class CompletableStoryData(WGStory story, string elementId) : DisposableHandle(StoryDataDisposed), IWGStoryElementCompletable
-    {
-        public void CompleteStoryElement() => RequestCompletion();
-
-        protected override void Apply() => story.CompletedStoryElements.Add(elementId);
-    }
-
-    private sealed class CompletableStory(WGStory story, MutableStory store) : DisposableHandle(StoryDisposed), IWGCompletableStory
-    {
-        public void CompleteStory() => RequestCompletion();
-
-        protected override void Apply()
-        {
-            if (story.IsComplete)
-            {
-                return;
-            }
-
-            story.IsComplete = true;
-            store.IncrementNumCompletions(story.Id, 1);
-        }
+        store.Clean();
+        store.OnDirty = Save;
+        mutableStoryInstance = store;
     }
 }
