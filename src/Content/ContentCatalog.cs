@@ -45,6 +45,7 @@ public static class ContentCatalog
         GlorbContent.Register(engine.Resources);
         EncounterData.Register(engine.Resources);
         WorldGraphArt.Register(engine.Resources);
+        StoryTemplates.Register(engine.Resources);
         LoadingScreenTemplate.Register(engine.Resources);
         DebugLogCanvasTemplate.Register(engine.Resources);
         CampDebugCanvasTemplate.Register(engine.Resources);

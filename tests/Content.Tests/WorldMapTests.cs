@@ -50,4 +50,22 @@ public sealed class WorldMapTests : GameTest
         Assert.Equal(WorldGraphArt.IsLockedParameter, node.IsLocked.Name);
         Assert.NotNull(node.GetComponent<Collider>());
     }
+
+    [Fact]
+    public void Every_story_has_a_template_whose_activation_starts_its_story_and_activates_each_element()
+    {
+        var stories = TessarynStatic.InjectResolveType<WGStoryManager>();
+        var database = TessarynStatic.InjectResolveType<WorldGraphStoryDatabase>();
+        var factory = new WGStory.Factory(new SimplePrefabFactory(null), database);
+
+        foreach (var storyId in database.InfosById.Keys)
+        {
+            var story = factory.Create(storyId);
+            story.Activate();
+
+            Assert.Equal(WGStoryState.InProgress, stories.ObservableStory.GetStoryState(storyId));
+            Assert.Equal(StoryTemplates.ElementsByStory[storyId], story.GetComponentsInChildren<WGStoryElement>().Select(e => e.ElementID!.ID));
+            Assert.All(story.GetComponentsInChildren<WGStoryElement>(), e => Assert.True(e.IsInitialized, e.GameObject.Name));
+        }
+    }
 }
