@@ -57,17 +57,19 @@ public sealed class StoryActivationTests : StoryTest
         Assert.Equal("No Story Prefab in Resources/Prefabs/WGStoryPrefabs for storyId '2-Empty'", error.Message);
     }
 
-    [Fact]
-    public void An_id_outside_the_story_database_never_becomes_a_resource_path()
+    [Theory]
+    [InlineData("9-Unlisted")]
+    [InlineData("../Elsewhere")]
+    public void An_id_outside_the_story_database_never_becomes_a_resource_path(string storyId)
     {
-        Template("../Elsewhere", _ => { });
+        Template("9-Unlisted", _ => { });
         var factory = Factory();
 
-        Assert.Throws<InvalidOperationException>(() => factory.Create("../Elsewhere"));
-        Assert.Throws<InvalidOperationException>(() => factory.Create("../Elsewhere"));
+        Assert.Throws<InvalidOperationException>(() => factory.Create(storyId));
+        Assert.Throws<InvalidOperationException>(() => factory.Create(storyId));
 
         Assert.Equal(0, templateLoads);
-        Assert.Single(Runner.Logs, l => l.Level == LogLevel.Warning && l.Message.Contains("'../Elsewhere' is not in the story database", StringComparison.Ordinal));
+        Assert.Single(Runner.Logs, l => l.Level == LogLevel.Warning && l.Message.Contains($"'{storyId}' is not in the story database", StringComparison.Ordinal));
     }
 
     [Fact]
