@@ -220,14 +220,7 @@ public class EventSystemTests : UITest
     [Fact]
     public void Drags_go_from_ui_onto_colliders_and_ui_is_hit_before_colliders()
     {
-        var camera = new GameObject("Camera").AddComponent<Camera>();
-        camera.Transform.Position = new Vector3(0f, 0f, -10f);
-        camera.GameObject.AddComponent<PhysicsRaycaster>();
-        var picker = new BoxPicker();
-        Runner.Engine.GetSystem<UISystem>().ColliderPicker = picker;
-        var box = new GameObject("box").AddComponent<PointerRecorder>();
-        box.Tag = "box";
-        picker.Boxes.Add((box.GameObject, new Bounds(Vector3.Zero, new Vector3(2f, 2f, 2f))));
+        var (_, box) = CameraOverBox(new Bounds(Vector3.Zero, new Vector3(2f, 2f, 2f)));
         var card = Target("card", new Vector2(100f, 100f), new Vector2(80f, 80f));
         var panel = Target("panel", new Vector2(640f, 360f), new Vector2(60f, 60f));
         Runner.Step();
@@ -258,14 +251,7 @@ public class EventSystemTests : UITest
     [InlineData(2f, "sign")]
     public void A_collider_nearer_the_camera_than_a_world_space_panel_gets_the_pointer(float boxZ, string expected)
     {
-        var camera = new GameObject("Camera").AddComponent<Camera>();
-        camera.Transform.Position = new Vector3(0f, 0f, -10f);
-        camera.GameObject.AddComponent<PhysicsRaycaster>();
-        var picker = new BoxPicker();
-        Runner.Engine.GetSystem<UISystem>().ColliderPicker = picker;
-        var box = new GameObject("box").AddComponent<PointerRecorder>();
-        box.Tag = "box";
-        picker.Boxes.Add((box.GameObject, new Bounds(new Vector3(0f, 0f, boxZ), new Vector3(1f, 1f, 1f))));
+        var (camera, _) = CameraOverBox(new Bounds(new Vector3(0f, 0f, boxZ), new Vector3(1f, 1f, 1f)));
 
         // A 4 x 4 panel standing at z = 0, facing the camera, and an overlay element elsewhere on screen.
         var world = new GameObject("World canvas").AddComponent<Canvas>();
@@ -352,6 +338,20 @@ public class EventSystemTests : UITest
     public sealed class ClickCounter : Behaviour
     {
         public int Clicks;
+    }
+
+    /// <summary>A camera 10 units before the origin whose physics raycaster sees one box, "box".</summary>
+    private (Camera Camera, PointerRecorder Box) CameraOverBox(Bounds bounds)
+    {
+        var camera = new GameObject("Camera").AddComponent<Camera>();
+        camera.Transform.Position = new Vector3(0f, 0f, -10f);
+        camera.GameObject.AddComponent<PhysicsRaycaster>();
+        var picker = new BoxPicker();
+        Runner.Engine.GetSystem<UISystem>().ColliderPicker = picker;
+        var box = new GameObject("box").AddComponent<PointerRecorder>();
+        box.Tag = "box";
+        picker.Boxes.Add((box.GameObject, bounds));
+        return (camera, box);
     }
 
     private sealed class BoxPicker : IColliderPicker

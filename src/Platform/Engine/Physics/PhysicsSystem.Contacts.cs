@@ -154,25 +154,24 @@ internal sealed partial class PhysicsSystem
     /// Takes the points of a library contact the solver used in this step: slots still valid or used in
     /// the solve (one may break as the bodies move, as a sliding body's contact drifts). They count when
     /// the shapes are within reach, or when the contact pushed (a continuous body's look-ahead contact
-    /// counts from the step it stops the body). The slots give the points and normals; their separations
-    /// are set by the shapes' measured one (the solver's copy is moved, see the narrow-phase filter).
+    /// counts from the step it stops the body).
     /// </summary>
     private static void Sample(ContactPair pair, in ContactPair.Link link)
     {
         ref var data = ref link.Arbiter.Handle.Data;
         var pushed = false;
-        var deepest = float.MaxValue;
+        var nearest = float.MaxValue;
         for (var k = 0; k < 4; k++)
         {
             if ((data.UsageMask & (0x11u << k)) != 0)
             {
                 ref var contact = ref ContactAt(ref data, k);
                 pushed |= contact.Impulse > 0f;
-                deepest = MathF.Min(deepest, SlotSeparation(link, ref contact));
+                nearest = MathF.Min(nearest, SlotSeparation(link, ref contact));
             }
         }
 
-        if (deepest == float.MaxValue || !Measure(link.ShapeA, link.ShapeB, out var measured) || (measured.Separation > pair.Reach && !pushed))
+        if (nearest == float.MaxValue || (nearest > pair.Reach && !pushed))
         {
             return;
         }
@@ -180,7 +179,6 @@ internal sealed partial class PhysicsSystem
         var aIsFirst = link.Arbiter.Body1 == pair.A.Owner;
         var position1 = link.Arbiter.Body1.Position.ToNumerics();
         var position2 = link.Arbiter.Body2.Position.ToNumerics();
-        var correction = measured.Separation - deepest;
         for (var k = 0; k < 4; k++)
         {
             if ((data.UsageMask & (0x11u << k)) == 0)
@@ -193,15 +191,21 @@ internal sealed partial class PhysicsSystem
 
             // The library's normal points from the first body towards the second.
             var towardFirst = -contact.Normal.ToNumerics();
-            pair.Samples.Add(new ContactPair.Sample(point * 0.5f, aIsFirst ? towardFirst : -towardFirst, SlotSeparation(link, ref contact) + correction));
+            pair.Samples.Add(new ContactPair.Sample(point * 0.5f, aIsFirst ? towardFirst : -towardFirst, SlotSeparation(link, ref contact)));
         }
     }
 
+    /// <summary>
+    /// A slot's separation as the surfaces stand. Overlapping contacts were handed to the solver the
+    /// allowed penetration deeper than they are (see the narrow-phase filter), so a slot that deep is
+    /// one of those; look-ahead contacts of separated shapes were not moved.
+    /// </summary>
     private static float SlotSeparation(in ContactPair.Link link, ref ContactData.Contact contact)
     {
         var point1 = link.Arbiter.Body1.Position.ToNumerics() + contact.RelativePosition1.ToNumerics();
         var point2 = link.Arbiter.Body2.Position.ToNumerics() + contact.RelativePosition2.ToNumerics();
-        return Vector3.Dot(point1 - point2, -contact.Normal.ToNumerics());
+        var separation = Vector3.Dot(point1 - point2, -contact.Normal.ToNumerics());
+        return separation < -0.5f * ContactData.Contact.AllowedPenetration ? separation + ContactData.Contact.AllowedPenetration : separation;
     }
 
     /// <summary>Where two shapes are nearest (or deepest into each other), as they stand now; the normal points from B towards A.</summary>

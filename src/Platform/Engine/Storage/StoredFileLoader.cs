@@ -45,15 +45,7 @@ public static class StoredFileLoader
             return main.Value!;
         }
 
-        if (mainOutcome == Outcome.Inaccessible)
-        {
-            ReportInaccessible(path, what, mainReason!);
-            mayReplace = false;
-        }
-        else if (mainOutcome == Outcome.Read)
-        {
-            ReportDamaged(path, what, main.Problems);
-        }
+        mayReplace &= ReportUnused(path, what, mainOutcome, main, mainReason);
 
         var (backupOutcome, backup) = Read(backupPath, read, out var backupReason);
         if (backupOutcome == Outcome.Read && backup.IsWhole)
@@ -64,15 +56,7 @@ public static class StoredFileLoader
             return backup.Value!;
         }
 
-        if (backupOutcome == Outcome.Inaccessible)
-        {
-            ReportInaccessible(backupPath, what, backupReason!);
-            mayReplace = false;
-        }
-        else if (backupOutcome == Outcome.Read)
-        {
-            ReportDamaged(backupPath, what, backup.Problems);
-        }
+        mayReplace &= ReportUnused(backupPath, what, backupOutcome, backup, backupReason);
 
         if ((main.Value ?? backup.Value) is { } partial)
         {
@@ -156,6 +140,23 @@ public static class StoredFileLoader
         }
 
         return buffer.ToArray();
+    }
+
+    /// <summary>Reports a file that was there but not used whole; false when it could not be read at all (and must not be saved over).</summary>
+    private static bool ReportUnused<T>(string path, string what, Outcome outcome, FileReadResult<T> result, string? reason)
+        where T : class
+    {
+        switch (outcome)
+        {
+            case Outcome.Inaccessible:
+                ReportInaccessible(path, what, reason!);
+                return false;
+            case Outcome.Read:
+                ReportDamaged(path, what, result.Problems);
+                return true;
+            default:
+                return true;
+        }
     }
 
     private static void ReportDamaged(string path, string what, IReadOnlyList<string> problems)
