@@ -413,8 +413,9 @@ internal sealed class SceneSet
 
     private void Unload(Scene scene)
     {
-        DestroyRoots(scene);
+        // Objects destroyed by the unload see their scene as no longer loaded, so they can tell it from a destroy in play.
         scene.IsLoaded = false;
+        DestroyRoots(scene);
         scene.IsLive = false;
         loaded.Remove(scene);
         engine.NotifySceneUnloaded(scene);

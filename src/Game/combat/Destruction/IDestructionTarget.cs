@@ -1,0 +1,5 @@
+/// <summary>Something a blast can destroy.</summary>
+public interface IDestructionTarget
+{
+    void TryDestroy();
+}

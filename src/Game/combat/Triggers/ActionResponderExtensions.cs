@@ -1,0 +1,37 @@
+using Orvane.Tessaryn;
+using Orvane.Tessaryn.Util.Lenses;
+using Orvane.Tessaryn.Util.Promise;
+using Pellidor.Engine;
+
+/// <summary>How triggers hand a happening to their responders, and how responders read what they were handed.</summary>
+public static class ActionResponderExtensions
+{
+    /// <summary>
+    /// Calls every responder in list order with one context. A responder that throws ends the dispatch
+    /// there: later responders are not called and the error goes to whoever called the trigger.
+    /// </summary>
+    public static void DispatchToAll(this List<IActionResponder> responders, ITessarynWrapper? context)
+    {
+        // By index: a responder may add components, and the list is the trigger's own.
+        for (var i = 0; i < responders.Count; i++)
+        {
+            responders[i].DispatchEvent(context);
+        }
+    }
+
+    /// <summary>A context over a component whose happening ends when <paramref name="end"/> settles.</summary>
+    public static TessarynContainerComponentWrapper ContextWithEnd(Component component, IPromise end) =>
+        new(component, (typeof(IPromise), end));
+
+    /// <summary>The end of the contact or enabled period the context stands for; none for other contexts.</summary>
+    public static IPromise? EndPromise(this ITessarynWrapper? context) => context?.Resolve<IPromise>(optional: true);
+
+    /// <summary>Ends the lens with the context's happening (revert on exit); without an end the lens stays open.</summary>
+    public static void FinishWithEndOf(this ILens lens, ITessarynWrapper? context)
+    {
+        if (context.EndPromise() is { } end)
+        {
+            end.Always(lens.Finish);
+        }
+    }
+}
