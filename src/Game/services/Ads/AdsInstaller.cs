@@ -2,9 +2,15 @@ using Pellidor.Injection;
 
 namespace Orvane.Tessaryn.Ads;
 
-/// <summary>Binds the interstitial ad service. Offline no ad network answers, so no ad is ever available.</summary>
+/// <summary>Binds the interstitial service and what it is configured with; ads are enabled.</summary>
 public class AdsInstaller : IInstaller
 {
-    public void InstallBindings(InjectionContainer container) =>
-        container.Bind<IAdMobService>().ToSingle<UnavailableAdMobService>();
+    public void InstallBindings(InjectionContainer container)
+    {
+        container.Bind<IAdmobTestDeviceSource>().ToSingle<GeneralAdmobTestDeviceSource>();
+        container.Bind<IAdmobConfigurator>().ToInstance(new GeneralAdMobConfigurator(adsDisabled: false));
+        container.Bind<IAdPlacementCache>().ToInstance(new GeneralAdPlacementCache());
+        container.BindTessaryn<AdCacheService>().ToTessarynSingletonBehaviour();
+        container.BindTessaryn<IAdMobService>().ToTessarynSingletonBehaviour<IAdMobService, AdMobService>();
+    }
 }

@@ -4,7 +4,8 @@ using Pellidor.Engine;
 /// <summary>
 /// The game's ad rules: no ad before every story of <see cref="GameConstants.DisableAdsBeforeCompletion"/>
 /// has been completed once, and at least <see cref="GameConstants.MinTimeBetweenAds"/> minutes between ads.
-/// Time is the engine's real time since start-up, kept in memory only.
+/// Time is the engine's real time since start-up, which no change of the device's clock moves; it is
+/// kept in memory only, so the first ad after a start never waits.
 /// </summary>
 public class PellidorAdGuard
 {
@@ -34,7 +35,8 @@ public class PellidorAdGuard
 
         if (LastAdTime is { } last)
         {
-            var elapsed = (Time.RealTimeSinceStartup - (double)last) / 60.0;
+            // A clock that ever ran back counts as no time passed, so the wait never grows past the minimum.
+            var elapsed = Math.Max(0.0, (Time.RealTimeSinceStartup - (double)last) / 60.0);
             if (elapsed < gameConstants.MinTimeBetweenAds)
             {
                 var remaining = (gameConstants.MinTimeBetweenAds - elapsed).ToString("G15", CultureInfo.InvariantCulture);

@@ -2,32 +2,55 @@ using Orvane.Tessaryn.Ads;
 using Orvane.Tessaryn.Util.Promise;
 using Pellidor.Engine;
 
-/// <summary>Shows an interstitial when the ad guard allows one.</summary>
+/// <summary>
+/// Shows an interstitial when the ad guard allows one, and reports the outcome: a click, or a close.
+/// A refusal by the guard, or no ad to show, is logged and reported nowhere.
+/// </summary>
 public class PellidorAdService
 {
-    private readonly IAdMobService admob;
-    private readonly PellidorAdGuard adGuard;
-
-    public PellidorAdService(IAdMobService admob, PellidorAdGuard adGuard)
+    public PellidorAdService(IAdMobService admob, PellidorAnalyticsService analyticsService, PellidorAdGuard adGuard)
     {
-        this.admob = admob;
-        this.adGuard = adGuard;
+        Admob = admob;
+        AnalyticsService = analyticsService;
+        AdGuard = adGuard;
     }
 
-    /// <summary>Rejected at once with the guard's reason when it refuses; otherwise restarts the ad timer and settles with the ad's outcome.</summary>
+    public IAdMobService Admob { get; }
+
+    public PellidorAnalyticsService AnalyticsService { get; }
+
+    public PellidorAdGuard AdGuard { get; }
+
+    /// <summary>Resolved when the user clicked the ad; rejected when the guard refused, no ad was available, or the user closed it.</summary>
     public IPromise TryShowAd(string placementId)
     {
-        if (adGuard.GetShowAdDetails(placementId, out var details) != 0)
+        IPromise result;
+        if (AdGuard.GetShowAdDetails(placementId, out var details) != 0)
         {
             var refused = new Deferred();
-            refused.Reject(new InvalidOperationException(details));
-            return refused;
+            refused.Reject(new NoAdmobPlacementException(details));
+            result = refused;
+        }
+        else
+        {
+            // The timer restarts whether or not an ad is then shown.
+            AdGuard.ResetAdTimer();
+            result = Admob.LoadAd(placementId);
         }
 
-        adGuard.ResetAdTimer();
-        var result = admob.LoadAd(placementId);
-        result.Done(() => Log.Info("Ad request resolved"));
-        result.Fail(error => Log.Info("Ad request rejected: " + error?.Message));
+        result.Done(() =>
+        {
+            Log.Info("Ad request resolved");
+            AnalyticsService.ReportInterstitialAd(placementId, true);
+        });
+        result.Fail(error =>
+        {
+            Log.Info("Ad request rejected: " + error?.Message);
+            if (error is UserClosedAdException)
+            {
+                AnalyticsService.ReportInterstitialAd(placementId, false);
+            }
+        });
         return result;
     }
 }

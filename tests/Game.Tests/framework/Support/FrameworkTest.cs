@@ -7,11 +7,12 @@ namespace Orvane.Tessaryn.Tests;
 public abstract class FrameworkTest : IDisposable
 {
     /// <summary>The root holds only what a test binds, unless the test asks for the game's global bindings too.</summary>
-    protected FrameworkTest(bool withGameBindings = false)
+    /// <param name="configure">Changes to the engine's options, such as a clock of the test's own.</param>
+    protected FrameworkTest(bool withGameBindings = false, Action<EngineOptions>? configure = null)
     {
         TessarynBehaviourExtensions.ResetRoot();
         TessarynFactory.WithoutGameBindings = !withGameBindings;
-        Runner = new HeadlessRunner();
+        Runner = new HeadlessRunner(configure: configure);
     }
 
     protected HeadlessRunner Runner { get; }

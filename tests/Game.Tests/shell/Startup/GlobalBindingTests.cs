@@ -49,7 +49,11 @@ public sealed class GlobalBindingTests : ShellTest
             Assert.Same(made, r.Single<IUpsightAnalyticsService>());
             Assert.Equal("DontDestroyOnLoad", made.GameObject.Scene.Name);
         },
-        ["interstitial service"] = r => r.Single<IAdMobService>(),
+        ["ad test devices, none unless configured"] = r => Assert.Empty(r.Single<IAdmobTestDeviceSource>().AllTestDevices),
+        ["ads enabled"] = r => Assert.False(r.Single<IAdmobConfigurator>().DisableAds),
+        ["ad placement cache"] = r => Assert.Null(r.Single<IAdPlacementCache>().CachedAd),
+        ["ad-delay cache, the singleton"] = r => Assert.Same(AdCacheService.Instance, r.Single<AdCacheService>()),
+        ["interstitial service, the singleton"] = r => Assert.Same(AdMobService.Instance, r.Single<IAdMobService>()),
         ["ad service"] = r => r.Single<PellidorAdService>(),
         ["ad guard"] = r => r.Single<PellidorAdGuard>(),
         ["ad placement mapper"] = r => Assert.Equal(["victory"], r.Single<IAdmobPlacementMapper>().AllPlacements),

@@ -16,8 +16,8 @@ public abstract class ShellTest : FrameworkTest
     public const string StoryId = "1-First";
     public const string WaypointId = "Gate";
 
-    protected ShellTest()
-        : base(withGameBindings: true)
+    protected ShellTest(Action<EngineOptions>? configure = null)
+        : base(withGameBindings: true, configure)
     {
         GameInitializer.ResetForTests();
         var resources = Runner.Resources;

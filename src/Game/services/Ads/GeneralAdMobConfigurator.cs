@@ -1,0 +1,11 @@
+namespace Orvane.Tessaryn.Ads;
+
+public class GeneralAdMobConfigurator : IAdmobConfigurator
+{
+    public GeneralAdMobConfigurator(bool adsDisabled)
+    {
+        DisableAds = adsDisabled;
+    }
+
+    public bool DisableAds { get; }
+}

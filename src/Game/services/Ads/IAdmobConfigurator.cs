@@ -1,0 +1,6 @@
+namespace Orvane.Tessaryn.Ads;
+
+public interface IAdmobConfigurator
+{
+    bool DisableAds { get; }
+}
