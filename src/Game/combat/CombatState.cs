@@ -17,4 +17,13 @@ public class CombatState : TessarynInitializableBehaviour
 
     /// <summary>A lens that keeps the current round from ending until it is finished; none outside a round.</summary>
     public RoundLens? RequestInterstitialLensForCurrentRound() => IsRoundInProgress ? interstitialLenses.CreateLens() : null;
+
+    /// <summary>Until the interstitial sequence exists, an action's turn comes at once; its lens holds the round meanwhile.</summary>
+    public RoundLens? QueueInterstitialActionForCurrentRound(ISequencedParticipant participant, int phase)
+    {
+        _ = phase;
+        var lens = RequestInterstitialLensForCurrentRound();
+        participant.BeginParticipating();
+        return lens;
+    }
 }

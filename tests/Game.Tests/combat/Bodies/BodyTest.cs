@@ -21,9 +21,20 @@ public abstract class BodyTest : FrameworkTest
         Root.Bind<TessarynInstantiator>().ToSingle();
         Root.Bind<CombatState>().ToInstance(State);
         Root.BindTessaryn<Rigidbody>().ToComponentInParent();
+        Root.BindTessaryn<IPhysicalHPModuleInfo>().ToPropertyInSameObject();
+        Root.Bind<CombatConstants>().ToInstance(Constants);
+        Root.BindTessaryn<HPModule>().ToPropertyInSameObject();
+        Root.BindTessaryn<IPhysicalHPModule>().ToPropertyInSameObject();
     }
 
     protected CombatState State { get; }
+
+    /// <summary>The ground that slides are predicted on, and a mass curve that is 1 for every class.</summary>
+    protected CombatConstants Constants { get; } = new()
+    {
+        ExpectedGroundMaterial = new PhysicsMaterial { StaticFriction = 0.6f, DynamicFriction = 0.6f },
+        ForceScalingByCharacterMass = AnimationCurve.Constant(0f, 10f, 1f),
+    };
 
     protected static float Gravity => MathF.Abs(Physics.Gravity.Y);
 
@@ -56,5 +67,36 @@ public abstract class BodyTest : FrameworkTest
         module.Initialize();
         Runner.Step();
         return module;
+    }
+
+    /// <summary>A combatant's body with its class data, standing on the ground when there is one, after its first frame.</summary>
+    protected PhysicsRig Rig(Vector3 position, decimal hitPoints = 2m, float baseMass = 1f, PhysicsMaterial? material = null, float radius = 0.5f)
+    {
+        var gameObject = Make("rig");
+        gameObject.Transform.Position = position;
+        var body = gameObject.AddComponent<Rigidbody>();
+        body.FreezeRotation = true;
+        var sphere = gameObject.AddComponent<SphereCollider>();
+        sphere.Radius = radius;
+        sphere.SharedMaterial = material ?? Constants.ExpectedGroundMaterial;
+        gameObject.AddComponent<ClassData>().Info = new CharacterClass(hitPoints, baseMass);
+        var rig = gameObject.AddComponent<PhysicsRig>();
+        rig.Initialize();
+        Runner.Step();
+        return rig;
+    }
+
+    protected sealed record CharacterClass(decimal InitialHitpoints, float BaseMassSquared) : IPhysicalHPModuleInfo;
+
+    /// <summary>Offers a combatant's class data to the lookups of its object, as its character does.</summary>
+    protected sealed class ClassData : Behaviour, Orvane.Tessaryn.IPropertySource<IPhysicalHPModuleInfo>
+    {
+        public IPhysicalHPModuleInfo? Info;
+
+        public bool TryGetProperty(out IPhysicalHPModuleInfo result)
+        {
+            result = Info!;
+            return Info is not null;
+        }
     }
 }

@@ -1,0 +1,5 @@
+/// <summary>How a combatant's death ended.</summary>
+public enum PlayerDeathOutcome
+{
+    Explode = 0,
+}
