@@ -121,6 +121,7 @@ public sealed class KinematicProjectileTests : ShotTest
         Assert.Equal(new Vector3(1f, 2f, 3f), shot.Transform.Position);
         Assert.Equal(Vector3.UnitX, shot.PointBlankVelocity);
         Assert.Same(glorb, shot.Glorb);
+        Assert.NotNull(shot.Transform.Find("Ember model"));
         Assert.True(shot.TryGetProperty(out IShotOriginProvider _));
     }
 }

@@ -26,6 +26,8 @@ public abstract class ShotTest : FrameworkTest
         Root.Bind<KinematicSpawnableShot.Factory>().ToTransient();
         Root.BindTessaryn<TargetableTerrain>().ToComponentInSameObject();
         Root.BindTessaryn<IShotGuidance>().ToPropertyInSameObject();
+        Root.BindTessaryn<Glorb>().ToPropertyInParent();
+        Root.Bind<ITessarynObjectFactory<Glorb, Transform, GameObject>>().ToInstance(new ModelStub());
     }
 
     protected CombatState State { get; }

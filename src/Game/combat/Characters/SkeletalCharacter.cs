@@ -8,6 +8,9 @@ public class SkeletalCharacter : DataAsset
 {
     public const string TemplateFolder = "CharacterPrefabs";
 
+    /// <summary>The skin's voice; none uses the generic sound set.</summary>
+    public CharacterSFXClass? CharacterSFX;
+
     /// <summary>Whether a dialog line of this character is mirrored and right-aligned.</summary>
     public bool AlignRightInDialog = true;
 
@@ -15,5 +18,5 @@ public class SkeletalCharacter : DataAsset
     public float ScaleInDialog = 1f;
 
     /// <summary>The skin's skeleton-animated template; null when there is none.</summary>
-    public GameObject? LoadPrefab() => Resources.Load<GameObject>(TemplateFolder + "/" + Name);
+    public GameObject? LoadPrefab() => AssetNames.LoadTemplate(TemplateFolder, Name);
 }

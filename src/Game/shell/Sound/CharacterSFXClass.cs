@@ -8,5 +8,5 @@ public class CharacterSFXClass : DataAsset
 
     /// <summary>The class's own template, else the generic one; null when neither exists.</summary>
     public Transform? LoadSFXPrefab() =>
-        (Resources.Load<GameObject>(TemplateFolder + Name) ?? Resources.Load<GameObject>(FallbackTemplate))?.Transform;
+        (AssetNames.LoadTemplate(TemplateFolder.TrimEnd('/'), Name) ?? Resources.Load<GameObject>(FallbackTemplate))?.Transform;
 }
