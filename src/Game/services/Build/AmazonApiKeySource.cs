@@ -1,0 +1,5 @@
+namespace Orvane.Tessaryn.Mobile;
+
+public class AmazonApiKeySource : IAmazonApiKeySource
+{
+}

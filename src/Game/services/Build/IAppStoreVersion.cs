@@ -1,0 +1,8 @@
+namespace Orvane.Tessaryn.MarketplaceVersioning;
+
+public interface IAppStoreVersion
+{
+    string AppStoreBundleVersion { get; }
+
+    string AppStoreShortBundleVersion { get; }
+}

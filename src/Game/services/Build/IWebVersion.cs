@@ -1,0 +1,6 @@
+namespace Orvane.Tessaryn.MarketplaceVersioning;
+
+public interface IWebVersion
+{
+    string WebBundleVersion { get; }
+}
