@@ -24,6 +24,7 @@ public class GlobalInstaller : IInstaller
     public void InstallBindings(InjectionContainer container)
     {
         container.Bind<TessarynInstantiator>().ToSingle();
+        container.Bind<IPurchaseProcessor>().ToSingle<PurchaseProcessor>();
         container.Install(new IAPInstaller());
         container.Install(new LocalizationToolsInstaller());
         container.Rebind<ISystemLanguageMapper>().ToSingle<VeldhavenLanguageMapper>();
@@ -69,6 +70,8 @@ public class GlobalInstaller : IInstaller
         // Bound as its singleton, so that a read of its instance and the container share one loader.
         container.BindTessaryn<AsyncLoadManager>().ToTessarynSingletonBehaviour();
         container.BindTessaryn<ILoadingScreen>().ToSingleIndestructiblePrefab(Resources.Load<GameObject>(LoadingScreenPath));
+        container.Bind<IPurchaseMap>().ToSingle<PurchaseMap>();
+        container.Bind<IPurchaseValueMapper>().ToSingle<PurchaseMap>();
         container.Bind<ILocalizationXMLParser>().ToSingle<GeneralLocalizationXMLParser>();
         container.Bind<ILocalizationAssetLocationMapper>().ToInstance(new LocalizationMapper(LocalizationFolder));
         container.Bind<ILanguageService>().ToSingle<SystemLanguageService>();

@@ -1,6 +1,8 @@
 using Orvane.Tessaryn.Ads;
 using Orvane.Tessaryn.IAP;
+using Orvane.Tessaryn.Util;
 using Pellidor.Engine;
+using Pellidor.Sdk;
 using Pellidor.Game.Tests.Shell;
 
 namespace Pellidor.Game.Tests.Services;
@@ -11,14 +13,19 @@ public sealed class OfflineServicesTests : ShellTest
     [Fact]
     public void The_store_answers_that_it_cannot_be_reached_and_sells_nothing()
     {
-        Exception? listed = null;
-        Exception? bought = null;
-        Resolve<IPurchaseInformationService>().InfoForSkus(["com.orvane.pellidor.coins_1000"]).Fail(e => listed = e);
-        Resolve<IPurchaseService>().TryPurchaseWithSku("com.orvane.pellidor.coins_1000").Fail(e => bought = e);
+        var pack = Application.Identifier + ".coins_1000";
+        var coins = Resolve<PlayerInventory>().CoinBalance;
+        var listed = Resolve<IPurchaseInformationService>().InfoForSkus([pack]);
+        var bought = Resolve<IPurchaseService>().TryPurchaseWithSku(pack);
 
-        Assert.Equal("Internet unavailable", Assert.IsType<NoInternetException>(listed).Message);
-        Assert.True(((NoInternetException)bought!).AlertUser);
-        Assert.False(Resolve<IPurchaseInformationService>().IsSkuPurchasedInLocalCache("com.orvane.pellidor.coins_1000"));
+        Assert.True(Runner.StepUntil(() => !bought.IsPending(), 60));
+
+        Assert.Equal("Internet unavailable", Assert.IsType<NoInternetException>(listed.Error).Message);
+        Assert.True(((NoInternetException)listed.Error!).AlertUser);
+        Assert.True(bought.IsRejected() && bought.Error.ShouldAlertUserAboutException());
+        Assert.Equal(coins, Resolve<PlayerInventory>().CoinBalance);
+        Assert.Empty(BillingBridge.Current.Store.OwnedPurchases);
+        Assert.False(Resolve<IPurchaseInformationService>().IsSkuPurchasedInLocalCache(pack));
     }
 
     [Fact]

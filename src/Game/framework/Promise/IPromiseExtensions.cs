@@ -104,10 +104,14 @@ public static class IPromiseExtensions
     /// A routine, to be started on a behaviour of the caller's, that rejects <paramref name="d"/> with
     /// "timed out" when it is still pending after <paramref name="timeout"/> real seconds.
     /// </summary>
-    public static IEnumerator Timeout(this Deferred d, float timeout)
+    public static IEnumerator Timeout(this Deferred d, float timeout) => Timeout(d, timeout, static () => new Exception("timed out"));
+
+    /// <summary>As <see cref="Timeout(Deferred, float)"/>, rejecting with the error <paramref name="error"/> makes.</summary>
+    public static IEnumerator Timeout(this Deferred d, float timeout, Func<Exception> error)
     {
         ArgumentNullException.ThrowIfNull(d);
-        return new TimeoutRoutine(d, timeout);
+        ArgumentNullException.ThrowIfNull(error);
+        return new TimeoutRoutine(d, timeout, error);
     }
 
     internal static void Follow(IPromise source, Deferred chained) =>

@@ -2,12 +2,18 @@ using Pellidor.Injection;
 
 namespace Orvane.Tessaryn.IAP;
 
-/// <summary>Binds the purchase services to one store. Offline there is no store to reach, for players and developers alike.</summary>
+/// <summary>
+/// Binds the purchase services to the store-backed service, with the processors it tells of each
+/// completed purchase in binding order (the coin grant last), the signature check and the ledger.
+/// </summary>
 public class IAPInstaller : IInstaller
 {
     public void InstallBindings(InjectionContainer container)
     {
-        container.Bind<IPurchaseInformationService>().ToSingle<UnavailablePurchaseService>();
-        container.Bind<IPurchaseService>().ToSingle<UnavailablePurchaseService>();
+        container.Bind<IBillingPurchaseProcessor>().ToSingle<StandardAndroidPurchaseProcessor>();
+        container.Bind<IPurchaseSignatureVerifier>().ToSingle<StoreSignatureVerifier>();
+        container.Bind<PurchaseLedger>().ToSingle();
+        container.BindTessaryn<IPurchaseInformationService>().ToTessarynSingletonBehaviour<IPurchaseInformationService, BillingPurchaseService>();
+        container.BindTessaryn<IPurchaseService>().ToTessarynSingletonBehaviour<IPurchaseService, BillingPurchaseService>();
     }
 }

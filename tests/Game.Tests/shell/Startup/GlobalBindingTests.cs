@@ -26,8 +26,18 @@ public sealed class GlobalBindingTests : ShellTest
         ["web-analytics product mapper, one under each of its contracts"] = r =>
             Assert.Same(Assert.IsType<GoogleAnalyticsMapper>(r.Single<IGoogleAnalyticsTrackingCodeMapper>()), r.Single<IStandardGoogleAnalyticsConfig>()),
         ["instantiator"] = r => r.Single<TessarynInstantiator>(),
-        ["purchase information service"] = r => r.Single<IPurchaseInformationService>(),
-        ["purchase service"] = r => r.Single<IPurchaseService>(),
+        ["coin grant"] = r => Assert.IsType<PurchaseProcessor>(r.Single<IPurchaseProcessor>()),
+        ["purchase processors, the coin grant among them"] = r =>
+            Assert.Contains(r.Resolve<List<IBillingPurchaseProcessor>>(), p => p is StandardAndroidPurchaseProcessor),
+        ["purchase information and purchases, the one store-backed singleton"] = r =>
+        {
+            var service = Assert.IsType<BillingPurchaseService>(r.Single<IPurchaseInformationService>());
+            Assert.Same(service, r.Single<IPurchaseService>());
+            Assert.Same(BillingPurchaseService.Instance, service);
+            Assert.Equal("DontDestroyOnLoad", service.GameObject.Scene.Name);
+        },
+        ["purchase signature check"] = r => Assert.IsType<StoreSignatureVerifier>(r.Single<IPurchaseSignatureVerifier>()),
+        ["purchase ledger"] = r => r.Single<PurchaseLedger>(),
         ["marketing service"] = r => Assert.True(r.Single<UpsightService>().GameObject.Scene.Name == "DontDestroyOnLoad"),
         ["localisation"] = r => Assert.Equal("Hello", r.Single<LocalizationService>().GetLocalizedString("greeting", "ui")),
         ["the game's language mapper replaces the framework's"] = r => Assert.IsType<VeldhavenLanguageMapper>(r.Single<ISystemLanguageMapper>()),
@@ -92,6 +102,8 @@ public sealed class GlobalBindingTests : ShellTest
         ["scene manager"] = r => Assert.Equal("PellidorSceneManager", r.Single<PellidorSceneManager>().GameObject.Name),
         ["loader"] = r => Assert.Same(AsyncLoadManager.Instance, r.Single<AsyncLoadManager>()),
         ["loading screen"] = r => Assert.IsType<LoadingScreen>(r.Single<ILoadingScreen>()),
+        ["coin packs, one map under both its contracts"] = r =>
+            Assert.Same(Assert.IsType<PurchaseMap>(r.Single<IPurchaseMap>()), r.Single<IPurchaseValueMapper>()),
         ["strings reader"] = r => Assert.IsType<GeneralLocalizationXMLParser>(r.Single<ILocalizationXMLParser>()),
         ["strings folder"] = r => Assert.Equal("Localization", r.Single<ILocalizationAssetLocationMapper>().LocalizationLocation),
         ["device language"] = r => Assert.IsType<SystemLanguageService>(r.Single<ILanguageService>()),

@@ -1,0 +1,5 @@
+/// <summary>The coins a coin pack grants.</summary>
+public interface IPurchaseValueMapper
+{
+    int GetValueForSKU(string sku);
+}

@@ -1,0 +1,22 @@
+/// <summary>Credits a completed coin-pack purchase: the pack's coins, saved at once, and reported.</summary>
+public class PurchaseProcessor : IPurchaseProcessor
+{
+    private readonly IPurchaseValueMapper ValueMapper;
+    private readonly PellidorAnalyticsService AnalyticsService;
+    private readonly PlayerInventory PlayerInventory;
+
+    public PurchaseProcessor(IPurchaseValueMapper valueMapper, PellidorAnalyticsService analyticsService, PlayerInventory playerInventory)
+    {
+        ValueMapper = valueMapper;
+        AnalyticsService = analyticsService;
+        PlayerInventory = playerInventory;
+    }
+
+    /// <exception cref="KeyNotFoundException">The product id is not a coin pack: nothing is credited.</exception>
+    public void PurchaseProduct(string sku)
+    {
+        var coins = ValueMapper.GetValueForSKU(sku);
+        PlayerInventory.ModifyCoinBalance(coins);
+        AnalyticsService.ReportCoinsPurchased(coins);
+    }
+}
