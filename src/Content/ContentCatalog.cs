@@ -46,6 +46,7 @@ public static class ContentCatalog
         EncounterData.Register(engine.Resources);
         WorldGraphArt.Register(engine.Resources);
         StoryTemplates.Register(engine.Resources);
+        WorldAvatarArt.Register(engine.Resources);
         LoadingScreenTemplate.Register(engine.Resources);
         DebugLogCanvasTemplate.Register(engine.Resources);
         CampDebugCanvasTemplate.Register(engine.Resources);

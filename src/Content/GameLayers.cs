@@ -17,11 +17,15 @@ public static class GameLayers
     /// <summary>A grounded bomb.</summary>
     public const int GameplayTriggers = 11;
 
+    /// <summary>The world map's navigation surfaces, which taps on the map are tested against.</summary>
+    public const int Navigation = 12;
+
     public static void Define()
     {
         Layers.Define(Player, "Player");
         Layers.Define(Interaction, "Interaction");
         Layers.Define(Shot, "Shot");
         Layers.Define(GameplayTriggers, "GameplayTriggers");
+        Layers.Define(Navigation, WorldPlayerCharacter.NavigationLayerName);
     }
 }

@@ -20,24 +20,22 @@ public static class WorldMapScene
         camera.BackgroundColor = new Color(0.5f, 0.7f, 0.9f);
         camera.Transform.Position = new Vector3(0f, 11f, -9f);
         camera.Transform.LookAt(new Vector3(0f, 0f, 1f));
+
+        // Taps reach the nodes and the ground; the avatar lets them through.
+        camera.GameObject.AddComponent<PhysicsRaycaster>().EventMask = ~LayerMask.FromLayer(Layers.IgnoreRaycast);
         new GameObject("Sun").AddComponent<Light>().Transform.Rotation = QuaternionMath.Euler(55f, -35f, 0f);
 
-        SceneShapes.Create("Ground", PrimitiveMeshes.Plane(30f, 6), new Color(0.36f, 0.58f, 0.3f), Vector3.Zero, Vector3.One);
-        var layout = WorldMapPaths.Build(
+        var ground = SceneShapes.Create("Ground", PrimitiveMeshes.Plane(30f, 6), new Color(0.36f, 0.58f, 0.3f), Vector3.Zero, Vector3.One);
+        ground.Layer = GameLayers.Navigation;
+        var surface = ground.AddComponent<BoxCollider>();
+        surface.Size = new Vector3(30f, 0.1f, 30f);
+        surface.Center = new Vector3(0f, -0.05f, 0f);
+        ground.AddComponent<WorldNavSelectable>();
+        ground.AddComponent<WorldInputController>();
+        WorldMapPaths.Build(
             id => Resources.Load<IDWorldGraphNode>($"{WorldData.WaypointsFolder}/{id}"),
             new GameObject("Spline Connections").AddComponent<SplineConnectionManager>(),
             road: WorldMapPaths.RoadMaterial());
-
-        // Stones stand at the named waypoints until the map places its clickable nodes there.
-        foreach (var waypoint in layout.Waypoints)
-        {
-            var marker = new GameObject("Marker " + waypoint.WaypointId);
-            marker.Transform.Position = waypoint.Position!.Value;
-            WorldGraphArt.Stone("Stone", WorldGraphArt.StoneColor, marker.Transform);
-        }
-
-        var start = layout.Waypoints.First(w => w.WaypointId == WorldData.StartWaypointId).Position!.Value;
-        SceneShapes.Create("Traveller", PrimitiveMeshes.Sphere(), new Color(0.85f, 0.3f, 0.6f), start + new Vector3(0f, 0.75f, 0f), new Vector3(1f));
 
         UIBuilder.EventSystem();
         var canvas = UIBuilder.Canvas("Map Canvas", new Vector2(1280f, 720f));

@@ -1,5 +1,9 @@
+using System.Numerics;
 using Orvane.Tessaryn;
+using Pellidor.Engine;
 using Pellidor.Injection;
+using Pellidor.Navigation;
+using Pellidor.Splines;
 
 /// <summary>
 /// The root of a world-map scene and host of its container. On arrival it takes the pending locale (or
@@ -23,6 +27,9 @@ public class WorldGraph : TessarynContainerHost, IWorldGraphSnapshotCondition
     public WorldLocales Locales = null!;
 
     private IWGReadableStory? snapshot;
+
+    /// <summary>The first-frame work has run.</summary>
+    public bool HasBegun { get; private set; }
 
     public PlayerLocale Locale { get; private set; }
 
@@ -51,9 +58,36 @@ public class WorldGraph : TessarynContainerHost, IWorldGraphSnapshotCondition
         PlayerInformation.UpdateLocale(Locale);
     }
 
+    protected override void Update()
+    {
+        if (!HasStarted || HasBegun)
+        {
+            return;
+        }
+
+        HasBegun = true;
+        Container!.Container.Resolve<WorldGraphState>().Begin();
+    }
+
     protected override void InstallBindings(InjectionContainer container)
     {
-        container.Bind<ISceneHistoryAppender>().ToSingle<CavernHistoryAppenderAndTransition>();
+        container.Bind<SimplePrefabFactory>().ToSingle();
+        container.Bind<WorldGraphGenerator>().ToSingleMethod(context => new WorldGraphGenerator(
+            context.Container.Resolve<SimplePrefabFactory>(),
+            [.. FindObjectsOfType<WorldGraphPathSpline>()],
+            [.. FindObjectsOfType<WorldGraphWaypoint>()],
+            FindObjectOfType<SplineConnectionManager>()));
+        container.Bind<IWaypointInfoService>().ToLookup<WorldGraphGenerator>();
         container.Bind<IWorldGraphSnapshotCondition>().ToInstance(this);
+        container.Bind<ISceneHistoryAppender>().ToSingle<CavernHistoryAppenderAndTransition>();
+        container.Bind<Pathfinder>().ToGetter<WorldGraphGenerator>(generator => generator.Pathfinder);
+        container.Bind<WGStory.Factory>().ToSingle();
+        container.BindTessarynObjectFactory<Vector3, WorldPlayerCharacter>().ToSingle<WorldPlayerCharacter.Factory>();
+        container.BindTessarynObjectFactory<string, Vector3, WorldGraphNode>().ToSingle<WorldGraphNode.Factory>();
+        container.Bind<IWorldPlayerCharacterDelegate>().ToSingle<PlayerDelegate>();
+        container.Bind<WorldGraphState>().ToSingleMethod(context =>
+            context.Container.Resolve<SimplePrefabFactory>().InstantiateBlankObject("WorldGraphState", Vector3.Zero, Quaternion.Identity).AddComponent<WorldGraphState>());
+        container.Bind<IWorldGraphNodeSelectionDelegate>().ToLookup<WorldGraphState>();
+        container.Bind<WorldGraph>().ToInstance(this);
     }
 }
