@@ -53,6 +53,7 @@ public partial class WorldPlayerCharacter : TessarynInitializableBehaviour
     private NavPath? requestInFlight;
     private Action<NavPath>? onPathComplete;
     private Vector3? lastFailedDestination;
+    private bool isSetUp;
 
     public enum MoveType
     {
@@ -129,12 +130,13 @@ public partial class WorldPlayerCharacter : TessarynInitializableBehaviour
 
         InputController = FindObjectOfType<WorldInputController>();
         InputController?.OnClick.AddListener(OnClicked);
+        isSetUp = true;
         StepFrame();
     }
 
     protected override void Update()
     {
-        if (HasStarted)
+        if (isSetUp)
         {
             StepFrame();
         }
@@ -142,7 +144,7 @@ public partial class WorldPlayerCharacter : TessarynInitializableBehaviour
 
     protected override void FixedUpdate()
     {
-        if (!HasStarted)
+        if (!isSetUp)
         {
             return;
         }

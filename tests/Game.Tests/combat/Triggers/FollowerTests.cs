@@ -90,5 +90,10 @@ public sealed class FollowerTests : TriggerTest
         public MoveType? Moving;
 
         public override MoveType? CurrentMoveType => Moving;
+
+        // A stand-in moved by the test: it has no graph to walk.
+        protected override void Initialized()
+        {
+        }
     }
 }
