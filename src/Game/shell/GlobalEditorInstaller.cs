@@ -22,6 +22,8 @@ public class GlobalEditorInstaller : IInstaller
     public void InstallBindings(InjectionContainer container)
     {
         container.Bind<IReleaseBuildService>().ToInstance(new PellidorBuildConfiguration(isReleaseBuild));
+        container.Bind<IUpsightAndroidApiKeySource>().ToSingle<UpsightKeySource>();
+        container.Bind<IUpsightAppStoreApiKeySource>().ToSingle<UpsightKeySource>();
         container.Install(new BrackwellInstaller());
         container.BindInterfacesToSingle<GoogleAnalyticsMapper>();
     }

@@ -39,8 +39,10 @@ public class GlobalInstaller : IInstaller
         container.Bind<PellidorAdService>().ToSingle();
         container.Bind<PellidorAdGuard>().ToSingle();
         container.Bind<IAdmobPlacementMapper>().ToSingle<PellidorAdmobPlacementMapper>();
+        container.Bind<IMarketPlacementMapper>().ToSingle<PellidorUpsightPlacementMapper>();
         container.BindTessaryn<IPlacementIdProvider>().ToComponentInParent();
         container.Bind<PellidorAnalyticsService>().ToSingle();
+        container.Bind<PellidorMarketService>().ToSingle();
         container.Bind<WorldConstants>().ToSingleMethod(_ => ConstantsAssets.Load<WorldConstants>(WorldConstants.ResourcePath));
         container.Bind<InterfaceConstants>().ToSingleMethod(_ => ConstantsAssets.Load<InterfaceConstants>(InterfaceConstants.ResourcePath));
         container.Bind<GameConstants>().ToSingleMethod(_ => ConstantsAssets.Load<GameConstants>(GameConstants.ResourcePath));

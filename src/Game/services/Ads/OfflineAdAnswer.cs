@@ -54,11 +54,7 @@ internal static class OfflineAdAnswer
             yield break;
         }
 
-        var start = Time.RealTimeSinceStartup;
-        while (Time.RealTimeSinceStartup - start < delay)
-        {
-            yield return null;
-        }
+        yield return new WaitRealSeconds(delay);
 
         Log.Info(receivedLine);
         result.Resolve();

@@ -1,3 +1,4 @@
+using Orvane.Tessaryn.UpsightServiceUtils;
 using Pellidor.Engine;
 
 /// <summary>Grants the coins of a "coins" reward, and restarts the ad timer after any reward so no ad follows at once.</summary>

@@ -22,6 +22,8 @@ public sealed class GlobalBindingTests : ShellTest
     private static readonly Dictionary<string, Action<Requester>> Rows = new()
     {
         ["release build service"] = r => r.Single<IReleaseBuildService>(),
+        ["marketing key sources, one single under both contracts"] = r =>
+            Assert.Same(Assert.IsType<UpsightKeySource>(r.Single<IUpsightAndroidApiKeySource>()), r.Single<IUpsightAppStoreApiKeySource>()),
         ["running build version"] = r => Assert.Equal(Application.Version, r.Single<IRuntimeBuildVersion>().BuildVersionString),
         ["web-analytics product mapper, one under each of its contracts"] = r =>
             Assert.Same(Assert.IsType<GoogleAnalyticsMapper>(r.Single<IGoogleAnalyticsTrackingCodeMapper>()), r.Single<IStandardGoogleAnalyticsConfig>()),
@@ -59,6 +61,8 @@ public sealed class GlobalBindingTests : ShellTest
             Assert.Same(made, r.Single<IUpsightAnalyticsService>());
             Assert.Equal("DontDestroyOnLoad", made.GameObject.Scene.Name);
         },
+        ["marketing placements, kept across scene loads"] = r =>
+            Assert.Equal("DontDestroyOnLoad", Assert.IsType<UpsightMarketService>(r.Single<IUpsightMarketService>()).GameObject.Scene.Name),
         ["ad test devices, none unless configured"] = r => Assert.Empty(r.Single<IAdmobTestDeviceSource>().AllTestDevices),
         ["ads enabled"] = r => Assert.False(r.Single<IAdmobConfigurator>().DisableAds),
         ["ad placement cache"] = r => Assert.Null(r.Single<IAdPlacementCache>().CachedAd),
@@ -67,6 +71,8 @@ public sealed class GlobalBindingTests : ShellTest
         ["ad service"] = r => r.Single<PellidorAdService>(),
         ["ad guard"] = r => r.Single<PellidorAdGuard>(),
         ["ad placement mapper"] = r => Assert.Equal(["victory"], r.Single<IAdmobPlacementMapper>().AllPlacements),
+        ["market placement mapper"] = r =>
+            Assert.Equal(["title", "reward_video_btn_worldmap", "reward_video_btn_campfire"], r.Single<IMarketPlacementMapper>().UpsightPlacements),
         ["placement in parents"] = r => Assert.Same(r.Parent.AddComponent<Placement>(), r.Resolve<IPlacementIdProvider>()),
         ["analytics catalogue, over custom analytics, web analytics and attribution"] = r =>
         {
@@ -75,6 +81,7 @@ public sealed class GlobalBindingTests : ShellTest
             Assert.Same(GoogleAnalyticsService.Instance, catalogue.GoogleService);
             Assert.Same(AppsFlyerService.Instance, catalogue.AppsflyerService);
         },
+        ["market service, over the marketing placements"] = r => Assert.Same(r.Single<IUpsightMarketService>(), r.Single<PellidorMarketService>().Service),
         ["world constants"] = r => Assert.Same(Resources.Load<WorldConstants>(WorldConstants.ResourcePath), r.Single<WorldConstants>()),
         ["interface constants"] = r => Assert.Same(Resources.Load<InterfaceConstants>(InterfaceConstants.ResourcePath), r.Single<InterfaceConstants>()),
         ["game constants"] = r => Assert.Same(Resources.Load<GameConstants>(GameConstants.ResourcePath), r.Single<GameConstants>()),
