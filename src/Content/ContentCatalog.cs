@@ -51,6 +51,7 @@ public static class ContentCatalog
         DebugLogCanvasTemplate.Register(engine.Resources);
         CampDebugCanvasTemplate.Register(engine.Resources);
         CameraData.Register(engine.Resources);
+        CoinPackListing.Register(engine);
         if (GameFonts.Default is { } font)
         {
             Font.Default = font;

@@ -39,12 +39,13 @@ public sealed class BillingBridgeTests : StandInTest
     }
 
     [Fact]
-    public void A_reachable_store_charges_signs_and_consumes_and_the_trace_keeps_its_secrets()
+    public void An_online_store_charges_signs_and_consumes_and_the_trace_keeps_its_secrets()
     {
-        var store = new BillingStore { Reachable = true };
+        var store = new BillingStore();
         store.AddProduct(new BillingProductDetails("pack", "$0.99", "0.99", "Pack", "USD", ""));
         var bridge = BillingBridge.Current;
         bridge.Store = store;
+        DeviceNetwork.Current.IsInternetReachable = true;
         bridge.CreateEventManager();
         bridge.Bind(new BillingBindOptions { StoreKeys = new Dictionary<string, string> { [BillingBindOptions.GooglePlayStore] = "store-key" } });
         bridge.Purchase("pack", "nonce-1");

@@ -6,8 +6,9 @@ namespace Pellidor.Sdk;
 /// <summary>
 /// Offline stand-in of the multi-store billing bridge: the client side the game talks to. It binds to
 /// the <see cref="Store"/>, queries its inventory, buys and consumes, and answers each request through
-/// its events on a later frame, delivered by its event-manager object (no object, no answers). What it
-/// was asked is kept for tests and traced at debug level without keys, payloads or signatures.
+/// its events on a later frame, delivered by its event-manager object (no object, no answers). Binding
+/// works offline; every query, purchase and consume then fails for want of a network. What it was asked
+/// is kept for tests and traced at debug level without keys, payloads or signatures.
 /// </summary>
 public sealed class BillingBridge : EngineSystem
 {
@@ -35,7 +36,7 @@ public sealed class BillingBridge : EngineSystem
 
     public event Action<string>? ConsumeFailed;
 
-    /// <summary>The store this bridge reaches; a new one cannot be reached. Set it to sell, or to keep an account across a restart.</summary>
+    /// <summary>The store this bridge reaches, with nothing listed at first. Set it to keep an account across a restart.</summary>
     public BillingStore Store { get; set; } = new();
 
     public bool IsBound { get; private set; }
@@ -113,7 +114,7 @@ public sealed class BillingBridge : EngineSystem
         StandInLog.Asked("Billing", $"query the inventory of {skus.Count.ToString(CultureInfo.InvariantCulture)} products");
         var store = Store;
         string? failure = !IsBound ? "Billing service is not bound"
-            : !store.Reachable ? BillingStore.NoNetworkInventoryError
+            : !Online ? BillingStore.NoNetworkInventoryError
             : store.InventoryFailure;
         if (failure is not null)
         {
@@ -132,7 +133,7 @@ public sealed class BillingBridge : EngineSystem
         purchaseRequests.Add((sku, developerPayload));
         StandInLog.Asked("Billing", $"purchase '{sku}'");
         var store = Store;
-        if (!IsBound || !store.Reachable)
+        if (!IsBound || !Online)
         {
             Fail(BillingStore.ServiceUnavailableCode, IsBound ? BillingStore.NoNetworkPurchaseError : "Billing service is not bound");
         }
@@ -172,7 +173,7 @@ public sealed class BillingBridge : EngineSystem
         ArgumentNullException.ThrowIfNull(purchase);
         consumeRequests.Add(purchase);
         StandInLog.Asked("Billing", "consume " + purchase);
-        if (IsBound && Store.Reachable && Store.Consume(purchase))
+        if (IsBound && Online && Store.Consume(purchase))
         {
             Answer(() => ConsumeSucceeded?.Invoke(purchase));
         }
@@ -204,6 +205,8 @@ public sealed class BillingBridge : EngineSystem
             }
         }
     }
+
+    private static bool Online => DeviceNetwork.Current.IsInternetReachable;
 
     private void Fail(int code, string text) => Answer(() => PurchaseFailed?.Invoke(code, text));
 

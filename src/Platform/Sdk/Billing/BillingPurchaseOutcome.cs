@@ -1,6 +1,6 @@
 namespace Pellidor.Sdk;
 
-/// <summary>How a reachable stand-in store ends a purchase.</summary>
+/// <summary>How the stand-in store, online, ends a purchase.</summary>
 public enum BillingPurchaseOutcome
 {
     /// <summary>Charged and reported as succeeded.</summary>

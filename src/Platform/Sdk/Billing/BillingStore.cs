@@ -7,11 +7,10 @@ namespace Pellidor.Sdk;
 
 /// <summary>
 /// The store's side of the billing stand-in: its catalogue, the account's owned purchases and the key
-/// it signs purchase data with. By default the store cannot be reached (the device has no network);
-/// tests and development builds make it <see cref="Reachable"/> and give it products to sell. A store
-/// object outlives the game's services, so a test can end the game's process and start it again over
-/// the same account. The signing key is made in memory when first needed and never leaves it; only the
-/// public half is handed out.
+/// it signs purchase data with. It is reached only while the device is online (<see cref="DeviceNetwork"/>),
+/// which a player's build never is. A store object outlives the game's services, so a test can end the
+/// game's process and start it again over the same account. The signing key is made in memory when
+/// first needed and never leaves it; only the public half is handed out.
 /// </summary>
 public sealed class BillingStore
 {
@@ -26,9 +25,6 @@ public sealed class BillingStore
     private readonly List<BillingProductDetails> products = new();
     private readonly List<BillingPurchaseRecord> owned = new();
     private ECDsa? signingKey;
-
-    /// <summary>False (the default): binding works, but every query and purchase fails for want of a network.</summary>
-    public bool Reachable { get; set; }
 
     public BillingBindAnswer BindAnswer { get; set; }
 

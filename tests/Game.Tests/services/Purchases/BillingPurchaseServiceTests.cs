@@ -49,7 +49,7 @@ public sealed class BillingPurchaseServiceTests : PurchaseTest
         Assert.Equal("sku 'com.elsewhere.gems' was not found in PurchaseMap", unknown.Error!.Message);
         Assert.Equal(binds, Bridge.BindCalls);
 
-        var partial = new BillingStore { Reachable = true };
+        var partial = new BillingStore();
         partial.AddProduct(Store.Products[0]);
         Bridge.Store = partial;
         StoredSettings.SetString(GooglePlayApiKeySource.KeySetting, partial.PublicKey);

@@ -10,7 +10,7 @@ using Pellidor.Sdk;
 namespace Pellidor.Game.Tests.Services.Purchases;
 
 /// <summary>
-/// The game's global bindings over a reachable stand-in store that sells the four coin packs, whose
+/// The game's global bindings, online, over a stand-in store that sells the four coin packs, whose
 /// public key is the one the game checks signatures with. A restart ends the game's process (its
 /// services, root and loaded files) but keeps the store's account and the data folder.
 /// </summary>
@@ -21,13 +21,14 @@ public abstract class PurchaseTest : ShellTest
 
     protected PurchaseTest()
     {
-        Store = new BillingStore { Reachable = true };
+        Store = new BillingStore();
         foreach (var (sku, price) in new[] { (Pack1000, "$0.99"), (Pack3000, "$2.99"), (Application.Identifier + ".coin_10000", "$7.99"), (Application.Identifier + ".coins_30000", "$19.99") })
         {
             Store.AddProduct(new BillingProductDetails(sku, price, price.TrimStart('$'), "Coins", "USD", "A pile of coins"));
         }
 
         Bridge.Store = Store;
+        DeviceNetwork.Current.IsInternetReachable = true;
         StoredSettings.SetString(GooglePlayApiKeySource.KeySetting, Store.PublicKey);
     }
 
