@@ -125,6 +125,9 @@ public class QueryTests : PhysicsTest
         Assert.Equal("other", hit.Collider.Name);
         Assert.Equal(["other"], Physics.SphereCastAll(Vector3.Zero, 0.2f, Vector3.UnitZ, 100f, allButPlayer).Select(h => h.Collider.Name));
         Assert.Equal(["player"], Physics.OverlapSphere(new Vector3(0f, 0f, 7.5f), 3f, playerOnly).Select(c => c.Name));
+        var kept = new List<Collider> { other.GetComponent<Collider>()! };
+        Assert.Equal(1, Physics.OverlapSphereNonAlloc(new Vector3(0f, 0f, 7.5f), 3f, kept, playerOnly));
+        Assert.Equal(["player"], kept.Select(c => c.Name));
         Assert.False(Physics.CheckSphere(new Vector3(0f, 0f, 5f), 1f, allButPlayer));
 
         player.GameObject.Layer = Layers.IgnoreRaycast;

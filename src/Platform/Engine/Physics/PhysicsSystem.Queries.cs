@@ -89,6 +89,13 @@ internal sealed partial class PhysicsSystem
         return found.ToArray();
     }
 
+    public int OverlapSphereNonAlloc(Vector3 center, float radius, List<Collider> results, int layerMask, QueryTriggerInteraction triggers)
+    {
+        results.Clear();
+        Overlap(center, radius, layerMask, triggers, results, false);
+        return results.Count;
+    }
+
     public bool CheckSphere(Vector3 center, float radius, int layerMask, QueryTriggerInteraction triggers) =>
         Overlap(center, radius, layerMask, triggers, null, true);
 
