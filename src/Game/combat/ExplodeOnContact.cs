@@ -25,9 +25,13 @@ public class ExplodeOnContact : TessarynInitializableBehaviour, IShotHitTargetDi
         }
     }
 
-    protected override void OnTriggerEnter(Collider other) => Explode(other, false);
+    protected override void OnTriggerEnter(Collider other) => Touched(other);
 
-    protected override void OnCollisionEnter(Collision collision) => Explode(collision.Collider, false);
+    protected override void OnCollisionEnter(Collision collision) => Touched(collision.Collider);
+
+    /// <summary>A destroying barrier ends the object even when it outlives its hits.</summary>
+    private void Touched(Collider other) =>
+        Explode(other, other.InjectResolveType<IBarrier>(optional: true) is { DestroyOnContact: true });
 
     private void Explode(Collider? other, bool forceDestroy)
     {

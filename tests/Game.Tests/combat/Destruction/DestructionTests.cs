@@ -4,7 +4,7 @@ using Pellidor.Engine;
 
 namespace Combat.Tests;
 
-public sealed class DestructionTests : CombatTriggerTest
+public sealed class DestructionTests : TriggerTest
 {
     [Theory]
     [InlineData(0f, 1)]

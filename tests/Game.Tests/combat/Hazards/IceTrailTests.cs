@@ -3,7 +3,7 @@ using Pellidor.Engine;
 
 namespace Combat.Tests;
 
-public sealed class IceTrailTests : CombatTriggerTest
+public sealed class IceTrailTests : TriggerTest
 {
     [Fact]
     public void Bricks_cover_each_stretch_of_a_brick_length_or_more_once_and_join_end_to_end()

@@ -6,7 +6,7 @@ using Pellidor.Engine;
 
 namespace Combat.Tests;
 
-public sealed class DamageResponderTests : CombatTriggerTest
+public sealed class DamageResponderTests : TriggerTest
 {
     [Theory]
     [InlineData(0f, 1f, 0f, 0f, 3f, 0f)]
@@ -108,6 +108,4 @@ public sealed class DamageResponderTests : CombatTriggerTest
     }
 
     private sealed record Hitpoints(decimal InitialHitpoints) : IHPModuleInfo;
-
-    private sealed record ColliderTarget(Collider TargetCollider) : IShotTarget;
 }

@@ -3,7 +3,7 @@ using Pellidor.Engine;
 
 namespace Combat.Tests;
 
-public sealed class ExplosionTests : CombatTriggerTest
+public sealed class ExplosionTests : TriggerTest
 {
     private Explosion Blast(Vector3 position, float radius = 2f)
     {

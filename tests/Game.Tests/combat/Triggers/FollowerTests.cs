@@ -16,7 +16,6 @@ public sealed class FollowerTests : TriggerTest
         avatar = Make("avatar").AddComponent<Avatar>();
         avatar.GameObject.AddComponent<SphereCollider>();
         Root.Bind<WorldPlayerCharacter>().ToInstance(avatar);
-        Root.BindTessaryn<Collider>().ToComponentInParent();
         follower = Make("trigger").AddComponent<OnActionFollowPlayer>();
         follower.ThisWillFollow = Make("lantern").Transform;
         follower.WalkOffset = 2f;

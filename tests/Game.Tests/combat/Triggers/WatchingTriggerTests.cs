@@ -4,7 +4,7 @@ using Pellidor.Engine;
 
 namespace Combat.Tests;
 
-public sealed class WatchingTriggerTests : CombatTriggerTest
+public sealed class WatchingTriggerTests : TriggerTest
 {
     [Theory]
     [InlineData(true, "1 1 0 1", "1 1 1 2")]
