@@ -66,6 +66,7 @@ public class GlobalInstaller : IInstaller
         container.BindTessaryn<INumericalDescriptionSource>().ToPropertyInParent();
         container.BindTessaryn<IDescriptionDictionary>().ToPropertyInParent();
         container.BindTessaryn<IGlorbUIElement>().ToPropertyInSameObject();
+        container.BindTessarynObjectFactory<ConfirmationPopupInfo, ConfirmationPopup>().ToSingle<ConfirmationPopup.Factory>();
         container.Install(new ActionResponderSystemInstaller());
         container.BindTessaryn<PellidorSceneManager>().ToSingleIndestructible();
 
@@ -80,6 +81,11 @@ public class GlobalInstaller : IInstaller
         container.Bind<WGStoryManager>().ToSingle();
         container.Bind<IWGReadableStoryProvider>().ToLookup<WGStoryManager>();
         container.Bind<CanvasCharacterFactory>().ToSingle();
+        container.Bind<DialogQueue>().ToSingleMethod(_ => SurvivingCopy<DialogQueue>(DialogQueue.TemplatePath));
+        container.Bind<DialogEntry.Factory>().ToSingle();
+        container.BindTessaryn<IDefaultConversationCharacterProvider>().ToPropertyInParent();
+        container.BindTessarynObjectFactory<PopulateLootReport.LootReportInfo, PopulateLootReport>().ToSingle<PopulateLootReport.LootReportFactory>();
+        container.BindTessarynObjectFactory<LootUIItem.LootInfo, LootUIItem>().ToSingle<LootUIItem.Factory>();
         container.Bind<SoundtrackManager>().ToSingleMethod(_ => Initialized(Surviving(new GameObject("SoundtrackManager")).AddComponent<SoundtrackManager>()));
         container.Bind<AudioMuteHandler>().ToSingleMethod(_ => Initialized(SurvivingCopy<AudioMuteHandler>(MuteHandlerPath)));
         container.BindTessarynObjectFactory<SoundtrackClipInfo, Transform, SoundtrackSongHandle>().ToSingle<SoundtrackSongHandle.Factory>();

@@ -62,6 +62,36 @@ public class ImageTests : UITest
         Assert.Equal(1f, image.FillAmount);
     }
 
+    [Theory]
+    [InlineData(200f, 100f, 10f, 10f, 190f, 90f)]
+    [InlineData(30f, 16f, 10f, 8f, 20f, 8f)]
+    public void A_sliced_image_keeps_its_corners_and_stretches_its_middle(float width, float height, float left, float bottom, float right, float top)
+    {
+        // A 40 x 40 region at (8, 8) of a 64 x 64 texture, with a 10 / 10 / 10 / 10 pixel frame.
+        var image = Element<UIImage>("panel", new Vector2(200f, 200f), new Vector2(width, height));
+        image.Type = ImageType.Sliced;
+        image.Sprite = Sprite.Create(new Texture2D(64, 64), new Rect(8f, 8f, 40f, 40f), new Vector2(0.5f), 100f, new Vector4(10f));
+        var mesh = new UIMeshBuilder();
+
+        image.PopulateMesh(mesh, Color.White);
+
+        var rect = image.RectTransform.Rect;
+        var xs = mesh.Vertices.Select(v => v.Position.X - rect.XMin).Distinct().Order().ToArray();
+        var ys = mesh.Vertices.Select(v => v.Position.Y - rect.YMin).Distinct().Order().ToArray();
+        Assert.Equal(new[] { 0f, left, right, width }.Distinct(), xs);
+        Assert.Equal(new[] { 0f, bottom, top, height }.Distinct(), ys);
+        Assert.Equal([8f / 64f, 18f / 64f, 38f / 64f, 48f / 64f], mesh.Vertices.Select(v => v.Uv.X).Distinct().Order());
+        Assert.Equal(width * height, Area(mesh), 2);
+    }
+
+    [Fact]
+    public void A_border_that_does_not_fit_its_region_is_refused()
+    {
+        var texture = new Texture2D(32, 32) { Name = "frame" };
+        var error = Assert.Throws<ArgumentException>(() => Sprite.Create(texture, new Rect(0f, 0f, 32f, 32f), new Vector2(0.5f), 100f, new Vector4(20f, 0f, 20f, 0f)));
+        Assert.Contains("frame", error.Message);
+    }
+
     /// <summary>The area swept on a 200 x 100 rectangle, by numeric integration over the angle.</summary>
     private static float RadialArea(int origin, float amount)
     {

@@ -11,12 +11,13 @@ public sealed class Sprite : EngineObject
 {
     private Mesh? quad;
 
-    private Sprite(Texture2D texture, Rect rect, Vector2 pivot, float pixelsPerUnit)
+    private Sprite(Texture2D texture, Rect rect, Vector2 pivot, float pixelsPerUnit, Vector4 border)
     {
         Texture = texture;
         Rect = rect;
         Pivot = pivot;
         PixelsPerUnit = pixelsPerUnit;
+        Border = border;
     }
 
     public Texture2D Texture { get; }
@@ -26,6 +27,9 @@ public sealed class Sprite : EngineObject
     public Vector2 Pivot { get; }
 
     public float PixelsPerUnit { get; }
+
+    /// <summary>The frame a sliced image keeps unstretched, in pixels: left, bottom, right, top.</summary>
+    public Vector4 Border { get; }
 
     /// <summary>The region's size in world units.</summary>
     public Vector2 Size => Rect.Size / PixelsPerUnit;
@@ -47,7 +51,11 @@ public sealed class Sprite : EngineObject
     /// <summary>The picture as a white quad, shared by every renderer of this sprite.</summary>
     internal Mesh Quad => quad ??= BuildQuad();
 
-    public static Sprite Create(Texture2D texture, Rect rect, Vector2 pivot, float pixelsPerUnit = 100f)
+    public static Sprite Create(Texture2D texture, Rect rect, Vector2 pivot, float pixelsPerUnit = 100f) =>
+        Create(texture, rect, pivot, pixelsPerUnit, Vector4.Zero);
+
+    /// <summary>As the other overload, with a frame (left, bottom, right, top pixels) for sliced images.</summary>
+    public static Sprite Create(Texture2D texture, Rect rect, Vector2 pivot, float pixelsPerUnit, Vector4 border)
     {
         ArgumentNullException.ThrowIfNull(texture);
         if (rect.Width <= 0f || rect.Height <= 0f || rect.XMin < 0f || rect.YMin < 0f || rect.XMax > texture.Width || rect.YMax > texture.Height)
@@ -60,7 +68,12 @@ public sealed class Sprite : EngineObject
             throw new ArgumentOutOfRangeException(nameof(pixelsPerUnit), pixelsPerUnit, "Pixels per unit must be above zero.");
         }
 
-        return new Sprite(texture, rect, pivot, pixelsPerUnit) { Name = texture.Name };
+        if (border.X < 0f || border.Y < 0f || border.Z < 0f || border.W < 0f || border.X + border.Z > rect.Width || border.Y + border.W > rect.Height)
+        {
+            throw new ArgumentException($"The sprite border {border} does not fit the {rect.Width} x {rect.Height} region of '{texture.Name}'.", nameof(border));
+        }
+
+        return new Sprite(texture, rect, pivot, pixelsPerUnit, border) { Name = texture.Name };
     }
 
     /// <summary>The whole texture, pivot in the centre.</summary>

@@ -54,6 +54,12 @@ public class UIImage : Graphic, ILayoutElement
     {
         var rect = RectTransform.Rect;
         var uv = IsAlive(Sprite) ? Sprite.UvRect : new Rect(0f, 0f, 1f, 1f);
+        if (Type == ImageType.Sliced && IsAlive(Sprite) && Sprite.Border != Vector4.Zero)
+        {
+            AddSliced(mesh, rect, Sprite, color);
+            return;
+        }
+
         if (Type != ImageType.Filled || fillAmount >= 1f)
         {
             mesh.AddRect(rect, uv, color);
@@ -76,6 +82,37 @@ public class UIImage : Graphic, ILayoutElement
             default:
                 AddRadial(mesh, rect, uv, color);
                 break;
+        }
+    }
+
+    /// <summary>Three columns by three rows; an empty column or row (a border of 0) adds nothing.</summary>
+    private static void AddSliced(UIMeshBuilder mesh, Rect rect, Sprite sprite, Color color)
+    {
+        var border = sprite.Border;
+        var region = sprite.Rect;
+        var texture = new Vector2(sprite.Texture.Width, sprite.Texture.Height);
+
+        // One canvas unit to a pixel; both sides of an axis shrink by one factor when they do not fit.
+        var shrinkX = border.X + border.Z > rect.Width ? rect.Width / (border.X + border.Z) : 1f;
+        var shrinkY = border.Y + border.W > rect.Height ? rect.Height / (border.Y + border.W) : 1f;
+        float[] xs = [rect.XMin, rect.XMin + border.X * shrinkX, rect.XMax - border.Z * shrinkX, rect.XMax];
+        float[] ys = [rect.YMin, rect.YMin + border.Y * shrinkY, rect.YMax - border.W * shrinkY, rect.YMax];
+        float[] us = [region.XMin / texture.X, (region.XMin + border.X) / texture.X, (region.XMax - border.Z) / texture.X, region.XMax / texture.X];
+        float[] vs = [region.YMin / texture.Y, (region.YMin + border.Y) / texture.Y, (region.YMax - border.W) / texture.Y, region.YMax / texture.Y];
+        for (var row = 0; row < 3; row++)
+        {
+            for (var column = 0; column < 3; column++)
+            {
+                if (xs[column + 1] - xs[column] <= 0f || ys[row + 1] - ys[row] <= 0f)
+                {
+                    continue;
+                }
+
+                mesh.AddRect(
+                    Rect.MinMaxRect(xs[column], ys[row], xs[column + 1], ys[row + 1]),
+                    Rect.MinMaxRect(us[column], vs[row], us[column + 1], vs[row + 1]),
+                    color);
+            }
         }
     }
 

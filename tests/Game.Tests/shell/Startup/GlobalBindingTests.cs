@@ -105,6 +105,7 @@ public sealed class GlobalBindingTests : ShellTest
             Assert.Same(sources, r.Resolve<IDescriptionDictionary>());
         },
         ["creature cell on the requesting object"] = r => Assert.Same(r.Self.AddComponent<Cell>(), r.Resolve<IGlorbUIElement>()),
+        ["confirmation pop-up factory"] = r => r.Single<ITessarynObjectFactory<ConfirmationPopupInfo, ConfirmationPopup>>(),
         ["responders on the requesting object"] = r => Assert.Same(r.Self.AddComponent<Responder>(), Assert.Single(r.Resolve<List<IActionResponder>>())),
         ["scene manager"] = r => Assert.Equal("PellidorSceneManager", r.Single<PellidorSceneManager>().GameObject.Name),
         ["loader"] = r => Assert.Same(AsyncLoadManager.Instance, r.Single<AsyncLoadManager>()),
@@ -117,6 +118,18 @@ public sealed class GlobalBindingTests : ShellTest
         ["story manager"] = r => r.Single<WGStoryManager>(),
         ["readable story provider"] = r => Assert.Same(r.Single<WGStoryManager>(), r.Single<IWGReadableStoryProvider>()),
         ["canvas character factory"] = r => r.Single<CanvasCharacterFactory>(),
+        ["dialog queue, a copy of its template kept across loads"] = r =>
+        {
+            GameEngine.Current!.Resources.RegisterTemplate(DialogQueue.TemplatePath, root => root.AddComponent<DialogQueue>());
+            Assert.Equal("DontDestroyOnLoad", r.Single<DialogQueue>().GameObject.Scene.Name);
+        },
+        ["dialog entry factory"] = r => Assert.Same(r.Single<CanvasCharacterFactory>(), r.Single<DialogEntry.Factory>().CharacterFactory),
+        ["default speaker in parents"] = r => Assert.Same(r.Parent.AddComponent<Speaker>(), r.Resolve<IDefaultConversationCharacterProvider>()),
+        ["loot report and item factories"] = r =>
+        {
+            r.Single<ITessarynObjectFactory<PopulateLootReport.LootReportInfo, PopulateLootReport>>();
+            r.Single<ITessarynObjectFactory<LootUIItem.LootInfo, LootUIItem>>();
+        },
         ["soundtrack manager"] = r => Assert.True(r.Single<SoundtrackManager>().IsInitialized),
         ["mute handler"] = r => Assert.True(r.Single<AudioMuteHandler>().IsInitialized),
         ["song factory"] = r => r.Single<ITessarynObjectFactory<SoundtrackClipInfo, Transform, SoundtrackSongHandle>>(),
@@ -202,6 +215,11 @@ public sealed class GlobalBindingTests : ShellTest
 
     public sealed class Consumer : TessarynBehaviour
     {
+    }
+
+    public sealed class Speaker : TessarynBehaviour, IDefaultConversationCharacterProvider
+    {
+        public WorldSkeletalCharacterInfo DefaultConversationCharacterInfo => default;
     }
 
     public sealed class Placement : TessarynBehaviour, IPlacementIdProvider
