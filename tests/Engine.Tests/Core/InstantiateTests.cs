@@ -22,6 +22,7 @@ public class InstantiateTests : EngineTest
             body.Outside = outsider;
             body.Asset = asset;
             body.Settings = new Settings { Speed = 3, Tags = ["x"] };
+            body.Fade = AnimationCurve.Linear(0f, 0f, 2f, 1f);
             body.Count = 4;
             body.SetHidden(9);
             body.Enabled = false;
@@ -44,6 +45,8 @@ public class InstantiateTests : EngineTest
         Assert.NotSame(templateBody.Settings, copyBody.Settings);
         Assert.Equal(3, copyBody.Settings!.Speed);
         Assert.NotSame(templateBody.Settings!.Tags, copyBody.Settings.Tags);
+        Assert.NotSame(templateBody.Fade, copyBody.Fade);
+        Assert.Equal(0.5f, copyBody.Fade!.Evaluate(1f), 4);
         Assert.Equal(4, copyBody.Count);
         Assert.Equal(0, copyBody.Hidden);
         Assert.False(copyBody.Enabled);
@@ -177,6 +180,7 @@ public class InstantiateTests : EngineTest
         public GameObject? Outside;
         public Material? Asset;
         public Settings? Settings;
+        public AnimationCurve? Fade;
 
         [SerializeField]
         private int count;

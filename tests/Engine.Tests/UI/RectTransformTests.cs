@@ -105,6 +105,39 @@ public class RectTransformTests : EngineTest
         Assert.Equal(child.AnchorMin, copied.AnchorMin);
     }
 
+    [Fact]
+    public void A_rectangle_laid_out_on_its_own_keeps_its_place_by_its_anchors_when_moved_or_copied_under_a_parent()
+    {
+        // A sheet stretched over whatever holds it, with a badge in its corner, made without a parent
+        // as a template is, then put under a 200 x 100 parent spanning 900..1100 x 450..550.
+        var sheet = new GameObject("sheet").AddComponent<RectTransform>();
+        sheet.StretchOverParent();
+        var badge = new GameObject("badge").AddComponent<RectTransform>();
+        badge.SetParent(sheet, false);
+        badge.AnchorMin = badge.AnchorMax = badge.Pivot = Vector2.Zero;
+        badge.SizeDelta = new Vector2(20f, 10f);
+        badge.AnchoredPosition = new Vector2(4f, 2f);
+
+        var copy = (RectTransform)EngineObject.Instantiate(sheet.GameObject, Parent(), false).Transform.GetChild(0);
+        sheet.SetParent(Parent(), false);
+
+        Assert.Equal(new Vector2(200f, 100f), sheet.Rect.Size);
+        var corners = new Vector3[4];
+        foreach (var placed in new[] { badge, copy })
+        {
+            Assert.Equal(new Vector2(4f, 2f), placed.AnchoredPosition);
+            placed.GetWorldCorners(corners);
+            AssertNear(new Vector3(904f, 452f, 0f), corners[0]);
+        }
+
+        // Keeping the world pose instead leaves it where it stood.
+        var other = Parent();
+        other.Position = new Vector3(0f, 0f, 0f);
+        badge.SetParent(other, true);
+        badge.GetWorldCorners(corners);
+        AssertNear(new Vector3(904f, 452f, 0f), corners[0]);
+    }
+
     internal static void AssertNear(Vector3 expected, Vector3 actual, float tolerance = 1E-3f) =>
         Assert.True(Vector3.Distance(expected, actual) < tolerance, $"expected {expected}, got {actual}");
 }

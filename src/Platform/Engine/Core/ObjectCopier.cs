@@ -55,6 +55,12 @@ internal static class ObjectCopier
         if (parent is not null && !parent.IsDestroyed)
         {
             transform.AttachCopyTo(parent);
+
+            // A copied layout takes its place in its new parent by its anchors, as it stood in the original's.
+            if (placement == InstantiatePlacement.AtOriginalLocalPose && source.Transform is RectTransform original && transform is RectTransform copied)
+            {
+                RectTransform.CopyLayout(original, copied);
+            }
         }
         else
         {

@@ -244,7 +244,8 @@ public class Transform : Component
 
     /// <summary>
     /// Moves this object under a new parent (or to the scene root). With <paramref name="worldPositionStays"/>
-    /// the world pose is kept; otherwise the local pose is.
+    /// the world pose is kept; otherwise the local pose is, except that a rectangle, and every rectangle
+    /// below it, keeps its anchored position (its place relative to its anchors) rather than its local position.
     /// </summary>
     public void SetParent(Transform? newParent, bool worldPositionStays = true)
     {
@@ -265,6 +266,8 @@ public class Transform : Component
             return;
         }
 
+        // A rectangle and those below it keep their places in the layout, as a template laid out elsewhere expects.
+        var layout = !worldPositionStays && this is RectTransform rect ? rect.CaptureLayout() : null;
         var worldPosition = worldPositionStays ? Position : default;
         var worldRotationBefore = worldPositionStays ? Rotation : default;
         var worldScale = worldPositionStays ? LossyScale : default;
@@ -305,6 +308,11 @@ public class Transform : Component
         }
 
         MarkWorldDirty();
+        if (layout is not null)
+        {
+            RectTransform.RestoreLayout(layout);
+        }
+
         gameObject.RefreshActiveState();
     }
 

@@ -7,6 +7,7 @@ namespace Pellidor.Engine;
 [Serializable]
 public sealed class AnimationCurve
 {
+    [SerializeField]
     private Keyframe[] keys;
 
     public AnimationCurve(params Keyframe[] keys)

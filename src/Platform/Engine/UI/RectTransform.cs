@@ -231,6 +231,50 @@ public sealed class RectTransform : Transform
         }
     }
 
+    /// <summary>The anchored positions of this rectangle and every rectangle below it, parents first.</summary>
+    internal List<(RectTransform, Vector2)> CaptureLayout()
+    {
+        var kept = DescendantAnchors.Rent();
+        kept.Add((this, AnchoredPosition));
+        CollectChildAnchors(this, kept);
+        return kept;
+    }
+
+    /// <summary>Puts back what <see cref="CaptureLayout"/> took, after the rectangles' parents changed shape.</summary>
+    internal static void RestoreLayout(List<(RectTransform, Vector2)> kept)
+    {
+        try
+        {
+            foreach (var (rect, position) in kept)
+            {
+                rect.AnchoredPosition = position;
+            }
+        }
+        finally
+        {
+            DescendantAnchors.Return(kept);
+        }
+    }
+
+    /// <summary>Gives a copy's rectangles the anchored positions of the original's, which they match one for one.</summary>
+    internal static void CopyLayout(RectTransform original, RectTransform copy)
+    {
+        var from = original.CaptureLayout();
+        var to = copy.CaptureLayout();
+        try
+        {
+            for (var i = 0; i < Math.Min(from.Count, to.Count); i++)
+            {
+                to[i].Item1.AnchoredPosition = from[i].Item2;
+            }
+        }
+        finally
+        {
+            DescendantAnchors.Return(to);
+            DescendantAnchors.Return(from);
+        }
+    }
+
     private static void CollectChildAnchors(Transform transform, List<(RectTransform, Vector2)> into)
     {
         var children = transform.Children;
