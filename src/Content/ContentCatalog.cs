@@ -39,6 +39,7 @@ public static class ContentCatalog
         GameAudio.Register(engine.Resources);
         FigureArt.Register(engine.Resources);
         IconArt.Register(engine.Resources);
+        FrameArt.Register(engine.Resources);
         CharacterSkins.Register(engine.Resources);
         ShellConstants.Register(engine.Resources);
         WorldData.Register(engine.Resources);
@@ -49,6 +50,9 @@ public static class ContentCatalog
         WorldAvatarArt.Register(engine.Resources);
         LoadingScreenTemplate.Register(engine.Resources);
         DebugLogCanvasTemplate.Register(engine.Resources);
+        ConfirmationPopupTemplate.Register(engine.Resources);
+        DialogTemplates.Register(engine.Resources);
+        LootReportTemplate.Register(engine.Resources);
         CampDebugCanvasTemplate.Register(engine.Resources);
         CameraData.Register(engine.Resources);
         CoinPackListing.Register(engine);

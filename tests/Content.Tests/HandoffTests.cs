@@ -40,6 +40,7 @@ public sealed class HandoffTests : GameTest
         Assert.InRange(coins, 1, 700);
 
         Runner.Click(Center("Continue"));
+        DismissLoot();
         Arrive(WorldData.FirstMapSceneId);
         Assert.Equal(StartLocale, TessarynStatic.InjectResolveType<PlayerInformationService>().Locale);
         Assert.Equal("You won the fight on the east road.", Find("Fight State").GetComponentInChildren<UIText>()!.Text);
@@ -53,6 +54,7 @@ public sealed class HandoffTests : GameTest
         Arrive(ArenaScene.Name);
 
         Runner.Click(Center("Forfeit"));
+        Runner.Click(Center("OK"));
         Assert.Null(Pending.PeekPendingEncounter());
         Arrive(WorldData.FirstMapSceneId);
         Assert.False(FightWon);
@@ -86,6 +88,7 @@ public sealed class HandoffTests : GameTest
         Arrive(ArenaScene.Name);
         Runner.Click(Center("Win"));
         Runner.Click(Center("Continue"));
+        DismissLoot();
         Arrive(WorldData.FirstMapSceneId);
         var inventory = TessarynStatic.InjectResolveType<PlayerInventory>();
         inventory.RemoveEquipGlorb(inventory.EquippedGlorbInstances[0]);
@@ -130,6 +133,16 @@ public sealed class HandoffTests : GameTest
     {
         SceneManager.LoadScene(WorldData.FirstMapSceneId);
         Runner.Step(2);
+    }
+
+    /// <summary>Goes through the pages of the loot report that a victory opens.</summary>
+    private void DismissLoot()
+    {
+        var report = EngineObject.FindObjectOfType<PopulateLootReport>()!;
+        while (!report.IsDismissed.IsResolved())
+        {
+            Runner.Click(Center("Next"));
+        }
     }
 
     /// <summary>Steps until the scene is loaded and the loading screen is out of the way of the pointer.</summary>

@@ -13,6 +13,9 @@ public static class CharacterSkins
     /// <summary>A rose glorb that keeps the player company.</summary>
     public const string Pip = "Pip";
 
+    /// <summary>A teal glorb who keeps watch at the crossroads; he speaks from the left of a dialog.</summary>
+    public const string Bram = "Bram";
+
     /// <summary>Canvas units per figure unit: the figure stands about 150 units tall on a canvas.</summary>
     private const float CanvasScale = 90f;
 
@@ -20,10 +23,15 @@ public static class CharacterSkins
     {
         ArgumentNullException.ThrowIfNull(catalog);
         catalog.Register($"{Folder}/{Pip}", () => new SkeletalCharacter { Name = Pip });
-        catalog.RegisterTemplate($"{SkeletalCharacter.TemplateFolder}/{Pip}", BuildGlorbTemplate);
+        catalog.RegisterTemplate($"{SkeletalCharacter.TemplateFolder}/{Pip}", root => BuildGlorbTemplate(root, skin: null));
+        catalog.Register($"{Folder}/{Bram}", () => new SkeletalCharacter { Name = Bram, AlignRightInDialog = false });
+        catalog.RegisterTemplate($"{SkeletalCharacter.TemplateFolder}/{Bram}", root => BuildGlorbTemplate(root, "teal"));
     }
 
-    private static void BuildGlorbTemplate(GameObject root)
+    public static SkeletalCharacter Load(string name) =>
+        Resources.Load<SkeletalCharacter>($"{Folder}/{name}") ?? throw new InvalidOperationException($"There is no character '{name}'.");
+
+    private static void BuildGlorbTemplate(GameObject root, string? skin)
     {
         root.Transform.LocalScale = new Vector3(CanvasScale, CanvasScale, 1f);
         var animator = root.AddComponent<Animator>();
@@ -31,6 +39,11 @@ public static class CharacterSkins
         var figure = root.AddComponent<SkeletonAnimation>();
         figure.SkeletonData = Resources.Load<SkeletonData>(FigureArt.SkeletonPath);
         figure.FollowAnimator = true;
+        if (skin is not null)
+        {
+            figure.InitialSkinName = skin;
+        }
+
         root.AddComponent<SkeletalCharacterCustomizer>();
     }
 }

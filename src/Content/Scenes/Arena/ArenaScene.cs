@@ -45,7 +45,8 @@ public static class ArenaScene
         var controls = root.AddComponent<ArenaControls>();
         UIBuilder.LocalizedButton("Win", choices.Transform, "button_win", new Vector2(0.5f, 0.5f), new Vector2(-205f, 0f), new Vector2(190f, 64f), controls.Win);
         var forfeit = UIBuilder.LocalizedButton("Forfeit", choices.Transform, "button_forfeit", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(190f, 64f));
-        forfeit.OnClick.AddListener(forfeit.GameObject.AddComponent<BeginCavernProcedure>().LoadCavern);
+        var forfeitRequest = forfeit.GameObject.AddComponent<ForfeitRequest>();
+        forfeit.OnClick.AddListener(() => forfeitRequest.PopupForfeitConfirmation());
         var restart = UIBuilder.LocalizedButton("Restart", choices.Transform, "button_restart", new Vector2(0.5f, 0.5f), new Vector2(205f, 0f), new Vector2(190f, 64f));
         restart.OnClick.AddListener(restart.GameObject.AddComponent<BeginRestartCombatProcedure>().RestartCombat);
 

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Pellidor.Content.Characters;
 using Pellidor.Content.Combat;
 using Pellidor.Content.UI;
 using Pellidor.Engine;
@@ -26,18 +27,34 @@ public static class MapHandoffs
         status.FightText = Line(panel.Transform, "Fight State", -18f);
         status.FightElementId = FightElementId;
 
-        var bar = UIBuilder.Panel("Ways", canvas.Transform, new Vector2(0.5f, 0f), new Vector2(0f, 20f), new Vector2(640f, 96f));
-        var fight = UIBuilder.LocalizedButton("Fight", bar.Transform, "button_fight", new Vector2(0.5f, 0.5f), new Vector2(-205f, 0f), new Vector2(190f, 64f));
+        var bar = UIBuilder.Panel("Ways", canvas.Transform, new Vector2(0.5f, 0f), new Vector2(0f, 20f), new Vector2(850f, 96f));
+        var fight = UIBuilder.LocalizedButton("Fight", bar.Transform, "button_fight", new Vector2(0.5f, 0.5f), new Vector2(-310f, 0f), new Vector2(190f, 64f));
         var node = fight.GameObject.AddComponent<MapFightButton>();
         node.Encounter = Resources.Load<PellidorCombatEncounter>(EncounterData.SkirmishPath);
         node.StoryElementId = FightElementId;
         fight.OnClick.AddListener(node.Press);
 
-        var camp = UIBuilder.LocalizedButton("Camp", bar.Transform, "button_camp", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(190f, 64f));
+        var camp = UIBuilder.LocalizedButton("Camp", bar.Transform, "button_camp", new Vector2(0.5f, 0.5f), new Vector2(-103f, 0f), new Vector2(190f, 64f));
         camp.OnClick.AddListener(camp.GameObject.AddComponent<BeginCampfireProcedure>().LoadCampfire);
 
-        var back = UIBuilder.LocalizedButton("Back", bar.Transform, "button_back", new Vector2(0.5f, 0.5f), new Vector2(205f, 0f), new Vector2(190f, 64f));
+        var back = UIBuilder.LocalizedButton("Back", bar.Transform, "button_back", new Vector2(0.5f, 0.5f), new Vector2(310f, 0f), new Vector2(190f, 64f));
         back.OnClick.AddListener(back.GameObject.AddComponent<BeginBackwardsProcedure>().LoadLastScene);
+
+        var talk = UIBuilder.LocalizedButton("Talk", bar.Transform, "button_talk", new Vector2(0.5f, 0.5f), new Vector2(103f, 0f), new Vector2(190f, 64f));
+        talk.OnClick.AddListener(Conversation(talk.GameObject).ActivateAndForget);
+    }
+
+    /// <summary>Bram at the crossroads warns of the east road, until the map's own conversation nodes speak.</summary>
+    private static DialogActivator Conversation(GameObject on)
+    {
+        (string Speaker, string Line)[] lines = [(CharacterSkins.Bram, "bram_warning"), (CharacterSkins.Pip, "pip_reply"), (CharacterSkins.Bram, "bram_farewell")];
+        foreach (var (speaker, line) in lines)
+        {
+            var dialog = on.AddComponent<DialogFactory>();
+            (dialog.Character, dialog.LocalizedStringId) = (CharacterSkins.Load(speaker), line);
+        }
+
+        return on.AddComponent<DialogActivator>();
     }
 
     private static UIText Line(Transform panel, string name, float y) =>

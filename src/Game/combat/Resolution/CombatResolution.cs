@@ -1,4 +1,5 @@
 using Orvane.Tessaryn;
+using Pellidor.Engine;
 
 /// <summary>
 /// How a fight ends: a victory completes the pending story element and grants the encounter's loot;
@@ -11,6 +12,9 @@ public class CombatResolution : TessarynInitializableBehaviour, IPendingCombatEn
 
     [TessarynInject]
     public PlayerInventory Inventory = null!;
+
+    [TessarynInject]
+    public ITessarynObjectFactory<PopulateLootReport.LootReportInfo, PopulateLootReport> LootReportFactory = null!;
 
     public bool IsResolved { get; private set; }
 
@@ -30,12 +34,27 @@ public class CombatResolution : TessarynInitializableBehaviour, IPendingCombatEn
         Loot = Inventory.ProcessLoot(PendingEncounter.PeekPendingEncounter()?.LootBox);
     }
 
-    /// <summary>Back to the world map at the saved locale.</summary>
+    /// <summary>The loot report that a victory with loot opened; none before.</summary>
+    public PopulateLootReport? LootReport { get; private set; }
+
+    /// <summary>Back to the world map at the saved locale: at once without loot, else once its report is dismissed.</summary>
     public void FinishVictoryScreen()
     {
         Initialize();
+        if (EngineObject.IsAlive(LootReport))
+        {
+            return;
+        }
+
         var cavern = GetComponent<BeginCavernProcedure>() ?? GameObject.AddComponent<BeginCavernProcedure>();
-        cavern.LoadCavern();
+        if (Loot is null)
+        {
+            cavern.LoadCavern();
+            return;
+        }
+
+        LootReport = LootReportFactory.Create(new PopulateLootReport.LootReportInfo(Loot, showAds: true));
+        LootReport.IsDismissed.Always(cavern.LoadCavern);
     }
 
     public void TryCancelCombatEncounter()

@@ -1,0 +1,102 @@
+using Orvane.Tessaryn;
+using Pellidor.Content.Scenes.Arena;
+using Pellidor.Content.World;
+using Pellidor.Engine;
+using Pellidor.Skeletal;
+using static Pellidor.Content.Tests.SceneLookup;
+
+namespace Pellidor.Content.Tests;
+
+/// <summary>The loot report, the forfeit question and a conversation, played with the pointer through the real windows.</summary>
+public sealed class ShellPopupTests : GameTest
+{
+    /// <summary>With this seed the skirmish's box gives coins and one creature.</summary>
+    private const int SeedWithACreature = 20;
+
+    private static PendingCombatEncounter Pending => TessarynStatic.InjectResolveType<PendingCombatEncounter>();
+
+    [Fact]
+    public void A_won_fight_shows_the_coins_then_the_creatures_then_returns_to_the_map()
+    {
+        EnterFight();
+        GameRandom.InitState(SeedWithACreature);
+        Runner.Click(Center("Win"));
+        Runner.Click(Center("Continue"));
+        Runner.Step();
+
+        var report = EngineObject.FindObjectOfType<PopulateLootReport>()!;
+        var loot = report.LootContents!;
+        Assert.True(loot.coinLoot > 0 && loot.glorbLoot.Count == 1);
+        var (coins, creatures) = (report.CoinText!.GameObject, report.GlorbRoot!.GameObject);
+        Assert.Equal("+ " + loot.coinLoot, report.CoinText.Text);
+        Assert.Equal((true, false), (coins.ActiveInHierarchy, creatures.ActiveInHierarchy));
+
+        Runner.Click(Center("Next"));
+        Assert.Equal((false, true), (coins.ActiveInHierarchy, creatures.ActiveInHierarchy));
+        Assert.Single(creatures.GetComponentsInChildren<LootUIItem>());
+        Assert.Equal("New glorbs join you! Open their boxes in your collection.", Find("Creatures Caption").GetComponentInChildren<UIText>()!.Text);
+
+        Runner.Click(Center("Next"));
+        Assert.True(report.IsDismissed.IsResolved());
+        Assert.True(StepUntilScene(WorldData.FirstMapSceneId));
+    }
+
+    [Fact]
+    public void Forfeiting_asks_first_and_only_a_yes_leaves_the_fight()
+    {
+        EnterFight();
+
+        Runner.Click(Center("Forfeit"));
+        Assert.Equal("Give up this fight and return to the map?", Find("Message").GetComponentInChildren<UIText>()!.Text);
+        Assert.Equal(["Cancel", "Player_Responds_Yes"], new[] { "Cancel", "OK" }.Select(b => Find(b).GetComponentInChildren<UIText>()!.Text));
+        Runner.Click(Center("Cancel"));
+        Runner.Step();
+        Assert.Null(EngineObject.FindObjectOfType<ConfirmationPopup>());
+        Assert.NotNull(Pending.PeekPendingEncounter());
+
+        Runner.Click(Center("Forfeit"));
+        Runner.Click(Center("OK"));
+        Assert.Null(Pending.PeekPendingEncounter());
+        Assert.True(StepUntilScene(WorldData.FirstMapSceneId));
+    }
+
+    [Fact]
+    public void A_conversation_on_the_map_plays_its_three_lines_one_press_at_a_time()
+    {
+        SceneManager.LoadScene(WorldData.FirstMapSceneId);
+        Runner.Step(2);
+        var queue = TessarynStatic.InjectResolveType<DialogQueue>();
+
+        Runner.Click(Center("Talk"));
+        var seen = new List<(string, string, bool)>();
+        while (queue.Current is not null)
+        {
+            var entry = queue.Content!.GetComponentsInChildren<DialogEntry>().Single(EngineObject.IsAlive);
+            Assert.NotNull(entry.GetComponentInChildren<SkeletonAnimation>());
+            seen.Add((entry.CharacterName!.Text, entry.Dialog!.Text, entry.Transform.LocalScale.X < 0f));
+            Runner.Click(Center("Box"));
+            Runner.Step();
+        }
+
+        Assert.Equal(
+            [
+                ("Bram", "Ho there, traveller! The east road is thick with wild glorbs today.", false),
+                ("Pip", "Don't worry, Bram. We've faced worse, haven't we?", true),
+                ("Bram", "Then keep your slings ready, and come back in one piece!", false),
+            ],
+            seen);
+        Assert.False(queue.Canvas!.GameObject.ActiveSelf);
+    }
+
+    private void EnterFight()
+    {
+        SceneManager.LoadScene(WorldData.FirstMapSceneId);
+        Runner.Step(2);
+        Runner.Click(Center("Fight"));
+        Runner.Click(Center("Fight"));
+        Assert.True(StepUntilScene(ArenaScene.Name));
+        var screen = EngineObject.FindObjectOfType<LoadingScreen>()!;
+        Assert.True(Runner.StepUntil(() => screen.IsHidingLoadScreen, 120));
+        Runner.Step();
+    }
+}
