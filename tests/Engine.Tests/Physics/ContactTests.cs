@@ -110,17 +110,23 @@ public class ContactTests : PhysicsTest
         ball.Velocity = new Vector3(sideways, 0f, 0f);
         var log = ball.GameObject.AddComponent<ContactLog>();
         var heightAtEnter = float.NaN;
+        var velocityBeforeEnter = Vector3.Zero;
         for (var step = 0; step < 90; step++)
         {
+            var before = ball.Velocity;
             Runner.Step();
             if (float.IsNaN(heightAtEnter) && log.Entries.Contains("CollisionEnter:ground"))
             {
                 heightAtEnter = ball.Position.Y - radius;
+                velocityBeforeEnter = before;
             }
         }
 
         Assert.Equal(["CollisionEnter:ground"], log.Entries.Where(e => !e.StartsWith("CollisionStay", StringComparison.Ordinal)));
         Assert.InRange(heightAtEnter, -0.1f, 0.02f);
+
+        // The speed it hit with, not what the solver left of it (a continuous body's contact is solved once before it is reported).
+        Assert.Equal(velocityBeforeEnter, log.Collisions[0].RelativeVelocity, new VectorComparer(1E-3f));
         Assert.All(log.Collisions, c => Assert.NotEqual(0, c.ContactCount));
         Assert.All(log.Collisions.SelectMany(c => c.Contacts), p => Assert.InRange(p.Separation, -0.1f, 0.02f));
     }

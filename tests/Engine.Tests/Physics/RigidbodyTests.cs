@@ -106,6 +106,70 @@ public class RigidbodyTests : PhysicsTest
     }
 
     [Theory]
+    [InlineData(1f, PhysicsMaterialCombine.Average, 1f, PhysicsMaterialCombine.Average, 1f)]
+    [InlineData(0.5f, PhysicsMaterialCombine.Average, 0.5f, PhysicsMaterialCombine.Average, 0.5f)]
+    [InlineData(0f, PhysicsMaterialCombine.Average, 1f, PhysicsMaterialCombine.Average, 0.5f)]
+    [InlineData(0.8f, PhysicsMaterialCombine.Multiply, 0.5f, PhysicsMaterialCombine.Average, 0.4f)]
+    [InlineData(1f, PhysicsMaterialCombine.Average, 0f, PhysicsMaterialCombine.Maximum, 1f)]
+    [InlineData(1f, PhysicsMaterialCombine.Average, 0f, PhysicsMaterialCombine.Minimum, 0f)]
+    public void A_dropped_ball_rebounds_by_the_combined_bounciness_from_its_first_impact(
+        float ballBounce, PhysicsMaterialCombine ballRule, float groundBounce, PhysicsMaterialCombine groundRule, float combined)
+    {
+        const float Drop = 2f;
+        var ground = Ground();
+        ground.SharedMaterial!.Bounciness = groundBounce;
+        ground.SharedMaterial.BounceCombine = groundRule;
+        var ball = Ball(new Vector3(0f, 0.5f + Drop, 0f));
+        ball.GetComponent<SphereCollider>()!.SharedMaterial = new PhysicsMaterial { Bounciness = ballBounce, BounceCombine = ballRule };
+
+        var impact = 0f;
+        Assert.True(Runner.StepUntil(() => { impact = MathF.Max(impact, -ball.Velocity.Y); return impact > 1f && ball.Velocity.Y >= 0f; }, 100), "the ball never stopped falling");
+        var rebound = ball.Velocity.Y;
+        var top = ball.Position.Y;
+        Runner.StepUntil(() => { top = MathF.Max(top, ball.Position.Y); return ball.Velocity.Y <= 0f; }, 100);
+
+        // Speed leaves at the combined share; the height is that squared, give or take the step.
+        Assert.Equal(combined * impact, rebound, 0.02f * impact);
+        Assert.Equal(combined * combined * Drop, top - 0.5f, 0.08f);
+    }
+
+    [Theory]
+    [InlineData(false, 1f, 0.5f)]
+    [InlineData(true, 1f, 0.5f)]
+    [InlineData(false, 0.4f, 0.6f)]
+    [InlineData(true, 0.4f, 0.6f)]
+    public void A_body_landing_while_flying_sideways_is_braked_by_sliding_friction_from_its_first_contact(bool continuous, float bodyFriction, float groundFriction)
+    {
+        Ground(groundFriction);
+        var ball = Ball(new Vector3(0f, 2.5f, 0f));
+        ball.Constraints = RigidbodyConstraints.FreezeRotation;
+        ball.CollisionDetectionMode = continuous ? CollisionDetectionMode.ContinuousDynamic : CollisionDetectionMode.Discrete;
+
+        // Static friction far above the sliding one: taking it for a contact that starts sliding would show.
+        var material = new PhysicsMaterial { StaticFriction = 2f * bodyFriction, DynamicFriction = bodyFriction };
+        ball.GetComponent<SphereCollider>()!.SharedMaterial = material;
+        Runner.Step();
+        ball.Velocity = new Vector3(5f, 0f, 0f);
+
+        // Each step of the landing takes the combined sliding friction times the push off the sideways speed.
+        var friction = bodyFriction * groundFriction;
+        var landingSteps = 0;
+        for (var step = 0; step < 100 && (landingSteps == 0 || ball.Velocity.Y < -1E-3f); step++)
+        {
+            var before = ball.Velocity;
+            Runner.Step();
+            var push = ball.Velocity.Y - (before.Y - 9.81f * Step);
+            if (push > 1E-3f)
+            {
+                landingSteps++;
+                Assert.Equal(friction * push, before.X - ball.Velocity.X, 0.01f * push);
+            }
+        }
+
+        Assert.InRange(landingSteps, 1, 2);
+    }
+
+    [Theory]
     [InlineData(ForceMode.Impulse, true, 2.5f)]
     [InlineData(ForceMode.VelocityChange, true, 5f)]
     [InlineData(ForceMode.Force, false, 0.05f)]

@@ -15,6 +15,7 @@ internal sealed partial class PhysicsSystem
     private readonly Dictionary<long, ContactPair> contactPairs = new();
     private readonly List<ContactPair> contactPairList = new();
     private readonly Dictionary<Arbiter, ContactPair> arbiterPairs = new(ReferenceEqualityComparer.Instance);
+    private readonly Dictionary<Arbiter, Vector3> meetings = new(ReferenceEqualityComparer.Instance);
     private readonly Dictionary<long, TriggerPair> triggerPairs = new();
     private readonly List<TriggerPair> triggerPairList = new();
     private readonly Stack<ContactPair> freeContactPairs = new();
@@ -34,8 +35,12 @@ internal sealed partial class PhysicsSystem
             return;
         }
 
+        // An arbiter made for a continuous body's candidate hit that the library then passed over has no
+        // points; the library drops it after the step.
         ref var data = ref arbiter.Handle.Data;
-        if (!shapeOwners.TryGetValue(data.Key.Key1, out var first) || !shapeOwners.TryGetValue(data.Key.Key2, out var second))
+        var met = meetings.Remove(arbiter, out var meeting);
+        if ((data.UsageMask & ContactData.MaskContactAll) == 0
+            || !shapeOwners.TryGetValue(data.Key.Key1, out var first) || !shapeOwners.TryGetValue(data.Key.Key2, out var second))
         {
             return;
         }
@@ -52,10 +57,12 @@ internal sealed partial class PhysicsSystem
             b.ContactPairs.Add(pair);
         }
 
-        // Taken as the bodies meet, before the solver changes their velocities.
+        // Taken as the bodies meet, before the solver changes their velocities (kept when the arbiter was
+        // made: a continuous body's first contact has been solved once by now).
         if (!pair.Touching)
         {
-            var relative = a.Owner!.Velocity.ToNumerics() - b.Owner!.Velocity.ToNumerics();
+            var relative = met ? meeting : arbiter.Body1.Velocity.ToNumerics() - arbiter.Body2.Velocity.ToNumerics();
+            relative = pair.A.Owner == arbiter.Body1 ? relative : -relative;
             pair.ForA.RelativeVelocity = relative;
             pair.ForB.RelativeVelocity = -relative;
         }
@@ -64,7 +71,28 @@ internal sealed partial class PhysicsSystem
         pair.Links.Add(new ContactPair.Link(arbiter, shapeA, shapeB, data.Key.Key1, data.Key.Key2));
         pair.Lingering.Remove((shapeA, shapeB));
         arbiterPairs[arbiter] = pair;
-        ApplyMaterial(pair, arbiter);
+    }
+
+    /// <summary>
+    /// The library takes a contact's friction and bounce when it adds the contact's first point, before it
+    /// reports the contact, and bounce acts only in that first solve. So a pair the library is about to
+    /// touch gets its arbiter here, with our combined values, before the point is added.
+    /// </summary>
+    private void PrepareArbiter(RigidBodyShape shapeA, RigidBodyShape shapeB, in JVector normal)
+    {
+        if (!shapeOwners.TryGetValue(shapeA.ShapeId, out var ownerA) || !shapeOwners.TryGetValue(shapeB.ShapeId, out var ownerB))
+        {
+            return;
+        }
+
+        // The library files contacts under the same ordered pair of shape ids and bodies. An arbiter with
+        // points already has our values: they are written before every step.
+        world.GetOrCreateArbiter(shapeA.ShapeId, shapeB.ShapeId, shapeA.RigidBody, shapeB.RigidBody, out var arbiter);
+        if ((arbiter.Handle.Data.UsageMask & ContactData.MaskContactAll) == 0)
+        {
+            ApplyMaterial(ownerA.Collider, ownerB.Collider, arbiter, normal.ToNumerics());
+            meetings.TryAdd(arbiter, arbiter.Body1.Velocity.ToNumerics() - arbiter.Body2.Velocity.ToNumerics());
+        }
     }
 
     private void OnEndCollide(Arbiter arbiter)
@@ -130,18 +158,21 @@ internal sealed partial class PhysicsSystem
             pair.Samples.Clear();
             for (var j = 0; j < pair.Links.Count; j++)
             {
-                ApplyMaterial(pair, pair.Links[j].Arbiter);
+                var arbiter = pair.Links[j].Arbiter;
+                ref var data = ref arbiter.Handle.Data;
+                var normal = (data.UsageMask & ContactData.MaskContact0) != 0 ? data.Contact0.Normal.ToNumerics() : Vector3.Zero;
+                ApplyMaterial(pair.A, pair.B, arbiter, normal);
             }
         }
     }
 
-    private static void ApplyMaterial(ContactPair pair, Arbiter arbiter)
+    /// <summary>Friction and bounce of a contact by our combine rules, with static friction while the bodies barely slide.</summary>
+    private static void ApplyMaterial(Collider first, Collider second, Arbiter arbiter, Vector3 normal)
     {
-        var a = pair.A.EffectiveMaterial;
-        var b = pair.B.EffectiveMaterial;
+        var a = first.EffectiveMaterial;
+        var b = second.EffectiveMaterial;
         ref var data = ref arbiter.Handle.Data;
         var relative = arbiter.Body1.Velocity.ToNumerics() - arbiter.Body2.Velocity.ToNumerics();
-        var normal = (data.UsageMask & ContactData.MaskContact0) != 0 ? data.Contact0.Normal.ToNumerics() : Vector3.Zero;
         var sliding = relative - normal * Vector3.Dot(relative, normal);
         var holding = sliding.LengthSquared() < StaticFrictionSpeed * StaticFrictionSpeed;
         data.Friction = MathF.Max(0f, holding

@@ -268,6 +268,8 @@ internal sealed partial class PhysicsSystem : EngineSystem, IBroadPhaseFilter, I
             return false;
         }
 
+        PrepareArbiter(shapeA, shapeB, normal);
+
         // Look-ahead contacts of continuous bodies are left as they are, or they would stop a body short of the surface.
         if (!(penetration > 0f))
         {
@@ -298,6 +300,7 @@ internal sealed partial class PhysicsSystem : EngineSystem, IBroadPhaseFilter, I
 
         UpdateContactMaterials();
         world.Step(deltaTime, false);
+        meetings.Clear();
         StepCount++;
         for (var i = 0; i < bodies.Count; i++)
         {
