@@ -46,7 +46,7 @@ public class WorldGraphBenchmarks
         return nodes;
     }
 
-    private static (List<WorldGraphPathSpline>, List<WorldGraphWaypoint>, SplineConnectionManager) Map(int copies)
+    internal static (List<WorldGraphPathSpline> Paths, List<WorldGraphWaypoint> Waypoints, SplineConnectionManager Connections) Map(int copies)
     {
         var connections = new GameObject("connections").AddComponent<SplineConnectionManager>();
         var paths = new List<WorldGraphPathSpline>();
