@@ -225,49 +225,43 @@ public partial class WGStoryManager
         }
     }
 
-    /// <summary>Completes its story on disposal when <see cref="CompleteStory"/> was called.</summary>
-    private sealed class CompletableStory(WGStory parentStory) : DisposableHandle(StoryDisposed), IWGCompletableStory
+    /// <summary>A handle that records a completion request and applies it to its record when disposed.</summary>
+    private abstract class CompletionHandle(WGStory parentStory, string disposedMessage) : DisposableHandle(disposedMessage)
     {
         public WGStory ParentStory { get; } = parentStory;
 
         public bool DoComplete { get; private set; }
 
-        public void CompleteStory()
+        protected void RequestCompletion()
         {
             Check();
             DoComplete = true;
         }
 
+        protected abstract void Complete();
+
         protected override void OnDisposed()
         {
             if (DoComplete)
             {
-                ParentStory.CompleteStory();
+                Complete();
             }
         }
     }
 
-    /// <summary>Completes its element on disposal when <see cref="CompleteStoryElement"/> was called.</summary>
-    private sealed class CompletableStoryData(WGStory parentStory, string elementId) : DisposableHandle(StoryDataDisposed), IWGStoryElementCompletable
+    private sealed class CompletableStory(WGStory parentStory) : CompletionHandle(parentStory, StoryDisposed), IWGCompletableStory
     {
-        public WGStory ParentStory { get; } = parentStory;
+        public void CompleteStory() => RequestCompletion();
 
+        protected override void Complete() => ParentStory.CompleteStory();
+    }
+
+    private sealed class CompletableStoryData(WGStory parentStory, string elementId) : CompletionHandle(parentStory, StoryDataDisposed), IWGStoryElementCompletable
+    {
         public string ElementId { get; } = elementId;
 
-        public bool DoComplete { get; private set; }
+        public void CompleteStoryElement() => RequestCompletion();
 
-        public void CompleteStoryElement()
-        {
-            Check();
-            DoComplete = true;
-        }
-
-        protected override void OnDisposed()
-        {
-            if (DoComplete)
-            {
-                ParentStory.CompleteStoryElement(ElementId);
-            }
-        }
+        protected override void Complete() => ParentStory.CompleteStoryElement(ElementId);
     }
 }

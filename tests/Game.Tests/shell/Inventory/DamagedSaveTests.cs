@@ -117,13 +117,9 @@ public sealed class DamagedSaveTests : CreatureTest
         return value;
     }
 
-    private void Write(params string[] entries)
-    {
-        File.WriteAllText(SaveFile, "{\"format\": 1, \"entries\": {" + string.Join(", ", entries) + "}}");
-        SaveStore.Unload();
-    }
+    private void Write(params string[] entries) => SaveFileText.Write(SaveFile, entries);
 
-    private static string Entry(string tag, string kind, string value) => $"\"{tag}\": {{\"kind\": \"{kind}\", \"value\": {value}}}";
+    private static string Entry(string tag, string kind, string value) => SaveFileText.Entry(tag, kind, value);
 
     private static string Records(params string[] records) => "[" + string.Join(", ", records) + "]";
 

@@ -1,4 +1,5 @@
 using Orvane.Tessaryn.Tests;
+using Pellidor.Game.Tests.Shell;
 using Pellidor.Engine;
 using Pellidor.SaveGame;
 
@@ -47,13 +48,9 @@ public abstract class StoryTest : FrameworkTest
     }
 
     /// <summary>Writes the save file by hand, as an old version or an edit could leave it.</summary>
-    protected void WriteSaveFile(params string[] entries)
-    {
-        File.WriteAllText(SaveFile, "{\"format\": 1, \"entries\": {" + string.Join(", ", entries) + "}}");
-        SaveStore.Unload();
-    }
+    protected void WriteSaveFile(params string[] entries) => SaveFileText.Write(SaveFile, entries);
 
-    protected static string Entry(string tag, string kind, string value) => $"\"{tag}\": {{\"kind\": \"{kind}\", \"value\": {value}}}";
+    protected static string Entry(string tag, string kind, string value) => SaveFileText.Entry(tag, kind, value);
 
     /// <summary>A "StoryState" entry from story ids and record texts (given as JSON, quoted here).</summary>
     protected static string States(params (string Id, string Text)[] records) =>
