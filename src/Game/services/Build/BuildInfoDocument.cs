@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Text;
 using System.Xml;
 using System.Xml.Linq;
 using Pellidor.Engine;
@@ -58,10 +59,18 @@ internal static class BuildInfoDocument
     private static string ReadBounded(string path)
     {
         using var reader = new StreamReader(path);
-        var buffer = new char[MaxCharacters + 1];
-        var read = reader.ReadBlock(buffer, 0, buffer.Length);
-        return read > MaxCharacters
-            ? throw new BuildInfoException($"the document is longer than {MaxCharacters} characters")
-            : new string(buffer, 0, read);
+        var text = new StringBuilder();
+        var buffer = new char[4096];
+        int read;
+        while ((read = reader.Read(buffer, 0, buffer.Length)) > 0)
+        {
+            text.Append(buffer, 0, read);
+            if (text.Length > MaxCharacters)
+            {
+                throw new BuildInfoException($"the document is longer than {MaxCharacters} characters");
+            }
+        }
+
+        return text.ToString();
     }
 }

@@ -3,8 +3,6 @@ using Pellidor.Engine;
 /// <summary>The four coin packs: their product ids (the application identifier plus a pack name) and the coins each grants.</summary>
 public class PurchaseMap : IPurchaseValueMapper, IPurchaseMap
 {
-    public List<string> Map = new();
-
     public Dictionary<string, int> ConsumableRewardMap = new()
     {
         [Application.Identifier + ".coins_1000"] = 1000,

@@ -83,19 +83,31 @@ public sealed class BuildVersionTests : FrameworkTest
     {
         var random = new Random(43);
         var path = Path.Combine(Runner.DataFolder, "versionInfo.xml");
-        for (var i = 0; i < 1000; i++)
+        var errors = 0;
+        void Count(LogEntry entry) => errors += entry.Level == LogLevel.Error ? 1 : 0;
+        var consoleWas = Log.WriteToConsole;
+        Log.WriteToConsole = false;
+        Log.MessageLogged += Count;
+        try
         {
-            File.WriteAllText(path, Mutate(Good, random));
+            for (var i = 0; i < 1000; i++)
+            {
+                File.WriteAllText(path, Mutate(Good, random));
 
-            var errors = Errors();
-            var userFacing = new XmlUserFacingVersion(path);
-            var fellBack = Errors() > errors;
-            var read = (userFacing.MajorVersion, userFacing.MinorVersion, userFacing.MaintenanceReleaseVersion);
-            Assert.True(!fellBack || read == (1, 0, 0), $"mutation {i}");
+                var before = errors;
+                var userFacing = new XmlUserFacingVersion(path);
+                var read = (userFacing.MajorVersion, userFacing.MinorVersion, userFacing.MaintenanceReleaseVersion);
+                Assert.True(errors == before || read == (1, 0, 0), $"mutation {i}");
 
-            errors = Errors();
-            var android = new XmlBrackwellAndroidVersioning(path);
-            Assert.True(Errors() == errors || android.VersionCodeOffset == 0, $"mutation {i}");
+                before = errors;
+                var android = new XmlBrackwellAndroidVersioning(path);
+                Assert.True(errors == before || android.VersionCodeOffset == 0, $"mutation {i}");
+            }
+        }
+        finally
+        {
+            Log.MessageLogged -= Count;
+            Log.WriteToConsole = consoleWas;
         }
     }
 
@@ -157,8 +169,6 @@ public sealed class BuildVersionTests : FrameworkTest
     }
 
     private const string Inserted = "<>&\"'/!?-+0123456789 \0\uFFFF";
-
-    private int Errors() => Runner.Logs.Count(l => l.Level == LogLevel.Error);
 
     private static string Mutate(string text, Random random)
     {
