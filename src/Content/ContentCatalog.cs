@@ -45,6 +45,9 @@ public static class ContentCatalog
         WorldData.Register(engine.Resources);
         GlorbContent.Register(engine.Resources);
         EncounterData.Register(engine.Resources);
+        CombatData.Register(engine.Resources);
+        CombatTemplates.Register(engine.Resources);
+        CombatScreens.Register(engine.Resources);
         WorldGraphArt.Register(engine.Resources);
         StoryTemplates.Register(engine.Resources);
         WorldAvatarArt.Register(engine.Resources);
@@ -69,6 +72,7 @@ public static class ContentCatalog
         SceneManager.Register(ZoneShowcaseScene.Name, ZoneShowcaseScene.Build);
         SceneManager.Register(WorldMapScene.Name, WorldMapScene.Build);
         SceneManager.Register(ArenaScene.Name, ArenaScene.Build);
+        SceneManager.Register(ArenaScene.DuelName, ArenaScene.BuildDuel);
         SceneManager.Register(CameraShowcaseScene.Name, CameraShowcaseScene.Build);
         SceneManager.Register(NavigationShowcaseScene.Name, NavigationShowcaseScene.Build);
         SceneManager.Register(ShadowShowcaseScene.Name, ShadowShowcaseScene.Build);

@@ -2,7 +2,7 @@ using Pellidor.Engine;
 
 namespace Pellidor.Content;
 
-/// <summary>The game's own physics layers, named at start-up.</summary>
+/// <summary>The game's own physics layers and what collides with what, set at start-up.</summary>
 public static class GameLayers
 {
     /// <summary>Combatant bodies.</summary>
@@ -27,5 +27,11 @@ public static class GameLayers
         Layers.Define(Shot, "Shot");
         Layers.Define(GameplayTriggers, "GameplayTriggers");
         Layers.Define(Navigation, WorldPlayerCharacter.NavigationLayerName);
+
+        // Touch colliders are there for the pointer alone: nothing collides with them.
+        for (var layer = 0; layer < Layers.Count; layer++)
+        {
+            Layers.IgnoreCollision(Interaction, layer);
+        }
     }
 }

@@ -32,8 +32,8 @@ public sealed class HandoffTests : GameTest
         Assert.Equal(MapHandoffs.FightElementId, Pending.StoryElementInfo!.Value.StoryElementId);
 
         Arrive(ArenaScene.Name);
-        Assert.Equal("Skirmish", Find("Encounter").GetComponentInChildren<UIText>()!.Text);
-        Runner.Click(Center("Win"));
+        Assert.Equal("Your turn  ·  Round 1", Find("Turn Banner").GetComponentInChildren<UIText>()!.Text);
+        Fights.Win(Runner);
         Assert.True(FightWon);
         Assert.True(Find("Victory").ActiveSelf);
         var coins = TessarynStatic.InjectResolveType<PlayerInventory>().CoinBalance;
@@ -86,7 +86,7 @@ public sealed class HandoffTests : GameTest
         OpenMap();
         Runner.Click(Center("Fight"));
         Arrive(ArenaScene.Name);
-        Runner.Click(Center("Win"));
+        Fights.Win(Runner);
         Runner.Click(Center("Continue"));
         DismissLoot();
         Arrive(WorldData.FirstMapSceneId);

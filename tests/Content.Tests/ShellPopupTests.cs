@@ -20,7 +20,7 @@ public sealed class ShellPopupTests : GameTest
     {
         EnterFight();
         GameRandom.InitState(SeedWithACreature);
-        Runner.Click(Center("Win"));
+        Fights.Win(Runner);
         Runner.Click(Center("Continue"));
         Runner.Step();
 

@@ -5,7 +5,7 @@ using Pellidor.Engine;
 
 namespace Pellidor.Content.Combat;
 
-/// <summary>The fights of the map: encounter assets under "Data/CombatEncounter" and the arenas they draw from.</summary>
+/// <summary>The fights of the map: encounter assets under "Data/CombatEncounter" and the arenas they draw from; a fight without a friendly roster of its own takes the combat constants' one.</summary>
 public static class EncounterData
 {
     public const string EncountersFolder = "Data/CombatEncounter";
@@ -19,7 +19,15 @@ public static class EncounterData
         catalog.Register(SkirmishPath, () => new PellidorCombatEncounter
         {
             ScenePool = [Resources.Load<PellidorCombatScene>(ArenaScenePath)],
-            Options = [new PellidorCombatEncounter.CombatEncounterOption { Weight = 1f, lootBox = Resources.Load<LootBox>(GlorbContent.SkirmishLootPath) }],
+            Options =
+            [
+                new PellidorCombatEncounter.CombatEncounterOption
+                {
+                    Weight = 1f,
+                    EnemyTeam = Resources.Load<EnemyTeam>(CombatData.SkirmishRosterPath),
+                    lootBox = Resources.Load<LootBox>(GlorbContent.SkirmishLootPath),
+                },
+            ],
         });
     }
 }

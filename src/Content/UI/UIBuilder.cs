@@ -127,6 +127,22 @@ public static class UIBuilder
     }
 
     /// <summary>
+    /// A view the player drags to pan a level: a scroll view whose content stands for the level, driving a
+    /// scroll agent that moves the lens the camera frames. Both the view and its content are the lens's size.
+    /// </summary>
+    public static ScrollAgent PanningView(Transform canvas, RectTransform lens, Vector2 size)
+    {
+        var view = Rect("Scroll View", canvas, new Vector2(0.5f, 0.5f), Vector2.Zero, size);
+        view.GameObject.AddComponent<InvisibleRaycastTarget>();
+        var scroll = view.GameObject.AddComponent<ScrollRect>();
+        scroll.Content = Rect("Level", view, new Vector2(0.5f, 0.5f), Vector2.Zero, size);
+        var agent = view.GameObject.AddComponent<ScrollAgent>();
+        agent.Rect = scroll;
+        agent.Lens = lens;
+        return agent;
+    }
+
+    /// <summary>
     /// A vertically scrolling list: a clipped view with a content rectangle that grows with its rows
     /// (laid out top to bottom). Add rows under <see cref="ScrollRect.Content"/>.
     /// </summary>

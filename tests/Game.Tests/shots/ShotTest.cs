@@ -2,6 +2,7 @@ using System.Numerics;
 using Orvane.Tessaryn;
 using Orvane.Tessaryn.Tests;
 using Pellidor.Engine;
+using Pellidor.Game.Tests.Combat;
 
 namespace Shots.Tests;
 
@@ -18,11 +19,8 @@ public abstract class ShotTest : FrameworkTest
     {
         Layers.Define(PlayerLayer, "Player");
         Layers.Define(ShotLayer, KinematicSpawnableShot.ShotLayerName);
-        State = Make("combat").AddComponent<CombatState>();
-        State.IsRoundInProgress = true;
         Root.Bind<TessarynInstantiator>().ToSingle();
-        Root.Bind<SimplePrefabFactory>().ToTransient();
-        Root.Bind<CombatState>().ToInstance(State);
+        State = EmptyFight.Create(Root);
         Root.Bind<KinematicSpawnableShot.Factory>().ToTransient();
         Root.BindTessaryn<TargetableTerrain>().ToComponentInSameObject();
         Root.BindTessaryn<IShotGuidance>().ToPropertyInSameObject();

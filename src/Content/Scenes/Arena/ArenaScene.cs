@@ -1,67 +1,116 @@
 using System.Numerics;
 using Orvane.Tessaryn.LocalizationTools;
 using Pellidor.Content.Art;
+using Pellidor.Content.Combat;
 using Pellidor.Content.UI;
 using Pellidor.Engine;
 
 namespace Pellidor.Content.Scenes.Arena;
 
 /// <summary>
-/// A small arena standing in for the fight until combat is built: two slingers face each other; the
-/// player can win (the victory completes the story element and grants the loot), forfeit or restart.
+/// The first arena: a 30 x 20 field of targetable ground in a meadow, two staggered walls for cover, four
+/// spawn points a side, the combat encounter with its resolution, and the battle bar: whose turn it is,
+/// the mana, the end of the turn and the way out.
 /// </summary>
 public static class ArenaScene
 {
     public const string Name = "Arena";
 
-    private static readonly Color Gold = new(1f, 0.86f, 0.5f);
+    /// <summary>A designer's test of the arena: the skirmish's enemies take the field even when the arena is opened on its own.</summary>
+    public const string DuelName = "ArenaDuel";
 
-    public static void Build(Scene scene)
+    public static readonly Vector2 FieldSize = new(30f, 20f);
+
+    private static readonly Vector2 Screen = new(1280f, 720f);
+    private static readonly Color FieldColor = new(0.76f, 0.66f, 0.45f);
+    private static readonly Color WallColor = new(0.56f, 0.5f, 0.46f);
+
+    public static void Build(Scene scene) => BuildArena(scene);
+
+    public static void BuildDuel(Scene scene) =>
+        BuildArena(scene).AddComponent<CombatEncounterDebugOverride>().EnemyTeamOverride = Resources.Load<EnemyTeam>(CombatData.SkirmishRosterPath);
+
+    private static GameObject BuildArena(Scene scene)
     {
         _ = scene;
         new GameObject("GameInitializer").AddComponent<GameInitializer>();
-        var camera = new GameObject("Main Camera").AddComponent<Camera>();
-        camera.BackgroundColor = new Color(0.62f, 0.78f, 0.92f);
-        camera.Transform.Position = new Vector3(0f, 3.2f, -8f);
-        camera.Transform.LookAt(new Vector3(0f, 0.8f, 0f));
-        new GameObject("Sun").AddComponent<Light>().Transform.Rotation = QuaternionMath.Euler(50f, 20f, 0f);
-
-        SceneShapes.Create("Ground", PrimitiveMeshes.Plane(20f, 4), new Color(0.78f, 0.68f, 0.46f), Vector3.Zero, Vector3.One);
-        SceneShapes.Create("Rock West", PrimitiveMeshes.Sphere(12, 8), new Color(0.55f, 0.52f, 0.5f), new Vector3(-4.5f, 0.5f, 1.5f), new Vector3(1.8f, 1f, 1.4f));
-        SceneShapes.Create("Rock East", PrimitiveMeshes.Sphere(12, 8), new Color(0.5f, 0.48f, 0.47f), new Vector3(4.2f, 0.4f, 2f), new Vector3(1.4f, 0.8f, 1.2f));
-        SceneShapes.Create("Crate", PrimitiveMeshes.Cube(), new Color(0.7f, 0.48f, 0.25f), new Vector3(0f, 0.5f, 1.2f), new Vector3(1f));
-        FigureArt.Place("Friend", "Pyrowen", new Vector3(-2.6f, 0f, 0f), 1.4f, flip: false);
-        FigureArt.Place("Foe", "Umbrelle", new Vector3(2.6f, 0f, 0f), 1.4f, flip: true);
-
         var root = new GameObject("Combat Encounter");
-        var encounter = root.AddComponent<CombatEncounter>();
-        var resolution = root.AddComponent<CombatResolution>();
-        UIBuilder.EventSystem();
-        var canvas = UIBuilder.Canvas("Arena Canvas", new Vector2(1280f, 720f));
-        canvas.Transform.SetParent(root.Transform, false);
-        var title = UIBuilder.Label(UIBuilder.Rect("Encounter", canvas.Transform, new Vector2(0.5f, 1f), new Vector2(0f, -18f), new Vector2(700f, 60f)), string.Empty, 40f, color: Gold);
+        root.AddComponent<CombatEncounter>();
 
-        var choices = UIBuilder.Panel("Choices", canvas.Transform, new Vector2(0.5f, 0f), new Vector2(0f, 20f), new Vector2(640f, 96f));
-        var controls = root.AddComponent<ArenaControls>();
-        UIBuilder.LocalizedButton("Win", choices.Transform, "button_win", new Vector2(0.5f, 0.5f), new Vector2(-205f, 0f), new Vector2(190f, 64f), controls.Win);
-        var forfeit = UIBuilder.LocalizedButton("Forfeit", choices.Transform, "button_forfeit", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(190f, 64f));
+        BuildField(root.Transform);
+        foreach (var z in new[] { -6f, -2f, 2f, 6f })
+        {
+            SpawnPoint(root.Transform, new Vector3(-12f, 0.3f, z), friendly: true);
+            SpawnPoint(root.Transform, new Vector3(12f, 0.3f, z), friendly: false);
+        }
+
+        var resolution = Place(new GameObject("Combat Resolution"), root.Transform).AddComponent<CombatResolution>();
+        resolution.battleWinPrefab = Resources.Load<GameObject>(CombatScreens.VictoryPath);
+        resolution.battleLosePrefab = Resources.Load<GameObject>(CombatScreens.DefeatPath);
+        resolution.battleHUD = BuildBattleBar(root.Transform);
+        return root;
+    }
+
+    private static void BuildField(Transform root)
+    {
+        Place(SceneShapes.Create("Meadow", PrimitiveMeshes.Plane(1f, 12), new Color(0.4f, 0.6f, 0.32f), new Vector3(0f, -0.02f, 0f), new Vector3(90f, 1f, 70f)), root);
+        var field = Place(new GameObject("Field"), root);
+        var ground = field.AddComponent<BoxCollider>();
+        ground.Size = new Vector3(FieldSize.X, 1f, FieldSize.Y);
+        ground.Center = new Vector3(0f, -0.5f, 0f);
+        field.AddComponent<TargetableTerrain>();
+        Place(SceneShapes.Create("Field Surface", PrimitiveMeshes.Plane(1f, 10), FieldColor, Vector3.Zero, new Vector3(FieldSize.X, 1f, FieldSize.Y)), field.Transform);
+
+        Wall(root, "North Wall", new Vector3(-3f, 1f, 4.5f), new Vector3(1f, 2f, 6f));
+        Wall(root, "South Wall", new Vector3(3f, 1f, -4.5f), new Vector3(1f, 2f, 6f));
+
+        // Rocks and shrubs round the field's edge; they stand outside it and take no part in the fight.
+        var rock = new Color(0.58f, 0.58f, 0.6f);
+        var shrub = new Color(0.22f, 0.46f, 0.24f);
+        for (var i = 0; i < 12; i++)
+        {
+            var x = -19f + i * 3.5f;
+            var z = i % 2 == 0 ? 12.5f : -12.5f;
+            var isRock = i % 3 == 0;
+            Place(SceneShapes.Create(isRock ? "Rock" : "Shrub", PrimitiveMeshes.Sphere(12, 8), isRock ? rock : shrub, new Vector3(x, 0.3f, z + (i % 4 - 1.5f) * 0.6f), isRock ? new Vector3(1.6f, 0.9f, 1.3f) : new Vector3(1.4f, 1.1f, 1.4f)), root);
+        }
+    }
+
+    private static void Wall(Transform root, string name, Vector3 centre, Vector3 size) =>
+        Place(SceneShapes.Create(name, PrimitiveMeshes.Cube(), WallColor, centre, size), root).AddComponent<BoxCollider>();
+
+    private static void SpawnPoint(Transform root, Vector3 position, bool friendly)
+    {
+        var point = Place(new GameObject(friendly ? "Friendly Spawn Point" : "Enemy Spawn Point"), root).AddComponent<PlayerSpawnPoint>();
+        point.Transform.Position = position;
+        point.IsFriendlySpawnPoint = friendly;
+    }
+
+    /// <summary>The top bar with the turn and the mana, and the end-of-turn and forfeit buttons (forfeiting asks first); hidden once the fight is decided.</summary>
+    private static GameObject BuildBattleBar(Transform root)
+    {
+        var canvas = UIBuilder.Canvas("Battle HUD", Screen, sortingOrder: 5);
+        canvas.Transform.SetParent(root, false);
+        var hud = canvas.GameObject.AddComponent<BattleHud>();
+
+        var bar = UIBuilder.Panel("Turn Banner", canvas.Transform, new Vector2(0.5f, 1f), new Vector2(0f, -14f), new Vector2(520f, 60f));
+        bar.RaycastTarget = false;
+        hud.Turn = UIBuilder.Label(bar.Transform, string.Empty, 30f, color: CombatScreens.Gold);
+        var mana = UIBuilder.Panel("Mana", canvas.Transform, new Vector2(0f, 1f), new Vector2(16f, -14f), new Vector2(220f, 60f));
+        mana.RaycastTarget = false;
+        hud.Mana = UIBuilder.Label(mana.Transform, string.Empty, 28f, color: new Color(0.6f, 0.85f, 1f));
+
+        hud.EndTurn = UIBuilder.LocalizedButton("End Turn", canvas.Transform, "button_endTurn", new Vector2(1f, 0f), new Vector2(-20f, 20f), new Vector2(240f, 72f), hud.EndPlayerTurn);
+        var forfeit = UIBuilder.LocalizedButton("Forfeit", canvas.Transform, "button_forfeit", new Vector2(1f, 1f), new Vector2(-16f, -14f), new Vector2(180f, 60f));
         var forfeitRequest = forfeit.GameObject.AddComponent<ForfeitRequest>();
         forfeit.OnClick.AddListener(() => forfeitRequest.PopupForfeitConfirmation());
-        var restart = UIBuilder.LocalizedButton("Restart", choices.Transform, "button_restart", new Vector2(0.5f, 0.5f), new Vector2(205f, 0f), new Vector2(190f, 64f));
-        restart.OnClick.AddListener(restart.GameObject.AddComponent<BeginRestartCombatProcedure>().RestartCombat);
+        canvas.GameObject.SetActive(false);
+        return canvas.GameObject;
+    }
 
-        var victory = UIBuilder.Panel("Victory", canvas.Transform, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(520f, 300f));
-        UIBuilder.LocalizedLabel(UIBuilder.Rect("Heading", victory.Transform, new Vector2(0.5f, 1f), new Vector2(0f, -24f), new Vector2(480f, 70f)), "title_victory", LocalizedTextCategory.ui, 52f, color: Gold);
-        var loot = UIBuilder.Label(UIBuilder.Rect("Loot", victory.Transform, new Vector2(0.5f, 0.5f), new Vector2(0f, 10f), new Vector2(480f, 50f)), string.Empty, 26f);
-        var next = UIBuilder.LocalizedButton("Continue", victory.Transform, "button_continue", new Vector2(0.5f, 0f), new Vector2(0f, 30f), new Vector2(240f, 64f));
-        next.OnClick.AddListener(next.GameObject.AddComponent<FinishVictoryScreen>().Finish);
-        victory.GameObject.SetActive(false);
-
-        controls.Encounter = encounter;
-        controls.Resolution = resolution;
-        controls.Title = title;
-        controls.Choices = choices.GameObject;
-        controls.VictoryPanel = victory.GameObject;
-        controls.LootText = loot;
+    private static GameObject Place(GameObject gameObject, Transform parent)
+    {
+        gameObject.Transform.SetParent(parent, true);
+        return gameObject;
     }
 }

@@ -59,13 +59,7 @@ public static class ScrollShowcaseScene
         var canvas = UIBuilder.Canvas("Scroll Canvas", new Vector2(1280f, 720f));
         canvas.Transform.SetParent(host.Transform);
         UIBuilder.EventSystem();
-        var view = UIBuilder.Rect("Scroll View", canvas.Transform, new Vector2(0.5f, 0.5f), Vector2.Zero, LensSize);
-        view.GameObject.AddComponent<InvisibleRaycastTarget>();
-        var scroll = view.GameObject.AddComponent<ScrollRect>();
-        scroll.Content = UIBuilder.Rect("Level", view, new Vector2(0.5f, 0.5f), Vector2.Zero, LensSize);
-        var agent = view.GameObject.AddComponent<ScrollAgent>();
-        agent.Rect = scroll;
-        agent.Lens = lens;
+        var agent = UIBuilder.PanningView(canvas.Transform, lens, LensSize);
 
         // The controls sit on a canvas of their own: the scroll view's canvas is scaled to world units.
         var controls = UIBuilder.Canvas("Controls", new Vector2(1280f, 720f), sortingOrder: 1);

@@ -21,8 +21,9 @@ public static class ShotRangeScene
     {
         _ = scene;
         var host = new GameObject("Shot Range").AddComponent<SceneHost>();
+        // The range plays no rounds: its combat state is never started, so shots in flight hold nothing.
         var state = Child<CombatState>(host.Transform, "Combat State");
-        state.IsRoundInProgress = true;
+        state.Enabled = false;
         host.Installers.Add(new ShotRangeInstaller(state));
 
         var camera = new GameObject("Main Camera").AddComponent<Camera>();

@@ -16,13 +16,12 @@ public abstract class BodyTest : FrameworkTest
     protected BodyTest()
     {
         Runner.FrameSeconds = Step;
-        State = Make("combat").AddComponent<CombatState>();
-        State.IsRoundInProgress = true;
         Root.Bind<TessarynInstantiator>().ToSingle();
-        Root.Bind<CombatState>().ToInstance(State);
+        Root.Bind<CombatConstants>().ToInstance(Constants);
+        Root.Bind<SimplePrefabFactory>().ToTransient();
+        State = EmptyFight.Create(Root);
         Root.BindTessaryn<Rigidbody>().ToComponentInParent();
         Root.BindTessaryn<IPhysicalHPModuleInfo>().ToPropertyInSameObject();
-        Root.Bind<CombatConstants>().ToInstance(Constants);
         Root.BindTessaryn<HPModule>().ToPropertyInSameObject();
         Root.BindTessaryn<IPhysicalHPModule>().ToPropertyInSameObject();
     }

@@ -105,8 +105,12 @@ public sealed class PhysicsRigTests : BodyTest
 
         rig.InjectResolveType<IPhysicalHPModule>().DoDamage(1m, Vector3.UnitX);
         Runner.Step();
+        Assert.Equal(["damaged <1, 0, 0> moving True", "death begun"], journal);
 
-        Assert.Equal(["damaged <1, 0, 0> moving True", "death begun", "death finished: Explode"], journal);
+        // The death's turn comes once the knocked body has come to rest.
+        rig.Body.Velocity = Vector3.Zero;
+        Assert.True(Runner.StepUntil(() => journal.Count == 3, 60));
+        Assert.Equal("death finished: Explode", journal[2]);
         Assert.False(EngineObject.IsAlive(rig.GameObject));
     }
 

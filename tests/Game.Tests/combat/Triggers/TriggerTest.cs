@@ -17,7 +17,6 @@ public abstract class TriggerTest : BodyTest
     protected TriggerTest()
     {
         Root.Install(new ActionResponderSystemInstaller());
-        Root.Bind<SimplePrefabFactory>().ToTransient();
         Root.BindTessaryn<Collider>().ToComponentInParent();
         Root.BindTessaryn<IKnockbackTarget>().ToPropertyInSameObject();
         Root.BindTessaryn<GlorbEffectTracker>().ToComponentInParent();

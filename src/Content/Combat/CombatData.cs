@@ -1,0 +1,78 @@
+using Pellidor.Content.Characters;
+using Pellidor.Engine;
+
+namespace Pellidor.Content.Combat;
+
+/// <summary>
+/// The fight's designer data: the combat constants, the friendly mana curve, the round phases, the slinger
+/// and brute classes, the skins and rosters of both sides.
+/// </summary>
+public static class CombatData
+{
+    public const string ManaConfigPath = "Data/Mana/Friendly";
+    public const string GroundMaterialPath = "Data/PhysicsMaterials/ArenaGround";
+    public const string SlingerClassPath = "Data/CombatClasses/Slinger";
+    public const string BruteClassPath = "Data/EnemyClasses/Brute";
+    public const string CharactersFolder = "Data/CombatCharacters";
+    public const string EnemyCharactersFolder = "Data/EnemyCharacters";
+    public const string FriendlyRosterPath = "Data/Teams/Friendly";
+    public const string SkirmishRosterPath = "Data/Teams/Skirmish";
+
+    /// <summary>The hero always takes the field; Wren comes with him.</summary>
+    public static readonly string[] Slingers = [FriendlyTeam.HeroName, "Wren"];
+
+    public static readonly string[] Brutes = ["Grub", "Snag"];
+
+    public static void Register(ResourceCatalog catalog)
+    {
+        ArgumentNullException.ThrowIfNull(catalog);
+        catalog.Register(CombatConstants.ResourcePath, () => new CombatConstants
+        {
+            FriendlyManaConfig = Resources.Load<ManaConfig>(ManaConfigPath),
+            FriendlySlingers = Resources.Load<FriendlyTeam>(FriendlyRosterPath),
+            ExpectedGroundMaterial = Resources.Load<PhysicsMaterial>(GroundMaterialPath),
+
+            // Every class weighs about 1: a constant scaling keeps forces and masses as the classes give them.
+            ForceScalingByCharacterMass = AnimationCurve.Constant(0f, 4f, 1f),
+
+            // A narrow margin keeps the camera over the field rather than the meadow round it.
+            ArenaBoundsPadding = 4f,
+        });
+        catalog.Register(ManaConfigPath, () => new ManaConfig { StartingMana = 2, MaxMana = 6, MaxRound = 5 });
+        catalog.Register(GroundMaterialPath, () => new PhysicsMaterial { StaticFriction = 0.6f, DynamicFriction = 0.5f });
+        catalog.Register(RoundSequencePhase.Folder + "/" + RoundSequencePhase.HumanName, () => new RoundSequencePhase { OrderInTurn = 0 });
+        catalog.Register(RoundSequencePhase.Folder + "/" + RoundSequencePhase.AiName, () => new RoundSequencePhase { OrderInTurn = 1 });
+        catalog.Register(SlingerClassPath, () => new CombatClass { MaxMoves = 1, MaxBasicShots = 1, MaxHitPoints = 3, BaseMass = 1f });
+        catalog.Register(BruteClassPath, () => new EnemyClass { MaxHitPoints = 2, NumMoves = 1, NumBasicShots = 1, BaseMass = 1.2f });
+
+        foreach (var name in Slingers.Concat(Brutes))
+        {
+            catalog.Register($"{CharacterSkins.Folder}/{name}", () => new SkeletalCharacter());
+        }
+
+        foreach (var name in Slingers)
+        {
+            catalog.Register($"{CharactersFolder}/{name}", () => new CombatCharacter { Character = Skin(name), Class = Resources.Load<CombatClass>(SlingerClassPath) });
+        }
+
+        foreach (var name in Brutes)
+        {
+            catalog.Register($"{EnemyCharactersFolder}/{name}", () => new EnemyCharacter { Character = Skin(name), Class = Resources.Load<EnemyClass>(BruteClassPath) });
+        }
+
+        catalog.Register(FriendlyRosterPath, () =>
+        {
+            var team = new FriendlyTeam { CharacterCount = Slingers.Length };
+            team._HumanCharacters.AddRange(Slingers.Select(n => Resources.Load<CombatCharacter>($"{CharactersFolder}/{n}")!));
+            return team;
+        });
+        catalog.Register(SkirmishRosterPath, () =>
+        {
+            var team = new EnemyTeam();
+            team.AICharacters.AddRange(Brutes.Select(n => Resources.Load<EnemyCharacter>($"{EnemyCharactersFolder}/{n}")!));
+            return team;
+        });
+    }
+
+    private static SkeletalCharacter? Skin(string name) => Resources.Load<SkeletalCharacter>($"{CharacterSkins.Folder}/{name}");
+}

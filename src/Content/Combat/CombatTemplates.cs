@@ -1,0 +1,113 @@
+using System.Numerics;
+using Pellidor.Content.Art;
+using Pellidor.Content.UI;
+using Pellidor.Engine;
+using Pellidor.Skeletal;
+
+namespace Pellidor.Content.Combat;
+
+/// <summary>
+/// The objects a combat scene brings in: its pointer events, its camera over a scroll view, the HUD canvas,
+/// the lighting rig, the development overlay, and the stand-in bodies of both sides' slingers.
+/// </summary>
+public static class CombatTemplates
+{
+    /// <summary>The part of the arena the camera frames at once, in world units.</summary>
+    public static readonly Vector2 LensSize = new(36f, 20.25f);
+
+    private static readonly Vector2 Screen = new(1280f, 720f);
+
+    public static void Register(ResourceCatalog catalog)
+    {
+        ArgumentNullException.ThrowIfNull(catalog);
+        catalog.RegisterTemplate(CombatEncounter.EventSystemPath, root => root.AddComponent<EventSystem>());
+        catalog.RegisterTemplate(CombatEncounter.CameraSystemPath, BuildCameraSystem);
+        catalog.RegisterTemplate(CombatEncounter.HudPath, root => UIBuilder.AddCanvas(root, Screen, sortingOrder: 10));
+        catalog.RegisterTemplate(CombatEncounter.LightingRigPath, BuildLightingRig);
+        catalog.RegisterTemplate(CombatEncounter.DebugCanvasPath, BuildDebugCanvas);
+        catalog.RegisterTemplate(FriendlyCharacter.TemplatePath, root => BuildSlinger<FriendlyCharacter>(root, "teal", faceLeft: false));
+        catalog.RegisterTemplate(AICharacter.TemplatePath, root => BuildSlinger<AICharacter>(root, "Umbrelle", faceLeft: true));
+    }
+
+    /// <summary>A tilted camera chasing a lens that a full-screen scroll view moves over the arena: dragging pans it.</summary>
+    private static void BuildCameraSystem(GameObject root)
+    {
+        var camera = Child("Main Camera", root).AddComponent<Camera>();
+        camera.BackgroundColor = new Color(0.55f, 0.74f, 0.92f);
+        camera.FieldOfView = 45f;
+
+        var lens = new GameObject("Lens").AddComponent<RectTransform>();
+        lens.SetParent(root.Transform, false);
+        lens.SizeDelta = LensSize;
+        lens.LocalRotation = QuaternionMath.Euler(55f, 0f, 0f);
+        var target = lens.GameObject.AddComponent<PellidorCameraTarget>();
+        var chase = Child("View", root).AddComponent<PellidorCameraChase>();
+        chase.JumpToOnStart = true;
+        chase.Target = target;
+
+        var canvas = UIBuilder.AddCanvas(Child("Scroll Canvas", root), Screen);
+        UIBuilder.PanningView(canvas.Transform, lens, LensSize);
+    }
+
+    private static void BuildLightingRig(GameObject root)
+    {
+        var rig = root.AddComponent<CombatLightingRig>();
+        rig.AmbientLightColor = new Color(0.78f, 0.82f, 0.95f);
+        rig.AmbientLightIntensity = 0.45f;
+        var sun = Child("Sun", root).AddComponent<Light>();
+        sun.Intensity = 0.9f;
+        sun.Transform.LocalRotation = QuaternionMath.Euler(55f, -30f, 0f);
+    }
+
+    /// <summary>The round keeper's state and two shortcuts to either end of a fight, for development builds only.</summary>
+    private static void BuildDebugCanvas(GameObject root)
+    {
+        var canvas = UIBuilder.AddCanvas(root, Screen, sortingOrder: 20);
+        var panel = UIBuilder.Panel("Combat Debug", canvas.Transform, new Vector2(0f, 0f), new Vector2(16f, 16f), new Vector2(560f, 104f), new Color(0.05f, 0.05f, 0.05f, 0.7f));
+        var readout = root.AddComponent<CombatDebugReadout>();
+        readout.Text = UIBuilder.Label(UIBuilder.Rect("Readout", panel.Transform, new Vector2(0.5f, 1f), new Vector2(0f, -6f), new Vector2(540f, 32f)), string.Empty, 16f, TextAnchor.MiddleLeft);
+        Shortcut(panel.Transform, "Defeat the enemies", -136f, friends: false);
+        Shortcut(panel.Transform, "Lose the slingers", 136f, friends: true);
+    }
+
+    private static void Shortcut(Transform panel, string text, float x, bool friends)
+    {
+        var button = UIBuilder.Button(text, panel, text, new Vector2(0.5f, 0f), new Vector2(x, 10f), new Vector2(260f, 48f));
+        var kill = button.GameObject.AddComponent<KillCombatants>();
+        kill.KillFriendlies = friends;
+        kill.KillEnemies = !friends;
+        button.OnClick.AddPersistentListener(kill, k => k.Kill());
+    }
+
+    /// <summary>A slinger's stand-in body: a ball on the players' layer carrying a glorb figure that faces the camera, over a ring of its side's colour.</summary>
+    private static void BuildSlinger<T>(GameObject root, string skin, bool faceLeft)
+        where T : Component, new()
+    {
+        root.Layer = Content.GameLayers.Player;
+        root.AddComponent<SphereCollider>().Radius = 0.5f;
+        root.AddComponent<T>();
+
+        var ring = SceneShapes.CreateRenderer("Ring", PrimitiveMeshes.Cylinder(), new Material(Color.White), Vector3.Zero, new Vector3(1.3f, 0.02f, 1.3f));
+        ring.Transform.SetParent(root.Transform, false);
+        ring.Transform.LocalPosition = new Vector3(0f, -0.47f, 0f);
+        root.AddComponent<SideMarker>().Ring = ring;
+
+        var figure = Child("Figure", root);
+        figure.Transform.LocalPosition = new Vector3(0f, -0.5f, 0f);
+        figure.Transform.LocalScale = new Vector3(1.5f);
+        var animation = figure.AddComponent<SkeletonAnimation>();
+        animation.SkeletonData = Resources.Load<SkeletonData>(FigureArt.SkeletonPath);
+        animation.InitialSkinName = skin;
+        animation.AttachmentDepthSpacing = -0.03f;
+        animation.AnimationName = "Idle";
+        animation.FlipX = faceLeft;
+        figure.AddComponent<FaceCamera>();
+    }
+
+    private static GameObject Child(string name, GameObject parent)
+    {
+        var child = new GameObject(name);
+        child.Transform.SetParent(parent.Transform, false);
+        return child;
+    }
+}

@@ -1,0 +1,250 @@
+using System.Numerics;
+using Orvane.Tessaryn;
+using Orvane.Tessaryn.CameraTools;
+using Pellidor.Engine;
+using Orvane.Tessaryn.Util;
+using Pellidor.Injection;
+
+/// <summary>
+/// The combat scene's bindings: the fight's services, the factories of combatants, shots and pools, and the
+/// contracts through which the parts of combatants, shots and powers find their neighbours in the hierarchy.
+/// The order matters where two bindings of one contract differ by condition.
+/// </summary>
+public class CombatEncounterInstaller : IInstaller
+{
+    public const string RadialShotVisualizerPath = "ProgrammerPrefabs/RadialShotVisualizer";
+    public const string BasicShotVisualizerPath = "ProgrammerPrefabs/BasicShotVisualizer";
+    public const string PlayerTurnManagerName = "PlayerTurnManager";
+
+    private static readonly Type[] VisualizerOwners =
+        [typeof(AnglePowerShotGenerator), typeof(KinematicLobFiringSolution), typeof(KinematicLinearFiringSolution)];
+
+    public void InstallBindings(InjectionContainer container)
+    {
+        // Scene services. The instantiator itself is bound by the encounter with the container's default parent.
+        container.Bind<SimplePrefabFactory>().ToSingle();
+        container.Bind<CombatEncounter>().ToSingleMethod(_ => EngineObject.FindObjectOfType<CombatEncounter>(true)!);
+        container.Bind<CombatConstants>().ToSingleMethod(_ => ConstantsAssets.Load<CombatConstants>(CombatConstants.ResourcePath));
+        container.Bind<ITeamInfoSource>().ToLookup<CombatEncounter>();
+        container.Bind<List<PlayerSpawnPoint>>().ToMethod(_ => EngineObject.FindObjectsOfType<PlayerSpawnPoint>().ToList());
+        container.Bind<List<PlayerSpawnSet>>().ToMethod(_ => EngineObject.FindObjectsOfType<PlayerSpawnSet>().ToList());
+        container.Bind<SpawnPointSelector>().ToMethod(context =>
+            RequestingComponent.Find(context) is { } requester
+                ? new SpawnPointSelector(requester.Transform, context.Container.Resolve<CombatConstants>().ExpectedPlayerRadius)
+                : null);
+        container.BindTessarynObjectFactory<FriendlyCharacter.FriendlyCharacterInfo, FriendlyCharacter>().ToSingle<FriendlyCharacter.Factory>();
+        container.BindTessarynObjectFactory<AICharacter.AICharacterInfo, AICharacter>().ToSingle<AICharacter.Factory>();
+        container.Bind<CombatState>().ToSingleMethod(context =>
+            EngineObject.FindObjectOfType<CombatState>(true)
+                ?? context.Container.Resolve<TessarynInstantiator>().InstantiateComponentOnNewObject<CombatState>("CombatState"));
+        container.Bind<IRoundSequenceController>().ToSingle<RoundSequenceManager>();
+        container.Bind<CombatResolution>().ToSingleMethod(_ => EngineObject.FindObjectOfType<CombatResolution>(true)!);
+        container.Bind<IPendingCombatEncounterCanceller>().ToLookup<CombatResolution>();
+
+        // Per-object contracts of combatants.
+        container.BindTessaryn<Rigidbody>().ToComponentInParent();
+        container.BindTessaryn<Collider>().ToComponentInParent();
+        container.BindTessaryn<FriendlyCharacter>().ToPropertyInParent();
+        container.BindTessaryn<IKnockbackTarget>().ToPropertyInSameObject();
+        container.BindTessaryn<IShotTarget>().ToPropertyInParent();
+        container.BindTessaryn<IShotResultGenerator>().ToComponentInSameObject();
+        container.BindTessaryn<IShotGuidance>().ToComponentInSameObject();
+        container.BindTessaryn<IShot>().ToComponentInParent();
+        container.BindTessaryn<ICharacterTracker>().ToComponentInParent();
+        container.BindTessaryn<GlorbEffectTracker>().ToComponentInParent();
+
+        // The player's turn.
+        container.BindTessaryn<CombatSelectionController>().ToSingleComponentOnNewObject(PlayerTurnManagerName);
+
+        // Contacts.
+        container.Bind<PhysicsContactListener3D>().ToGetter<Collider>(collider =>
+            collider.GetComponent<PhysicsContactListener3D>() ?? collider.GameObject.AddComponent<PhysicsContactListener3D>());
+
+        // Shots, powers and visualizers.
+        container.Bind<FiringSolutionFactory>().ToSingle();
+        container.BindTessarynObjectFactory<BasicShotAndVisGeneratorInfo, IVisualizedSpecifiedFiringSolutionCalculator>().ToLookup<FiringSolutionFactory>();
+        container.BindTessarynObjectFactory<BasicShotAndVisGeneratorInfo, ISpecifiedFiringSolutionCalculator>().ToLookup<FiringSolutionFactory>();
+        container.Bind<IBasicShotPrewarmer>().ToLookup<FiringSolutionFactory>();
+        container.BindTessarynObjectFactory<Glorb, Transform, GameObject>().ToSingle<Glorb.ModelFactory>();
+        container.Bind<IGlorbPrewarmer>().ToSingle<Glorb.ModelFactory>();
+        container.BindTessaryn<List<ISplashDamageThicknessSource>>().ToComponentsInSameObject();
+        container.BindTessaryn<List<IEffectiveRadiusSource>>().ToComponentsInSameObject();
+        container.BindTessarynObjectFactory<GlorbPower, IGlorbPowerGenerator>().ToSingle<GlorbPowerPrefabGenerator.Factory>();
+        container.Bind<KinematicSpawnableShot.Factory>().ToTransient();
+        container.BindTessarynObjectFactory<CustomizableKinematicShotInfo, KinematicSpawnableShot>().ToTransient<KinematicSpawnableShot.CustomKinematicShotFactory>();
+        container.BindTessaryn<TargetableTerrain>().ToComponentInSameObject();
+        container.BindTessaryn<IShotKnockbackOverride>().ToPropertyInParent();
+        container.BindTessaryn<IEffectiveRadiusSource>().ToPropertyInParent();
+        container.BindTessaryn<ISplashDamageRadiusSource>().ToPropertyInParent();
+        container.BindTessaryn<ISplashDamageThicknessSource>().ToPropertyInParent();
+        container.BindTessaryn<IPointerFiringSolutionVisGenerator>().ToPropertyInSameObject();
+        container.BindTessaryn<ISpecifiedFiringSolutionVisGenerator>().ToPropertyInSameObject();
+        container.BindTessaryn<IPointerFlightPathCalculator>().ToPropertyInParent();
+        container.BindTessaryn<IPointerFiringSolutionCalculator>().ToPropertyInParent();
+        container.BindTessaryn<ISpecifiedFiringSolutionCalculator>().ToPropertyInParent();
+        container.BindTessaryn<Glorb>().ToPropertyInParent();
+        container.Bind<IVisualizedPointerFiringSolutionCalculator>()
+            .ToMethod(context => SpawnVisualizer<IVisualizedPointerFiringSolutionCalculator>(context, RadialShotVisualizerPath))
+            .WhenInjectedInto(VisualizerOwners);
+        container.Bind<IVisualizedSpecifiedFiringSolutionCalculator>()
+            .ToMethod(context => SpawnVisualizer<IVisualizedSpecifiedFiringSolutionCalculator>(context, BasicShotVisualizerPath))
+            .WhenInjectedInto(VisualizerOwners);
+        container.BindTessarynObjectFactory<BasicShotInfo, ISpecifiedGlorbPowerGenerator>().ToSingle<SpecifiedFiringSolution.Factory>();
+        container.BindTessarynObjectFactory<IShotTarget, IPathfindingHeuristicCalculator>()
+            .ToGetter<IEffectiveRadiusSource>(radius => new RadialHeuristicCalculator.Factory(radius))
+            .WhenContainerCanResolve<IEffectiveRadiusSource>();
+        container.BindTessarynObjectFactory<SpecifiedShotHeuristicRequest, IPathfindingHeuristicCalculator>().ToLookup<FiringSolutionFactory>();
+        container.BindTessaryn<IShotOriginProvider>().ToPropertyInParent();
+        container.BindTessaryn<IShotHitTargetDispatcher>().ToPropertyInParent();
+
+        // Interface and level objects.
+        container.BindTessaryn<ITargetUIInfo>().ToPropertyInParent();
+        container.BindTessaryn<ISplashDamageUIInfo>().ToPropertyInParent();
+        container.BindTessaryn<ISplashThicknessUIInfo>().ToPropertyInParent();
+        container.BindTessaryn<IAnglePowerFiringSolutionCalculator>().ToPropertyInSameObject();
+        container.BindTessaryn<AnglePowerShotGenerator>().ToPropertyInSameObject();
+        container.Bind<IShotRadiusSource>()
+            .ToGetter<AnglePowerShotGenerator>(generator => new ShotRadiusSource { Radius = generator.Shot?.GetComponent<SphereCollider>()?.Radius ?? 0f })
+            .WhenInjectedInto(typeof(IAnglePowerFiringSolutionCalculator));
+        container.Bind<IShotRadiusSource>().ToMethod(DefaultShotRadius).WhenNotInjectedInto(typeof(IAnglePowerFiringSolutionCalculator));
+        container.BindTessarynObjectFactory<PoolingService>().ToSingle<PoolingService.RootObjectFactory>();
+        container.BindTessarynObjectFactory<Transform, PoolingService>().ToSingle<PoolingService.Factory>();
+        container.Bind<ScrollAgent>().ToSingleMethod(_ => EngineObject.FindObjectOfType<ScrollAgent>(true)!).WhenInjectedInto<CombatScrollService>();
+        container.Bind<CombatScrollService>().ToSingle();
+
+        container.Install(new CameraToolsInstaller());
+        container.Install<NavMeshGraphInstaller>();
+    }
+
+    /// <summary>A visualizer copied from its template under the requesting component, set up, and offered by its root.</summary>
+    private static T? SpawnVisualizer<T>(InjectContext context, string path)
+        where T : class
+    {
+        var requester = RequestingComponent.Find(context)
+            ?? throw new ResolveException($"A visualizer from '{path}' can only be made for a component.");
+        var template = Resources.Load<GameObject>(path)
+            ?? throw new ResolveException($"The visualizer template '{path}' is missing.");
+        var copy = EngineObject.Instantiate(template);
+        copy.Transform.SetParent(requester.Transform, false);
+        copy.InitializeChildren();
+        return copy.TryGetProperty<T>(out var visualizer) ? visualizer : null;
+    }
+
+    /// <summary>The requester's own radius source when it offers one, else the radius of its sphere collider, read at every call.</summary>
+    private static IShotRadiusSource? DefaultShotRadius(InjectContext context)
+    {
+        if (RequestingComponent.Find(context) is not { } requester)
+        {
+            return null;
+        }
+
+        if (requester.GameObject.TryGetProperty<IShotRadiusSource>(out var own) && own is not null)
+        {
+            return own;
+        }
+
+        return requester.GetComponent<SphereCollider>() is { } sphere ? new SphereColliderShotRadiusSource(sphere) : null;
+    }
+
+    /// <summary>
+    /// The fight's one generator per basic shot, kept under a "BasicShots" object and never evicted, so a shot
+    /// prewarmed for a character is not made again when the player's interface or the computer asks for it.
+    /// </summary>
+    public class FiringSolutionFactory
+        : IBasicShotPrewarmer,
+            ITessarynObjectFactory<BasicShotAndVisGeneratorInfo, ISpecifiedFiringSolutionCalculator>,
+            ITessarynObjectFactory<SpecifiedShotHeuristicRequest, IPathfindingHeuristicCalculator>,
+            ITessarynObjectFactory<BasicShotAndVisGeneratorInfo, IVisualizedSpecifiedFiringSolutionCalculator>
+    {
+        public readonly Transform Parent;
+
+        /// <summary>By asset: two infos are the same key only when they are the same asset.</summary>
+        public readonly Dictionary<BasicShotInfo, ISpecifiedGlorbPowerGenerator> Solutions = new(ReferenceEqualityComparer.Instance);
+
+        public readonly IGlorbPrewarmer? GlorbPrewarmer;
+
+        public readonly ITessarynObjectFactory<BasicShotInfo, ISpecifiedGlorbPowerGenerator> BasicShotFactory;
+
+        public FiringSolutionFactory(
+            TessarynInstantiator instantiator,
+            ITessarynObjectFactory<BasicShotInfo, ISpecifiedGlorbPowerGenerator> basicShotFactory,
+            [TessarynInjectOptional] IGlorbPrewarmer? glorbPrewarmer)
+        {
+            Parent = instantiator.InstantiateObject("BasicShots").Transform;
+            BasicShotFactory = basicShotFactory;
+            GlorbPrewarmer = glorbPrewarmer;
+        }
+
+        public void PrewarmBasicShot(BasicShotInfo info)
+        {
+            GetOrCreateSolution(info);
+            if (GlorbPrewarmer is not null && info.Glorb is { } glorb)
+            {
+                GlorbPrewarmer.PrewarmGlorb(glorb);
+            }
+        }
+
+        public ISpecifiedFiringSolutionCalculator Create(BasicShotAndVisGeneratorInfo info) => GetOrCreateSolution(info.BasicShotInfo).Calculator;
+
+        public IPathfindingHeuristicCalculator Create(SpecifiedShotHeuristicRequest request) =>
+            GetOrCreateSolution(request.Info).HeuristicCalculator.Create(request.Target);
+
+        IVisualizedSpecifiedFiringSolutionCalculator IFactory<BasicShotAndVisGeneratorInfo, IVisualizedSpecifiedFiringSolutionCalculator>.Create(BasicShotAndVisGeneratorInfo info) =>
+            GetOrCreateSolution(info.BasicShotInfo).VisGenerator.SpawnVisualizer(info.VisGeneratorInfo);
+
+        public ISpecifiedGlorbPowerGenerator GetOrCreateSolution(BasicShotInfo info)
+        {
+            if (Solutions.TryGetValue(info, out var cached))
+            {
+                return cached;
+            }
+
+            var generator = BasicShotFactory.Create(info);
+            if (generator is Component component)
+            {
+                component.Transform.SetParent(Parent, false);
+            }
+
+            Solutions[info] = generator;
+            return generator;
+        }
+    }
+
+    /// <summary>The computer's distance estimate towards a target: every point already within the shot's range counts as reached.</summary>
+    public class RadialHeuristicCalculator : IPathfindingHeuristicCalculator
+    {
+        public readonly IShotTarget Target;
+
+        public readonly IEffectiveRadiusSource Radius;
+
+        public RadialHeuristicCalculator(IShotTarget target, IEffectiveRadiusSource radius)
+        {
+            Target = target;
+            Radius = radius;
+        }
+
+        /// <summary>0 for an unlimited range; else how far the point lies beyond the range from the target's collider.</summary>
+        public float EstimateDistance(Vector3 fromPosition)
+        {
+            if (Radius.EffectiveRadius is not { } radius)
+            {
+                return 0f;
+            }
+
+            return MathF.Max(0f, Vector3.Distance(fromPosition, Target.TargetCollider.Transform.Position) - radius);
+        }
+
+        /// <summary>Makes a calculator over its one range for each target it is given.</summary>
+        public class Factory : ITessarynObjectFactory<IShotTarget, IPathfindingHeuristicCalculator>
+        {
+            public readonly IEffectiveRadiusSource Radius;
+
+            public Factory(IEffectiveRadiusSource radius)
+            {
+                Radius = radius;
+            }
+
+            public IPathfindingHeuristicCalculator Create(IShotTarget target) => new RadialHeuristicCalculator(target, Radius);
+        }
+    }
+}

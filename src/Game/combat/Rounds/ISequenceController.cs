@@ -1,0 +1,4 @@
+/// <summary>Marks the queue of a fight's interstitial actions.</summary>
+public interface ISequenceController
+{
+}

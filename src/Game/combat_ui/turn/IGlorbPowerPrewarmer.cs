@@ -1,0 +1,5 @@
+/// <summary>Prepares a power before it is first played.</summary>
+public interface IGlorbPowerPrewarmer
+{
+    void PrewarmGlorbPower(GlorbPower power);
+}

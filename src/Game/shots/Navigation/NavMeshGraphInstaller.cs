@@ -1,0 +1,50 @@
+using Orvane.Tessaryn;
+using Pellidor.Engine;
+using Pellidor.Injection;
+using Pellidor.Navigation;
+
+/// <summary>
+/// The combat scene's navigation: a path-finding manager, made on first request with one walkable graph
+/// over the arena's default-layer colliders, scanned at once, the arena's bounds for the camera, and its cut updater.
+/// </summary>
+public class NavMeshGraphInstaller : IInstaller
+{
+    /// <summary>Steeper ground is not walkable.</summary>
+    public const float MaxWalkableSlope = 15f;
+
+    public readonly CombatConstants Constants;
+
+    public NavMeshGraphInstaller(CombatConstants constants)
+    {
+        Constants = constants;
+    }
+
+    public void InstallBindings(InjectionContainer container)
+    {
+        container.Bind<Pathfinder>().ToSingleMethod(context => CreatePathfinder(context.Container));
+        container.Bind<IScrollAgentBoundsService>().ToSingle<NavMeshBoundsService>();
+        container.Bind<NavCutUpdater>().ToMethod(context => context.Container.Resolve<Pathfinder>().GetComponent<NavCutUpdater>());
+    }
+
+    private Pathfinder CreatePathfinder(InjectionContainer container)
+    {
+        var holder = container.Resolve<TessarynInstantiator>().InstantiateObject("Pathfinder");
+        holder.SetActive(false);
+        var pathfinder = holder.AddComponent<Pathfinder>();
+        pathfinder.LogPathResults = PathLogMode.OnlyErrors;
+        pathfinder.ScanOnStart = false;
+        holder.AddComponent<NavCutUpdater>();
+        holder.SetActive(true);
+
+        var graph = new GridGraph
+        {
+            MaxSlope = MaxWalkableSlope,
+            AgentRadius = Constants.ExpectedPlayerRadius,
+            LayerMask = 1 << Layers.Default,
+        };
+        graph.FitBoundsToScene();
+        pathfinder.AddGraph(graph);
+        pathfinder.Scan();
+        return pathfinder;
+    }
+}

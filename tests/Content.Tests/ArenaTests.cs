@@ -1,0 +1,68 @@
+using Orvane.Tessaryn;
+using Pellidor.Content.Combat;
+using Pellidor.Content.Scenes.Arena;
+using Pellidor.Content.World;
+using Pellidor.Engine;
+using static Pellidor.Content.Tests.SceneLookup;
+
+namespace Pellidor.Content.Tests;
+
+/// <summary>The first arena, reached through the map's fight button, played with the pointer.</summary>
+public sealed class ArenaTests : GameTest
+{
+    private PendingCombatEncounter Pending => TessarynStatic.InjectResolveType<PendingCombatEncounter>();
+
+    private CombatState State => EngineObject.FindObjectOfType<CombatState>()!;
+
+    [Fact]
+    public void The_fight_button_brings_both_rosters_onto_the_ground_and_the_turns_go_round()
+    {
+        EnterArena();
+
+        var friends = EngineObject.FindObjectsOfType<FriendlyCharacter>();
+        var enemies = EngineObject.FindObjectsOfType<AICharacter>();
+        Assert.Equal(CombatData.Slingers.Order(), friends.Select(f => f.State!.Skin!.Name).Order());
+        Assert.Equal(CombatData.Brutes.Order(), enemies.Select(e => e.Skin!.Name).Order());
+        Assert.All(friends.Select(f => f.Transform.Position).Concat(enemies.Select(e => e.Transform.Position)), p => Assert.Equal(0.5f, p.Y, 3));
+        Assert.All(friends, f => Assert.Equal(-12f, f.Transform.Position.X, 3));
+        Assert.All(enemies, e => Assert.Equal(12f, e.Transform.Position.X, 3));
+        Assert.Equal(new RoundInfo(true, 1), State.RoundInfo);
+        Assert.Equal(2, State.FriendlyState.CurrentMana);
+        Assert.Equal("Mana 2/2", Find("Mana").GetComponentInChildren<UIText>()!.Text);
+
+        Runner.Click(Center("End Turn"));
+        Runner.Step(3);
+
+        Assert.Equal(new RoundInfo(true, 2), State.RoundInfo);
+        Assert.Equal("Your turn  ·  Round 2", Find("Turn Banner").GetComponentInChildren<UIText>()!.Text);
+        Assert.Equal("Mana 3/3", Find("Mana").GetComponentInChildren<UIText>()!.Text);
+    }
+
+    [Fact]
+    public void After_a_defeat_the_fight_can_be_tried_again_or_left_for_the_map()
+    {
+        EnterArena();
+        Fights.Lose(Runner);
+        Assert.Equal("Defeat", Find("Defeat").GetComponentInChildren<UIText>()!.Text);
+        Assert.DoesNotContain(EngineObject.FindObjectsOfType<Transform>(), t => t.GameObject.Name == "Battle HUD");
+
+        Runner.Click(Center("Try Again"));
+        Assert.True(StepUntilScene(ArenaScene.Name));
+        Assert.True(Runner.StepUntil(() => EngineObject.FindObjectsOfType<AICharacter>().Length == 2 && FindOrNull("Defeat") is null, 300));
+        Assert.NotNull(Pending.PeekPendingEncounter());
+    }
+
+    private void EnterArena()
+    {
+        SceneManager.LoadScene(WorldData.FirstMapSceneId);
+        Runner.Step(2);
+        Runner.Click(Center("Fight"));
+        Assert.True(StepUntilScene(ArenaScene.Name));
+        var screen = EngineObject.FindObjectOfType<LoadingScreen>()!;
+        Assert.True(Runner.StepUntil(() => screen.IsHidingLoadScreen, 120));
+        Runner.Step();
+    }
+
+    private static GameObject? FindOrNull(string name) =>
+        EngineObject.FindObjectsOfType<Transform>().Select(t => t.GameObject).FirstOrDefault(g => g.Name == name);
+}

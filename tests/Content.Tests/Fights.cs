@@ -1,0 +1,25 @@
+using Pellidor.Engine;
+
+namespace Pellidor.Content.Tests;
+
+/// <summary>Ends the fight of the loaded arena as the last shots would, and waits for its screen.</summary>
+internal static class Fights
+{
+    public static void Win(HeadlessRunner runner) => End(runner, friendsFall: false, screen: () => EngineObject.FindObjectOfType<FinishVictoryScreen>() is not null);
+
+    public static void Lose(HeadlessRunner runner) => End(runner, friendsFall: true, screen: () => EngineObject.FindObjectsOfType<Transform>().Any(t => t.GameObject.Name == "Defeat"));
+
+    private static void End(HeadlessRunner runner, bool friendsFall, Func<bool> screen)
+    {
+        var encounter = EngineObject.FindObjectOfType<CombatEncounter>()!;
+        var kill = new GameObject("Last Shot").AddComponent<KillCombatants>();
+        kill.Transform.SetParent(encounter.Transform, false);
+        kill.KillFriendlies = friendsFall;
+        kill.KillEnemies = !friendsFall;
+        kill.Kill();
+        Assert.True(runner.StepUntil(screen, 10));
+
+        // The screen's layout is in place from its second frame.
+        runner.Step(2);
+    }
+}
