@@ -38,9 +38,12 @@ public static class ContentCatalog
         GameLayers.Define();
         GameAudio.Register(engine.Resources);
         FigureArt.Register(engine.Resources);
+        CombatantArt.Register(engine.Resources);
         IconArt.Register(engine.Resources);
         FrameArt.Register(engine.Resources);
         CharacterSkins.Register(engine.Resources);
+        CharacterVoices.Register(engine.Resources);
+        CombatantTemplates.Register(engine.Resources);
         ShellConstants.Register(engine.Resources);
         WorldData.Register(engine.Resources);
         GlorbContent.Register(engine.Resources);

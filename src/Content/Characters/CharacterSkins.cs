@@ -19,6 +19,8 @@ public static class CharacterSkins
     /// <summary>Canvas units per figure unit: the figure stands about 150 units tall on a canvas.</summary>
     private const float CanvasScale = 90f;
 
+    private const float FighterScale = 0.78f;
+
     public static void Register(ResourceCatalog catalog)
     {
         ArgumentNullException.ThrowIfNull(catalog);
@@ -26,6 +28,28 @@ public static class CharacterSkins
         catalog.RegisterTemplate($"{SkeletalCharacter.TemplateFolder}/{Pip}", root => BuildGlorbTemplate(root, skin: null));
         catalog.Register($"{Folder}/{Bram}", () => new SkeletalCharacter { Name = Bram, AlignRightInDialog = false });
         catalog.RegisterTemplate($"{SkeletalCharacter.TemplateFolder}/{Bram}", root => BuildGlorbTemplate(root, "teal"));
+        foreach (var palette in CombatantArt.Slingers)
+        {
+            catalog.RegisterTemplate($"{SkeletalCharacter.TemplateFolder}/{palette.Name}", root => BuildFighterTemplate(root, CombatantArt.SlingerPath, palette.Name));
+        }
+
+        foreach (var palette in CombatantArt.Brutes)
+        {
+            catalog.RegisterTemplate($"{SkeletalCharacter.TemplateFolder}/{palette.Name}", root => BuildFighterTemplate(root, CombatantArt.BrutePath, palette.Name));
+        }
+    }
+
+    /// <summary>A fighter's figure in its skin, posed by the combat animator; about 1.7 units tall, standing on its origin.</summary>
+    private static void BuildFighterTemplate(GameObject root, string figurePath, string skin)
+    {
+        root.Transform.LocalScale = new Vector3(FighterScale);
+        var animator = root.AddComponent<Animator>();
+        animator.RuntimeAnimatorController = Resources.Load<AnimatorController>(CombatantArt.ControllerPath);
+        var figure = root.AddComponent<SkeletonAnimation>();
+        figure.SkeletonData = Resources.Load<SkeletonData>(figurePath);
+        figure.InitialSkinName = skin;
+        figure.FollowAnimator = true;
+        root.AddComponent<SkeletalCharacterCustomizer>();
     }
 
     public static SkeletalCharacter Load(string name) =>

@@ -4,7 +4,8 @@ using Pellidor.Engine;
 public class CharacterSFXClass : DataAsset
 {
     public const string TemplateFolder = "CharacterSFXPrefabs/";
-    public const string FallbackTemplate = TemplateFolder + "GenericMale";
+    public const string GenericName = "GenericMale";
+    public const string FallbackTemplate = TemplateFolder + GenericName;
 
     /// <summary>The class's own template, else the generic one; null when neither exists.</summary>
     public Transform? LoadSFXPrefab() =>
