@@ -16,6 +16,9 @@ public sealed class WorldAvatarTests : GameTest
     {
         OpenMap();
         AssertNear(Waypoint(WorldData.StartWaypointId), Avatar.Transform.Position);
+        var reticule = EngineObject.FindObjectsOfType<Transform>().Single(t => t.GameObject.Name.StartsWith("WorldMoveReticule", StringComparison.Ordinal));
+        AssertNear(Avatar.Transform.Position, reticule.Position);
+        Assert.Equal(WorldData.FirstMapWaypointIds.Order(), State.WaypointArts.Select(n => n.WaypointId).Order());
         var fight = Waypoint("Fight");
 
         Runner.Click(fight);
