@@ -35,8 +35,9 @@ public static class CombatData
             // Every class weighs about 1: a constant scaling keeps forces and masses as the classes give them.
             ForceScalingByCharacterMass = AnimationCurve.Constant(0f, 4f, 1f),
 
-            // A narrow margin keeps the camera over the field rather than the meadow round it.
-            ArenaBoundsPadding = 4f,
+            // The camera's view is wider and deeper than the first arena, so without a margin it frames the
+            // whole field wherever the selected slinger stands.
+            ArenaBoundsPadding = 0f,
         });
         catalog.Register(ManaConfigPath, () => new ManaConfig { StartingMana = 2, MaxMana = 6, MaxRound = 5 });
         catalog.Register(GroundMaterialPath, () => new PhysicsMaterial { StaticFriction = 0.6f, DynamicFriction = 0.5f });

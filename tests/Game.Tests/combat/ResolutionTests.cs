@@ -37,6 +37,18 @@ public sealed class ResolutionTests : CombatSceneTest
     }
 
     [Fact]
+    public void A_fight_without_enemies_is_won_once_round_one_has_begun_and_reports_a_length()
+    {
+        OpenArena(Fight());
+        Runner.Step();
+
+        Assert.Equal(Outcome.Victory, Decided());
+        var outcome = Assert.Single(Reports, r => r.Name.EndsWith(".encounter_win", StringComparison.Ordinal));
+        Assert.Equal(1, Property(outcome.Properties, "duration_in_turns"));
+        Assert.Equal(0, Property(outcome.Properties, "duration_in_seconds"));
+    }
+
+    [Fact]
     public void A_tutorial_is_won_once_its_manager_says_it_is_over()
     {
         Arrange = root => root.GetComponent<CombatEncounter>()!.IsTutorialEncounter = true;
