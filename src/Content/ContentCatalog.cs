@@ -5,6 +5,7 @@ using Pellidor.Content.Combat;
 using Pellidor.Content.Data;
 using Pellidor.Content.Glorbs;
 using Pellidor.Content.Scenes;
+using Pellidor.Content.Scenes.AdShowcase;
 using Pellidor.Content.Scenes.AnimationShowcase;
 using Pellidor.Content.Scenes.Arena;
 using Pellidor.Content.Scenes.CameraShowcase;
@@ -85,5 +86,6 @@ public static class ContentCatalog
         SceneManager.Register(SplineShowcaseScene.Name, SplineShowcaseScene.Build);
         SceneManager.Register(WidgetShowcaseScene.Name, WidgetShowcaseScene.Build);
         SceneManager.Register(ShotRangeScene.Name, ShotRangeScene.Build);
+        SceneManager.Register(AdShowcaseScene.Name, AdShowcaseScene.Build);
     }
 }

@@ -1,5 +1,6 @@
 using Orvane.Tessaryn.Ads;
 using Orvane.Tessaryn.IAP;
+using Orvane.Tessaryn.UpsightServiceUtils;
 using Orvane.Tessaryn.Util;
 using Pellidor.Engine;
 using Pellidor.Sdk;

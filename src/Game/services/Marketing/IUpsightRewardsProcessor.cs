@@ -1,3 +1,5 @@
+namespace Orvane.Tessaryn.UpsightServiceUtils;
+
 /// <summary>Turns a marketing reward into what it grants.</summary>
 public interface IUpsightRewardsProcessor
 {
