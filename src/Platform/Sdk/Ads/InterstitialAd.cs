@@ -93,8 +93,7 @@ public sealed class InterstitialAd
     {
         loaded = false;
         var handlers = FailedToLoad;
-        StandInLog.Asked("Interstitial", "answer: failed to load, " + message);
-        Guarded("failed to load", () => handlers?.Invoke(message));
+        StandInLog.Answer("Interstitial", "failed to load, " + message, () => handlers?.Invoke(message));
     }
 
     public void DeliverOpened() => Raise(Opened, "opened");
@@ -124,21 +123,5 @@ public sealed class InterstitialAd
         }
     }
 
-    private static void Guarded(string what, Action raise)
-    {
-        try
-        {
-            raise();
-        }
-        catch (Exception ex)
-        {
-            Log.Exception(ex, $"Handling the interstitial's {what} event");
-        }
-    }
-
-    private void Raise(Action? handlers, string what)
-    {
-        StandInLog.Asked("Interstitial", "answer: " + what);
-        Guarded(what, () => handlers?.Invoke());
-    }
+    private static void Raise(Action? handlers, string what) => StandInLog.Answer("Interstitial", what, () => handlers?.Invoke());
 }

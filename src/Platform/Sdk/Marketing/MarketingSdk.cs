@@ -202,18 +202,7 @@ public sealed class MarketingSdk : EngineSystem
         }
     }
 
-    private static void Guarded(string what, Action raise)
-    {
-        StandInLog.Asked("Marketing", "answer: " + what);
-        try
-        {
-            raise();
-        }
-        catch (Exception ex)
-        {
-            Log.Exception(ex, $"Handling the marketing SDK's event ({what})");
-        }
-    }
+    private static void Guarded(string what, Action raise) => StandInLog.Answer("Marketing", what, raise);
 
     private MarketingBillboardContent? ContentFor(string placement) =>
         contents.TryGetValue(placement, out var content) ? content : defaultContent;

@@ -200,18 +200,7 @@ public sealed class RewardedVideoSdk : EngineSystem
         }
     }
 
-    private static void Guarded(string what, Action raise)
-    {
-        StandInLog.Asked("Rewarded video", "answer: " + what);
-        try
-        {
-            raise();
-        }
-        catch (Exception ex)
-        {
-            Log.Exception(ex, $"Handling the rewarded video's event ({what})");
-        }
-    }
+    private static void Guarded(string what, Action raise) => StandInLog.Answer("Rewarded video", what, raise);
 
     private static void Raise(Action? handlers, string what) => Guarded(what, () => handlers?.Invoke());
 
