@@ -1,5 +1,6 @@
 using System.Numerics;
 using Orvane.Tessaryn;
+using Orvane.Tessaryn.Util;
 using Pellidor.Engine;
 using Pellidor.Injection;
 
@@ -82,6 +83,24 @@ public sealed class CombatBindingTests : CombatSceneTest
         Assert.Null(Container.TryResolve<SpawnPointSelector>());
         var listener = child.InjectResolveType<Orvane.Tessaryn.Util.PhysicsContactListener3D>();
         Assert.Same(child.GameObject, listener.GameObject);
+    }
+
+    [Fact]
+    public void A_contact_list_comes_from_a_designator_above_else_from_the_colliders_own_sensor()
+    {
+        OpenArena(Fight(enemies: Enemies));
+        var plain = Holder("plain");
+        plain.GameObject.AddComponent<SphereCollider>();
+        var designated = Holder("designated");
+        var designator = designated.GameObject.AddComponent<TargetDesignator>();
+        var below = Holder("below", designated.Transform);
+        below.GameObject.AddComponent<SphereCollider>();
+
+        Assert.Same(designator, below.InjectResolveType<IValidContactList<PhysicsRig>>());
+        var wrapped = plain.InjectResolveType<IValidContactList<PhysicsRig>>();
+        Assert.IsType<ValidContactListWrapper<PhysicsRig>>(wrapped);
+        Assert.NotSame(wrapped, plain.InjectResolveType<IValidContactList<PhysicsRig>>());
+        Assert.NotNull(plain.GetComponent<PhysicsRigContactSensor>());
     }
 
     [Fact]

@@ -14,6 +14,7 @@ public class CombatActorInstaller : IInstaller
             .WhenContainerCanResolve<FriendlyCharacter>();
         container.BindTessaryn<IActorAlignment>().ToPropertyInParent().WhenContainerCantResolve<FriendlyCharacter>();
         container.BindTessaryn<SkeletalCharacter>().ToPropertyInParent();
+        container.BindTessaryn<PhysicsRig>().ToComponentInParent();
         container.BindTessaryn<IShotResultDelegate>().ToPropertyInSameObject();
         container.BindTessaryn<IPhysicalHPModuleInfo>().ToPropertyInSameObject();
         container.BindTessaryn<EnemyClassInfo>().ToPropertyInSameObject();

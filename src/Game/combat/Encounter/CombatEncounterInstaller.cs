@@ -3,6 +3,7 @@ using Orvane.Tessaryn;
 using Orvane.Tessaryn.CameraTools;
 using Pellidor.Engine;
 using Orvane.Tessaryn.Util;
+using Orvane.Tessaryn.Util.Lenses;
 using Pellidor.Injection;
 
 /// <summary>
@@ -45,20 +46,39 @@ public class CombatEncounterInstaller : IInstaller
         container.BindTessaryn<Rigidbody>().ToComponentInParent();
         container.BindTessaryn<Collider>().ToComponentInParent();
         container.BindTessaryn<FriendlyCharacter>().ToPropertyInParent();
+
+        // The hit-point describer of the HUD, which finds the module on its ancestors, is yet to come.
+        container.BindTessaryn<HPModule>().ToPropertyInSameObject();
+        container.BindTessaryn<IPhysicalHPModule>().ToPropertyInSameObject();
+        container.BindTessaryn<IPhysicsActor>().ToPropertyInSameObject();
         container.BindTessaryn<IKnockbackTarget>().ToPropertyInSameObject();
         container.BindTessaryn<IShotTarget>().ToPropertyInParent();
+        container.BindTessaryn<IBarrier>().ToPropertyInParent();
         container.BindTessaryn<IShotResultGenerator>().ToComponentInSameObject();
         container.BindTessaryn<IShotGuidance>().ToComponentInSameObject();
         container.BindTessaryn<IShot>().ToComponentInParent();
         container.BindTessaryn<ICharacterTracker>().ToComponentInParent();
         container.BindTessaryn<GlorbEffectTracker>().ToComponentInParent();
+        container.BindTessaryn<ILensFactory<FrictionLens>>().ToPropertyInSameObject();
+        container.BindTessaryn<ILensFactory<BounceLens>>().ToPropertyInSameObject();
 
         // The player's turn.
         container.BindTessaryn<CombatSelectionController>().ToSingleComponentOnNewObject(PlayerTurnManagerName);
+        container.BindTessarynObjectFactory<DragHandler, DragVisualizer>().ToSingle<DragVisualizer.Factory>();
 
-        // Contacts.
-        container.Bind<PhysicsContactListener3D>().ToGetter<Collider>(collider =>
-            collider.GetComponent<PhysicsContactListener3D>() ?? collider.GameObject.AddComponent<PhysicsContactListener3D>());
+        // Kicks, contacts and designators.
+        container.BindTessarynObjectFactory<SpawnableKick.SpawnableKickConfig, SpawnableKick>().ToSingle<SpawnableKick.Factory>();
+        container.BindTessaryn<SpawnableKick>().ToPropertyInSameObject();
+        container.BindTessaryn<AttachToCharacter>().ToComponentInParent();
+        container.Bind<PhysicsContactListener3D>().ToGetter<Collider>(SensorOf<PhysicsContactListener3D>);
+        container.Bind<PhysicsRigContactSensor>().ToGetter<Collider>(SensorOf<PhysicsRigContactSensor>);
+        container.Bind<PhysicsZoneHandler3D<PhysicsRig>>().ToLookup<PhysicsRigContactSensor>();
+        container.BindTessaryn<TargetDesignator>().ToComponentInParent();
+        container.Bind<IValidContactList<PhysicsRig>>().ToLookup<TargetDesignator>().WhenContainerCanResolve<TargetDesignator>();
+        container.Bind<IValidContactList<PhysicsRig>>().ToGetter<PhysicsRigContactSensor>(sensor => new ValidContactListWrapper<PhysicsRig>(sensor)).WhenContainerCantResolve<TargetDesignator>();
+        container.Bind<GlorbEffectContactSensor>().ToGetter<Collider>(SensorOf<GlorbEffectContactSensor>);
+        container.Bind<PhysicsZoneHandler3D<GlorbEffectTracker>>().ToLookup<GlorbEffectContactSensor>();
+        container.Bind<IValidContactList<GlorbEffectTracker>>().ToGetter<GlorbEffectContactSensor>(sensor => new ValidContactListWrapper<GlorbEffectTracker>(sensor));
 
         // Shots, powers and visualizers.
         container.Bind<FiringSolutionFactory>().ToSingle();
@@ -90,6 +110,7 @@ public class CombatEncounterInstaller : IInstaller
             .ToMethod(context => SpawnVisualizer<IVisualizedSpecifiedFiringSolutionCalculator>(context, BasicShotVisualizerPath))
             .WhenInjectedInto(VisualizerOwners);
         container.BindTessarynObjectFactory<BasicShotInfo, ISpecifiedGlorbPowerGenerator>().ToSingle<SpecifiedFiringSolution.Factory>();
+        container.BindTessarynObjectFactory<TractorBeam.TractorBeamInfo, TractorBeam>().ToSingle<TractorBeam.Factory>();
         container.BindTessarynObjectFactory<IShotTarget, IPathfindingHeuristicCalculator>()
             .ToGetter<IEffectiveRadiusSource>(radius => new RadialHeuristicCalculator.Factory(radius))
             .WhenContainerCanResolve<IEffectiveRadiusSource>();
@@ -101,6 +122,7 @@ public class CombatEncounterInstaller : IInstaller
         container.BindTessaryn<ITargetUIInfo>().ToPropertyInParent();
         container.BindTessaryn<ISplashDamageUIInfo>().ToPropertyInParent();
         container.BindTessaryn<ISplashThicknessUIInfo>().ToPropertyInParent();
+        container.Bind<List<KillArea>>().ToMethod(_ => EngineObject.FindObjectsOfType<KillArea>().ToList());
         container.BindTessaryn<IAnglePowerFiringSolutionCalculator>().ToPropertyInSameObject();
         container.BindTessaryn<AnglePowerShotGenerator>().ToPropertyInSameObject();
         container.Bind<IShotRadiusSource>()
@@ -115,6 +137,10 @@ public class CombatEncounterInstaller : IInstaller
         container.Install(new CameraToolsInstaller());
         container.Install<NavMeshGraphInstaller>();
     }
+
+    /// <summary>The sensor on a collider's own object, added when it has none.</summary>
+    private static T SensorOf<T>(Collider collider)
+        where T : Component, new() => collider.GetComponent<T>() ?? collider.GameObject.AddComponent<T>();
 
     /// <summary>A visualizer copied from its template under the requesting component, set up, and offered by its root.</summary>
     private static T? SpawnVisualizer<T>(InjectContext context, string path)
