@@ -6,15 +6,25 @@ using static Pellidor.Bench.Physics.ArenaScene;
 namespace Pellidor.Bench.Physics;
 
 /// <summary>
-/// 10,000 sphere casts and 10,000 rays in an arena of 313 colliders: the triangle-mesh ground, four
-/// walls, 300 props and 8 fighters. The casts are short flight segments, as the computer's shot
-/// prediction makes them; the rays go down onto the ground and across the arena.
+/// 10,000 sphere casts and 10,000 rays in an arena of 313 colliders (the triangle-mesh ground, four
+/// walls, 300 props and 8 fighters), and in an open arena of one large ground box. The casts are short
+/// flight segments, as the computer's shot prediction makes them; the rays go down onto the ground and
+/// across the arena.
 /// </summary>
 [MemoryDiagnoser]
 [InProcess]
 public class QueryBenchmark
 {
     public const int Queries = 10_000;
+
+    public enum QueryArena
+    {
+        Cluttered,
+        OneGroundBox,
+    }
+
+    [ParamsAllValues]
+    public QueryArena Arena { get; set; }
 
     private HeadlessRunner? runner;
     private readonly Vector3[] origins = new Vector3[Queries];
@@ -26,6 +36,29 @@ public class QueryBenchmark
     {
         Log.WriteToConsole = false;
         runner = new HeadlessRunner(Step);
+        var random = new Random(7);
+        if (Arena == QueryArena.OneGroundBox)
+        {
+            var ground = new GameObject("ground").AddComponent<BoxCollider>();
+            ground.Size = new Vector3(60f, 1f, 60f);
+            ground.Center = new Vector3(0f, -0.5f, 0f);
+        }
+        else
+        {
+            Clutter(random);
+        }
+
+        runner.Step();
+        for (var i = 0; i < Queries; i++)
+        {
+            origins[i] = new Vector3(Spread(random), 0.5f + 3f * random.NextSingle(), Spread(random));
+            directions[i] = Vector3.Normalize(new Vector3(random.NextSingle() - 0.5f, random.NextSingle() - 0.7f, random.NextSingle() - 0.5f));
+            lengths[i] = 0.1f + 0.3f * random.NextSingle();
+        }
+    }
+
+    private static void Clutter(Random random)
+    {
         var (vertices, triangles) = Ground();
         new GameObject("arena").AddComponent<MeshCollider>().SharedMesh = new Mesh { Vertices = vertices, Triangles = triangles };
         for (var side = 0; side < 4; side++)
@@ -37,7 +70,6 @@ public class QueryBenchmark
             wall.AddComponent<BoxCollider>().Size = along ? new Vector3(Size, 2f, 0.5f) : new Vector3(0.5f, 2f, Size);
         }
 
-        var random = new Random(7);
         for (var i = 0; i < 300; i++)
         {
             var prop = new GameObject($"prop{i}");
@@ -58,14 +90,6 @@ public class QueryBenchmark
             fighter.Transform.Position = CapsuleStart(i);
             fighter.AddComponent<CapsuleCollider>();
             fighter.AddComponent<Rigidbody>().Constraints = RigidbodyConstraints.FreezeRotation;
-        }
-
-        runner.Step();
-        for (var i = 0; i < Queries; i++)
-        {
-            origins[i] = new Vector3(Spread(random), 0.5f + 3f * random.NextSingle(), Spread(random));
-            directions[i] = Vector3.Normalize(new Vector3(random.NextSingle() - 0.5f, random.NextSingle() - 0.7f, random.NextSingle() - 0.5f));
-            lengths[i] = 0.1f + 0.3f * random.NextSingle();
         }
     }
 

@@ -10,9 +10,6 @@ internal sealed partial class PhysicsSystem
 {
     private readonly List<RaycastHit> hitBuffer = new();
     private int[] walkStack = new int[64];
-    private DynamicTree.SweepCastFilterPre sweepPre = null!;
-    private DynamicTree.SweepCastFilterPost sweepNearest = null!;
-    private DynamicTree.SweepCastFilterPost sweepAll = null!;
     private int queryMask;
     private bool queryTriggers;
     private int queryStamp;
@@ -53,16 +50,7 @@ internal sealed partial class PhysicsSystem
             return false;
         }
 
-        var start = origin.ToJitter();
-        var sweep = queryDirection.ToJitter();
-        if (!world.DynamicTree.SweepCastSphere(MathF.Max(radius, 0f), start, sweep, Limit(maxDistance), sweepPre, sweepNearest, out var proxy, out _, out var pointB, out var normal, out var lambda)
-            || OwnerOf(proxy) is not { } collider)
-        {
-            return false;
-        }
-
-        hit = new RaycastHit { Point = pointB.ToNumerics(), Normal = -normal.ToNumerics(), Distance = lambda, Collider = collider };
-        return true;
+        return WalkSweep(radius, Limit(maxDistance), false, out hit);
     }
 
     /// <summary>
@@ -76,9 +64,7 @@ internal sealed partial class PhysicsSystem
             return [];
         }
 
-        var start = origin.ToJitter();
-        var sweep = queryDirection.ToJitter();
-        world.DynamicTree.SweepCastSphere(MathF.Max(radius, 0f), start, sweep, Limit(maxDistance), sweepPre, sweepAll, out _, out _, out _, out _, out _);
+        WalkSweep(radius, Limit(maxDistance), true, out _);
         return TakeHits();
     }
 
@@ -99,13 +85,6 @@ internal sealed partial class PhysicsSystem
     public bool CheckSphere(Vector3 center, float radius, int layerMask, QueryTriggerInteraction triggers) =>
         Overlap(center, radius, layerMask, triggers, null, true);
 
-    private void InitQueries()
-    {
-        sweepPre = AcceptsProxy;
-        sweepNearest = static result => result.Lambda > 0f;
-        sweepAll = CollectSweep;
-    }
-
     private bool BeginQuery(Vector3 origin, Vector3 direction, float maxDistance, int layerMask, QueryTriggerInteraction triggers)
     {
         Sync();
@@ -119,8 +98,6 @@ internal sealed partial class PhysicsSystem
     }
 
     private static float Limit(float maxDistance) => float.IsFinite(maxDistance) ? maxDistance : float.MaxValue;
-
-    private bool AcceptsProxy(IDynamicTreeProxy proxy) => Accepts(proxy, out _);
 
     private bool Accepts(IDynamicTreeProxy proxy, out Collider collider)
     {
@@ -267,21 +244,105 @@ internal sealed partial class PhysicsSystem
         return distance >= 0f;
     }
 
-    private bool CollectSweep(DynamicTree.SweepCastResult result)
+    /// <summary>
+    /// Sweeps a sphere along the query's ray through the world's tree, as the library's own sphere sweep
+    /// does (the same boxes, order and pruning, and its exact sweep per shape, so the same answers), with
+    /// one test added before the exact sweep: the shape's own box, grown by the radius, must lie across
+    /// the segment still to search. The exact sweep runs along the unlimited line and is costly against a
+    /// large shape, and a large ground box is reached by nearly every cast near the ground (alone in the
+    /// world, it is the tree's root and reached by every cast). With <paramref name="all"/>, every hit
+    /// goes to the hit buffer, shapes overlapping the start at distance 0; otherwise the nearest hit
+    /// beyond the start.
+    /// </summary>
+    private bool WalkSweep(float radius, float maxDistance, bool all, out RaycastHit nearest)
     {
-        if (OwnerOf(result.Entity) is { } collider)
+        nearest = default;
+        var tree = world.DynamicTree;
+        if (tree.Root == DynamicTree.NullNode)
         {
-            var overlapping = result.Lambda <= 0f;
-            Record(new RaycastHit
-            {
-                Point = overlapping ? Vector3.Zero : result.PointB.ToNumerics(),
-                Normal = overlapping ? -queryDirection : -result.Normal.ToNumerics(),
-                Distance = overlapping ? 0f : result.Lambda,
-                Collider = collider,
-            });
+            return false;
         }
 
-        return false;
+        var sphere = SupportPrimitives.CreateSphere(MathF.Max(radius, 0f));
+        var turn = JQuaternion.Identity;
+        var origin = queryOrigin.ToJitter();
+        var direction = queryDirection.ToJitter();
+        ShapeHelper.CalculateBoundingBox(sphere, turn, origin, out var box);
+        var half = (box.Max - box.Min) * 0.5f;
+        var center = (box.Max + box.Min) * 0.5f;
+        var nodes = tree.Nodes;
+        var limit = maxDistance;
+        var count = 0;
+        walkStack[count++] = tree.Root;
+        while (count > 0)
+        {
+            ref readonly var node = ref nodes[walkStack[--count]];
+            if (node.IsLeaf)
+            {
+                if (node.Proxy is not RigidBodyShape shape || !Accepts(shape, out var collider) || !SweepReaches(shape, center, half, direction, limit)
+                    || !shape.Sweep(sphere, turn, origin, direction, out _, out var pointB, out var normal, out var lambda) || lambda > limit)
+                {
+                    continue;
+                }
+
+                if (all)
+                {
+                    var overlapping = lambda <= 0f;
+                    Record(new RaycastHit
+                    {
+                        Point = overlapping ? Vector3.Zero : pointB.ToNumerics(),
+                        Normal = overlapping ? -queryDirection : -normal.ToNumerics(),
+                        Distance = overlapping ? 0f : lambda,
+                        Collider = collider,
+                    });
+                }
+                else if (lambda > 0f)
+                {
+                    nearest = new RaycastHit { Point = pointB.ToNumerics(), Normal = -normal.ToNumerics(), Distance = lambda, Collider = collider };
+                    limit = lambda;
+                }
+
+                continue;
+            }
+
+            // Nearer child on top, as the library orders them.
+            var left = SweptBoxEnters(nodes[node.Left].ExpandedBox, center, half, direction, limit, out var enterLeft);
+            var right = SweptBoxEnters(nodes[node.Right].ExpandedBox, center, half, direction, limit, out var enterRight);
+            if (count + 2 > walkStack.Length)
+            {
+                Array.Resize(ref walkStack, walkStack.Length * 2);
+            }
+
+            if (left && right)
+            {
+                var nearerLeft = enterLeft < enterRight;
+                walkStack[count++] = nearerLeft ? node.Right : node.Left;
+                walkStack[count++] = nearerLeft ? node.Left : node.Right;
+            }
+            else if (left || right)
+            {
+                walkStack[count++] = left ? node.Left : node.Right;
+            }
+        }
+
+        return all ? hitBuffer.Count > 0 : nearest.Collider is not null;
+    }
+
+    /// <summary>Whether the query's box, moved along the ray, meets a tree box before the limit.</summary>
+    private static bool SweptBoxEnters(in TreeBox target, in JVector center, in JVector half, in JVector direction, float limit, out float enter) =>
+        new JBoundingBox(target.Min - half, target.Max + half).RayIntersect(center, direction, out enter) && !(enter > limit);
+
+    /// <summary>
+    /// Whether the query's box, moved along the ray up to the limit, can meet the shape's own box as it
+    /// stands. The margin keeps hits the exact sweep finds within its tolerance of touching.
+    /// </summary>
+    private static bool SweepReaches(RigidBodyShape shape, in JVector center, in JVector half, in JVector direction, float limit)
+    {
+        const float Margin = 1E-3f;
+        var body = shape.RigidBody;
+        shape.CalculateBoundingBox(body.Orientation, body.Position, out var own);
+        var grow = half + new JVector(Margin);
+        return new JBoundingBox(own.Min - grow, own.Max + grow).RayIntersect(center, direction, out var enter) && !(enter > limit + Margin);
     }
 
     /// <summary>Keeps one hit per collider (a mesh answers for each of its triangles): the nearest.</summary>

@@ -43,7 +43,6 @@ internal sealed partial class PhysicsSystem : EngineSystem, IBroadPhaseFilter, I
         world.NarrowPhaseFilter = this;
         beginCollide = OnBeginCollide;
         endCollide = OnEndCollide;
-        InitQueries();
     }
 
     public Vector3 Gravity
@@ -69,6 +68,9 @@ internal sealed partial class PhysicsSystem : EngineSystem, IBroadPhaseFilter, I
     public bool QueriesHitTriggers { get; set; } = true;
 
     public int StepCount { get; private set; }
+
+    /// <summary>The library's world, for tests and benchmarks that hold our layer against it.</summary>
+    internal World World => world;
 
     public void Add(Collider collider)
     {
