@@ -98,6 +98,29 @@ public sealed class WatchingTriggerTests : TriggerTest
         Assert.True(recorder.Contexts.Single(c => c!.Resolve<GlorbEffectTracker>() == other).EndPromise()!.IsResolved());
     }
 
+    [Theory]
+    [InlineData(true, true, 2)]
+    [InlineData(true, false, 1)]
+    [InlineData(false, false, 0)]
+    public void An_equip_trigger_fires_on_the_changes_of_its_cell_it_is_told_to(bool onEquip, bool onUnequip, int dispatches)
+    {
+        Root.BindTessaryn<GlorbSelectionElement>().ToComponentInParent();
+        var cell = Make("cell").AddComponent<GlorbSelectionElement>();
+        var badge = Make("badge", cell.GameObject);
+        var trigger = badge.AddComponent<ListenForGlorbSelectionElementChangedActiveness>();
+        trigger.OnEnabled = onEquip;
+        trigger.OnDisabled = onUnequip;
+        var recorder = Record(badge, "badge");
+        Runner.Step();
+
+        cell.OnEquippedChanged.Invoke(true);
+        cell.OnEquippedChanged.Invoke(false);
+        trigger.Enabled = false;
+        cell.OnEquippedChanged.Invoke(true);
+
+        Assert.Equal(dispatches, recorder.Contexts.Count);
+    }
+
     private sealed class Waypoints : IWaypointInfoService, IWaypointProvider
     {
         public bool Open;
