@@ -19,6 +19,7 @@ public class ExplodeOnContact : TessarynInitializableBehaviour, IShotHitTargetDi
 
     protected override void Initialized()
     {
+        this.InjectFields();
         if (RespectTimer)
         {
             Invoke(() => Explode(null, true), DestroyAfterSeconds);
@@ -29,9 +30,16 @@ public class ExplodeOnContact : TessarynInitializableBehaviour, IShotHitTargetDi
 
     protected override void OnCollisionEnter(Collision collision) => Touched(collision.Collider);
 
-    /// <summary>A destroying barrier ends the object even when it outlives its hits.</summary>
-    private void Touched(Collider other) =>
+    /// <summary>A combatant is passed through when told to; a destroying barrier ends the object even when it outlives its hits.</summary>
+    private void Touched(Collider other)
+    {
+        if (IgnorePlayers && other.InjectResolveType<CombatActor>(optional: true) is not null)
+        {
+            return;
+        }
+
         Explode(other, other.InjectResolveType<IBarrier>(optional: true) is { DestroyOnContact: true });
+    }
 
     private void Explode(Collider? other, bool forceDestroy)
     {

@@ -8,7 +8,7 @@ using Pellidor.Engine;
 /// kicks are used up, or on landing when so set, it blows up: every nearby body is pushed away once and
 /// the blast's visual is left behind. A destroying barrier ends it without a blast.
 /// </summary>
-public class SoccerBomb : TessarynBehaviour
+public class SoccerBomb : TessarynBehaviour, IGameRoundParticipant
 {
     public const string PlayerLayerName = "Player";
     public const string GroundedLayerName = "GameplayTriggers";
@@ -18,7 +18,7 @@ public class SoccerBomb : TessarynBehaviour
 
     public bool randomizeRemainingRounds;
 
-    /// <summary>Also counts the rounds down, one per round begun.</summary>
+    /// <summary>Also counts down one per round begun; only then does the bomb take part in rounds.</summary>
     public bool blastCountDownWithRounds;
 
     public Rigidbody? myBody;
@@ -42,6 +42,10 @@ public class SoccerBomb : TessarynBehaviour
     [TessarynInject]
     public SimplePrefabFactory? simplePrefab;
 
+    /// <summary>The fight, which the bomb joins as a round participant when it counts rounds down.</summary>
+    [TessarynInjectOptional]
+    public CombatState? Rounds;
+
     public readonly Deferred IsDead = new() { DebugObject = "Soccer bomb" };
 
     private readonly List<Collider> inBlast = new();
@@ -62,6 +66,11 @@ public class SoccerBomb : TessarynBehaviour
         {
             RemainingRounds = GameRandom.Range(1, 5);
         }
+
+        if (blastCountDownWithRounds)
+        {
+            Rounds?.RegisterRoundParticipant(this, IsDead)?.Finish();
+        }
     }
 
     protected override void Update()
@@ -78,7 +87,7 @@ public class SoccerBomb : TessarynBehaviour
         }
     }
 
-    /// <summary>A round hook: finishes the lens, blows up when no kicks are left, else counts down when told to.</summary>
+    /// <summary>Finishes the lens at once; blows up when no kicks are left, else counts down when told to.</summary>
     public void BeginRound(RoundLens handle, RoundInfo info)
     {
         handle.Finish();

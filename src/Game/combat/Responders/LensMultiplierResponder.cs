@@ -39,13 +39,5 @@ public abstract class LensMultiplierResponder<TLens> : TessarynBehaviour, IActio
         }
     }
 
-    private void OnGameplayDestroy()
-    {
-        foreach (var lens in Lenses)
-        {
-            lens.Finish();
-        }
-
-        Lenses.Clear();
-    }
+    private void OnGameplayDestroy() => Lenses.FinishAll();
 }

@@ -34,4 +34,16 @@ public static class ActionResponderExtensions
             end.Always(lens.Finish);
         }
     }
+
+    /// <summary>Finishes every lens a responder holds and forgets them; finishing a lens twice does nothing.</summary>
+    public static void FinishAll<TLens>(this List<TLens> lenses)
+        where TLens : ILens
+    {
+        foreach (var lens in lenses)
+        {
+            lens.Finish();
+        }
+
+        lenses.Clear();
+    }
 }

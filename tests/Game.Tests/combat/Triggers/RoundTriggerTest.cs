@@ -1,0 +1,33 @@
+using Pellidor.Engine;
+using Pellidor.Game.Tests.Combat;
+
+namespace Combat.Tests;
+
+/// <summary>Trigger tests in a fight whose rounds the test ends: a party holds each round open until told.</summary>
+public abstract class RoundTriggerTest : TriggerTest
+{
+    private readonly Party holder = new("holder");
+    private RoundLens? heldNow;
+
+    protected RoundTriggerTest()
+    {
+        Runner.Resources.Register(RoundSequencePhase.Folder + "/" + RoundSequencePhase.HumanName, () => new RoundSequencePhase { OrderInTurn = 0 });
+        Runner.Resources.Register(RoundSequencePhase.Folder + "/" + RoundSequencePhase.AiName, () => new RoundSequencePhase { OrderInTurn = 1 });
+        heldNow = State.RegisterRoundParticipant(holder);
+        Sequencer = new RoundSequenceManager(State, Root.Resolve<IDestroying>());
+        Root.Bind<IRoundSequenceController>().ToInstance(Sequencer);
+    }
+
+    protected RoundSequenceManager Sequencer { get; }
+
+    protected RoundSequencePhase Human => Sequencer.HumanPhase!;
+
+    /// <summary>Lets the round under way end; the next one begins at the next frame.</summary>
+    protected void EndRound()
+    {
+        heldNow?.Finish();
+        holder.Last?.Finish();
+        heldNow = null;
+        Runner.Step();
+    }
+}
