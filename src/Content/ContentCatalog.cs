@@ -9,6 +9,7 @@ using Pellidor.Content.Scenes.AdShowcase;
 using Pellidor.Content.Scenes.AnimationShowcase;
 using Pellidor.Content.Scenes.Arena;
 using Pellidor.Content.Scenes.CameraShowcase;
+using Pellidor.Content.Scenes.Collection;
 using Pellidor.Content.Scenes.Campsite;
 using Pellidor.Content.Scenes.NavigationShowcase;
 using Pellidor.Content.Scenes.ScrollShowcase;
@@ -16,6 +17,7 @@ using Pellidor.Content.Scenes.ShadowShowcase;
 using Pellidor.Content.Scenes.ShotRange;
 using Pellidor.Content.Scenes.SoundShowcase;
 using Pellidor.Content.Scenes.SplineShowcase;
+using Pellidor.Content.Scenes.Store;
 using Pellidor.Content.Scenes.UIShowcase;
 using Pellidor.Content.Scenes.WidgetShowcase;
 using Pellidor.Content.Scenes.WorldMap;
@@ -42,12 +44,16 @@ public static class ContentCatalog
         CombatantArt.Register(engine.Resources);
         IconArt.Register(engine.Resources);
         FrameArt.Register(engine.Resources);
+        MysteryBoxArt.Register(engine.Resources);
+        StoreArt.Register(engine.Resources);
         CharacterSkins.Register(engine.Resources);
         CharacterVoices.Register(engine.Resources);
         CombatantTemplates.Register(engine.Resources);
         ShellConstants.Register(engine.Resources);
         WorldData.Register(engine.Resources);
         GlorbContent.Register(engine.Resources);
+        GlorbDisplayModels.Register(engine.Resources);
+        StoreOffers.Register(engine.Resources);
         EncounterData.Register(engine.Resources);
         CombatData.Register(engine.Resources);
         CombatTemplates.Register(engine.Resources);
@@ -60,6 +66,9 @@ public static class ContentCatalog
         ConfirmationPopupTemplate.Register(engine.Resources);
         DialogTemplates.Register(engine.Resources);
         LootReportTemplate.Register(engine.Resources);
+        GlorbInfoTemplates.Register(engine.Resources);
+        CollectionTemplates.Register(engine.Resources);
+        StoreTemplates.Register(engine.Resources);
         CampDebugCanvasTemplate.Register(engine.Resources);
         CameraData.Register(engine.Resources);
         CoinPackListing.Register(engine);
@@ -87,5 +96,7 @@ public static class ContentCatalog
         SceneManager.Register(WidgetShowcaseScene.Name, WidgetShowcaseScene.Build);
         SceneManager.Register(ShotRangeScene.Name, ShotRangeScene.Build);
         SceneManager.Register(AdShowcaseScene.Name, AdShowcaseScene.Build);
+        SceneManager.Register(CollectionScene.Name, CollectionScene.Build);
+        SceneManager.Register(StoreScene.Name, StoreScene.Build);
     }
 }

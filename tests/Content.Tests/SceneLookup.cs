@@ -11,6 +11,12 @@ internal static class SceneLookup
 
     public static Vector2 Center(string name) => Center(Find(name).Transform);
 
+    public static Vector2 Center(GameObject gameObject) => Center(gameObject.Transform);
+
+    /// <summary>The object of that name below the given one, inactive ones included.</summary>
+    public static GameObject Child(Component under, string name) =>
+        under.GetComponentsInChildren<Transform>(true).Select(t => t.GameObject).First(g => g.Name == name);
+
     public static Vector2 Center(Transform rect)
     {
         var corners = new Vector3[4];

@@ -7,7 +7,7 @@ namespace Pellidor.Content.Art;
 
 /// <summary>
 /// A glorb figure drawn in code: one atlas of painted parts (body, head, limb, eye) and a skeleton
-/// with the clips "Idle", "walk", "run", "hit" and "die", and the skins "default", "teal" and one in
+/// with the clips "Idle", "GlorbSelectIdle", "BoxUnlock", "walk", "run", "hit" and "die", and the skins "default", "teal" and one in
 /// each creature's coat, named with the creature's id.
 /// </summary>
 public static class FigureArt
@@ -124,6 +124,17 @@ public static class FigureArt
             .Rotate(head, (0f, -3f), (0.6f, 3f), (1.2f, -3f))
             .Rotate(armL, (0f, -8f), (0.6f, -14f), (1.2f, -8f))
             .Rotate(armR, (0f, 8f), (0.6f, 14f), (1.2f, 8f));
+        // Chosen for a fight: a cheerful hop with arms up.
+        data.AddClip("GlorbSelectIdle")
+            .Translate(hips, (0f, Vector2.Zero), (0.25f, new Vector2(0f, 0.14f)), (0.5f, Vector2.Zero), (0.9f, Vector2.Zero))
+            .Scale(body, (0f, Vector2.One), (0.08f, new Vector2(1.08f, 0.92f)), (0.25f, new Vector2(0.95f, 1.05f)), (0.5f, new Vector2(1.06f, 0.94f)), (0.6f, Vector2.One), (0.9f, Vector2.One))
+            .Rotate(armL, (0f, -40f), (0.25f, -70f), (0.5f, -40f), (0.9f, -40f))
+            .Rotate(armR, (0f, 40f), (0.25f, 70f), (0.5f, 40f), (0.9f, 40f));
+
+        // Unpacked: a shake that grows, then a bounce out.
+        data.AddClip("BoxUnlock")
+            .Rotate(body, (0f, 0f), (0.1f, 8f), (0.2f, -8f), (0.3f, 12f), (0.4f, -12f), (0.5f, 0f), (1f, 0f))
+            .Translate(hips, (0f, Vector2.Zero), (0.5f, Vector2.Zero), (0.7f, new Vector2(0f, 0.2f)), (1f, Vector2.Zero));
         Stride(data, "walk", 0.8f, legs: 25f, arms: 22f, bob: 0.05f, lean: 0f);
         Stride(data, "run", 0.5f, legs: 45f, arms: 50f, bob: 0.09f, lean: -10f);
         data.AddClip("hit")

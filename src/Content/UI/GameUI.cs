@@ -47,10 +47,18 @@ public static class GameUI
     /// <summary>A bevelled button in a colour, its label the text of a key of the "ui" category.</summary>
     public static Button Button(string name, Transform parent, string key, Vector2 anchor, Vector2 position, Vector2 size, Color color, float fontSize = 26f)
     {
+        var button = TextButton(name, parent, key, anchor, position, size, color, fontSize);
+        UIBuilder.Localize(button.GetComponentInChildren<UIText>(true)!, LocalizedTextCategory.ui);
+        return button;
+    }
+
+    /// <summary>A bevelled button in a colour with a label as written (a sign, a number).</summary>
+    public static Button TextButton(string name, Transform parent, string text, Vector2 anchor, Vector2 position, Vector2 size, Color color, float fontSize = 26f)
+    {
         var face = Framed(name, parent, anchor, position, size, FrameArt.ButtonPath, color);
         var button = face.GameObject.AddComponent<Button>();
         button.TargetGraphic = face;
-        UIBuilder.LocalizedLabel(face.Transform, key, LocalizedTextCategory.ui, fontSize);
+        UIBuilder.Label(face.Transform, text, fontSize);
         return button;
     }
 

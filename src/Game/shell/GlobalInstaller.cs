@@ -61,6 +61,7 @@ public class GlobalInstaller : IInstaller
         // The game reaches the manager through its static instance; the binding hands out that same one.
         container.Bind<PersistentDataManager>().ToMethod(_ => PersistentDataManager.Instance);
         container.Bind<PlayerInformationService>().ToSingle();
+        container.BindTessarynObjectFactory<GlorbPower, GlorbPowerInfoDisplay>().ToSingle<GlorbPowerInfoDisplay.Factory>();
         container.BindTessaryn<IDescriptionSource>().ToPropertyInParent();
         container.BindTessaryn<ISpriteDescriptionSource>().ToPropertyInParent();
         container.BindTessaryn<INumericalDescriptionSource>().ToPropertyInParent();
@@ -74,7 +75,9 @@ public class GlobalInstaller : IInstaller
         container.BindTessaryn<AsyncLoadManager>().ToTessarynSingletonBehaviour();
         container.BindTessaryn<ILoadingScreen>().ToSingleIndestructiblePrefab(Resources.Load<GameObject>(LoadingScreenPath));
         container.Bind<IPurchaseMap>().ToSingle<PurchaseMap>();
+        container.BindTessaryn<IStore>().ToPropertyInParent();
         container.Bind<IPurchaseValueMapper>().ToSingle<PurchaseMap>();
+        container.BindTessaryn<IAPStore>().ToSingleIndestructiblePrefab(Resources.Load<GameObject>(IAPStore.TemplatePath));
         container.Bind<ILocalizationXMLParser>().ToSingle<GeneralLocalizationXMLParser>();
         container.Bind<ILocalizationAssetLocationMapper>().ToInstance(new LocalizationMapper(LocalizationFolder));
         container.Bind<ILanguageService>().ToSingle<SystemLanguageService>();

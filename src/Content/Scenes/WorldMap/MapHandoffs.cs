@@ -27,20 +27,26 @@ public static class MapHandoffs
         status.FightText = Line(panel.Transform, "Fight State", -18f);
         status.FightElementId = FightElementId;
 
-        var bar = UIBuilder.Panel("Ways", canvas.Transform, new Vector2(0.5f, 0f), new Vector2(0f, 20f), new Vector2(850f, 96f));
-        var fight = UIBuilder.LocalizedButton("Fight", bar.Transform, "button_fight", new Vector2(0.5f, 0.5f), new Vector2(-310f, 0f), new Vector2(190f, 64f));
+        var bar = UIBuilder.Panel("Ways", canvas.Transform, new Vector2(0.5f, 0f), new Vector2(0f, 20f), new Vector2(1240f, 96f));
+        var fight = UIBuilder.LocalizedButton("Fight", bar.Transform, "button_fight", new Vector2(0.5f, 0.5f), new Vector2(-500f, 0f), new Vector2(184f, 64f));
         var node = fight.GameObject.AddComponent<MapFightButton>();
         node.Encounter = Resources.Load<PellidorCombatEncounter>(EncounterData.SkirmishPath);
         node.StoryElementId = FightElementId;
         fight.OnClick.AddListener(node.Press);
 
-        var camp = UIBuilder.LocalizedButton("Camp", bar.Transform, "button_camp", new Vector2(0.5f, 0.5f), new Vector2(-103f, 0f), new Vector2(190f, 64f));
+        var camp = UIBuilder.LocalizedButton("Camp", bar.Transform, "button_camp", new Vector2(0.5f, 0.5f), new Vector2(-300f, 0f), new Vector2(184f, 64f));
         camp.OnClick.AddListener(camp.GameObject.AddComponent<BeginCampfireProcedure>().LoadCampfire);
 
-        var back = UIBuilder.LocalizedButton("Back", bar.Transform, "button_back", new Vector2(0.5f, 0.5f), new Vector2(310f, 0f), new Vector2(190f, 64f));
+        var back = UIBuilder.LocalizedButton("Back", bar.Transform, "button_back", new Vector2(0.5f, 0.5f), new Vector2(500f, 0f), new Vector2(184f, 64f));
         back.OnClick.AddListener(back.GameObject.AddComponent<BeginBackwardsProcedure>().LoadLastScene);
 
-        var talk = UIBuilder.LocalizedButton("Talk", bar.Transform, "button_talk", new Vector2(0.5f, 0.5f), new Vector2(103f, 0f), new Vector2(190f, 64f));
+        var glorbs = UIBuilder.LocalizedButton("Glorbs", bar.Transform, "button_glorbs", new Vector2(0.5f, 0.5f), new Vector2(100f, 0f), new Vector2(184f, 64f));
+        glorbs.OnClick.AddListener(glorbs.GameObject.AddComponent<BeginGlorbSelectProcedure>().LoadGlorbSelect);
+
+        var store = UIBuilder.LocalizedButton("Store", bar.Transform, "button_store", new Vector2(0.5f, 0.5f), new Vector2(300f, 0f), new Vector2(184f, 64f));
+        store.OnClick.AddListener(store.GameObject.AddComponent<BeginStoreProcedure>().LoadStore);
+
+        var talk = UIBuilder.LocalizedButton("Talk", bar.Transform, "button_talk", new Vector2(0.5f, 0.5f), new Vector2(-100f, 0f), new Vector2(184f, 64f));
         talk.OnClick.AddListener(Conversation(talk.GameObject).ActivateAndForget);
     }
 

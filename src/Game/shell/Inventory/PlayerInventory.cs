@@ -68,6 +68,14 @@ public class PlayerInventory : IPersistent
         PersistentSave();
     }
 
+    /// <summary>Pays for a creature and adds it, both in one save, so that a purchase is never half written.</summary>
+    public void AddPurchasedGlorbToInventory(GlorbObject glorb, int price)
+    {
+        coinBalance -= price;
+        OwnedGlorbInstances.Add(glorb);
+        PersistentSave();
+    }
+
     /// <summary>Removes the creature from the owned list only; callers unequip it first.</summary>
     public void RemoveGlorbFromInventory(GlorbObject glorb)
     {

@@ -106,6 +106,9 @@ public sealed class WatchingTriggerTests : TriggerTest
     {
         Root.BindTessaryn<GlorbSelectionElement>().ToComponentInParent();
         var cell = Make("cell").AddComponent<GlorbSelectionElement>();
+
+        // Only the cell's event matters here: it is not set up, as it would be over a player's inventory.
+        cell.Enabled = false;
         var badge = Make("badge", cell.GameObject);
         var trigger = badge.AddComponent<ListenForGlorbSelectionElementChangedActiveness>();
         trigger.OnEnabled = onEquip;

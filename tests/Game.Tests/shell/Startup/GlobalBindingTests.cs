@@ -96,6 +96,14 @@ public sealed class GlobalBindingTests : ShellTest
         ["pending camp start"] = r => r.Single<PendingCampfire>(),
         ["save registry, the process's one"] = r => Assert.Same(PersistentDataManager.Instance, r.Single<PersistentDataManager>()),
         ["player information"] = r => r.Single<PlayerInformationService>(),
+        ["power pop-up factory"] = r => Assert.IsType<GlorbPowerInfoDisplay.Factory>(r.Single<ITessarynObjectFactory<GlorbPower, GlorbPowerInfoDisplay>>()),
+        ["coin store above a pack, and the one coin store kept across loads"] = r =>
+        {
+            var store = r.Single<IAPStore>();
+            Assert.Equal("DontDestroyOnLoad", store.GameObject.Scene.Name);
+            r.Parent.Transform.SetParent(store.Transform, false);
+            Assert.Same(store, r.Resolve<IStore>());
+        },
         ["text source in parents"] = r => Assert.Same(r.Parent.AddComponent<TextSource>(), r.Resolve<IDescriptionSource>()),
         ["picture, number and dictionary sources in parents"] = r =>
         {

@@ -8,7 +8,7 @@ namespace Pellidor.Game.Tests.Shell;
 /// <summary>
 /// A headless engine with the game's global bindings over a small set of assets: the three constants
 /// assets, one map scene with its story and waypoint, an English Strings document, and the loading
-/// screen, mute handler and log console templates.
+/// screen, mute handler, log console and coin store templates.
 /// </summary>
 public abstract class ShellTest : FrameworkTest
 {
@@ -34,6 +34,7 @@ public abstract class ShellTest : FrameworkTest
         resources.Register(InterfaceConstants.ResourcePath, () => new InterfaceConstants { ButtonTapSFX = AudioClip.Create("Tap", new float[64], 1, 22050) });
         resources.RegisterTemplate(GlobalInstaller.MuteHandlerPath, root => root.AddComponent<AudioMuteHandler>());
         resources.RegisterTemplate(GlobalInstaller.DebugLogCanvasPath, root => root.AddComponent<DebugLoggingService>());
+        resources.RegisterTemplate(IAPStore.TemplatePath, root => root.AddComponent<IAPStore>());
         resources.RegisterInstance($"{GlobalInstaller.LocalizationFolder}/en/Strings", new TextAsset("<Strings><ui><greeting>Hello</greeting></ui></Strings>"));
         resources.RegisterTemplate(GlobalInstaller.LoadingScreenPath, root =>
         {
