@@ -19,7 +19,7 @@ public static class CharacterSkins
     /// <summary>Canvas units per figure unit: the figure stands about 150 units tall on a canvas.</summary>
     private const float CanvasScale = 90f;
 
-    private const float FighterScale = 0.78f;
+    private const float FighterScale = 0.95f;
 
     public static void Register(ResourceCatalog catalog)
     {
@@ -30,17 +30,20 @@ public static class CharacterSkins
         catalog.RegisterTemplate($"{SkeletalCharacter.TemplateFolder}/{Bram}", root => BuildGlorbTemplate(root, "teal"));
         foreach (var palette in CombatantArt.Slingers)
         {
-            catalog.RegisterTemplate($"{SkeletalCharacter.TemplateFolder}/{palette.Name}", root => BuildFighterTemplate(root, CombatantArt.SlingerPath, palette.Name));
+            catalog.RegisterTemplate($"{SkeletalCharacter.TemplateFolder}/{palette.Name}", root => BuildFighterTemplate(root, CombatantArt.SlingerPath, palette.Name, faceLeft: false));
         }
 
         foreach (var palette in CombatantArt.Brutes)
         {
-            catalog.RegisterTemplate($"{SkeletalCharacter.TemplateFolder}/{palette.Name}", root => BuildFighterTemplate(root, CombatantArt.BrutePath, palette.Name));
+            catalog.RegisterTemplate($"{SkeletalCharacter.TemplateFolder}/{palette.Name}", root => BuildFighterTemplate(root, CombatantArt.BrutePath, palette.Name, faceLeft: true));
         }
     }
 
-    /// <summary>A fighter's figure in its skin, posed by the combat animator; about 1.7 units tall, standing on its origin.</summary>
-    private static void BuildFighterTemplate(GameObject root, string figurePath, string skin)
+    /// <summary>
+    /// A fighter's figure in its skin, posed by the combat animator; about 2 units tall, standing on its
+    /// origin. The player's slingers start facing right, the brutes across the field from them left.
+    /// </summary>
+    private static void BuildFighterTemplate(GameObject root, string figurePath, string skin, bool faceLeft)
     {
         root.Transform.LocalScale = new Vector3(FighterScale);
         var animator = root.AddComponent<Animator>();
@@ -49,6 +52,7 @@ public static class CharacterSkins
         figure.SkeletonData = Resources.Load<SkeletonData>(figurePath);
         figure.InitialSkinName = skin;
         figure.FollowAnimator = true;
+        figure.FlipX = faceLeft;
         root.AddComponent<SkeletalCharacterCustomizer>();
     }
 

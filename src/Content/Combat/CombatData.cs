@@ -11,6 +11,7 @@ public static class CombatData
 {
     public const string ManaConfigPath = "Data/Mana/Friendly";
     public const string GroundMaterialPath = "Data/PhysicsMaterials/ArenaGround";
+    public const string BodyMaterialPath = "Data/PhysicsMaterials/Combatant";
     public const string SlingerClassPath = "Data/CombatClasses/Slinger";
     public const string BruteClassPath = "Data/EnemyClasses/Brute";
     public const string CharactersFolder = "Data/CombatCharacters";
@@ -38,9 +39,16 @@ public static class CombatData
             // The camera's view is wider and deeper than the first arena, so without a margin it frames the
             // whole field wherever the selected slinger stands.
             ArenaBoundsPadding = 0f,
+
+            // A pull of up to 3 units past a dead zone of 0.75, and a kick that sends a struck body about 5 units.
+            MaxFlingDist = 3f,
+            FlingDeadZone = 0.75f,
+            FlingInnerDeadZone = 0.4f,
+            BaseKickImpulse = 5.5f,
         });
         catalog.Register(ManaConfigPath, () => new ManaConfig { StartingMana = 2, MaxMana = 6, MaxRound = 5 });
         catalog.Register(GroundMaterialPath, () => new PhysicsMaterial { StaticFriction = 0.6f, DynamicFriction = 0.5f });
+        catalog.Register(BodyMaterialPath, () => new PhysicsMaterial { StaticFriction = 0.6f, DynamicFriction = 0.5f });
         catalog.Register(RoundSequencePhase.Folder + "/" + RoundSequencePhase.HumanName, () => new RoundSequencePhase { OrderInTurn = 0 });
         catalog.Register(RoundSequencePhase.Folder + "/" + RoundSequencePhase.AiName, () => new RoundSequencePhase { OrderInTurn = 1 });
         catalog.Register(SlingerClassPath, () => new CombatClass { MaxMoves = 1, MaxBasicShots = 1, MaxHitPoints = 3, BaseMass = 1f });
@@ -48,7 +56,7 @@ public static class CombatData
 
         foreach (var name in Slingers.Concat(Brutes))
         {
-            catalog.Register($"{CharacterSkins.Folder}/{name}", () => new SkeletalCharacter());
+            catalog.Register($"{CharacterSkins.Folder}/{name}", () => new SkeletalCharacter { CharacterSFX = CharacterVoices.Load(name) });
         }
 
         foreach (var name in Slingers)

@@ -25,8 +25,8 @@ public static class CombatTemplates
         catalog.RegisterTemplate(CombatEncounter.HudPath, root => UIBuilder.AddCanvas(root, Screen, sortingOrder: 10));
         catalog.RegisterTemplate(CombatEncounter.LightingRigPath, BuildLightingRig);
         catalog.RegisterTemplate(CombatEncounter.DebugCanvasPath, BuildDebugCanvas);
-        catalog.RegisterTemplate(FriendlyCharacter.TemplatePath, root => BuildSlinger<FriendlyCharacter>(root, "teal", faceLeft: false));
-        catalog.RegisterTemplate(AICharacter.TemplatePath, root => BuildSlinger<AICharacter>(root, "Umbrelle", faceLeft: true));
+        catalog.RegisterTemplate(FriendlyCharacter.TemplatePath, BuildHumanCharacter);
+        catalog.RegisterTemplate(AICharacter.TemplatePath, BuildSlinger<AICharacter>);
     }
 
     /// <summary>A tilted camera chasing a lens that a full-screen scroll view moves over the arena: dragging pans it.</summary>
@@ -79,29 +79,45 @@ public static class CombatTemplates
         button.OnClick.AddPersistentListener(kill, k => k.Kill());
     }
 
-    /// <summary>A slinger's stand-in body: a ball on the players' layer carrying a glorb figure that faces the camera, over a ring of its side's colour.</summary>
-    private static void BuildSlinger<T>(GameObject root, string skin, bool faceLeft)
+    /// <summary>
+    /// A combatant's body: a ball on the players' layer that slides without rolling, its physics rig, and the
+    /// figure of its skin that the renderer brings, over a ring of its side's colour.
+    /// </summary>
+    private static void BuildSlinger<T>(GameObject root)
         where T : Component, new()
     {
         root.Layer = Content.GameLayers.Player;
-        root.AddComponent<SphereCollider>().Radius = 0.5f;
+        var body = root.AddComponent<Rigidbody>();
+        body.FreezeRotation = true;
+        body.Interpolation = RigidbodyInterpolation.Interpolate;
+        var sphere = root.AddComponent<SphereCollider>();
+        sphere.Radius = 0.5f;
+        sphere.SharedMaterial = Resources.Load<PhysicsMaterial>(CombatData.BodyMaterialPath);
         root.AddComponent<T>();
+        root.AddComponent<PhysicsRig>();
+        root.AddComponent<SpawnCharacterAnimationRig>();
 
         var ring = SceneShapes.CreateRenderer("Ring", PrimitiveMeshes.Cylinder(), new Material(Color.White), Vector3.Zero, new Vector3(1.3f, 0.02f, 1.3f));
         ring.Transform.SetParent(root.Transform, false);
         ring.Transform.LocalPosition = new Vector3(0f, -0.47f, 0f);
         root.AddComponent<SideMarker>().Ring = ring;
+    }
 
-        var figure = Child("Figure", root);
-        figure.Transform.LocalPosition = new Vector3(0f, -0.5f, 0f);
-        figure.Transform.LocalScale = new Vector3(1.5f);
-        var animation = figure.AddComponent<SkeletonAnimation>();
-        animation.SkeletonData = Resources.Load<SkeletonData>(FigureArt.SkeletonPath);
-        animation.InitialSkinName = skin;
-        animation.AttachmentDepthSpacing = -0.03f;
-        animation.AnimationName = "Idle";
-        animation.FlipX = faceLeft;
-        figure.AddComponent<FaceCamera>();
+    /// <summary>A friendly slinger: a combatant's body with a touch area, wider than the ball, for the pull of a fling.</summary>
+    private static void BuildHumanCharacter(GameObject root)
+    {
+        BuildSlinger<FriendlyCharacter>(root);
+        var touch = Child("Touch", root);
+        touch.Layer = Content.GameLayers.Interaction;
+        var area = touch.AddComponent<SphereCollider>();
+        area.Radius = 0.9f;
+        area.IsTrigger = true;
+        var slinger = root.GetComponent<FriendlyCharacter>()!;
+        slinger.InteractionCollider = area;
+        slinger.MaxFlingImpulse = 7.7f;
+
+        // Even a short pull moves the slinger a little; a full one sends it about 12 units.
+        slinger.FlingPower = AnimationCurve.Linear(0f, 0.15f, 1f, 1f);
     }
 
     private static GameObject Child(string name, GameObject parent)

@@ -58,6 +58,7 @@ public static class ArenaScene
         var ground = field.AddComponent<BoxCollider>();
         ground.Size = new Vector3(FieldSize.X, 1f, FieldSize.Y);
         ground.Center = new Vector3(0f, -0.5f, 0f);
+        ground.SharedMaterial = Resources.Load<PhysicsMaterial>(CombatData.GroundMaterialPath);
         field.AddComponent<TargetableTerrain>();
         Place(SceneShapes.Create("Field Surface", PrimitiveMeshes.Plane(1f, 10), FieldColor, Vector3.Zero, new Vector3(FieldSize.X, 1f, FieldSize.Y)), field.Transform);
 

@@ -1,8 +1,9 @@
 using Orvane.Tessaryn;
+using Pellidor.Engine;
 using Pellidor.Injection;
 
-/// <summary>A combatant's own bindings: its actor, side, skin, class data and round counters.</summary>
-public class CombatActorInstaller : IInstaller
+/// <summary>A combatant's own bindings: its actor, side, skin, body, renderer, class data and round counters.</summary>
+public partial class CombatActorInstaller : IInstaller
 {
     public void InstallBindings(InjectionContainer container)
     {
@@ -16,6 +17,8 @@ public class CombatActorInstaller : IInstaller
         container.BindTessaryn<SkeletalCharacter>().ToPropertyInParent();
         container.BindTessaryn<PhysicsRig>().ToComponentInParent();
         container.BindTessaryn<IShotResultDelegate>().ToPropertyInSameObject();
+        container.Bind<IPlayerRendererDelegate>().ToTransient<HumanPlayerRendererDelegate>();
+        container.BindTessarynObjectFactory<Transform, PlayerRenderer>().ToSingle<PlayerRenderer.Factory>();
         container.BindTessaryn<IPhysicalHPModuleInfo>().ToPropertyInSameObject();
         container.BindTessaryn<EnemyClassInfo>().ToPropertyInSameObject();
         container.BindTessaryn<ICharacterTracker>().ToPropertyInParent();

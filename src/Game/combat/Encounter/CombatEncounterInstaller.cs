@@ -64,6 +64,11 @@ public class CombatEncounterInstaller : IInstaller
 
         // The player's turn.
         container.BindTessaryn<CombatSelectionController>().ToSingleComponentOnNewObject(PlayerTurnManagerName);
+        container.Bind<IPlayerDragDelegate>().ToMethod(context => Turn(context).CreateDragDelegate(Requester(context).InjectResolveType<FriendlyCharacter>()));
+        container.Bind<IPlayerHUDInfo>().ToMethod(context => Turn(context).CreateHudInfo(Requester(context).InjectResolveType<FriendlyCharacter>()));
+        container.Bind<IPlayerSelectionDelegate>().ToMethod(context => Turn(context).CreateSelectionDelegate((FriendlyCharacter)Requester(context)))
+            .WhenInjectedInto(typeof(FriendlyCharacter));
+        container.Bind<IShotTargetSelectionDelegate>().ToMethod(context => Turn(context).CreateTargetDelegate(Requester(context).InjectResolveType<IShotTarget>()));
         container.BindTessarynObjectFactory<DragHandler, DragVisualizer>().ToSingle<DragVisualizer.Factory>();
 
         // Kicks, contacts and designators.
@@ -137,6 +142,12 @@ public class CombatEncounterInstaller : IInstaller
         container.Install(new CameraToolsInstaller());
         container.Install<NavMeshGraphInstaller>();
     }
+
+    private static CombatSelectionController Turn(InjectContext context) => context.Container.Resolve<CombatSelectionController>();
+
+    /// <summary>The component a per-character delegate is made for.</summary>
+    private static Component Requester(InjectContext context) =>
+        RequestingComponent.Find(context) ?? throw new ResolveException("A player-turn delegate can only be made for a component.");
 
     /// <summary>The sensor on a collider's own object, added when it has none.</summary>
     private static T SensorOf<T>(Collider collider)

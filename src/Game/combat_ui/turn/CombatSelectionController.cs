@@ -7,7 +7,7 @@ using Pellidor.Engine;
 /// The player's side of a combat round: a member of the human phase that keeps the round's lens while the
 /// friendly side acts, until the player ends the turn, and the keeper of the selected friendly slinger.
 /// </summary>
-public class CombatSelectionController : TessarynInitializableBehaviour, ISequencedGameRoundParticipant
+public partial class CombatSelectionController : TessarynInitializableBehaviour, ISequencedGameRoundParticipant
 {
     [TessarynInject]
     public CombatState? Controller;

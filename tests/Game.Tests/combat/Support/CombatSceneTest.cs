@@ -43,7 +43,8 @@ public abstract class CombatSceneTest : CreatureTest
         resources.RegisterTemplate(CombatEncounter.HudPath, _ => { });
         resources.RegisterTemplate(CombatEncounter.LightingRigPath, root => root.AddComponent<CombatLightingRig>().AmbientLightColor = new Color(0.5f, 0.6f, 0.7f));
         resources.RegisterTemplate(CombatEncounter.DebugCanvasPath, _ => { });
-        resources.RegisterTemplate(FriendlyCharacter.TemplatePath, root => Combatant<FriendlyCharacter>(root));
+        resources.RegisterTemplate(FriendlyCharacter.TemplatePath, Slinging);
+        resources.RegisterTemplate(DragVisualizer.TemplatePath, root => root.AddComponent<DragVisualizer>());
         resources.RegisterTemplate(AICharacter.TemplatePath, root => Combatant<AICharacter>(root));
         resources.RegisterTemplate(PopulateLootReport.TemplatePath, root => root.AddComponent<PopulateLootReport>());
         VictoryScreen = resources.BuildTemplate("Victory Screen", _ => { });
@@ -181,6 +182,25 @@ public abstract class CombatSceneTest : CreatureTest
         root.Layer = Layers.IgnoreRaycast;
         root.AddComponent<SphereCollider>().Radius = 0.5f;
         root.AddComponent<T>();
+    }
+
+    /// <summary>
+    /// A slinger's body: a ball that slides without rolling, and a touch area of its own. It floats, so that
+    /// settling on the floor at the start holds no round.
+    /// </summary>
+    private static void Slinging(GameObject root)
+    {
+        Combatant<FriendlyCharacter>(root);
+        var body = root.AddComponent<Rigidbody>();
+        body.FreezeRotation = true;
+        body.UseGravity = false;
+        root.AddComponent<PhysicsRig>();
+        var touch = new GameObject("Touch");
+        touch.Transform.SetParent(root.Transform, false);
+        touch.Layer = Layers.IgnoreRaycast;
+        var area = touch.AddComponent<SphereCollider>();
+        area.IsTrigger = true;
+        root.GetComponent<FriendlyCharacter>()!.InteractionCollider = area;
     }
 
     /// <summary>A camera framing a lens that a scroll view places over the level.</summary>

@@ -1,0 +1,58 @@
+using System.Numerics;
+
+public partial class CombatSelectionController
+{
+    /// <summary>The turn is running and the character has a move left that nothing holds back.</summary>
+    public bool PlayerCanMove(FriendlyCharacter character) =>
+        CanEndPlayerTurn && Controller!.StateForCharacter(character)?.Resources is { MovementIsDisabled: false, RemainingMoves: > 0 };
+
+    public bool PlayerCanShoot(FriendlyCharacter character) =>
+        CanEndPlayerTurn && Controller!.StateForCharacter(character)?.Resources is { ShootingIsDisabled: false, RemainingShots: > 0 };
+
+    public IPlayerSelectionDelegate CreateSelectionDelegate(FriendlyCharacter character) => new PlayerSelectionDelegate(this, character);
+
+    public IPlayerHUDInfo CreateHudInfo(FriendlyCharacter character) => new PlayerHUDInfo(this, character);
+
+    public IPlayerDragDelegate CreateDragDelegate(FriendlyCharacter character) => new PlayerDragDelegate(this, character);
+
+    public IShotTargetSelectionDelegate CreateTargetDelegate(IShotTarget target) => new ShotTargetDelegate(target);
+
+    private sealed class PlayerSelectionDelegate(CombatSelectionController parent, FriendlyCharacter character) : IPlayerSelectionDelegate
+    {
+        public void SelectPlayer() => parent.TrySelectCharacter(character);
+    }
+
+    /// <summary>A finished pull flings the character and spends one of its moves.</summary>
+    private sealed class PlayerDragDelegate(CombatSelectionController parent, FriendlyCharacter character) : IPlayerDragDelegate
+    {
+        public void CompletedDrag(Vector3 direction, float power)
+        {
+            character.Dash(direction, power);
+            parent.Controller!.StateForCharacter(character)?.Resources.ModifyMoves(-1);
+        }
+    }
+
+    private sealed class PlayerHUDInfo(CombatSelectionController parent, FriendlyCharacter character) : IPlayerHUDInfo
+    {
+        public bool PlayerIsExpanded => parent.PlayerIsExpanded(character);
+
+        /// <summary>No power shot is prepared here yet.</summary>
+        public AimResult? PlayerAim => null;
+
+        public bool PlayerCanMove => parent.PlayerCanMove(character);
+
+        public bool PlayerCanShoot => parent.PlayerCanShoot(character);
+
+        public bool CanSelectPlayer => !parent.PlayerIsExpanded(character) && parent.Controller!.IsFriendlyRound;
+    }
+
+    /// <summary>No basic shot is ever pending here yet, so choosing a target does nothing.</summary>
+    private sealed class ShotTargetDelegate(IShotTarget target) : IShotTargetSelectionDelegate
+    {
+        public IShotTarget Target { get; } = target;
+
+        public void SelectTarget()
+        {
+        }
+    }
+}
