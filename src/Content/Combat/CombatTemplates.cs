@@ -90,6 +90,9 @@ public static class CombatTemplates
         var body = root.AddComponent<Rigidbody>();
         body.FreezeRotation = true;
         body.Interpolation = RigidbodyInterpolation.Interpolate;
+
+        // A full fling covers nearly half a body's width per physics step.
+        body.CollisionDetectionMode = CollisionDetectionMode.ContinuousDynamic;
         var sphere = root.AddComponent<SphereCollider>();
         sphere.Radius = 0.5f;
         sphere.SharedMaterial = Resources.Load<PhysicsMaterial>(CombatData.BodyMaterialPath);

@@ -122,6 +122,9 @@ public class CombatEncounterInstaller : IInstaller
         container.BindTessarynObjectFactory<SpecifiedShotHeuristicRequest, IPathfindingHeuristicCalculator>().ToLookup<FiringSolutionFactory>();
         container.BindTessaryn<IShotOriginProvider>().ToPropertyInParent();
         container.BindTessaryn<IShotHitTargetDispatcher>().ToPropertyInParent();
+        container.BindTessaryn<CollectibleSequence>().ToPropertyInParent();
+        container.Bind<List<Collectible>>().ToMethod(context =>
+            RequestingComponent.Find(context) is { } requester ? requester.GetComponentsInChildren<Collectible>(includeInactive: true).ToList() : new List<Collectible>());
 
         // Interface and level objects.
         container.BindTessaryn<ITargetUIInfo>().ToPropertyInParent();

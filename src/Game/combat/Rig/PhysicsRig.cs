@@ -216,13 +216,12 @@ public class PhysicsRig : TessarynInitializableBehaviour,
         deathDeferred.DebugObject = "Physics Rig Finished Death";
         this.InjectFields();
         Collider = GetComponent<SphereCollider>();
-        var shared = Collider?.SharedMaterial;
-        if (shared is not null)
-        {
-            BaseStaticFriction = shared.StaticFriction;
-            BaseDynamicFriction = shared.DynamicFriction;
-            BaseBounciness = shared.Bounciness;
-        }
+
+        // A collider without a material of its own has the engine's default surface.
+        var shared = Collider?.SharedMaterial ?? new PhysicsMaterial();
+        BaseStaticFriction = shared.StaticFriction;
+        BaseDynamicFriction = shared.DynamicFriction;
+        BaseBounciness = shared.Bounciness;
 
         HPModule = new PhysicalHPModule(new global::HPModule(PhysicalHPModuleInfo));
         HPModule.OnDamaged += TakeDamage;

@@ -16,6 +16,9 @@ public abstract class CombatSceneTest : CreatureTest
 
     public static readonly Vector3[] FriendlyPoints = [new(-10f, 0.3f, -3f), new(-10f, 0.3f, 3f)];
 
+    /// <summary>The combatants' layer: seen by the default casts, as kicks and blasts need.</summary>
+    public const int PlayerLayer = 8;
+
     public static readonly Vector3[] EnemyPoints = [new(10f, 0.3f, -3f), new(10f, 0.3f, 3f)];
 
     private bool registered;
@@ -45,7 +48,8 @@ public abstract class CombatSceneTest : CreatureTest
         resources.RegisterTemplate(CombatEncounter.DebugCanvasPath, _ => { });
         resources.RegisterTemplate(FriendlyCharacter.TemplatePath, Slinging);
         resources.RegisterTemplate(DragVisualizer.TemplatePath, root => root.AddComponent<DragVisualizer>());
-        resources.RegisterTemplate(AICharacter.TemplatePath, root => Combatant<AICharacter>(root));
+        resources.RegisterTemplate(AICharacter.TemplatePath, root => Body(Combatant<AICharacter>(root)));
+        resources.RegisterTemplate(SpawnableKick.TemplatePath, Kick);
         resources.RegisterTemplate(PopulateLootReport.TemplatePath, root => root.AddComponent<PopulateLootReport>());
         VictoryScreen = resources.BuildTemplate("Victory Screen", _ => { });
         DefeatScreen = resources.BuildTemplate("Defeat Screen", _ => { });
@@ -176,25 +180,41 @@ public abstract class CombatSceneTest : CreatureTest
         }
     }
 
-    private static void Combatant<T>(GameObject root)
+    private static GameObject Combatant<T>(GameObject root)
         where T : Component, new()
     {
-        root.Layer = Layers.IgnoreRaycast;
+        root.Layer = PlayerLayer;
         root.AddComponent<SphereCollider>().Radius = 0.5f;
         root.AddComponent<T>();
+        return root;
     }
 
-    /// <summary>
-    /// A slinger's body: a ball that slides without rolling, and a touch area of its own. It floats, so that
-    /// settling on the floor at the start holds no round.
-    /// </summary>
-    private static void Slinging(GameObject root)
+    /// <summary>A combatant's body: a ball that slides without rolling and floats, so that settling on the floor holds no round.</summary>
+    private static void Body(GameObject root)
     {
-        Combatant<FriendlyCharacter>(root);
         var body = root.AddComponent<Rigidbody>();
         body.FreezeRotation = true;
         body.UseGravity = false;
         root.AddComponent<PhysicsRig>();
+    }
+
+    /// <summary>A kick that strikes after a wind-up of a quarter second.</summary>
+    private static void Kick(GameObject root)
+    {
+        root.AddComponent<SpawnableKick>();
+        var controller = new AnimatorController("kick");
+        var layer = controller.AddLayer("Base");
+        var windUp = layer.AddState("Wind up", new AnimationClip("wind up", 0.25f));
+        var strike = layer.AddState("Strike", new AnimationClip("strike", 0.2f));
+        strike.AddBehaviour<TriggerKick>();
+        windUp.AddTransition(strike).WithExitTime(1f);
+        root.AddComponent<Animator>().RuntimeAnimatorController = controller;
+    }
+
+    /// <summary>A slinger: a combatant's body with a touch area of its own.</summary>
+    private static void Slinging(GameObject root)
+    {
+        Body(Combatant<FriendlyCharacter>(root));
         var touch = new GameObject("Touch");
         touch.Transform.SetParent(root.Transform, false);
         touch.Layer = Layers.IgnoreRaycast;
