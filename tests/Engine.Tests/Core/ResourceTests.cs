@@ -53,6 +53,18 @@ public class ResourceTests : EngineTest
         Assert.Null(EngineObject.FindObjectOfType<Recorder>(includeInactive: true));
     }
 
+    [Fact]
+    public void A_registered_only_lookup_finds_the_game_s_assets_and_never_a_file_even_one_loaded_before()
+    {
+        ShippedFolder();
+        Runner.Resources.Register("Data/Kept", () => new Power());
+
+        Assert.NotNull(Resources.LoadRegistered<Power>("Data/Kept"));
+        Assert.NotNull(Resources.Load<TextAsset>("Localization/en"));
+        Assert.Null(Resources.LoadRegistered<TextAsset>("Localization/en"));
+        Assert.Null(Resources.LoadRegistered<TextAsset>("Data/Kept"));
+    }
+
     [Theory]
     [InlineData("../outside")]
     [InlineData("Localization/../../outside")]

@@ -27,6 +27,23 @@ public class QueryTests : PhysicsTest
         Assert.False(Physics.Raycast(new Vector3(0f, 10f, 0f), -Vector3.UnitY, 2f));
     }
 
+    [Fact]
+    public void The_list_forms_of_the_all_hits_casts_clear_the_list_and_give_the_same_hits()
+    {
+        Ground();
+        Ball(new Vector3(0f, 3f, 0f), name: "near").IsKinematic = true;
+        Ball(new Vector3(0.3f, 6f, 0f), name: "far").IsKinematic = true;
+        var hits = new List<RaycastHit> { default };
+        var origin = new Vector3(0f, 10f, 0f);
+
+        Assert.Equal(3, Physics.RaycastNonAlloc(origin, -Vector3.UnitY, hits));
+        Assert.Equal(Physics.RaycastAll(origin, -Vector3.UnitY).OrderBy(h => h.Distance), hits.OrderBy(h => h.Distance));
+        Assert.Equal(3, Physics.SphereCastNonAlloc(origin, 0.4f, -Vector3.UnitY, hits));
+        Assert.Equal(Physics.SphereCastAll(origin, 0.4f, -Vector3.UnitY).OrderBy(h => h.Distance), hits.OrderBy(h => h.Distance));
+        Assert.Equal(0, Physics.RaycastNonAlloc(origin, Vector3.UnitY, hits));
+        Assert.Empty(hits);
+    }
+
     [Theory]
     [InlineData(QueryTriggerInteraction.Collide, true)]
     [InlineData(QueryTriggerInteraction.UseGlobal, true)]

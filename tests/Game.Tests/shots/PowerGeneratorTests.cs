@@ -70,7 +70,9 @@ public sealed class PowerGeneratorTests : FrameworkTest
             builds++;
             root.AddComponent<GlorbPowerPrefabGenerator>().AI = ai.GetComponent<PointerFiringSolution>();
         });
-        var power = new GlorbPower { Name = "Spark", Glorb = glorb };
+        // The template is named after the asset, not after the power's localisation key.
+        var power = new GlorbPower { Name = "power_spark", Glorb = glorb };
+        ((EngineObject)power).Name = "Spark";
         var factory = new GlorbPowerPrefabGenerator.Factory(new SimplePrefabFactory(null));
 
         var first = (GlorbPowerPrefabGenerator)factory.Create(power);
@@ -82,6 +84,28 @@ public sealed class PowerGeneratorTests : FrameworkTest
         var preview = Assert.IsType<FakeShotLogic>(first.VisGenerator);
         Assert.Same(first.Transform, preview.Transform.Parent);
         Assert.Same(glorb, first.GetComponent<GlorbSource>()!.Glorb);
+    }
+
+    [Fact]
+    public void An_unknown_power_fails_naming_it_and_a_content_file_of_that_name_is_never_read()
+    {
+        var content = Path.Combine(Runner.DataFolder, "content");
+        Directory.CreateDirectory(Path.Combine(content, "GlorbPowerPrefabs"));
+        File.WriteAllText(Path.Combine(content, "GlorbPowerPrefabs", "Ghost.power"), "not a template");
+        var reads = 0;
+        Runner.Resources.RegisterFileType(".power", _ =>
+        {
+            reads++;
+            return null;
+        });
+        Runner.Resources.AddFileRoot(content);
+        var power = new GlorbPower { Glorb = glorb };
+        ((EngineObject)power).Name = "Ghost";
+
+        var error = Assert.Throws<InvalidOperationException>(() => new GlorbPowerPrefabGenerator.Factory(new SimplePrefabFactory(null)).Create(power));
+
+        Assert.Contains("power 'Ghost'", error.Message, StringComparison.Ordinal);
+        Assert.Equal(0, reads);
     }
 
     [Fact]

@@ -18,7 +18,7 @@ public class CombatEncounterInstaller : IInstaller
     public const string PlayerTurnManagerName = "PlayerTurnManager";
 
     private static readonly Type[] VisualizerOwners =
-        [typeof(AnglePowerShotGenerator), typeof(KinematicLobFiringSolution), typeof(KinematicLinearFiringSolution)];
+        [typeof(AnglePowerShotGenerator), typeof(KinematicLobFiringSolution), typeof(KinematicLinearFiringSolution), typeof(BRGlorbPower)];
 
     public void InstallBindings(InjectionContainer container)
     {
@@ -53,6 +53,7 @@ public class CombatEncounterInstaller : IInstaller
         container.BindTessaryn<IPhysicsActor>().ToPropertyInSameObject();
         container.BindTessaryn<IKnockbackTarget>().ToPropertyInSameObject();
         container.BindTessaryn<IShotTarget>().ToPropertyInParent();
+        container.BindTessaryn<IShooterSource>().ToPropertyInParent();
         container.BindTessaryn<IBarrier>().ToPropertyInParent();
         container.BindTessaryn<IShotResultGenerator>().ToComponentInSameObject();
         container.BindTessaryn<IShotGuidance>().ToComponentInSameObject();
@@ -64,6 +65,7 @@ public class CombatEncounterInstaller : IInstaller
 
         // The player's turn.
         container.BindTessaryn<CombatSelectionController>().ToSingleComponentOnNewObject(PlayerTurnManagerName);
+        container.Bind<IMinDistanceFromTargetInfo>().ToLookup<CombatSelectionController>();
         container.Bind<IPlayerDragDelegate>().ToMethod(context => Turn(context).CreateDragDelegate(Requester(context).InjectResolveType<FriendlyCharacter>()));
         container.Bind<IPlayerHUDInfo>().ToMethod(context => Turn(context).CreateHudInfo(Requester(context).InjectResolveType<FriendlyCharacter>()));
         container.Bind<IPlayerSelectionDelegate>().ToMethod(context => Turn(context).CreateSelectionDelegate((FriendlyCharacter)Requester(context)))
@@ -92,13 +94,22 @@ public class CombatEncounterInstaller : IInstaller
         container.Bind<IBasicShotPrewarmer>().ToLookup<FiringSolutionFactory>();
         container.BindTessarynObjectFactory<Glorb, Transform, GameObject>().ToSingle<Glorb.ModelFactory>();
         container.Bind<IGlorbPrewarmer>().ToSingle<Glorb.ModelFactory>();
+        container.BindTessaryn<List<IBasicRecipeShotMapper>>().ToComponentsInSameObject();
+        container.BindTessaryn<List<IBasicRecipePathGenerator>>().ToComponentsInSameObject();
+        container.BindTessaryn<List<IBasicRecipePathCondition>>().ToComponentsInSameObject();
+        container.BindTessaryn<List<IBasicRecipeShotPostProcessor>>().ToComponentsInSameObject();
+        container.BindTessaryn<List<IBasicRecipeTargetCondition>>().ToComponentsInSameObject();
+        container.BindTessaryn<List<IBasicRecipeKnockbackGenerator>>().ToComponentsInSameObject();
+        container.BindTessaryn<List<IBasicRecipeVisPostProcessor>>().ToComponentsInSameObject();
         container.BindTessaryn<List<ISplashDamageThicknessSource>>().ToComponentsInSameObject();
         container.BindTessaryn<List<IEffectiveRadiusSource>>().ToComponentsInSameObject();
         container.BindTessarynObjectFactory<GlorbPower, IGlorbPowerGenerator>().ToSingle<GlorbPowerPrefabGenerator.Factory>();
         container.Bind<KinematicSpawnableShot.Factory>().ToTransient();
         container.BindTessarynObjectFactory<CustomizableKinematicShotInfo, KinematicSpawnableShot>().ToTransient<KinematicSpawnableShot.CustomKinematicShotFactory>();
         container.BindTessaryn<TargetableTerrain>().ToComponentInSameObject();
+        container.BindTessaryn<IFlightPathSource>().ToPropertyInParent();
         container.BindTessaryn<IShotKnockbackOverride>().ToPropertyInParent();
+        container.BindTessaryn<ITargetReticuleInfo>().ToPropertyInParent();
         container.BindTessaryn<IEffectiveRadiusSource>().ToPropertyInParent();
         container.BindTessaryn<ISplashDamageRadiusSource>().ToPropertyInParent();
         container.BindTessaryn<ISplashDamageThicknessSource>().ToPropertyInParent();
@@ -114,6 +125,7 @@ public class CombatEncounterInstaller : IInstaller
         container.Bind<IVisualizedSpecifiedFiringSolutionCalculator>()
             .ToMethod(context => SpawnVisualizer<IVisualizedSpecifiedFiringSolutionCalculator>(context, BasicShotVisualizerPath))
             .WhenInjectedInto(VisualizerOwners);
+        container.BindTessarynObjectFactory<Transform, VisGeneratorInfo, RadialShotVisualizer>().ToSingle<RadialShotVisualizer.StraightRadialPathVisFactory>();
         container.BindTessarynObjectFactory<BasicShotInfo, ISpecifiedGlorbPowerGenerator>().ToSingle<SpecifiedFiringSolution.Factory>();
         container.BindTessarynObjectFactory<TractorBeam.TractorBeamInfo, TractorBeam>().ToSingle<TractorBeam.Factory>();
         container.BindTessarynObjectFactory<IShotTarget, IPathfindingHeuristicCalculator>()

@@ -31,7 +31,7 @@ public class GlorbPowerPrefabGenerator : TessarynInitializableBehaviour, IGlorbP
         Instance.Transform.SetParent(Transform, false);
     }
 
-    /// <summary>Makes the generator of a power from its template; every call loads and instantiates anew.</summary>
+    /// <summary>Makes the generator of a power from its template (by the power asset's own name); every call loads and instantiates anew.</summary>
     public sealed class Factory : ITessarynObjectFactory<GlorbPower, IGlorbPowerGenerator>
     {
         public readonly SimplePrefabFactory PrefabFactory;
@@ -44,8 +44,8 @@ public class GlorbPowerPrefabGenerator : TessarynInitializableBehaviour, IGlorbP
         public IGlorbPowerGenerator Create(GlorbPower power)
         {
             ArgumentNullException.ThrowIfNull(power);
-            var path = PrefabFolder + power.Name;
-            var template = Resources.Load<GameObject>(path) ?? throw new InvalidOperationException($"No power template at '{path}'.");
+            var template = ShotTemplates.Find(PrefabFolder, power.Id)
+                ?? throw new InvalidOperationException($"The power '{power.Id}' has no template at '{PrefabFolder}{power.Id}'.");
             var copy = PrefabFactory.InstantiateObject(template, Vector3.Zero, Quaternion.Identity);
             return ShotTemplates.Prepare<IGlorbPowerGenerator>(copy, power.Glorb);
         }

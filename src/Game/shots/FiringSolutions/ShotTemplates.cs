@@ -5,6 +5,12 @@ using Orvane.Tessaryn;
 internal static class ShotTemplates
 {
     /// <summary>
+    /// The template of a power or shot named by an asset or a save file, from the game's registered
+    /// assets only: the name never reaches the file system.
+    /// </summary>
+    public static GameObject? Find(string folder, string name) => Resources.LoadRegistered<GameObject>(folder + name);
+
+    /// <summary>
     /// Gives the copy its creature (so objects inside can be given it by injection), sets the whole
     /// hierarchy up, and returns the copy's generator (null when the template carries none).
     /// </summary>

@@ -63,13 +63,13 @@ public class SpecifiedFiringSolution : TessarynInitializableBehaviour, ISpecifie
             ArgumentNullException.ThrowIfNull(info);
             if (!Prefabs.TryGetValue(info, out var template))
             {
-                template = Resources.Load<GameObject>(PrefabFolder + info.Name);
+                template = ShotTemplates.Find(PrefabFolder, info.Name);
                 Prefabs[info] = template;
             }
 
             if (template is null)
             {
-                throw new InvalidOperationException($"No basic shot template at '{PrefabFolder}{info.Name}'.");
+                throw new InvalidOperationException($"The basic shot '{info.Name}' has no template at '{PrefabFolder}{info.Name}'.");
             }
 
             var copy = PrefabFactory.InstantiateObject(template, Vector3.Zero, Quaternion.Identity);

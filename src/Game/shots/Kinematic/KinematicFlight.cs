@@ -63,7 +63,7 @@ public static class KinematicFlight
                 }
             }
 
-            if (count > 1 && IsClear(previous, points[..count], radius))
+            if (count > 1 && SweepsAreClear(previous, points[..count], radius, ObstacleMask))
             {
                 for (var i = 0; i < count; i++)
                 {
@@ -119,8 +119,11 @@ public static class KinematicFlight
     public static Vector3 LaunchVelocity(Vector3 velocity, bool useGravity) =>
         useGravity ? velocity + 0.5f * Time.FixedDeltaTime * Physics.Gravity : velocity;
 
-    /// <summary>Whether the sphere around the sweeps from <paramref name="from"/> through every point meets nothing.</summary>
-    private static bool IsClear(Vector3 from, ReadOnlySpan<Vector3> points, float radius)
+    /// <summary>
+    /// Whether a sphere of <paramref name="radius"/> swept from <paramref name="from"/> through every point
+    /// in turn can meet nothing on <paramref name="mask"/>: one overlap of a sphere that holds all the sweeps.
+    /// </summary>
+    internal static bool SweepsAreClear(Vector3 from, ReadOnlySpan<Vector3> points, float radius, int mask)
     {
         var min = from;
         var max = from;
@@ -132,6 +135,6 @@ public static class KinematicFlight
 
         // The sweeps run along straight segments between these points, so they stay inside their box.
         var reach = (0.5f * Vector3.Distance(min, max)) + radius;
-        return !Physics.CheckSphere(0.5f * (min + max), reach + ClearanceMargin + (reach * ClearanceMargin), ObstacleMask);
+        return !Physics.CheckSphere(0.5f * (min + max), reach + ClearanceMargin + (reach * ClearanceMargin), mask);
     }
 }

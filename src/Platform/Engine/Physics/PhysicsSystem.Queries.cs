@@ -41,6 +41,18 @@ internal sealed partial class PhysicsSystem
         return TakeHits();
     }
 
+    public int RaycastNonAlloc(Vector3 origin, Vector3 direction, List<RaycastHit> results, float maxDistance, int layerMask, QueryTriggerInteraction triggers)
+    {
+        results.Clear();
+        if (BeginQuery(origin, direction, maxDistance, layerMask, triggers))
+        {
+            WalkRay(Limit(maxDistance), true, out _);
+            TakeHits(results);
+        }
+
+        return results.Count;
+    }
+
     /// <summary>The first collider a moving sphere meets; colliders it overlaps at the start are not reported.</summary>
     public bool SphereCast(Vector3 origin, float radius, Vector3 direction, float maxDistance, int layerMask, QueryTriggerInteraction triggers, out RaycastHit hit)
     {
@@ -66,6 +78,18 @@ internal sealed partial class PhysicsSystem
 
         WalkSweep(radius, Limit(maxDistance), true, out _);
         return TakeHits();
+    }
+
+    public int SphereCastNonAlloc(Vector3 origin, float radius, Vector3 direction, List<RaycastHit> results, float maxDistance, int layerMask, QueryTriggerInteraction triggers)
+    {
+        results.Clear();
+        if (BeginQuery(origin, direction, maxDistance, layerMask, triggers))
+        {
+            WalkSweep(radius, Limit(maxDistance), true, out _);
+            TakeHits(results);
+        }
+
+        return results.Count;
     }
 
     public Collider[] OverlapSphere(Vector3 center, float radius, int layerMask, QueryTriggerInteraction triggers)
@@ -369,6 +393,12 @@ internal sealed partial class PhysicsSystem
         var hits = hitBuffer.ToArray();
         hitBuffer.Clear();
         return hits;
+    }
+
+    private void TakeHits(List<RaycastHit> results)
+    {
+        results.AddRange(hitBuffer);
+        hitBuffer.Clear();
     }
 
     private bool Overlap(Vector3 center, float radius, int layerMask, QueryTriggerInteraction triggers, List<Collider>? found, bool stopAtFirst)

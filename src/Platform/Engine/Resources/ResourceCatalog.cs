@@ -108,6 +108,25 @@ public sealed class ResourceCatalog
         return null;
     }
 
+    /// <summary>The asset of a type that code registered at the path; files are never looked for.</summary>
+    internal EngineObject? LoadRegistered(string path, Type type)
+    {
+        if (Refused(path) is not { } key || !entries.TryGetValue(key, out var list))
+        {
+            return null;
+        }
+
+        foreach (var entry in list)
+        {
+            if (!entry.FromFile && entry.Get(key) is { } asset && type.IsInstanceOfType(asset))
+            {
+                return asset;
+            }
+        }
+
+        return null;
+    }
+
     internal List<EngineObject> LoadAll(string folder, Type type)
     {
         var results = new List<EngineObject>();
@@ -249,7 +268,7 @@ public sealed class ResourceCatalog
     private Entry FileEntry(string file)
     {
         var loader = fileLoaders[Path.GetExtension(file)];
-        return new Entry(typeof(EngineObject), () => loader(file) ?? throw new InvalidDataException($"'{file}' could not be read as an asset."));
+        return new Entry(typeof(EngineObject), () => loader(file) ?? throw new InvalidDataException($"'{file}' could not be read as an asset."), fromFile: true);
     }
 
     private string? FindFile(string key)
@@ -287,13 +306,16 @@ public sealed class ResourceCatalog
         private EngineObject? strong;
         private WeakReference<EngineObject>? weak;
 
-        public Entry(Type declaredType, Func<EngineObject> create)
+        public Entry(Type declaredType, Func<EngineObject> create, bool fromFile = false)
         {
             DeclaredType = declaredType;
             this.create = create;
+            FromFile = fromFile;
         }
 
         public Type DeclaredType { get; }
+
+        public bool FromFile { get; }
 
         public EngineObject? Get(string path)
         {

@@ -14,6 +14,13 @@ public static class Resources
 
     public static EngineObject? Load(string path, Type type) => Catalog.Load(path, type);
 
+    /// <summary>
+    /// The asset of a type that the game registered at the path, or null: files are never looked for, so a
+    /// path made from a name in a save file or a data asset can only ever reach the game's own assets.
+    /// </summary>
+    public static T? LoadRegistered<T>(string path)
+        where T : class => Catalog.LoadRegistered(path, typeof(T)) as T;
+
     /// <summary>Every asset under a folder (its subfolders included), ordered by path; empty when there is none.</summary>
     public static EngineObject[] LoadAll(string folder) => Catalog.LoadAll(folder, typeof(EngineObject)).ToArray();
 

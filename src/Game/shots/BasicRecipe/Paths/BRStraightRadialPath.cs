@@ -1,0 +1,45 @@
+using System.Numerics;
+using Orvane.Tessaryn;
+using Pellidor.Engine;
+
+/// <summary>A straight shot of fixed speed and length towards the target point, whatever its distance.</summary>
+public class BRStraightRadialPath : TessarynInitializableBehaviour, IEffectiveRadiusSource, IBasicRecipePathGenerator
+{
+    /// <summary>Units per second.</summary>
+    public float Velocity = 5f;
+
+    /// <summary>Length of the planned flight.</summary>
+    public float MaxShotLength = 15f;
+
+    /// <summary>The shot ends at <see cref="MaxShotLength"/>, which is then also its range.</summary>
+    public bool ExplodeUponReachingMaxLength = true;
+
+    [TessarynInject]
+    public CombatConstants? Constants;
+
+    public float? EffectiveRadius => ExplodeUponReachingMaxLength ? MaxShotLength : null;
+
+    public bool TryGetPath(IShooter shooter, float radius, Vector3 targetPoint, Vector3? normalTowardsSurface, List<Vector3> result, out BasicRecipePath path)
+    {
+        path = default;
+        var origin = shooter.ShotOrigin;
+        var rangeTest = normalTowardsSurface is { } normal ? targetPoint + normal * radius : targetPoint;
+        if (EffectiveRadius is { } range && (rangeTest - origin).WithY(0f).Length() > range)
+        {
+            return false;
+        }
+
+        result.Clear();
+        var direction = (targetPoint - origin).SafeNormalize();
+
+        // Only the horizontal part pushes the start out, so a shot aimed up starts nearer the shooter.
+        var start = origin + direction.WithY(0f) * shooter.HorizontalOffsetRadius;
+        var velocity = direction * Velocity;
+        var flightTime = MaxShotLength / Velocity;
+        BRLobPathGenerator.ApproximatePath(result, start, velocity, flightTime, Vector3.Zero, Time.FixedDeltaTime);
+        path = new BasicRecipePath(start, velocity, false, ExplodeUponReachingMaxLength ? flightTime : Constants!.DefaultMaxShotDuration, 0f);
+        return true;
+    }
+
+    protected override void Initialized() => this.InjectFields();
+}
