@@ -50,14 +50,22 @@ public static class StoreArt
         const int Size = 128;
         var gold = new Color(1f, 0.8f, 0.25f);
         var dark = new Color(0.72f, 0.48f, 0.1f);
-        var centres = new List<Vector2>();
+        // Rows narrow by one coin towards the top; the heap fills about three quarters of the picture's width.
         var perRow = (int)MathF.Ceiling(MathF.Sqrt(coins * 2f));
-        for (var row = 0; centres.Count < coins; row++)
+        var radius = 0.38f / perRow;
+        var rows = new List<int>();
+        for (var left = coins; left > 0; left -= rows[^1])
         {
-            var inRow = Math.Max(1, perRow - row);
-            for (var i = 0; i < inRow && centres.Count < coins; i++)
+            rows.Add(Math.Min(left, Math.Max(1, perRow - rows.Count)));
+        }
+
+        var centres = new List<Vector2>();
+        var bottom = 0.5f - ((rows.Count - 1) * radius * 0.65f);
+        for (var row = 0; row < rows.Count; row++)
+        {
+            for (var i = 0; i < rows[row]; i++)
             {
-                centres.Add(new Vector2(0.5f + ((i - ((inRow - 1) / 2f)) * 0.2f), 0.22f + (row * 0.15f)));
+                centres.Add(new Vector2(0.5f + ((i - ((rows[row] - 1) / 2f)) * radius * 2.05f), bottom + (row * radius * 1.3f)));
             }
         }
 
@@ -69,10 +77,10 @@ public static class StoreArt
             for (var i = centres.Count - 1; i >= 0; i--)
             {
                 var offset = new Vector2(u, v) - centres[i];
-                var d = 0.12f - new Vector2(offset.X, offset.Y * 1.6f).Length();
+                var d = radius - new Vector2(offset.X, offset.Y * 1.6f).Length();
                 if (d > -0.01f)
                 {
-                    color = d < 0.025f ? dark : Color.Lerp(gold, Color.White, MathF.Max(0f, offset.Y) * 2f);
+                    color = d < radius * 0.2f ? dark : Color.Lerp(gold, Color.White, MathF.Max(0f, offset.Y / radius) * 0.5f);
                     best = d;
                     break;
                 }

@@ -66,12 +66,12 @@ public static class CollectionTemplates
         badge.OnClick.AddPersistentListener(info, i => i.ShowInfo());
         cell.InfoBadge = badge.GameObject;
 
-        var newBadge = GameUI.Card("New", root.Transform, new Vector2(0f, 1f), new Vector2(36f, -58f), new Vector2(64f, 26f), GameUI.Gold);
+        var newBadge = GameUI.Card("New", root.Transform, new Vector2(1f, 0f), new Vector2(-6f, 64f), new Vector2(64f, 26f), GameUI.Gold);
         newBadge.RaycastTarget = false;
         UIBuilder.LocalizedLabel(newBadge.Transform, "label_new", LocalizedTextCategory.ui, 16f, color: GameUI.Ink);
         cell.NewBadge = newBadge.GameObject;
 
-        var unopened = GameUI.Card("Unopened", root.Transform, GameUI.Bottom, new Vector2(0f, 64f), new Vector2(170f, 32f), new Color(0.05f, 0.05f, 0.1f, 0.7f));
+        var unopened = GameUI.Card("Unopened", root.Transform, GameUI.Top, new Vector2(0f, -46f), new Vector2(150f, 30f), new Color(0.05f, 0.05f, 0.1f, 0.7f));
         unopened.RaycastTarget = false;
         UIBuilder.LocalizedLabel(unopened.Transform, "message_tapToOpen", LocalizedTextCategory.ui, 18f, color: GameUI.Gold);
         cell.OverlayUnidentified = unopened.GameObject;

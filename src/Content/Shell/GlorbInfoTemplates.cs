@@ -66,7 +66,7 @@ public static class GlorbInfoTemplates
         var skill = SkillIcon("Icon", card.Transform, new Vector2(0f, 1f), new Vector2(34f, -34f), 96f);
         (display.PowerIconImage, display.ManaCostText) = (skill.SkillImage, skill.ManaAmount);
         display.PowerNameText = GameUI.Text("Name", card.Transform, new Vector2(0f, 1f), new Vector2(154f, -52f), new Vector2(380f, 60f), string.Empty, 34f, TextAnchor.MiddleLeft, GameUI.Gold);
-        display.PowerNameDescriptionText = GameUI.Text("Description", card.Transform, GameUI.Center, new Vector2(0f, -14f), new Vector2(490f, 90f), string.Empty, 24f, TextAnchor.UpperLeft, GameUI.Cream);
+        display.PowerNameDescriptionText = GameUI.Text("Description", card.Transform, GameUI.Center, new Vector2(0f, -44f), new Vector2(490f, 72f), string.Empty, 24f, TextAnchor.UpperLeft, GameUI.Cream);
         var close = GameUI.Button("Close", card.Transform, "button_close", GameUI.Bottom, new Vector2(0f, 24f), new Vector2(200f, 58f), GameUI.Calm);
         close.OnClick.AddPersistentListener(display, d => d.Remove());
         root.Transform.Find("Backdrop")!.GameObject.AddComponent<Button>().OnClick.AddPersistentListener(display, d => d.Remove());
@@ -100,11 +100,12 @@ public static class GlorbInfoTemplates
         var slots = GameUI.Row("Slots", store, GameUI.Top, new Vector2(0f, -10f), new Vector2(520f, 90f), spacing: 14f);
         info.GlorbSkills = Enumerable.Range(0, PowerSlots).Select(k => Slot(slots, k)).ToArray();
         info.StoreMessageText = GameUI.Text("Store Message", store, GameUI.Center, new Vector2(0f, 10f), new Vector2(500f, 90f), string.Empty, 24f, color: GameUI.Cream);
-        GameUI.Picture("Price Coin", store, GameUI.Bottom, new Vector2(-50f, 24f), new Vector2(48f, 48f), FrameArt.BigCoinPath);
-        info.PriceText = GameUI.Text("Price", store, GameUI.Bottom, new Vector2(44f, 20f), new Vector2(140f, 56f), string.Empty, 38f, TextAnchor.MiddleLeft, GameUI.Gold);
-
+        // The price stands over the buy button and goes with it.
         info.BuyButton = GameUI.Button("Buy", panel, "button_buy", new Vector2(1f, 0f), new Vector2(-170f, 30f), new Vector2(260f, 68f), GameUI.Go, 30f);
         info.BuyButton.OnClick.AddPersistentListener(info, i => i.Buy());
+        var tag = UIBuilder.Rect("Price Tag", info.BuyButton.Transform, GameUI.Top, new Vector2(0f, 70f), new Vector2(240f, 56f));
+        GameUI.Picture("Price Coin", tag, new Vector2(0f, 0.5f), new Vector2(40f, 0f), new Vector2(48f, 48f), FrameArt.BigCoinPath);
+        info.PriceText = GameUI.Text("Price", tag, new Vector2(0f, 0.5f), new Vector2(98f, 0f), new Vector2(140f, 56f), string.Empty, 38f, TextAnchor.MiddleLeft, GameUI.Gold);
         foreach (var procedure in new[] { typeof(BeginGlorbPurchaseProcedure), typeof(BeginConfirmationProcedure), typeof(BeginIAPPopupProcedure) })
         {
             window.GameObject.AddComponent(procedure);
