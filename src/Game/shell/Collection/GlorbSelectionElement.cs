@@ -1,6 +1,7 @@
 using System.Collections;
 using Orvane.Tessaryn;
 using Orvane.Tessaryn.LocalizationTools;
+using Orvane.Tessaryn.Util;
 using Pellidor.Engine;
 
 /// <summary>
@@ -192,7 +193,7 @@ public class GlorbSelectionElement : TessarynInitializableBehaviour, IGlorbUIEle
 
     private SelectionToggleManager? Manager => IsAlive(SelectionToggleManager) ? SelectionToggleManager : SelectionToggleManager = GetComponentInParent<SelectionToggleManager>();
 
-    private BeginConfirmationProcedure Confirmation => GetComponent<BeginConfirmationProcedure>() ?? GameObject.AddComponent<BeginConfirmationProcedure>();
+    private BeginConfirmationProcedure Confirmation => this.GetOrAddComponent<BeginConfirmationProcedure>();
 
     private void ReleaseNow()
     {

@@ -81,12 +81,14 @@ public class SelectionToggleManager : TessarynInitializableBehaviour
 
     private int PageSize => FilteredNumberOfGlorbsOnScreenChoices[FilteredNumberOfGlorbsOnScreenIndex];
 
-    private int PageCount => (ViewableGlorbInstances.Count + PageSize - 1) / PageSize;
+    private int PageCount => GlorbPages.PageCount(ViewableGlorbInstances.Count, PageSize);
+
+    private int LastPage => GlorbPages.LastPage(ViewableGlorbInstances.Count, PageSize);
 
     public void NextPage()
     {
         Initialize();
-        CurrentGroupIndex = Math.Min(CurrentGroupIndex + 1, Math.Max(PageCount - 1, 0));
+        CurrentGroupIndex = Math.Min(CurrentGroupIndex + 1, LastPage);
         Refresh(refilter: false);
     }
 
@@ -251,15 +253,9 @@ public class SelectionToggleManager : TessarynInitializableBehaviour
         }
 
         // A page that no longer exists (fewer creatures, a larger page) gives way to the last one.
-        CurrentGroupIndex = Math.Clamp(CurrentGroupIndex, 0, Math.Max(PageCount - 1, 0));
+        CurrentGroupIndex = Math.Clamp(CurrentGroupIndex, 0, LastPage);
         BuildPage(CurrentGroupIndex * PageSize);
-        if (IsAlive(PageNumberText))
-        {
-            PageNumberText.Text = (CurrentGroupIndex + 1).ToString(CultureInfo.InvariantCulture) + "/" + PageCount.ToString(CultureInfo.InvariantCulture);
-        }
-
-        PrevButton?.GameObject.SetActive(CurrentGroupIndex != 0);
-        NextButton?.GameObject.SetActive(CurrentGroupIndex < PageCount - 1);
+        GlorbPages.ShowPage(PageNumberText, PrevButton, NextButton, CurrentGroupIndex, PageCount);
         ShowEquippedCount();
     }
 
@@ -282,10 +278,7 @@ public class SelectionToggleManager : TessarynInitializableBehaviour
         for (var i = start; i < ViewableGlorbInstances.Count && GlorbSelectionElements.Count < size; i++)
         {
             var glorb = ViewableGlorbInstances[i];
-            var row = Rows.Length == 0 ? null : Rows[GlorbSelectionElements.Count * Rows.Length / size];
-            var cell = Instantiate(template).GetComponent<GlorbSelectionElement>()!;
-            cell.Transform.SetParent(row?.Transform ?? Transform, true);
-            cell.Transform.LocalScale = System.Numerics.Vector3.One;
+            var cell = GlorbPages.PlaceCell<GlorbSelectionElement>(template, Rows, GlorbSelectionElements.Count, size, Transform);
             cell.GiveGlorbInfo(glorb);
             cell.SetToggle(PlayerInventory.IsEquippedGlorb(glorb));
             GlorbSelectionElements.Add(cell);

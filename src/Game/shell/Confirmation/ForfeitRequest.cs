@@ -1,5 +1,6 @@
 using Orvane.Tessaryn;
 using Orvane.Tessaryn.LocalizationTools;
+using Orvane.Tessaryn.Util;
 
 /// <summary>
 /// Asks before leaving a fight; a yes goes back to the world map at the saved locale, which lets the
@@ -34,7 +35,7 @@ public class ForfeitRequest : TessarynInitializableBehaviour
         this.InjectFields();
         if (!IsAlive(Cavern))
         {
-            Cavern = GetComponent<BeginCavernProcedure>() ?? GameObject.AddComponent<BeginCavernProcedure>();
+            Cavern = this.GetOrAddComponent<BeginCavernProcedure>();
         }
     }
 }

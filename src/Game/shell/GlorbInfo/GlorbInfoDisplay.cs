@@ -1,6 +1,7 @@
 using System.Globalization;
 using Orvane.Tessaryn;
 using Orvane.Tessaryn.LocalizationTools;
+using Orvane.Tessaryn.Util;
 using Pellidor.Engine;
 
 /// <summary>
@@ -144,8 +145,7 @@ public class GlorbInfoDisplay : TessarynInitializableBehaviour
             return;
         }
 
-        var procedure = GetComponent<BeginGlorbPurchaseProcedure>() ?? GameObject.AddComponent<BeginGlorbPurchaseProcedure>();
-        if (procedure.Buy(GlorbStoreInfo) is not { } bought)
+        if (this.GetOrAddComponent<BeginGlorbPurchaseProcedure>().Buy(GlorbStoreInfo) is not { } bought)
         {
             return;
         }

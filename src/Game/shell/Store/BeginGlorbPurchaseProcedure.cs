@@ -1,5 +1,6 @@
 using Orvane.Tessaryn;
 using Orvane.Tessaryn.LocalizationTools;
+using Orvane.Tessaryn.Util;
 using Pellidor.Engine;
 
 /// <summary>Buys a store offer with coins; with too few it offers the coin packs instead.</summary>
@@ -23,7 +24,7 @@ public class BeginGlorbPurchaseProcedure : TessarynInitializableBehaviour
         if (PlayerInventory.CoinBalance < info.Price)
         {
             var question = new ConfirmationPopupInfo(LocalizationService.GetLocalizedString(NotEnoughCoinsKey, LocalizedTextCategory.ui), OfferCoinPacks, true);
-            Procedure<BeginConfirmationProcedure>().ShowConfirmationWindow(question);
+            this.GetOrAddComponent<BeginConfirmationProcedure>().ShowConfirmationWindow(question);
             return null;
         }
 
@@ -44,8 +45,5 @@ public class BeginGlorbPurchaseProcedure : TessarynInitializableBehaviour
 
     protected override void Initialized() => this.InjectFields();
 
-    private void OfferCoinPacks() => Procedure<BeginIAPPopupProcedure>().Show();
-
-    private T Procedure<T>()
-        where T : Component, new() => GetComponent<T>() ?? GameObject.AddComponent<T>();
+    private void OfferCoinPacks() => this.GetOrAddComponent<BeginIAPPopupProcedure>().Show();
 }

@@ -1,4 +1,3 @@
-using System.Globalization;
 using Orvane.Tessaryn;
 using Pellidor.Engine;
 
@@ -24,12 +23,12 @@ public class GlorbStore : TessarynInitializableBehaviour
 
     public int CurrentGroupIndex;
 
-    private int PageCount => (GlorbInfos.Length + FilteredNumberOfGlorbsOnScreenChoice - 1) / FilteredNumberOfGlorbsOnScreenChoice;
+    private int PageCount => GlorbPages.PageCount(GlorbInfos.Length, FilteredNumberOfGlorbsOnScreenChoice);
 
     public void NextPage()
     {
         Initialize();
-        CurrentGroupIndex = Math.Min(CurrentGroupIndex + 1, Math.Max(PageCount - 1, 0));
+        CurrentGroupIndex = Math.Min(CurrentGroupIndex + 1, GlorbPages.LastPage(GlorbInfos.Length, FilteredNumberOfGlorbsOnScreenChoice));
         BuildPage();
     }
 
@@ -62,22 +61,18 @@ public class GlorbStore : TessarynInitializableBehaviour
         GlorbElements.Clear();
         var template = Resources.Load<GameObject>(GlorbStoreItem.TemplatePath);
         var size = FilteredNumberOfGlorbsOnScreenChoice;
+        if (template is null)
+        {
+            Log.Error($"The store cell template '{GlorbStoreItem.TemplatePath}' is missing.");
+        }
+
         for (var i = CurrentGroupIndex * size; i < GlorbInfos.Length && GlorbElements.Count < size && template is not null; i++)
         {
-            var row = ItemRows.Length == 0 ? null : ItemRows[GlorbElements.Count * ItemRows.Length / size];
-            var cell = Instantiate(template).GetComponent<GlorbStoreItem>()!;
-            cell.Transform.SetParent(row?.Transform ?? Transform, true);
-            cell.Transform.LocalScale = System.Numerics.Vector3.One;
+            var cell = GlorbPages.PlaceCell<GlorbStoreItem>(template, ItemRows, GlorbElements.Count, size, Transform);
             cell.GlorbStoreInfo = GlorbInfos[i];
             GlorbElements.Add(cell);
         }
 
-        if (IsAlive(PageNumberText))
-        {
-            PageNumberText.Text = (CurrentGroupIndex + 1).ToString(CultureInfo.InvariantCulture) + "/" + PageCount.ToString(CultureInfo.InvariantCulture);
-        }
-
-        PrevButton?.GameObject.SetActive(CurrentGroupIndex != 0);
-        NextButton?.GameObject.SetActive(CurrentGroupIndex < PageCount - 1);
+        GlorbPages.ShowPage(PageNumberText, PrevButton, NextButton, CurrentGroupIndex, PageCount);
     }
 }

@@ -1,6 +1,7 @@
 using System.Globalization;
 using Orvane.Tessaryn;
 using Orvane.Tessaryn.LocalizationTools;
+using Orvane.Tessaryn.Util;
 using Pellidor.Engine;
 
 /// <summary>A cell of the creature store: the offer's creature on its rarity's platform, its title and price, with info and buy buttons.</summary>
@@ -70,8 +71,7 @@ public class GlorbStoreItem : TessarynInitializableBehaviour, IGlorbUIElement
             return;
         }
 
-        var procedure = GetComponent<BeginGlorbPurchaseProcedure>() ?? GameObject.AddComponent<BeginGlorbPurchaseProcedure>();
-        if (procedure.Buy(Info) is { } bought)
+        if (this.GetOrAddComponent<BeginGlorbPurchaseProcedure>().Buy(Info) is { } bought)
         {
             OnCompletePurchase.Invoke();
             GetComponentInParent<BeginPopInfoProcedure>()?.ShowPurchasedInfo(bought);
