@@ -9,6 +9,7 @@ using Pellidor.Content.Scenes.AdShowcase;
 using Pellidor.Content.Scenes.AnimationShowcase;
 using Pellidor.Content.Scenes.Arena;
 using Pellidor.Content.Scenes.CameraShowcase;
+using Pellidor.Content.Scenes.KickShowcase;
 using Pellidor.Content.Scenes.Collection;
 using Pellidor.Content.Scenes.Campsite;
 using Pellidor.Content.Scenes.NavigationShowcase;
@@ -95,6 +96,7 @@ public static class ContentCatalog
         SceneManager.Register(SplineShowcaseScene.Name, SplineShowcaseScene.Build);
         SceneManager.Register(WidgetShowcaseScene.Name, WidgetShowcaseScene.Build);
         SceneManager.Register(ShotRangeScene.Name, ShotRangeScene.Build);
+        SceneManager.Register(KickShowcaseScene.Name, KickShowcaseScene.Build);
         SceneManager.Register(AdShowcaseScene.Name, AdShowcaseScene.Build);
         SceneManager.Register(CollectionScene.Name, CollectionScene.Build);
         SceneManager.Register(StoreScene.Name, StoreScene.Build);

@@ -19,7 +19,7 @@ public static class CharacterSkins
     /// <summary>Canvas units per figure unit: the figure stands about 150 units tall on a canvas.</summary>
     private const float CanvasScale = 90f;
 
-    private const float FighterScale = 0.95f;
+    private const float FighterScale = 1.1f;
 
     public static void Register(ResourceCatalog catalog)
     {
@@ -40,7 +40,7 @@ public static class CharacterSkins
     }
 
     /// <summary>
-    /// A fighter's figure in its skin, posed by the combat animator; about 2 units tall, standing on its
+    /// A fighter's figure in its skin, posed by the combat animator; about 2.3 units tall, standing on its
     /// origin. The player's slingers start facing right, the brutes across the field from them left.
     /// </summary>
     private static void BuildFighterTemplate(GameObject root, string figurePath, string skin, bool faceLeft)

@@ -33,6 +33,9 @@ public static class CombatTemplates
     private static void BuildCameraSystem(GameObject root)
     {
         var camera = Child("Main Camera", root).AddComponent<Camera>();
+
+        // A press on a slinger's touch area goes to its drag handler; the panning view lies behind the field.
+        camera.GameObject.AddComponent<PhysicsRaycaster>().EventMask = LayerMask.FromLayer(Content.GameLayers.Interaction);
         camera.BackgroundColor = new Color(0.55f, 0.74f, 0.92f);
         camera.FieldOfView = 45f;
 
@@ -46,6 +49,8 @@ public static class CombatTemplates
         chase.Target = target;
 
         var canvas = UIBuilder.AddCanvas(Child("Scroll Canvas", root), Screen);
+        canvas.RenderMode = RenderMode.ScreenSpaceCamera;
+        canvas.WorldCamera = camera;
         UIBuilder.PanningView(canvas.Transform, lens, LensSize);
     }
 

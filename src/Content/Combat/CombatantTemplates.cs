@@ -13,7 +13,7 @@ public static class CombatantTemplates
 {
     private const int SampleRate = 22050;
 
-    private static readonly Color KickColor = new(1f, 0.86f, 0.45f);
+    private static readonly Color KickColor = new(1f, 0.86f, 0.45f, 0.55f);
     private static readonly Color PullColor = new(1f, 0.95f, 0.6f);
 
     public static void Register(ResourceCatalog catalog)
@@ -85,7 +85,7 @@ public static class CombatantTemplates
         var kick = root.AddComponent<SpawnableKick>();
         var ring = Child("Ring", root);
         kick.ScaleWithRadius = ring.Transform;
-        var wave = SceneShapes.Create("Wave", PrimitiveMeshes.Cylinder(), KickColor, Vector3.Zero, new Vector3(0.2f, 0.004f, 0.2f));
+        var wave = SceneShapes.CreateRenderer("Wave", PrimitiveMeshes.Cylinder(), new Material(Shader.Transparent, KickColor), Vector3.Zero, new Vector3(0.2f, 0.004f, 0.2f)).GameObject;
         wave.Transform.SetParent(ring.Transform, false);
         wave.Transform.LocalPosition = new Vector3(0f, -0.09f, 0f);
 
