@@ -1,5 +1,4 @@
 using Orvane.Tessaryn;
-using Orvane.Tessaryn.Util;
 
 /// <summary>A designer action: destroys in play every friendly character, every enemy target, or both.</summary>
 public class KillCombatants : TessarynInitializableBehaviour
@@ -11,29 +10,6 @@ public class KillCombatants : TessarynInitializableBehaviour
     public void Kill()
     {
         Initialize();
-        var state = this.InjectResolveType<CombatState>();
-        if (KillFriendlies)
-        {
-            var friends = TessarynListPool<FriendlyCharacter>.Claim();
-            state.ListFriendlyCharacters(friends);
-            foreach (var friend in friends)
-            {
-                friend.GameObject.GameplayDestroy();
-            }
-
-            TessarynListPool<FriendlyCharacter>.Release(friends);
-        }
-
-        if (KillEnemies)
-        {
-            var enemies = TessarynListPool<IShotTarget>.Claim();
-            state.ListEnemyTargets(enemies);
-            foreach (var enemy in enemies)
-            {
-                enemy.TargetCollider.GameObject.GameplayDestroy();
-            }
-
-            TessarynListPool<IShotTarget>.Release(enemies);
-        }
+        CombatantSweep.Visit(this.InjectResolveType<CombatState>(), KillFriendlies, KillEnemies, combatant => combatant.GameObject.GameplayDestroy());
     }
 }

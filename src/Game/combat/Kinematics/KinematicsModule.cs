@@ -87,50 +87,15 @@ public class KinematicsModule : TessarynInitializableBehaviour, IKnockbackTarget
 
     private bool IsLocked => LensUtilities.AnyLensesExist(LockForces);
 
-    public virtual void ApplyAdjustedImpulse(Vector3 impulse)
-    {
-        if (Accept(impulse))
-        {
-            PendingImpulse += impulse;
-            Activate();
-        }
-    }
+    public virtual void ApplyAdjustedImpulse(Vector3 impulse) => Push(ref PendingImpulse, impulse);
 
-    public virtual void ApplyRawVelocityChange(Vector3 velocityChange)
-    {
-        if (Accept(velocityChange))
-        {
-            PendingUnscaledVelocityChange += velocityChange;
-            Activate();
-        }
-    }
+    public virtual void ApplyRawVelocityChange(Vector3 velocityChange) => Push(ref PendingUnscaledVelocityChange, velocityChange);
 
-    public virtual void ApplyAdjustedVelocityChange(Vector3 velocityChange)
-    {
-        if (Accept(velocityChange))
-        {
-            PendingVelocityChange += velocityChange;
-            Activate();
-        }
-    }
+    public virtual void ApplyAdjustedVelocityChange(Vector3 velocityChange) => Push(ref PendingVelocityChange, velocityChange);
 
-    public virtual void ApplyAdjustedAcceleration(Vector3 acceleration)
-    {
-        if (Accept(acceleration))
-        {
-            PendingAcceleration += acceleration;
-            Activate();
-        }
-    }
+    public virtual void ApplyAdjustedAcceleration(Vector3 acceleration) => Push(ref PendingAcceleration, acceleration);
 
-    public virtual void ApplyAdjustedForce(Vector3 force)
-    {
-        if (Accept(force))
-        {
-            PendingForce += force;
-            Activate();
-        }
-    }
+    public virtual void ApplyAdjustedForce(Vector3 force) => Push(ref PendingForce, force);
 
     public virtual ILens RequestPhysicallyActiveLens() => ForcePhysicalActivity.CreateLens();
 
@@ -316,11 +281,15 @@ public class KinematicsModule : TessarynInitializableBehaviour, IKnockbackTarget
         ApplyPendingForces();
     }
 
-    /// <summary>The common first steps of a push: set up, and drop it when it is empty or the body is locked.</summary>
-    private bool Accept(Vector3 vector)
+    /// <summary>A push: set up, drop it when it is empty or the body is locked, else add it to its pending vector and hand it over.</summary>
+    private void Push(ref Vector3 pending, Vector3 vector)
     {
         Initialize();
-        return vector.Length() > 0f && !IsLocked;
+        if (vector.Length() > 0f && !IsLocked)
+        {
+            pending += vector;
+            Activate();
+        }
     }
 
     /// <summary>The body counts as moving from now on; the hand-over runs at once.</summary>

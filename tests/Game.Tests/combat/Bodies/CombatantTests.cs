@@ -187,6 +187,17 @@ public sealed class CombatantTests : CombatSceneTest
         State.ListEnemyTargets(targets);
         Assert.Contains(brute, targets);
 
+        // Set up before its first enable, a registration keeps its handle, so a later disable still unregisters.
+        var early = new GameObject("Early registration");
+        early.SetActive(false);
+        early.Transform.SetParent(brute.Transform, false);
+        var second = early.AddComponent<AlignedShotTarget>();
+        second.Initialize();
+        early.SetActive(true);
+        Assert.Contains(second, State.TargetProviders);
+        early.SetActive(false);
+        Assert.DoesNotContain(second, State.TargetProviders);
+
         var sideless = new GameObject("Sideless");
         sideless.Transform.SetParent(Encounter.Transform, false);
         var actor = sideless.AddComponent<CombatActor>();

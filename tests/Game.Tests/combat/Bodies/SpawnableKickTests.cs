@@ -50,6 +50,22 @@ public sealed class SpawnableKickTests : BodyTest
     }
 
     [Fact]
+    public void A_combatant_straight_above_the_dasher_is_struck_with_no_push_and_nothing_turns_into_NaN()
+    {
+        var dasher = Rig(new Vector3(0f, 0.5f, 0f));
+        var above = Rig(new Vector3(0f, 2f, 0f));
+        above.Body!.UseGravity = false;
+        var hits = new List<DamageResult>();
+        above.OnDamaged += hits.Add;
+
+        factory.Create(new SpawnableKick.SpawnableKickConfig(dasher, 2.5f, 2f)).Execute();
+
+        Assert.Equal(Vector3.Zero, Assert.Single(hits).Impulse);
+        Assert.Equal(Vector3.Zero, above.CurrentVelocity);
+        Assert.Equal(Vector3.Zero, dasher.CurrentVelocity);
+    }
+
+    [Fact]
     public void The_dasher_stays_frozen_until_the_animation_strikes_and_the_kick_strikes_once()
     {
         var dasher = Rig(new Vector3(0f, 0.5f, 0f));
