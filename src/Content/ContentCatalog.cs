@@ -8,6 +8,7 @@ using Pellidor.Content.Scenes;
 using Pellidor.Content.Scenes.AdShowcase;
 using Pellidor.Content.Scenes.AnimationShowcase;
 using Pellidor.Content.Scenes.Arena;
+using Pellidor.Content.Scenes.HazardArena;
 using Pellidor.Content.Scenes.CameraShowcase;
 using Pellidor.Content.Scenes.KickShowcase;
 using Pellidor.Content.Scenes.Collection;
@@ -59,6 +60,8 @@ public static class ContentCatalog
         CombatData.Register(engine.Resources);
         CombatTemplates.Register(engine.Resources);
         CombatScreens.Register(engine.Resources);
+        HazardProps.Register(engine.Resources);
+        HazardArenaScene.Register(engine.Resources);
         WorldGraphArt.Register(engine.Resources);
         StoryTemplates.Register(engine.Resources);
         WorldAvatarArt.Register(engine.Resources);
@@ -87,6 +90,8 @@ public static class ContentCatalog
         SceneManager.Register(WorldMapScene.Name, WorldMapScene.Build);
         SceneManager.Register(ArenaScene.Name, ArenaScene.Build);
         SceneManager.Register(ArenaScene.DuelName, ArenaScene.BuildDuel);
+        SceneManager.Register(HazardArenaScene.Name, HazardArenaScene.Build);
+        SceneManager.Register(HazardArenaScene.DemoName, HazardArenaScene.BuildDemo);
         SceneManager.Register(CameraShowcaseScene.Name, CameraShowcaseScene.Build);
         SceneManager.Register(NavigationShowcaseScene.Name, NavigationShowcaseScene.Build);
         SceneManager.Register(ShadowShowcaseScene.Name, ShadowShowcaseScene.Build);

@@ -31,8 +31,9 @@ public sealed class CampCheatTests : GameTest
         Runner.Click(Center("Give coins"));
         Assert.Equal(coins + 1000, inventory.CoinBalance);
 
-        var fight = Assert.Single(EngineObject.FindObjectsOfType<GenerateCombatEncounter>());
-        Assert.Equal("Skirmish", fight.GetComponentInChildren<UIText>()!.Text);
+        var fights = EngineObject.FindObjectsOfType<GenerateCombatEncounter>();
+        Assert.Equal(["Quarry", "Skirmish"], fights.Select(f => f.GetComponentInChildren<UIText>()!.Text).Order());
+        var fight = fights.Single(f => f.GetComponentInChildren<UIText>()!.Text == "Skirmish");
         Runner.Click(Center(fight.Transform));
         Assert.True(StepUntilScene(ArenaScene.Name));
         Assert.Equal("Skirmish", TessarynStatic.InjectResolveType<PendingCombatEncounter>().PeekPendingEncounter()!.EncounterId);

@@ -25,19 +25,22 @@ public static class ArenaScene
     private static readonly Color FieldColor = new(0.76f, 0.66f, 0.45f);
     private static readonly Color WallColor = new(0.56f, 0.5f, 0.46f);
 
-    public static void Build(Scene scene) => BuildArena(scene);
+    public static void Build(Scene scene) => BuildArena(BuildField);
 
-    public static void BuildDuel(Scene scene) =>
-        BuildArena(scene).AddComponent<CombatEncounterDebugOverride>().EnemyTeamOverride = Resources.Load<EnemyTeam>(CombatData.SkirmishRosterPath);
+    public static void BuildDuel(Scene scene) => AgainstSkirmish(BuildArena(BuildField));
 
-    private static GameObject BuildArena(Scene scene)
+    /// <summary>Sends the skirmish's enemies onto the arena even when it is opened on its own.</summary>
+    internal static void AgainstSkirmish(GameObject encounter) =>
+        encounter.AddComponent<CombatEncounterDebugOverride>().EnemyTeamOverride = Resources.Load<EnemyTeam>(CombatData.SkirmishRosterPath);
+
+    /// <summary>A 30 x 20 arena's combat encounter, spawn points, resolution and battle bar around the field that <paramref name="buildField"/> lays.</summary>
+    internal static GameObject BuildArena(Action<Transform> buildField)
     {
-        _ = scene;
         new GameObject("GameInitializer").AddComponent<GameInitializer>();
         var root = new GameObject("Combat Encounter");
         root.AddComponent<CombatEncounter>();
 
-        BuildField(root.Transform);
+        buildField(root.Transform);
         foreach (var z in new[] { -6f, -2f, 2f, 6f })
         {
             SpawnPoint(root.Transform, new Vector3(-12f, 0.3f, z), friendly: true);
@@ -51,16 +54,23 @@ public static class ArenaScene
         return root;
     }
 
-    private static void BuildField(Transform root)
+    /// <summary>Targetable ground the size of the field, with its surface, on a wider plain of another colour.</summary>
+    internal static Transform Ground(Transform root, string surroundName, Color surround, Color surface)
     {
-        Place(SceneShapes.Create("Meadow", PrimitiveMeshes.Plane(1f, 12), new Color(0.4f, 0.6f, 0.32f), new Vector3(0f, -0.02f, 0f), new Vector3(90f, 1f, 70f)), root);
+        Place(SceneShapes.Create(surroundName, PrimitiveMeshes.Plane(1f, 12), surround, new Vector3(0f, -0.02f, 0f), new Vector3(90f, 1f, 70f)), root);
         var field = Place(new GameObject("Field"), root);
         var ground = field.AddComponent<BoxCollider>();
         ground.Size = new Vector3(FieldSize.X, 1f, FieldSize.Y);
         ground.Center = new Vector3(0f, -0.5f, 0f);
         ground.SharedMaterial = Resources.Load<PhysicsMaterial>(CombatData.GroundMaterialPath);
         field.AddComponent<TargetableTerrain>();
-        Place(SceneShapes.Create("Field Surface", PrimitiveMeshes.Plane(1f, 10), FieldColor, Vector3.Zero, new Vector3(FieldSize.X, 1f, FieldSize.Y)), field.Transform);
+        Place(SceneShapes.Create("Field Surface", PrimitiveMeshes.Plane(1f, 10), surface, Vector3.Zero, new Vector3(FieldSize.X, 1f, FieldSize.Y)), field.Transform);
+        return field.Transform;
+    }
+
+    private static void BuildField(Transform root)
+    {
+        Ground(root, "Meadow", new Color(0.4f, 0.6f, 0.32f), FieldColor);
 
         Wall(root, "North Wall", new Vector3(-3f, 1f, 4.5f), new Vector3(1f, 2f, 6f));
         Wall(root, "South Wall", new Vector3(3f, 1f, -4.5f), new Vector3(1f, 2f, 6f));
@@ -109,7 +119,7 @@ public static class ArenaScene
         return canvas.GameObject;
     }
 
-    private static GameObject Place(GameObject gameObject, Transform parent)
+    internal static GameObject Place(GameObject gameObject, Transform parent)
     {
         gameObject.Transform.SetParent(parent, true);
         return gameObject;
