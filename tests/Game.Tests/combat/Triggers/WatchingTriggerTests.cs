@@ -124,6 +124,27 @@ public sealed class WatchingTriggerTests : TriggerTest
         Assert.Equal(dispatches, recorder.Contexts.Count);
     }
 
+    [Fact]
+    public void A_pick_up_set_trigger_gives_each_responder_its_own_context_over_the_combatant_that_took_the_last_one()
+    {
+        Root.BindTessaryn<CollectibleSequence>().ToComponentInParent();
+        Root.BindTessaryn<List<Collectible>>().ToComponentsInSameObject();
+        var set = Make("pick-ups");
+        var sequence = set.AddComponent<CollectibleSequence>();
+        var trigger = Make("chest", set);
+        trigger.AddComponent<ListenForCollectibleSequenceComplete>();
+        var first = Record(trigger, "first");
+        var second = Record(trigger, "second");
+        var taker = Make("taker").AddComponent<CombatActor>();
+        Runner.Step();
+
+        sequence.All.Resolve(taker);
+
+        Assert.Equal(["first", "second"], Calls);
+        Assert.NotSame(first.Contexts[0], second.Contexts[0]);
+        Assert.Same(taker, ((TessarynComponentWrapper)second.Contexts[0]!).Component);
+    }
+
     private sealed class Waypoints : IWaypointInfoService, IWaypointProvider
     {
         public bool Open;
