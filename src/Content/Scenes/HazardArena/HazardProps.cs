@@ -40,11 +40,7 @@ public static class HazardProps
         Shape("Shell", ball, PrimitiveMeshes.Sphere(), new Color(0.14f, 0.14f, 0.16f), Vector3.Zero, new Vector3(0.9f));
         Shape("Band", ball, PrimitiveMeshes.Cylinder(), new Color(0.85f, 0.2f, 0.15f), Vector3.Zero, new Vector3(0.94f, 0.16f, 0.94f));
         Shape("Fuse", ball, PrimitiveMeshes.Cylinder(), new Color(0.45f, 0.34f, 0.2f), new Vector3(0f, 0.5f, 0f), new Vector3(0.08f, 0.14f, 0.08f));
-        var spark = ShowcaseArt.Emitter("Spark", Vector3.Zero, new Color(1f, 0.8f, 0.3f));
-        spark.Transform.SetParent(ball.Transform, false);
-        spark.Transform.LocalPosition = new Vector3(0f, 0.65f, 0f);
-        (spark.StartLifetimeMin, spark.StartLifetimeMax, spark.StartSpeedMin, spark.StartSpeedMax) = (0.2f, 0.4f, 0.6f, 1.2f);
-        (spark.StartSizeMin, spark.StartSizeMax, spark.RateOverTime, spark.ShapeAngle) = (0.06f, 0.12f, 24f, 40f);
+        Particles("Spark", ball, new Color(1f, 0.8f, 0.3f), new Vector3(0f, 0.65f, 0f), (0.2f, 0.4f), (0.6f, 1.2f), (0.06f, 0.12f), 40f).RateOverTime = 24f;
         var bomb = ball.AddComponent<SoccerBomb>();
         bomb.RemainingRounds = kicks;
         bomb.shotForce = 9f;
@@ -70,13 +66,8 @@ public static class HazardProps
         }
 
         Shape("Vent", vent, PrimitiveMeshes.Cylinder(), new Color(0.2f, 0.26f, 0.3f), new Vector3(0f, 0.02f, 0f), new Vector3(2.4f, 0.02f, 2.4f));
-        var steamColumn = SceneShapes.CreateRenderer("Steam Column", PrimitiveMeshes.Cylinder(), new Material(Shader.Transparent, new Color(0.75f, 0.9f, 1f, 0.2f)), Vector3.Zero, new Vector3(2.2f, 2.5f, 2.2f));
-        steamColumn.Transform.SetParent(vent.Transform, false);
-        steamColumn.Transform.LocalPosition = new Vector3(0f, 2.5f, 0f);
-        var steam = ShowcaseArt.Emitter("Steam", Vector3.Zero, new Color(0.92f, 0.97f, 1f, 0.8f));
-        steam.Transform.SetParent(vent.Transform, false);
-        (steam.StartLifetimeMin, steam.StartLifetimeMax, steam.StartSpeedMin, steam.StartSpeedMax) = (1f, 1.6f, 2.5f, 3.5f);
-        (steam.StartSizeMin, steam.StartSizeMax, steam.RateOverTime, steam.ShapeAngle) = (0.5f, 0.9f, 30f, 8f);
+        Glass("Steam Column", vent, PrimitiveMeshes.Cylinder(), new Color(0.75f, 0.9f, 1f, 0.2f), new Vector3(0f, 2.5f, 0f), new Vector3(2.2f, 2.5f, 2.2f));
+        var steam = Particles("Steam", vent, new Color(0.92f, 0.97f, 1f, 0.8f), Vector3.Zero, (1f, 1.6f), (2.5f, 3.5f), (0.5f, 0.9f), 8f);
 
         var emitter = vent.AddComponent<ForceEmitter>();
         emitter.emitMode = ForceEmitMode.AbsoluteDirection;
@@ -145,9 +136,7 @@ public static class HazardProps
         water.IsTrigger = true;
         Shape("Bank", pond, PrimitiveMeshes.Cylinder(), new Color(0.45f, 0.38f, 0.28f), new Vector3(0f, 0.01f, 0f), new Vector3(size.X + 0.8f, 0.01f, size.Y + 0.8f));
         Shape("Deep Water", pond, PrimitiveMeshes.Cylinder(), new Color(0.12f, 0.32f, 0.55f), new Vector3(0f, 0.02f, 0f), new Vector3(size.X, 0.01f, size.Y));
-        var shallows = SceneShapes.CreateRenderer("Shallows", PrimitiveMeshes.Cylinder(), new Material(Shader.Transparent, new Color(0.5f, 0.8f, 0.95f, 0.35f)), Vector3.Zero, new Vector3(size.X * 0.6f, 0.01f, size.Y * 0.6f));
-        shallows.Transform.SetParent(pond.Transform, false);
-        shallows.Transform.LocalPosition = new Vector3(-0.3f, 0.035f, 0.2f);
+        Glass("Shallows", pond, PrimitiveMeshes.Cylinder(), new Color(0.5f, 0.8f, 0.95f, 0.35f), new Vector3(-0.3f, 0.035f, 0.2f), new Vector3(size.X * 0.6f, 0.01f, size.Y * 0.6f));
         for (var i = 0; i < 5; i++)
         {
             var x = (i - 2) * size.X * 0.2f;
@@ -178,44 +167,25 @@ public static class HazardProps
         reach.IsTrigger = true;
         var blast = root.AddComponent<Explosion>();
         (blast.ImpulseOnCollide, blast.VerticalImpulseOnCollide, blast.LingerSeconds) = (1.5f, 1.2f, 0.8f);
-        var fireball = SceneShapes.CreateRenderer("Fireball", PrimitiveMeshes.Sphere(), new Material(Shader.Transparent, new Color(1f, 0.55f, 0.15f, 0.45f)), Vector3.Zero, new Vector3(3.2f));
-        fireball.Transform.SetParent(root.Transform, false);
-        var core = SceneShapes.Create("Core", PrimitiveMeshes.Sphere(), new Color(1f, 0.92f, 0.6f), Vector3.Zero, new Vector3(1.3f));
-        core.Transform.SetParent(root.Transform, false);
-        var sparks = ShowcaseArt.Emitter("Sparks", Vector3.Zero, new Color(1f, 0.7f, 0.3f));
-        sparks.Transform.SetParent(root.Transform, false);
-        (sparks.Looping, sparks.Duration, sparks.RateOverTime) = (false, 0.8f, 0f);
-        (sparks.StartLifetimeMin, sparks.StartLifetimeMax, sparks.StartSpeedMin, sparks.StartSpeedMax) = (0.4f, 0.8f, 4f, 8f);
-        (sparks.StartSizeMin, sparks.StartSizeMax, sparks.ShapeAngle, sparks.GravityModifier) = (0.2f, 0.4f, 85f, 0.5f);
-        sparks.Bursts.Add(new ParticleBurst(0f, 48));
+        Glass("Fireball", root, PrimitiveMeshes.Sphere(), new Color(1f, 0.55f, 0.15f, 0.45f), Vector3.Zero, new Vector3(3.2f));
+        Shape("Core", root, PrimitiveMeshes.Sphere(), new Color(1f, 0.92f, 0.6f), Vector3.Zero, new Vector3(1.3f));
+        Burst(Particles("Sparks", root, new Color(1f, 0.7f, 0.3f), Vector3.Zero, (0.4f, 0.8f), (4f, 8f), (0.2f, 0.4f), 85f), 0.8f, 48, 0.5f);
         root.AddComponent<InstantiateOnDestroy>().Prefab = Resources.Load<GameObject>(ScorchPath);
     }
 
     /// <summary>The blackened ground and the smoke a blast leaves, for a few seconds.</summary>
     private static void BuildScorch(GameObject root)
     {
-        var mark = SceneShapes.CreateRenderer("Scorch", PrimitiveMeshes.Cylinder(), new Material(Shader.Transparent, new Color(0.1f, 0.08f, 0.07f, 0.45f)), Vector3.Zero, new Vector3(2.4f, 0.01f, 2.4f));
-        mark.Transform.SetParent(root.Transform, false);
-        mark.Transform.Position = root.Transform.Position.WithY(0.02f);
-        var smoke = ShowcaseArt.Emitter("Smoke", Vector3.Zero, new Color(0.35f, 0.33f, 0.32f, 0.7f));
-        smoke.Transform.SetParent(root.Transform, false);
-        (smoke.StartLifetimeMin, smoke.StartLifetimeMax, smoke.StartSpeedMin, smoke.StartSpeedMax) = (1.2f, 2f, 0.5f, 1.2f);
-        (smoke.StartSizeMin, smoke.StartSizeMax, smoke.RateOverTime, smoke.ShapeAngle) = (0.6f, 1.1f, 14f, 25f);
+        Glass("Scorch", root, PrimitiveMeshes.Cylinder(), new Color(0.1f, 0.08f, 0.07f, 0.45f), Vector3.Zero, new Vector3(2.4f, 0.01f, 2.4f)).Transform.Position = root.Transform.Position.WithY(0.02f);
+        Particles("Smoke", root, new Color(0.35f, 0.33f, 0.32f, 0.7f), Vector3.Zero, (1.2f, 2f), (0.5f, 1.2f), (0.6f, 1.1f), 25f).RateOverTime = 14f;
         root.AddComponent<DestroyAfterTimeElapsed>().TimeLength = 6f;
     }
 
     /// <summary>Rings and spray where a body went under.</summary>
     private static void BuildSplash(GameObject root)
     {
-        var ring = SceneShapes.CreateRenderer("Ripple", PrimitiveMeshes.Cylinder(), new Material(Shader.Transparent, new Color(0.85f, 0.95f, 1f, 0.35f)), Vector3.Zero, new Vector3(1.4f, 0.01f, 1.4f));
-        ring.Transform.SetParent(root.Transform, false);
-        ring.Transform.LocalPosition = new Vector3(0f, 0.05f, 0f);
-        var spray = ShowcaseArt.Emitter("Spray", Vector3.Zero, new Color(0.8f, 0.92f, 1f));
-        spray.Transform.SetParent(root.Transform, false);
-        (spray.Looping, spray.Duration, spray.RateOverTime) = (false, 0.6f, 0f);
-        (spray.StartLifetimeMin, spray.StartLifetimeMax, spray.StartSpeedMin, spray.StartSpeedMax) = (0.5f, 0.9f, 2f, 4f);
-        (spray.StartSizeMin, spray.StartSizeMax, spray.ShapeAngle, spray.GravityModifier) = (0.15f, 0.3f, 35f, 0.8f);
-        spray.Bursts.Add(new ParticleBurst(0f, 30));
+        Glass("Ripple", root, PrimitiveMeshes.Cylinder(), new Color(0.85f, 0.95f, 1f, 0.35f), new Vector3(0f, 0.05f, 0f), new Vector3(1.4f, 0.01f, 1.4f));
+        Burst(Particles("Spray", root, new Color(0.8f, 0.92f, 1f), Vector3.Zero, (0.5f, 0.9f), (2f, 4f), (0.15f, 0.3f), 35f), 0.6f, 30, 0.8f);
         root.AddComponent<DestroyAfterTimeElapsed>().TimeLength = 3f;
     }
 
@@ -244,6 +214,33 @@ public static class HazardProps
         Shape("Arms", figure, PrimitiveMeshes.Cylinder(), Straw, new Vector3(0f, 1.2f, 0f), new Vector3(0.1f, 0.45f, 0.1f)).Transform.LocalRotation = QuaternionMath.Euler(0f, 0f, 90f);
         Shape("Head", figure, PrimitiveMeshes.Sphere(), Straw, new Vector3(0f, 1.55f, 0f), new Vector3(0.34f));
         Shape("Target", figure, PrimitiveMeshes.Cylinder(), new Color(0.85f, 0.2f, 0.15f), new Vector3(0f, 1.12f, -0.2f), new Vector3(0.26f, 0.02f, 0.26f)).Transform.LocalRotation = QuaternionMath.Euler(90f, 0f, 0f);
+    }
+
+    /// <summary>A see-through shape under the parent.</summary>
+    private static MeshRenderer Glass(string name, GameObject parent, Mesh mesh, Color color, Vector3 localPosition, Vector3 scale)
+    {
+        var glass = SceneShapes.CreateRenderer(name, mesh, new Material(Shader.Transparent, color), Vector3.Zero, scale);
+        glass.Transform.SetParent(parent.Transform, false);
+        glass.Transform.LocalPosition = localPosition;
+        return glass;
+    }
+
+    /// <summary>Soft particles rising from a point under the parent, in a cone of the given half angle.</summary>
+    private static ParticleSystem Particles(string name, GameObject parent, Color color, Vector3 localPosition, (float Min, float Max) lifetime, (float Min, float Max) speed, (float Min, float Max) size, float angle)
+    {
+        var system = ShowcaseArt.Emitter(name, Vector3.Zero, color);
+        system.Transform.SetParent(parent.Transform, false);
+        system.Transform.LocalPosition = localPosition;
+        (system.StartLifetimeMin, system.StartLifetimeMax, system.StartSpeedMin, system.StartSpeedMax) = (lifetime.Min, lifetime.Max, speed.Min, speed.Max);
+        (system.StartSizeMin, system.StartSizeMax, system.ShapeAngle) = (size.Min, size.Max, angle);
+        return system;
+    }
+
+    /// <summary>Makes the particles one burst of <paramref name="count"/> that falls by <paramref name="gravity"/>.</summary>
+    private static void Burst(ParticleSystem system, float duration, int count, float gravity)
+    {
+        (system.Looping, system.Duration, system.RateOverTime, system.GravityModifier) = (false, duration, 0f, gravity);
+        system.Bursts.Add(new ParticleBurst(0f, count));
     }
 
     private static GameObject Prop(string name, Transform parent, Vector3 position)

@@ -46,4 +46,24 @@ public static class ActionResponderExtensions
 
         lenses.Clear();
     }
+
+    /// <summary>
+    /// Takes a trigger's turn in the round sequence: a failing turn is logged, and the lens is finished
+    /// however the turn went, so that no round waits for ever on a responder that failed.
+    /// </summary>
+    public static void TakeRoundTurn(this RoundLens lens, Component trigger, Action turn)
+    {
+        try
+        {
+            turn();
+        }
+        catch (Exception ex)
+        {
+            Log.Exception(ex, $"Calling the responders of {trigger.GetType().Name} on '{trigger.Name}' in its round turn", trigger);
+        }
+        finally
+        {
+            lens.Finish();
+        }
+    }
 }

@@ -1,6 +1,5 @@
 using Orvane.Tessaryn;
 using Orvane.Tessaryn.Util.Promise;
-using Pellidor.Engine;
 
 /// <summary>
 /// Calls its responders once, with a context over itself, when its count of turns in the round sequence
@@ -29,9 +28,8 @@ public class ListenForRoundsElapsed : TessarynInitializableBehaviour, ISequenced
 
     public readonly Deferred FinishedOrDead = new();
 
-    public void BeginRoundSequence(RoundLens lens, RoundInfo info)
-    {
-        try
+    public void BeginRoundSequence(RoundLens lens, RoundInfo info) =>
+        lens.TakeRoundTurn(this, () =>
         {
             if (!OnlyListenForMatchingParticipant || info.IsFriendlyRound == ActivatedOnFriendlyTurn)
             {
@@ -39,16 +37,7 @@ public class ListenForRoundsElapsed : TessarynInitializableBehaviour, ISequenced
             }
 
             CheckCompletion();
-        }
-        catch (Exception ex)
-        {
-            Log.Exception(ex, $"Calling the responders of the rounds counter on '{Name}'", this);
-        }
-        finally
-        {
-            lens.Finish();
-        }
-    }
+        });
 
     protected override void Initialized()
     {

@@ -1,6 +1,5 @@
 using Orvane.Tessaryn;
 using Orvane.Tessaryn.Util.Promise;
-using Pellidor.Engine;
 
 /// <summary>
 /// A trigger that takes its turn in the round sequence at its phase, in every round or only in rounds of
@@ -26,24 +25,14 @@ public abstract class RoundPhaseTriggerBase : TessarynInitializableBehaviour, IS
 
     public readonly Deferred FinishedOrDead = new();
 
-    public void BeginRoundSequence(RoundLens lens, RoundInfo info)
-    {
-        try
+    public void BeginRoundSequence(RoundLens lens, RoundInfo info) =>
+        lens.TakeRoundTurn(this, () =>
         {
             if (!MatchingRoundOnly || info.IsFriendlyRound == ActivatedOnFriendlyRound)
             {
                 Fire();
             }
-        }
-        catch (Exception ex)
-        {
-            Log.Exception(ex, $"Calling the responders of {GetType().Name} on '{Name}' in its round turn", this);
-        }
-        finally
-        {
-            lens.Finish();
-        }
-    }
+        });
 
     protected override void Initialized()
     {

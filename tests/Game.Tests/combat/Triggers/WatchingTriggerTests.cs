@@ -145,6 +145,29 @@ public sealed class WatchingTriggerTests : TriggerTest
         Assert.Same(taker, ((TessarynComponentWrapper)second.Contexts[0]!).Component);
     }
 
+    [Fact]
+    public void An_animator_state_trigger_fires_in_every_frame_once_the_state_has_played_long_enough()
+    {
+        var controller = new AnimatorController("Lever");
+        controller.AddLayer("Base").AddState("Pulled").Motion = new AnimationClip("pull", 1f, loop: true);
+        var lever = Make("lever");
+        var animator = lever.AddComponent<Animator>();
+        animator.RuntimeAnimatorController = controller;
+        var trigger = lever.AddComponent<ListenForAnimatorState>();
+        trigger.State = new Orvane.Tessaryn.Util.AnimStateHandle { Parent = animator, StateName = "Pulled" };
+        trigger.MinimumTimeInState = 0.5f;
+        var recorder = Record(lever, "lever");
+
+        Runner.StepSeconds(0.4f);
+        Assert.Empty(recorder.Contexts);
+        Runner.StepSeconds(0.2f);
+        var fired = recorder.Contexts.Count;
+        Runner.Step(5);
+
+        Assert.InRange(fired, 1, 10);
+        Assert.Equal(fired + 5, recorder.Contexts.Count);
+    }
+
     private sealed class Waypoints : IWaypointInfoService, IWaypointProvider
     {
         public bool Open;
