@@ -161,11 +161,24 @@ public class TargetDesignator : TessarynInitializableBehaviour, IValidContactLis
             {
                 target.Finished = new Deferred { DebugObject = "Potential Target for player '" + target.Rig.Name + "'" };
             }
+        }
 
+        // A target that was designated and stays valid, but lost its place to an earlier one that became valid
+        // again, is no longer designated: its promise ends too, so that what it set off is undone.
+        foreach (var target in PotentialTargets)
+        {
+            if (target.WasCurrentTarget && !CurrentTargets.Contains(target) && target.Finished is { } finished)
+            {
+                EventQueue.Enqueue(new FinishedQueueItem(finished));
+            }
+        }
+
+        foreach (var target in CurrentTargets)
+        {
             if (!target.WasCurrentTarget)
             {
-                EventQueue.Enqueue(new PhysicsRigQueueItem(this, target.Rig, target.Finished));
-                EventQueue.Enqueue(new ColliderQueueItem(this, target.Collider, target.Finished));
+                EventQueue.Enqueue(new PhysicsRigQueueItem(this, target.Rig, target.Finished!));
+                EventQueue.Enqueue(new ColliderQueueItem(this, target.Collider, target.Finished!));
             }
         }
 

@@ -70,6 +70,26 @@ public sealed class TargetDesignatorTests : TriggerTest
     }
 
     [Fact]
+    public void A_designated_rig_that_loses_its_place_to_an_earlier_one_turned_valid_again_is_told_its_designation_ended()
+    {
+        var first = Combatant(new Vector3(0f, 0.5f, -1f), "first");
+        var designator = ContactDesignator(1);
+        designator.IgnoreShooter = true;
+        var origin = designator.GameObject.AddComponent<ShotOriginComponent>();
+        origin.Origin = first.InjectResolveType<IShotTarget>();
+        var events = Watch(designator);
+        Runner.Step(3);
+        Combatant(new Vector3(0f, 0.5f, 1f), "second");
+        Runner.Step(3);
+        Assert.Equal(["+second"], events);
+
+        origin.Origin = null;
+        Runner.Step();
+
+        Assert.Equal(["+second", "-second", "+first"], events);
+    }
+
+    [Fact]
     public void Lowering_the_cap_ends_the_last_designations_and_disabling_ends_them_all()
     {
         var designator = ContactDesignator(3);
