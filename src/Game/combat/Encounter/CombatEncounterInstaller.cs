@@ -47,8 +47,8 @@ public class CombatEncounterInstaller : IInstaller
         container.BindTessaryn<Collider>().ToComponentInParent();
         container.BindTessaryn<FriendlyCharacter>().ToPropertyInParent();
 
-        // The hit-point describer of the HUD, which finds the module on its ancestors, is yet to come.
-        container.BindTessaryn<HPModule>().ToPropertyInSameObject();
+        container.BindTessaryn<HPModule>().ToPropertyInParent().WhenInjectedInto<DescribeHitpoints>();
+        container.BindTessaryn<HPModule>().ToPropertyInSameObject().WhenNotInjectedInto<DescribeHitpoints>();
         container.BindTessaryn<IPhysicalHPModule>().ToPropertyInSameObject();
         container.BindTessaryn<IPhysicsActor>().ToPropertyInSameObject();
         container.BindTessaryn<IKnockbackTarget>().ToPropertyInSameObject();
@@ -71,6 +71,7 @@ public class CombatEncounterInstaller : IInstaller
         container.Bind<IPlayerSelectionDelegate>().ToMethod(context => Turn(context).CreateSelectionDelegate((FriendlyCharacter)Requester(context)))
             .WhenInjectedInto(typeof(FriendlyCharacter));
         container.Bind<IShotTargetSelectionDelegate>().ToMethod(context => Turn(context).CreateTargetDelegate(Requester(context).InjectResolveType<IShotTarget>()));
+        container.BindTessarynObjectFactory<PlayerTurnUINode.PlayerTurnUINodeInfo, PlayerTurnUINode>().ToSingle<PlayerTurnUINode.Factory>();
         container.BindTessarynObjectFactory<DragHandler, DragVisualizer>().ToSingle<DragVisualizer.Factory>();
 
         // Kicks, contacts and designators.
@@ -139,9 +140,12 @@ public class CombatEncounterInstaller : IInstaller
             RequestingComponent.Find(context) is { } requester ? requester.GetComponentsInChildren<Collectible>(includeInactive: true).ToList() : new List<Collectible>());
 
         // Interface and level objects.
+        container.BindTessaryn<IIconQueueDataSource>().ToPropertyInParent();
         container.BindTessaryn<ITargetUIInfo>().ToPropertyInParent();
         container.BindTessaryn<ISplashDamageUIInfo>().ToPropertyInParent();
         container.BindTessaryn<ISplashThicknessUIInfo>().ToPropertyInParent();
+        container.BindTessaryn<PlayerTurnUINode>().ToComponentInParent();
+        container.BindTessaryn<IPlayerTurnUINodeDataSource>().ToPropertyInParent();
         container.Bind<List<KillArea>>().ToMethod(_ => EngineObject.FindObjectsOfType<KillArea>().ToList());
         container.BindTessaryn<IAnglePowerFiringSolutionCalculator>().ToPropertyInSameObject();
         container.BindTessaryn<AnglePowerShotGenerator>().ToPropertyInSameObject();
