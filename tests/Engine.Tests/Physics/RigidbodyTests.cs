@@ -105,6 +105,72 @@ public class RigidbodyTests : PhysicsTest
         Assert.InRange(travelled, expected * 0.97f, expected * 1.03f);
     }
 
+    // Two bodies flung from rest on one ground: one along the world's x axis, one at the angle. The first
+    // step of each slide runs on the contact it rested on. A fling down into bouncy ground must not make
+    // one of them hop where the other does not.
+    [Theory]
+    [InlineData(30f, 0f, 0f)]
+    [InlineData(45f, 0f, 0f)]
+    [InlineData(60f, 0f, 0f)]
+    [InlineData(90f, 0f, 0f)]
+    [InlineData(135f, 0f, 0f)]
+    [InlineData(200f, 0f, 0f)]
+    [InlineData(45f, 2f, 1f)]
+    public void A_flung_body_slides_as_far_and_as_straight_in_every_direction(float degrees, float down, float bounciness)
+    {
+        const float Speed = 6f;
+        Ground(0.4f).SharedMaterial!.Bounciness = bounciness;
+        var along = Slider(new Vector3(0f, 0.5f, -20f), bounciness);
+        var turned = Slider(new Vector3(0f, 0.5f, 20f), bounciness);
+        Runner.Step(10);
+        var angle = degrees * MathF.PI / 180f;
+        var direction = new Vector3(MathF.Cos(angle), 0f, MathF.Sin(angle));
+        var (alongStart, turnedStart) = (along.Position, turned.Position);
+        along.Velocity = Vector3.UnitX * Speed - Vector3.UnitY * down;
+        turned.Velocity = direction * Speed - Vector3.UnitY * down;
+
+        var (alongHighest, turnedHighest) = (0f, 0f);
+        Assert.True(Runner.StepUntil(() =>
+        {
+            alongHighest = MathF.Max(alongHighest, along.Position.Y);
+            turnedHighest = MathF.Max(turnedHighest, turned.Position.Y);
+            return along.Velocity.Length() < 1E-3f && turned.Velocity.Length() < 1E-3f;
+        }, 500), "the bodies never stopped");
+
+        var moved = turned.Position - turnedStart;
+        var reference = along.Position.X - alongStart.X;
+        Assert.InRange(Vector3.Dot(moved, direction), reference * 0.995f, reference * 1.005f);
+        Assert.InRange(Vector3.Dot(moved, Vector3.Cross(Vector3.UnitY, direction)), -0.005f, 0.005f);
+        Assert.Equal(alongHighest, turnedHighest, 0.001f);
+    }
+
+    // The friction angle is 26.6 degrees (0.5 x 1). A body placed at rest holds on a gentler slope and
+    // slides straight down a steeper one, whichever way the slope faces.
+    [Theory]
+    [InlineData(24f, 0f, false)]
+    [InlineData(24f, 45f, false)]
+    [InlineData(29f, 0f, true)]
+    [InlineData(29f, 30f, true)]
+    [InlineData(29f, 45f, true)]
+    public void A_body_at_rest_on_a_slope_holds_or_slides_by_its_friction_whichever_way_the_slope_faces(float slope, float facing, bool slides)
+    {
+        var heading = facing * MathF.PI / 180f;
+        var downhill = new Vector3(MathF.Cos(heading), 0f, MathF.Sin(heading));
+        var tilt = Quaternion.CreateFromAxisAngle(new Vector3(MathF.Sin(heading), 0f, -MathF.Cos(heading)), slope * MathF.PI / 180f);
+        var normal = Vector3.Transform(Vector3.UnitY, tilt);
+        var ground = Ground(0.5f);
+        ground.Transform.SetPositionAndRotation(-normal * 0.5f, tilt);
+        var ball = Slider(normal * 0.5f, 0f);
+        var start = ball.Position;
+
+        Runner.Step(50);
+
+        var moved = ball.Position - start;
+        var down = Vector3.Dot(moved, Vector3.Normalize(downhill - normal * Vector3.Dot(downhill, normal)));
+        Assert.True(slides ? down > 0.1f : MathF.Abs(down) < 1E-3f, $"moved {down} m down the slope");
+        Assert.InRange(Vector3.Dot(moved, Vector3.Cross(normal, downhill)), -1E-3f, 1E-3f);
+    }
+
     [Theory]
     [InlineData(1f, PhysicsMaterialCombine.Average, 1f, PhysicsMaterialCombine.Average, 1f)]
     [InlineData(0.5f, PhysicsMaterialCombine.Average, 0.5f, PhysicsMaterialCombine.Average, 0.5f)]
@@ -340,5 +406,14 @@ public class RigidbodyTests : PhysicsTest
         Time.TimeScale = 1f;
         Runner.Step();
         Assert.True(ball.Position.Y < before.Y);
+    }
+
+    /// <summary>A ball that slides without rolling, with friction 1.</summary>
+    private static Rigidbody Slider(Vector3 position, float bounciness)
+    {
+        var ball = Ball(position);
+        ball.Constraints = RigidbodyConstraints.FreezeRotation;
+        ball.GetComponent<SphereCollider>()!.SharedMaterial = new PhysicsMaterial { StaticFriction = 1f, DynamicFriction = 1f, Bounciness = bounciness };
+        return ball;
     }
 }

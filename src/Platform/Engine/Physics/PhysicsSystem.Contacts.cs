@@ -148,7 +148,10 @@ internal sealed partial class PhysicsSystem
         }
     }
 
-    /// <summary>Materials may change at any time (friction and bounce lenses), so contacts take them up every step.</summary>
+    /// <summary>
+    /// Materials may change at any time (friction and bounce lenses), so contacts take them up every step,
+    /// and their friction axes follow the slide.
+    /// </summary>
     private void UpdateContactMaterials()
     {
         for (var i = 0; i < contactPairList.Count; i++)
@@ -162,6 +165,7 @@ internal sealed partial class PhysicsSystem
                 ref var data = ref arbiter.Handle.Data;
                 var normal = (data.UsageMask & ContactData.MaskContact0) != 0 ? data.Contact0.Normal.ToNumerics() : Vector3.Zero;
                 ApplyMaterial(pair.A, pair.B, arbiter, normal);
+                AlignFrictionAxes(ref data);
             }
         }
     }

@@ -39,12 +39,17 @@ public sealed class PhysicsRigTests : BodyTest
 
     // Gravity is scaled by the rig (9 here) and the ground's and the body's dynamic frictions multiply
     // (0.4 x 0.4). A full fling leaves at 18.5 m/s, a half one at 13. The engine's steps fall short of the
-    // formula by about one step of deceleration over the slide, and its first contact step after a turn
-    // brakes each ground axis by the full friction (a diagonal half fling falls 3.7 % short).
+    // formula by about one step of deceleration over the slide, the same in every direction: 0, 30, 45,
+    // 60 and 90 degrees, and a diagonal half fling.
     [Theory]
     [InlineData(18.5f, 1f, 0f)]
     [InlineData(18.5f, 1f, 0.5f)]
     [InlineData(13f, 0f, -1f)]
+    [InlineData(18.5f, 0.8660254f, 0.5f)]
+    [InlineData(18.5f, 1f, 1f)]
+    [InlineData(18.5f, 0.5f, 0.8660254f)]
+    [InlineData(18.5f, 0f, 1f)]
+    [InlineData(13f, 1f, 1f)]
     public void A_dashed_body_slides_as_far_as_predicted(float speed, float x, float z)
     {
         var surface = new PhysicsMaterial { StaticFriction = 0.4f, DynamicFriction = 0.4f };
