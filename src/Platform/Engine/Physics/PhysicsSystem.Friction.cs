@@ -36,6 +36,13 @@ internal sealed partial class PhysicsSystem
         startSpin2 += spin2;
         var angular = data.Mode == ContactData.SolveMode.None || (data.Mode & ContactData.SolveMode.Angular) != 0;
 
+        // Friction that can stop a slide within the step stops it whichever way the axes lie: only a faster
+        // slide meets their limits (a rolling ball's or a resting body's points are left alone). A point's
+        // push in the last step stands for its push in this one, and the bodies' turning is left out, so
+        // a point tends to be re-aimed more often than it must be, not less.
+        var inverseMass = body1.InverseMassVector + body2.InverseMassVector;
+        var stopping = data.Friction * MathF.Min(inverseMass.X, MathF.Min(inverseMass.Y, inverseMass.Z));
+
         var misaimed = 0;
         for (var k = 0; k < 4; k++)
         {
@@ -55,7 +62,8 @@ internal sealed partial class PhysicsSystem
             var slide = relative - normal * JVector.Dot(relative, normal);
             var speedSquared = slide.LengthSquared();
             var across = JVector.Dot(slide, contact.Tangent2);
-            if (speedSquared >= StaticFrictionSpeed * StaticFrictionSpeed && across * across > FrictionAxisSlack * FrictionAxisSlack * speedSquared)
+            var stopped = MathF.Max(StaticFrictionSpeed, stopping * contact.Impulse);
+            if (speedSquared > stopped * stopped && across * across > FrictionAxisSlack * FrictionAxisSlack * speedSquared)
             {
                 misaimed |= 1 << k;
             }
