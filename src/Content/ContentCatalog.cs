@@ -14,6 +14,7 @@ using Pellidor.Content.Scenes.KickShowcase;
 using Pellidor.Content.Scenes.Collection;
 using Pellidor.Content.Scenes.Campsite;
 using Pellidor.Content.Scenes.NavigationShowcase;
+using Pellidor.Content.Scenes.PowerRange;
 using Pellidor.Content.Scenes.ScrollShowcase;
 using Pellidor.Content.Scenes.ShadowShowcase;
 using Pellidor.Content.Scenes.ShotRange;
@@ -59,6 +60,7 @@ public static class ContentCatalog
         EncounterData.Register(engine.Resources);
         CombatData.Register(engine.Resources);
         CombatTemplates.Register(engine.Resources);
+        PowerRecipes.Register(engine.Resources);
         CombatScreens.Register(engine.Resources);
         HazardProps.Register(engine.Resources);
         HazardArenaScene.Register(engine.Resources);
@@ -102,6 +104,7 @@ public static class ContentCatalog
         SceneManager.Register(WidgetShowcaseScene.Name, WidgetShowcaseScene.Build);
         SceneManager.Register(ShotRangeScene.Name, ShotRangeScene.Build);
         SceneManager.Register(KickShowcaseScene.Name, KickShowcaseScene.Build);
+        SceneManager.Register(PowerRangeScene.Name, PowerRangeScene.Build);
         SceneManager.Register(AdShowcaseScene.Name, AdShowcaseScene.Build);
         SceneManager.Register(CollectionScene.Name, CollectionScene.Build);
         SceneManager.Register(StoreScene.Name, StoreScene.Build);

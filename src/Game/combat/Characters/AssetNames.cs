@@ -1,6 +1,9 @@
 using Pellidor.Engine;
 
-/// <summary>Resources looked up by an asset's name under a folder, never by a path that the name could steer.</summary>
+/// <summary>
+/// Resources looked up by an asset's name under a folder, never by a path that the name could steer: only
+/// the game's registered assets are searched, so a name from a save file or a data asset never reaches a file.
+/// </summary>
 public static class AssetNames
 {
     /// <summary>The template named like the asset in the folder; null, with a logged error, when the name is not a plain name.</summary>
@@ -12,6 +15,6 @@ public static class AssetNames
             return null;
         }
 
-        return Resources.Load<GameObject>(folder + "/" + name);
+        return Resources.LoadRegistered<GameObject>(folder.TrimEnd('/') + "/" + name);
     }
 }

@@ -44,7 +44,7 @@ public class GlorbPowerPrefabGenerator : TessarynInitializableBehaviour, IGlorbP
         public IGlorbPowerGenerator Create(GlorbPower power)
         {
             ArgumentNullException.ThrowIfNull(power);
-            var template = ShotTemplates.Find(PrefabFolder, power.Id)
+            var template = AssetNames.LoadTemplate(PrefabFolder, power.Id)
                 ?? throw new InvalidOperationException($"The power '{power.Id}' has no template at '{PrefabFolder}{power.Id}'.");
             var copy = PrefabFactory.InstantiateObject(template, Vector3.Zero, Quaternion.Identity);
             return ShotTemplates.Prepare<IGlorbPowerGenerator>(copy, power.Glorb);

@@ -4,11 +4,6 @@ using Orvane.Tessaryn;
 /// <summary>What every power and shot factory does to a fresh copy of its template.</summary>
 internal static class ShotTemplates
 {
-    /// <summary>
-    /// The template of a power or shot named by an asset or a save file, from the game's registered
-    /// assets only: the name never reaches the file system.
-    /// </summary>
-    public static GameObject? Find(string folder, string name) => Resources.LoadRegistered<GameObject>(folder + name);
 
     /// <summary>
     /// Gives the copy its creature (so objects inside can be given it by injection), sets the whole

@@ -63,7 +63,7 @@ public class SpecifiedFiringSolution : TessarynInitializableBehaviour, ISpecifie
             ArgumentNullException.ThrowIfNull(info);
             if (!Prefabs.TryGetValue(info, out var template))
             {
-                template = ShotTemplates.Find(PrefabFolder, info.Name);
+                template = AssetNames.LoadTemplate(PrefabFolder, info.Name);
                 Prefabs[info] = template;
             }
 

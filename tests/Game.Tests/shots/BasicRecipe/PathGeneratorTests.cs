@@ -57,7 +57,7 @@ public sealed class PathGeneratorTests : RecipeTest
 
         Assert.True(line.TryGetPath(ShooterAt(Origin, 0.5f), Radius, Origin + new Vector3(3f, 0f, 0f), null, points, out var level));
         Assert.Equal(15f, line.EffectiveRadius);
-        Assert.Equal(Origin + new Vector3(0.5f, 0f, 0f), points[0]);
+        Assert.Equal(Origin + new Vector3(0.5f + Radius, 0f, 0f), points[0]);
         Assert.Equal(15f, Vector3.Distance(points[0], points[^1]), 1E-3f);
         Assert.True(points.Count > 3f / Time.FixedDeltaTime);
         Assert.All(points.Zip(points.Skip(1)), step => Assert.True(Vector3.Distance(step.First, step.Second) <= (5f * Time.FixedDeltaTime) + 1E-4f));

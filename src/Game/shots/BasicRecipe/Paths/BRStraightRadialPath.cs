@@ -32,8 +32,9 @@ public class BRStraightRadialPath : TessarynInitializableBehaviour, IEffectiveRa
         result.Clear();
         var direction = (targetPoint - origin).SafeNormalize();
 
-        // Only the horizontal part pushes the start out, so a shot aimed up starts nearer the shooter.
-        var start = origin + direction.WithY(0f) * shooter.HorizontalOffsetRadius;
+        // The start clears the shooter by the test radius, or the shot's fuse would go off on its own
+        // shooter at the first step. Only the horizontal part pushes it out, so a shot aimed up starts nearer.
+        var start = origin + direction.WithY(0f) * (shooter.HorizontalOffsetRadius + radius);
         var velocity = direction * Velocity;
         var flightTime = MaxShotLength / Velocity;
         BRLobPathGenerator.ApproximatePath(result, start, velocity, flightTime, Vector3.Zero, Time.FixedDeltaTime);
