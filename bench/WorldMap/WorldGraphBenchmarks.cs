@@ -54,7 +54,7 @@ public class WorldGraphBenchmarks
         WorldGraphWaypoint? previousExit = null;
         for (var copy = 0; copy < copies; copy++)
         {
-            var layout = WorldMapPaths.Build(id => new IDWorldGraphNode { Name = id + copy }, connections, new Vector3(24f * copy, 0f, 0f));
+            var layout = WorldMapPaths.Build(id => new IDWorldGraphNode { Name = id + copy }, connections, new Vector3(40f * copy, 0f, 0f));
             paths.AddRange(layout.Paths);
             waypoints.AddRange(layout.Waypoints);
             if (previousExit is not null)

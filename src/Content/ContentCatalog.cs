@@ -27,6 +27,7 @@ using Pellidor.Content.Scenes.WorldMap;
 using Pellidor.Content.Scenes.ZoneShowcase;
 using Pellidor.Content.Shell;
 using Pellidor.Content.World;
+using Pellidor.Content.World.Map;
 using Pellidor.Engine;
 
 namespace Pellidor.Content;
@@ -65,6 +66,9 @@ public static class ContentCatalog
         HazardProps.Register(engine.Resources);
         HazardArenaScene.Register(engine.Resources);
         WorldGraphArt.Register(engine.Resources);
+        WorldMapTemplates.Register(engine.Resources);
+        MapNodeTemplates.Register(engine.Resources);
+        NavigationBarTemplate.Register(engine.Resources);
         StoryTemplates.Register(engine.Resources);
         WorldAvatarArt.Register(engine.Resources);
         LoadingScreenTemplate.Register(engine.Resources);

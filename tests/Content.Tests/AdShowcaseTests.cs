@@ -1,4 +1,6 @@
+using Orvane.Tessaryn;
 using Pellidor.Content.Scenes.AdShowcase;
+using Pellidor.Content.World;
 using Pellidor.Engine;
 using Pellidor.Sdk;
 using static Pellidor.Content.Tests.SceneLookup;
@@ -23,6 +25,11 @@ public sealed class AdShowcaseTests : GameTest
             RewardedVideoSdk.Current.Fill = true;
             RewardedVideoSdk.Current.SetPlacement(new RewardedVideoPlacement(RewardedVideoSdk.DefaultPlacement, "coins", 50));
             MarketingSdk.Current.DefaultContent = new MarketingBillboardContent(new MarketingBillboardReward("coins", 25));
+
+            // Billboards and ads wait until the player has been through the tutorial.
+            var stories = TessarynStatic.InjectResolveType<WGStoryManager>();
+            stories.RecreateStory(WorldData.TutorialStoryId);
+            stories.CompleteStory(WorldData.TutorialStoryId);
         }
 
         SceneManager.LoadScene(AdShowcaseScene.Name);

@@ -7,7 +7,7 @@ using static Pellidor.Content.Tests.SceneLookup;
 
 namespace Pellidor.Content.Tests;
 
-/// <summary>The first arena, reached through the map's fight button, played with the pointer.</summary>
+/// <summary>The first arena, reached through the map's fight on the east road, played with the pointer.</summary>
 public sealed class ArenaTests : GameTest
 {
     private PendingCombatEncounter Pending => TessarynStatic.InjectResolveType<PendingCombatEncounter>();
@@ -15,7 +15,7 @@ public sealed class ArenaTests : GameTest
     private CombatState State => EngineObject.FindObjectOfType<CombatState>()!;
 
     [Fact]
-    public void The_fight_button_brings_both_rosters_onto_the_ground_and_the_turns_go_round()
+    public void The_fight_on_the_east_road_brings_both_rosters_onto_the_ground_and_the_turns_go_round()
     {
         EnterArena();
 
@@ -52,15 +52,14 @@ public sealed class ArenaTests : GameTest
         Assert.NotNull(Pending.PeekPendingEncounter());
     }
 
+    /// <summary>Walks into the first chapter's fight on the east road.</summary>
     private void EnterArena()
     {
-        SceneManager.LoadScene(WorldData.FirstMapSceneId);
-        Runner.Step(2);
-        Runner.Click(Center("Fight"));
-        Assert.True(StepUntilScene(ArenaScene.Name));
-        var screen = EngineObject.FindObjectOfType<LoadingScreen>()!;
-        Assert.True(Runner.StepUntil(() => screen.IsHidingLoadScreen, 120));
-        Runner.Step();
+        MapPlay.StandAt(WorldData.FirstChapterStoryId, "Fight", entrance: "Talk");
+        MapPlay.Done(WorldData.FirstChapterStoryId, StoryTemplates.TalkId);
+        var map = new MapPlay(Runner);
+        map.Open();
+        map.EnterFight(MapPlay.Node<GraphCombatEncounter>("Fight"));
     }
 
     private static GameObject? FindOrNull(string name) =>

@@ -1,7 +1,6 @@
 using Orvane.Tessaryn;
 using Pellidor.Content.Scenes.Arena;
 using Pellidor.Content.Scenes.Campsite;
-using Pellidor.Content.Scenes.WorldMap;
 using Pellidor.Content.World;
 using Pellidor.Engine;
 using Pellidor.SaveGame;
@@ -12,103 +11,111 @@ namespace Pellidor.Content.Tests;
 /// <summary>The moves between the map, the fight and the camp, played with the pointer through the real scenes.</summary>
 public sealed class HandoffTests : GameTest
 {
-    private static readonly PlayerLocale StartLocale = new(WorldData.FirstMapSceneId, WorldData.FirstStoryId, WorldData.StartWaypointId, WorldData.StartWaypointId);
+    private const string Chapter = WorldData.FirstChapterStoryId;
+
+    private static readonly PlayerLocale StartLocale = new(WorldData.FirstMapSceneId, WorldData.GlobalStoryId, WorldData.StartWaypointId, WorldData.StartWaypointId);
+
+    private readonly MapPlay map;
+
+    public HandoffTests() => map = new MapPlay(Runner);
 
     private PellidorSceneManager Manager => TessarynStatic.InjectResolveType<PellidorSceneManager>();
 
     private PendingCombatEncounter Pending => TessarynStatic.InjectResolveType<PendingCombatEncounter>();
 
-    private WGStoryManager Stories => TessarynStatic.InjectResolveType<WGStoryManager>();
+    private static bool FightWon => MapPlay.Stories.Observer.GetStoryElementIsComplete(Chapter, StoryTemplates.FightId);
 
-    private bool FightWon => Stories.ObservableStory.GetStoryElementIsComplete(WorldData.FirstStoryId, MapHandoffs.FightElementId);
+    /// <summary>Stands at the east road's fight, the talk before it done.</summary>
+    private void OpenAtTheFight()
+    {
+        MapPlay.StandAt(Chapter, "Fight", entrance: "Talk");
+        MapPlay.Done(Chapter, StoryTemplates.TalkId);
+        map.Open();
+    }
 
     [Fact]
-    public void A_won_fight_completes_its_story_element_grants_its_loot_and_returns_to_the_saved_locale()
+    public void A_won_fight_completes_its_element_grants_its_loot_and_back_on_the_map_its_enemy_goes_once_the_old_view_gives_way()
     {
-        OpenMap();
-        Runner.Click(Center("Fight"));
-        Runner.Click(Center("Fight"));
+        OpenAtTheFight();
+        var node = MapPlay.Node<GraphCombatEncounter>("Fight");
+        var figure = node.GetComponent<GraphNodeCompletionObserver>()!.ActiveWhenIncomplete.First(o => o!.Name.StartsWith(node.Encounter!.EnemyTeam!.AICharacters[0].Character!.Name, StringComparison.Ordinal))!.Name;
+        map.EnterFight(node);
         Assert.Equal([ArenaScene.Name], Manager.SceneHistory);
-        Assert.Equal(MapHandoffs.FightElementId, Pending.StoryElementInfo!.Value.StoryElementId);
+        Assert.Equal(new StoryElementInfo(Chapter, StoryTemplates.FightId), Pending.StoryElementInfo!.Value);
 
-        Arrive(ArenaScene.Name);
-        Assert.Equal("Your turn  ·  Round 1", Find("Turn Banner").GetComponentInChildren<UIText>()!.Text);
         Fights.Win(Runner);
         Assert.True(FightWon);
-        Assert.True(Find("Victory").ActiveSelf);
-        var coins = TessarynStatic.InjectResolveType<PlayerInventory>().CoinBalance;
-        Assert.InRange(coins, 1, 700);
-
         Runner.Click(Center("Continue"));
-        DismissLoot();
-        Arrive(WorldData.FirstMapSceneId);
-        Assert.Equal(StartLocale, TessarynStatic.InjectResolveType<PlayerInformationService>().Locale);
-        Assert.Equal("You won the fight on the east road.", Find("Fight State").GetComponentInChildren<UIText>()!.Text);
+        Runner.Step();
+        map.DismissLoot();
+        Assert.InRange(TessarynStatic.InjectResolveType<PlayerInventory>().CoinBalance, 1, 700);
+        map.Arrive(WorldData.FirstMapSceneId);
+
+        // The map first shows the story as it was before the fight: the enemy still waits.
+        Assert.True(Runner.StepUntil(() => EngineObject.FindObjectOfType<WorldGraphState>()?.HasSpawned.IsResolved() == true, 60));
+        Assert.True(MapPlay.State.CanPlay.IsPending());
+        Assert.True(Find(figure).ActiveSelf);
+        map.WaitForPlay();
+        Assert.DoesNotContain(EngineObject.FindObjectsOfType<Transform>(), t => t.Name == figure);
+        Assert.Equal(new PlayerLocale(WorldData.FirstMapSceneId, Chapter, "Talk", "Fight"), MapPlay.Locale);
     }
 
     [Fact]
     public void A_forfeit_drops_the_pending_fight_and_returns_to_the_map_with_nothing_won()
     {
-        OpenMap();
-        Runner.Click(Center("Fight"));
-        Arrive(ArenaScene.Name);
+        OpenAtTheFight();
+        map.EnterFight(MapPlay.Node<GraphCombatEncounter>("Fight"));
 
         Runner.Click(Center("Forfeit"));
         Runner.Click(Center("OK"));
         Assert.Null(Pending.PeekPendingEncounter());
-        Arrive(WorldData.FirstMapSceneId);
+        map.Arrive(WorldData.FirstMapSceneId);
         Assert.False(FightWon);
     }
 
     [Fact]
-    public void The_camp_button_leads_to_the_camp_without_its_logo_and_back_pops_the_way_to_the_map()
+    public void The_campfire_button_leads_to_the_camp_without_its_logo_and_back_pops_the_way_to_the_map()
     {
-        OpenMap();
-        Runner.Click(Center("Camp"));
-        Arrive(CampScene.Name);
+        map.Open();
+        Runner.Click(Center("Campfire"));
+        map.Arrive(CampScene.Name);
         Assert.DoesNotContain(EngineObject.FindObjectsOfType<Transform>(), t => t.GameObject.Name == "Logo");
         Assert.Contains(EngineObject.FindObjectsOfType<Transform>(includeInactive: true), t => t.GameObject.Name == "Logo");
+        Assert.False(Find("Navigation Bar").GetComponent<NavigationBar>()!.CampfireButton!.ActiveSelf);
         Assert.True(Manager.CanGoBack);
 
         Runner.Click(Center("To The Map"));
-        Arrive(WorldData.FirstMapSceneId);
+        map.Arrive(WorldData.FirstMapSceneId);
         Assert.False(Manager.CanGoBack);
-
-        // With nowhere to go back to, back reloads the map at the saved locale.
-        Runner.Click(Center("Back"));
-        Assert.Equal([CampScene.Name, WorldData.FirstMapSceneId, WorldData.FirstMapSceneId], Manager.SceneHistory);
-        Arrive(WorldData.FirstMapSceneId);
+        Assert.Equal(StartLocale, MapPlay.Locale);
     }
 
     [Fact]
     public void A_profile_reset_starts_afresh_in_memory_too_and_takes_the_player_to_the_start()
     {
-        OpenMap();
-        Runner.Click(Center("Fight"));
-        Arrive(ArenaScene.Name);
-        Fights.Win(Runner);
-        Runner.Click(Center("Continue"));
-        DismissLoot();
-        Arrive(WorldData.FirstMapSceneId);
+        OpenAtTheFight();
+        map.EnterFight(MapPlay.Node<GraphCombatEncounter>("Fight"));
+        map.WinAndReturn();
         var inventory = TessarynStatic.InjectResolveType<PlayerInventory>();
         inventory.RemoveEquipGlorb(inventory.EquippedGlorbInstances[0]);
-        Runner.Click(Center("Camp"));
-        Arrive(CampScene.Name);
+        Runner.Click(Center("Campfire"));
+        map.Arrive(CampScene.Name);
 
         Runner.Click(Center("Reset profile"));
-        Arrive(WorldData.FirstMapSceneId);
+        map.Arrive(WorldData.FirstMapSceneId);
+        map.WaitForPlay();
 
         Assert.Equal(0, inventory.CoinBalance);
         Assert.Equal(4, inventory.EquippedGlorbInstances.Count);
         Assert.False(FightWon);
-        Assert.Equal(StartLocale, TessarynStatic.InjectResolveType<PlayerInformationService>().Locale);
+        Assert.Equal(StartLocale, MapPlay.Locale);
         SaveStore.Unload();
         Assert.True(SaveStore.TryLoad<int>(PlayerInventory.CoinsPath, out var savedCoins));
         Assert.Equal(0, savedCoins);
     }
 
     [Theory]
-    [InlineData("Atlantis", WorldData.FirstStoryId, "scene 'Atlantis'")]
+    [InlineData("Atlantis", WorldData.FirstChapterStoryId, "scene 'Atlantis'")]
     [InlineData(WorldData.FirstMapSceneId, "../../Elsewhere", "story '../../Elsewhere'")]
     public void A_saved_locale_naming_an_unknown_scene_or_story_starts_at_the_default_locale(string scene, string story, string named)
     {
@@ -123,34 +130,10 @@ public sealed class HandoffTests : GameTest
         SaveStore.Unload();
 
         SceneManager.LoadScene(ContentCatalog.FirstScene);
-        Arrive(WorldData.FirstMapSceneId);
+        map.Arrive(WorldData.FirstMapSceneId);
+        map.WaitForPlay();
 
         Assert.Single(Runner.Logs, l => l.Level == LogLevel.Warning && l.Message.Contains(named, StringComparison.Ordinal));
-        Assert.Equal(StartLocale, TessarynStatic.InjectResolveType<PlayerInformationService>().Locale);
-    }
-
-    private void OpenMap()
-    {
-        SceneManager.LoadScene(WorldData.FirstMapSceneId);
-        Runner.Step(2);
-    }
-
-    /// <summary>Goes through the pages of the loot report that a victory opens.</summary>
-    private void DismissLoot()
-    {
-        var report = EngineObject.FindObjectOfType<PopulateLootReport>()!;
-        while (!report.IsDismissed.IsResolved())
-        {
-            Runner.Click(Center("Next"));
-        }
-    }
-
-    /// <summary>Steps until the scene is loaded and the loading screen is out of the way of the pointer.</summary>
-    private void Arrive(string scene)
-    {
-        Assert.True(StepUntilScene(scene), $"{scene} did not load");
-        var screen = EngineObject.FindObjectOfType<LoadingScreen>()!;
-        Assert.True(Runner.StepUntil(() => screen.IsHidingLoadScreen, 120));
-        Runner.Step();
+        Assert.Equal(StartLocale, MapPlay.Locale);
     }
 }

@@ -63,11 +63,12 @@ public sealed class ShellPopupTests : GameTest
     [Fact]
     public void A_conversation_on_the_map_plays_its_three_lines_one_press_at_a_time()
     {
-        SceneManager.LoadScene(WorldData.FirstMapSceneId);
-        Runner.Step(2);
+        MapPlay.StandAt(WorldData.FirstChapterStoryId, "Talk");
+        new MapPlay(Runner).Open();
         var queue = TessarynStatic.InjectResolveType<DialogQueue>();
 
-        Runner.Click(Center("Talk"));
+        new MapPlay(Runner).Click(MapPlay.Node<GraphConversation>("Talk"));
+        Runner.Step();
         var seen = new List<(string, string, bool)>();
         while (queue.Current is not null)
         {
@@ -88,15 +89,13 @@ public sealed class ShellPopupTests : GameTest
         Assert.False(queue.Canvas!.GameObject.ActiveSelf);
     }
 
+    /// <summary>Walks into the first chapter's fight on the east road.</summary>
     private void EnterFight()
     {
-        SceneManager.LoadScene(WorldData.FirstMapSceneId);
-        Runner.Step(2);
-        Runner.Click(Center("Fight"));
-        Runner.Click(Center("Fight"));
-        Assert.True(StepUntilScene(ArenaScene.Name));
-        var screen = EngineObject.FindObjectOfType<LoadingScreen>()!;
-        Assert.True(Runner.StepUntil(() => screen.IsHidingLoadScreen, 120));
-        Runner.Step();
+        MapPlay.StandAt(WorldData.FirstChapterStoryId, "Fight", entrance: "Talk");
+        MapPlay.Done(WorldData.FirstChapterStoryId, StoryTemplates.TalkId);
+        var map = new MapPlay(Runner);
+        map.Open();
+        map.EnterFight(MapPlay.Node<GraphCombatEncounter>("Fight"));
     }
 }

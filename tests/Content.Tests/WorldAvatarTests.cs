@@ -4,22 +4,28 @@ using Pellidor.Engine;
 
 namespace Pellidor.Content.Tests;
 
-/// <summary>The avatar on the first map, moved with the pointer as a player would.</summary>
+/// <summary>The avatar on the first map, moved with the pointer as a player would, in the first chapter with the east road open.</summary>
 public sealed class WorldAvatarTests : GameTest
 {
-    private WorldGraphState State => EngineObject.FindObjectOfType<WorldGraphState>()!;
+    public WorldAvatarTests()
+    {
+        MapPlay.StandAt(WorldData.FirstChapterStoryId, "Talk");
+        MapPlay.Done(WorldData.FirstChapterStoryId, StoryTemplates.TalkId, StoryTemplates.FightId);
+        new MapPlay(Runner).Open();
+    }
 
-    private WorldPlayerCharacter Avatar => State.Character!;
+    private static WorldGraphState State => MapPlay.State;
+
+    private static WorldPlayerCharacter Avatar => MapPlay.Avatar;
 
     [Fact]
     public void A_click_on_a_waypoint_walks_the_avatar_there_along_the_roads()
     {
-        OpenMap();
-        AssertNear(Waypoint(WorldData.StartWaypointId), Avatar.Transform.Position);
-        var reticule = EngineObject.FindObjectsOfType<Transform>().Single(t => t.GameObject.Name.StartsWith("WorldMoveReticule", StringComparison.Ordinal));
-        AssertNear(Avatar.Transform.Position, reticule.Position);
+        AssertNear(MapPlay.Waypoint("Talk"), Avatar.Transform.Position);
+        var reticule = EngineObject.FindObjectOfType<MoveReticuleRenderer>()!;
+        AssertNear(Avatar.Transform.Position, reticule.PositionWithCharacter!.Position);
         Assert.Equal(WorldData.FirstMapWaypointIds.Order(), State.WaypointArts.Select(n => n.WaypointId).Order());
-        var fight = Waypoint("Fight");
+        var fight = MapPlay.Waypoint("Fight");
 
         Runner.Click(fight);
 
@@ -33,8 +39,7 @@ public sealed class WorldAvatarTests : GameTest
     [Fact]
     public void A_double_click_on_a_waypoint_cruises_there()
     {
-        OpenMap();
-        var loot = Waypoint("Loot");
+        var loot = MapPlay.Waypoint("Loot");
 
         Runner.Click(loot);
         Runner.Click(loot);
@@ -48,31 +53,18 @@ public sealed class WorldAvatarTests : GameTest
     [Fact]
     public void Dragging_along_a_road_steers_the_avatar_after_the_pointer()
     {
-        OpenMap();
-        var talk = Waypoint("Talk");
+        var practice = MapPlay.Waypoint("Practice");
 
-        Runner.Press(Waypoint(WorldData.StartWaypointId) + new Vector3(1f, 0f, 0f));
-        Runner.Drag(talk + new Vector3(0f, 0f, 0.4f), frames: 20);
+        Runner.Press(MapPlay.Waypoint("Talk") + new Vector3(-1f, 0f, -0.1f));
+        Runner.Drag(practice + new Vector3(0f, 0f, 0.3f), frames: 20);
         Runner.Release();
 
+        // The view follows the avatar, so the road under a still pointer slides on a little as it walks.
         Assert.True(Runner.StepUntil(() => StaysOnTheRoads() && Avatar.CurrentMoveType is null, 900));
-        AssertNear(talk, Avatar.Transform.Position, 0.3f);
+        AssertNear(practice, Avatar.Transform.Position, 1f);
     }
 
-    private void OpenMap()
-    {
-        SceneManager.LoadScene(WorldData.FirstMapSceneId);
-        Assert.True(Runner.StepUntil(() => EngineObject.FindObjectOfType<WorldGraphState>()?.CanPlay.IsResolved() == true, 30));
-        Runner.Step();
-    }
-
-    private Vector3 Waypoint(string id)
-    {
-        Assert.True(State.WaypointInfoService.TryGetPositionForWaypoint(id, out var position));
-        return position;
-    }
-
-    private bool StaysOnTheRoads()
+    private static bool StaysOnTheRoads()
     {
         var at = Avatar.Transform.Position;
         Assert.True(Avatar.GetNearestSegmentFromWorldPosition(at, out var onGraph));

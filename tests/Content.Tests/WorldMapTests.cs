@@ -5,11 +5,11 @@ using Pellidor.Splines;
 
 namespace Pellidor.Content.Tests;
 
-/// <summary>The first map's data: its roads and waypoints make one graph, and its node template has every look.</summary>
+/// <summary>The first map's data: its roads make one graph, its node template has every look, and each story puts its nodes on it.</summary>
 public sealed class WorldMapTests : GameTest
 {
     [Fact]
-    public void The_first_maps_roads_make_one_graph_on_which_every_waypoint_is_reached_from_the_start_and_the_gate_locks_the_loot()
+    public void The_first_maps_roads_make_one_graph_reached_from_the_start_and_a_lock_at_the_fight_shuts_the_east_road_beyond_it()
     {
         SceneManager.LoadScene(WorldData.FirstMapSceneId);
         Runner.Step();
@@ -25,18 +25,18 @@ public sealed class WorldMapTests : GameTest
         var locks = new WorldGraphUpdatableData(WorldData.StartWaypointId);
         foreach (var id in WorldData.FirstMapWaypointIds)
         {
-            locks.SetWaypointBlocking(id, id == "Gate");
+            locks.SetWaypointBlocking(id, id == "Fight");
         }
 
         generator.RefreshWithBlockingInfo(locks);
         Runner.Step();
-        Assert.All(WorldData.FirstMapWaypointIds.Where(id => id != "Loot"), id => Assert.True(generator.IsWaypointWalkable(id), id));
-        Assert.False(generator.IsWaypointWalkable("Loot"));
+        var beyond = new[] { "Loot", "Ambush", "Exit" };
+        Assert.All(WorldData.FirstMapWaypointIds, id => Assert.Equal(!beyond.Contains(id), generator.IsWaypointWalkable(id)));
 
-        locks.SetWaypointBlocking("Gate", false);
+        locks.SetWaypointBlocking("Fight", false);
         generator.RefreshWithBlockingInfo(locks);
         Runner.Step();
-        Assert.True(generator.IsWaypointWalkable("Loot"));
+        Assert.All(WorldData.FirstMapWaypointIds, id => Assert.True(generator.IsWaypointWalkable(id), id));
     }
 
     [Fact]
@@ -51,21 +51,23 @@ public sealed class WorldMapTests : GameTest
         Assert.NotNull(node.GetComponent<Collider>());
     }
 
-    [Fact]
-    public void Every_story_has_a_template_whose_activation_starts_its_story_and_activates_each_element()
+    [Theory]
+    [InlineData(WorldData.GlobalStoryId, "Start", 0, 0, 0, 0, 2)]
+    [InlineData(WorldData.TutorialStoryId, "Start", 0, 1, 0, 1, 0)]
+    [InlineData(WorldData.FirstChapterStoryId, "Talk", 1, 2, 2, 2, 0)]
+    public void Each_story_puts_its_elements_on_the_first_map_and_starts_its_progress(string storyId, string at, int talks, int fights, int chests, int ways, int chapters)
     {
-        var stories = TessarynStatic.InjectResolveType<WGStoryManager>();
-        var database = TessarynStatic.InjectResolveType<WorldGraphStoryDatabase>();
-        var factory = new WGStory.Factory(new SimplePrefabFactory(null), database);
+        MapPlay.StandAt(storyId, at);
 
-        foreach (var storyId in database.InfosById.Keys)
-        {
-            var story = factory.Create(storyId);
-            story.Activate();
+        new MapPlay(Runner).Open();
 
-            Assert.Equal(WGStoryState.InProgress, stories.ObservableStory.GetStoryState(storyId));
-            Assert.Equal(StoryTemplates.ElementsByStory[storyId], story.GetComponentsInChildren<WGStoryElement>().Select(e => e.ElementID!.ID));
-            Assert.All(story.GetComponentsInChildren<WGStoryElement>(), e => Assert.True(e.IsInitialized, e.GameObject.Name));
-        }
+        Assert.Equal(WGStoryState.InProgress, MapPlay.Stories.Observer.GetStoryState(storyId));
+        Assert.Equal(
+            (talks, fights, chests, ways, chapters),
+            (Count<GraphConversation>(), Count<GraphCombatEncounter>(), Count<GraphLootNode>(), Count<GraphTransport>(), Count<GraphChapterAndPatrol>()));
+        Assert.All(MapPlay.State.CurrentStory!.GetComponentsInChildren<WGStoryElement>(), e => Assert.Contains(e.ElementID!.ID, StoryTemplates.ElementsByStory[storyId]));
     }
+
+    private static int Count<T>()
+        where T : Component => EngineObject.FindObjectsOfType<T>().Length;
 }

@@ -20,4 +20,15 @@ public static class SceneShapes
         shape.Transform.LocalScale = scale;
         return renderer;
     }
+
+    /// <summary>A shape placed under another object at a local pose.</summary>
+    public static MeshRenderer Part(GameObject owner, string name, Mesh mesh, Material material, Vector3 localPosition, Vector3 scale, Vector3 eulers)
+    {
+        ArgumentNullException.ThrowIfNull(owner);
+        var part = CreateRenderer(name, mesh, material, Vector3.Zero, scale);
+        part.Transform.SetParent(owner.Transform, false);
+        part.Transform.LocalPosition = localPosition;
+        part.Transform.LocalRotation = QuaternionMath.Euler(eulers);
+        return part;
+    }
 }

@@ -24,9 +24,10 @@ public static class CharacterSkins
     public static void Register(ResourceCatalog catalog)
     {
         ArgumentNullException.ThrowIfNull(catalog);
-        catalog.Register($"{Folder}/{Pip}", () => new SkeletalCharacter { Name = Pip });
+        // The templates are at the world's scale; a dialog draws them at the canvas's.
+        catalog.Register($"{Folder}/{Pip}", () => new SkeletalCharacter { Name = Pip, ScaleInDialog = CanvasScale });
         catalog.RegisterTemplate($"{SkeletalCharacter.TemplateFolder}/{Pip}", root => BuildGlorbTemplate(root, skin: null));
-        catalog.Register($"{Folder}/{Bram}", () => new SkeletalCharacter { Name = Bram, AlignRightInDialog = false });
+        catalog.Register($"{Folder}/{Bram}", () => new SkeletalCharacter { Name = Bram, AlignRightInDialog = false, ScaleInDialog = CanvasScale });
         catalog.RegisterTemplate($"{SkeletalCharacter.TemplateFolder}/{Bram}", root => BuildGlorbTemplate(root, "teal"));
         foreach (var palette in CombatantArt.Slingers)
         {
@@ -61,7 +62,6 @@ public static class CharacterSkins
 
     private static void BuildGlorbTemplate(GameObject root, string? skin)
     {
-        root.Transform.LocalScale = new Vector3(CanvasScale, CanvasScale, 1f);
         var animator = root.AddComponent<Animator>();
         animator.RuntimeAnimatorController = Resources.Load<AnimatorController>(FigureArt.ControllerPath);
         var figure = root.AddComponent<SkeletonAnimation>();

@@ -18,6 +18,8 @@ public static class CombatData
     public const string EnemyCharactersFolder = "Data/EnemyCharacters";
     public const string FriendlyRosterPath = "Data/Teams/Friendly";
     public const string SkirmishRosterPath = "Data/Teams/Skirmish";
+    public const string PracticeRosterPath = "Data/Teams/Practice";
+    public const string AmbushRosterPath = "Data/Teams/Ambush";
 
     /// <summary>The hero always takes the field; Wren comes with him.</summary>
     public static readonly string[] Slingers = [FriendlyTeam.HeroName, "Wren"];
@@ -75,12 +77,18 @@ public static class CombatData
             team._HumanCharacters.AddRange(Slingers.Select(n => Resources.Load<CombatCharacter>($"{CharactersFolder}/{n}")!));
             return team;
         });
-        catalog.Register(SkirmishRosterPath, () =>
-        {
-            var team = new EnemyTeam();
-            team.AICharacters.AddRange(Brutes.Select(n => Resources.Load<EnemyCharacter>($"{EnemyCharactersFolder}/{n}")!));
-            return team;
-        });
+        catalog.Register(SkirmishRosterPath, () => Roster(Brutes));
+        catalog.Register(PracticeRosterPath, () => Roster([Brutes[0]]));
+
+        // Snag leads the ambush, so it is Snag who waits on the map.
+        catalog.Register(AmbushRosterPath, () => Roster([Brutes[1], Brutes[0]]));
+    }
+
+    private static EnemyTeam Roster(string[] names)
+    {
+        var team = new EnemyTeam();
+        team.AICharacters.AddRange(names.Select(n => Resources.Load<EnemyCharacter>($"{EnemyCharactersFolder}/{n}")!));
+        return team;
     }
 
     private static SkeletalCharacter? Skin(string name) => Resources.Load<SkeletalCharacter>($"{CharacterSkins.Folder}/{name}");

@@ -15,6 +15,12 @@ public static class GlorbContent
     public const string SkirmishLootPath = "Data/LootBoxes/Skirmish";
     public const string TreasureLootPath = "Data/LootBoxes/Treasure";
 
+    /// <summary>A plain chest by the road: some coins, now and then a creature.</summary>
+    public const string RoadsideLootPath = "Data/LootBoxes/Roadside";
+
+    /// <summary>What a chest still holds when its story is played again: a few coins.</summary>
+    public const string LeftoversLootPath = "Data/LootBoxes/Leftovers";
+
     private const int IconSize = 64;
 
     public static void Register(ResourceCatalog catalog)
@@ -47,6 +53,13 @@ public static class GlorbContent
             MaxValue = 700,
             lootTable = [new LootChance { type = LootType.Glorb, chance = 40f }],
         });
+        catalog.Register(RoadsideLootPath, () => new LootBox
+        {
+            MinValue = 150,
+            MaxValue = 300,
+            lootTable = [new LootChance { type = LootType.Glorb, chance = 25f }],
+        });
+        catalog.Register(LeftoversLootPath, () => new LootBox { MinValue = 20, MaxValue = 50 });
         catalog.Register(TreasureLootPath, () => new LootBox
         {
             MinValue = 1600,

@@ -31,34 +31,72 @@ public static class CampDebugCanvasTemplate
         button.OnClick.AddPersistentListener(root.AddComponent<GenerateCombatEncounter>(), fight => fight.Begin());
     }
 
+    /// <summary>The cheat buttons a debug canvas may carry.</summary>
+    public enum Cheat
+    {
+        Log,
+        AirWalk,
+        GiveCoins,
+        SkipTutorial,
+        CompleteElement,
+        NextScene,
+        ResetProfile,
+    }
+
+    /// <summary>A column of cheat buttons, top down, in a panel.</summary>
+    public static void AddCheats(Transform column, params Cheat[] cheats)
+    {
+        ArgumentNullException.ThrowIfNull(cheats);
+        for (var row = 0; row < cheats.Length; row++)
+        {
+            var cheat = cheats[row];
+            var button = UIBuilder.Button(Label(cheat), column, Label(cheat), new Vector2(0.5f, 1f), new Vector2(0f, -12f - (row * 70f)), new Vector2(196f, 58f));
+            var target = button.GameObject;
+            switch (cheat)
+            {
+                case Cheat.Log:
+                    button.OnClick.AddPersistentListener(target.AddComponent<ShowLog>(), s => s.Show());
+                    break;
+                case Cheat.AirWalk:
+                    var airWalk = target.AddComponent<DebugAirWalk>();
+                    airWalk.Text = button.GetComponentInChildren<UIText>(true);
+                    button.OnClick.AddPersistentListener(airWalk, s => s.ToggleAirWalk());
+                    break;
+                case Cheat.GiveCoins:
+                    button.OnClick.AddPersistentListener(target.AddComponent<DebugGiveCoins>(), s => s.GiveCoins());
+                    break;
+                case Cheat.SkipTutorial:
+                    button.OnClick.AddPersistentListener(target.AddComponent<DebugSkipTutorial>(), s => s.SkipTutorial());
+                    break;
+                case Cheat.CompleteElement:
+                    button.OnClick.AddPersistentListener(target.AddComponent<DebugCompleteCurrentStoryElement>(), s => s.TryCompleteElement());
+                    break;
+                case Cheat.NextScene:
+                    button.OnClick.AddPersistentListener(target.AddComponent<Reload>(), s => s.NextLevel());
+                    break;
+                default:
+                    button.OnClick.AddPersistentListener(target.AddComponent<BeginResetProfileProcedure>(), s => s.ResetProfile());
+                    break;
+            }
+        }
+    }
+
+    private static string Label(Cheat cheat) => cheat switch
+    {
+        Cheat.Log => "Log",
+        Cheat.AirWalk => "AirWalk",
+        Cheat.GiveCoins => "Give coins",
+        Cheat.SkipTutorial => "Skip tutorial",
+        Cheat.CompleteElement => "Complete element",
+        Cheat.NextScene => "Next scene",
+        _ => "Reset profile",
+    };
+
     private static void Build(GameObject root)
     {
         UIBuilder.AddCanvas(root, new Vector2(1280f, 720f), sortingOrder: 10);
         var column = UIBuilder.Panel("Cheats", root.Transform, new Vector2(1f, 0.5f), new Vector2(-16f, 0f), new Vector2(220f, 510f));
-        var row = 0;
-        Button Add(string label)
-        {
-            var button = UIBuilder.Button(label, column.Transform, label, new Vector2(0.5f, 1f), new Vector2(0f, -12f - (row * 70f)), new Vector2(196f, 58f));
-            row++;
-            return button;
-        }
-
-        var showLog = Add("Log");
-        showLog.OnClick.AddPersistentListener(showLog.GameObject.AddComponent<ShowLog>(), s => s.Show());
-        var airWalk = Add("AirWalk");
-        var airWalkSwitch = airWalk.GameObject.AddComponent<DebugAirWalk>();
-        airWalkSwitch.Text = airWalk.GetComponentInChildren<UIText>(true);
-        airWalk.OnClick.AddPersistentListener(airWalkSwitch, s => s.ToggleAirWalk());
-        var coins = Add("Give coins");
-        coins.OnClick.AddPersistentListener(coins.GameObject.AddComponent<DebugGiveCoins>(), s => s.GiveCoins());
-        var tutorial = Add("Skip tutorial");
-        tutorial.OnClick.AddPersistentListener(tutorial.GameObject.AddComponent<DebugSkipTutorial>(), s => s.SkipTutorial());
-        var complete = Add("Complete element");
-        complete.OnClick.AddPersistentListener(complete.GameObject.AddComponent<DebugCompleteCurrentStoryElement>(), s => s.TryCompleteElement());
-        var next = Add("Next scene");
-        next.OnClick.AddPersistentListener(next.GameObject.AddComponent<Reload>(), s => s.NextLevel());
-        var reset = Add("Reset profile");
-        reset.OnClick.AddPersistentListener(reset.GameObject.AddComponent<BeginResetProfileProcedure>(), s => s.ResetProfile());
+        AddCheats(column.Transform, Cheat.Log, Cheat.AirWalk, Cheat.GiveCoins, Cheat.SkipTutorial, Cheat.CompleteElement, Cheat.NextScene, Cheat.ResetProfile);
 
         var fights = UIBuilder.Panel("Fights", root.Transform, new Vector2(0f, 0.5f), new Vector2(16f, 0f), new Vector2(220f, 300f));
         UIBuilder.Label(UIBuilder.Rect("Heading", fights.Transform, new Vector2(0.5f, 1f), new Vector2(0f, -6f), new Vector2(196f, 40f)), "Fights", 24f);

@@ -1,4 +1,5 @@
 using Pellidor.Content.Audio;
+using Pellidor.Content.World;
 using Pellidor.Engine;
 
 namespace Pellidor.Content.Shell;
@@ -9,7 +10,8 @@ public static class ShellConstants
     public static void Register(ResourceCatalog catalog)
     {
         ArgumentNullException.ThrowIfNull(catalog);
-        catalog.Register(GameConstants.ResourcePath, () => new GameConstants());
+        // No ad before the player has been through the tutorial.
+        catalog.Register(GameConstants.ResourcePath, () => new GameConstants { DisableAdsBeforeCompletion = [WorldData.Story(WorldData.TutorialStoryId)] });
         catalog.Register(InterfaceConstants.ResourcePath, () => new InterfaceConstants
         {
             ButtonTapSFX = Resources.Load<AudioClip>(GameAudio.TapPath),

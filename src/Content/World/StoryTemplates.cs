@@ -1,36 +1,151 @@
+using Pellidor.Content.Characters;
+using Pellidor.Content.Combat;
+using Pellidor.Content.Glorbs;
 using Pellidor.Engine;
 
 namespace Pellidor.Content.World;
 
 /// <summary>
 /// The story templates, one per story id: a root that is the story and a child object per element,
-/// each named by its element id. The elements' populators place their nodes on the map.
+/// named by its element id, whose populator places the element on the map. The global story is the
+/// map's hub with a banner for each chapter; the tutorial is a practice fight and a way back; the first
+/// chapter is a talk, two fights and a chest along the east road, a chest at the lookout and the exit.
 /// </summary>
 public static class StoryTemplates
 {
-    /// <summary>The elements of each story, by story id.</summary>
+    public const string TutorialChapterId = "TutorialChapter";
+    public const string FirstChapterId = "FirstChapter";
+    public const string PracticeFightId = "PracticeFight";
+    public const string TutorialExitId = "TutorialExit";
+    public const string TalkId = "Talk";
+    public const string FightId = "Fight";
+    public const string LootId = "Loot";
+    public const string AmbushId = "Ambush";
+    public const string LookoutId = "Lookout";
+    public const string ExitId = "Exit";
+
+    public const string DialogsFolder = "ProgrammerPrefabs/WorldGraph/Dialogs/";
+
+    /// <summary>The elements of each story, by story id, in the order of the template.</summary>
     public static readonly IReadOnlyDictionary<string, string[]> ElementsByStory = new Dictionary<string, string[]>(StringComparer.Ordinal)
     {
-        [WorldData.FirstStoryId] = ["EastRoadFight"],
-        [WorldData.GlobalStoryId] = ["ChapterOne"],
-        [WorldData.FirstChapterStoryId] = ["Talk", "Fight", "Loot", "Exit"],
+        [WorldData.GlobalStoryId] = [TutorialChapterId, FirstChapterId],
+        [WorldData.TutorialStoryId] = [PracticeFightId, TutorialExitId],
+        [WorldData.FirstChapterStoryId] = [TalkId, FightId, LootId, AmbushId, LookoutId, ExitId],
     };
+
+    /// <summary>The dialogs of the stories: who says which line, in order (none: the node's own character).</summary>
+    private static readonly (string Name, (string? Speaker, string Line)[] Lines)[] Dialogs =
+    [
+        ("Practice", [(CharacterSkins.Bram, "bram_practice"), (CharacterSkins.Pip, "pip_practice")]),
+        ("Crossroads", [(CharacterSkins.Bram, "bram_warning"), (CharacterSkins.Pip, "pip_reply"), (CharacterSkins.Bram, "bram_farewell")]),
+        ("Skirmish", [(CharacterSkins.Pip, "pip_skirmish")]),
+        ("Ambush", [(CharacterSkins.Pip, "pip_ambush"), (CharacterSkins.Pip, "pip_ambush_ready")]),
+    ];
 
     public static void Register(ResourceCatalog catalog)
     {
         ArgumentNullException.ThrowIfNull(catalog);
-        foreach (var (storyId, elements) in ElementsByStory)
+        foreach (var (name, lines) in Dialogs)
         {
-            catalog.RegisterTemplate(WGStory.PrefabFolder + storyId, root =>
+            catalog.RegisterTemplate(DialogsFolder + name, root =>
             {
-                root.AddComponent<WGStory>();
-                foreach (var elementId in elements)
+                foreach (var (speaker, line) in lines)
                 {
-                    var element = new GameObject(elementId);
-                    element.Transform.SetParent(root.Transform, false);
-                    element.AddComponent<WGStoryElement>().ElementID = new IDStoryElement { Name = elementId };
+                    var dialog = root.AddComponent<DialogFactory>();
+                    (dialog.Character, dialog.LocalizedStringId) = (speaker is null ? null : CharacterSkins.Load(speaker), line);
                 }
+
+                root.AddComponent<DialogActivator>();
             });
         }
+
+        catalog.RegisterTemplate(WGStory.PrefabFolder + WorldData.GlobalStoryId, root => Story(root, WorldData.GlobalStoryId, BuildGlobal));
+        catalog.RegisterTemplate(WGStory.PrefabFolder + WorldData.TutorialStoryId, root => Story(root, WorldData.TutorialStoryId, BuildTutorial));
+        catalog.RegisterTemplate(WGStory.PrefabFolder + WorldData.FirstChapterStoryId, root => Story(root, WorldData.FirstChapterStoryId, BuildFirstChapter));
     }
+
+    private static void Story(GameObject root, string storyId, Action<Func<string, GameObject>> build)
+    {
+        root.AddComponent<WGStory>();
+        build(elementId =>
+        {
+            var element = new GameObject(elementId);
+            element.Transform.SetParent(root.Transform, false);
+            element.AddComponent<WGStoryElement>().ElementID = WorldData.Element(elementId);
+            return element;
+        });
+    }
+
+    /// <summary>The hub: the tutorial's banner at the start, shutting the road until the tutorial is done, and the first chapter's at the crossroads talk.</summary>
+    private static void BuildGlobal(Func<string, GameObject> element)
+    {
+        Chapter(element(TutorialChapterId), WorldData.TutorialStoryId, "Start");
+        Chapter(element(FirstChapterId), WorldData.FirstChapterStoryId, "Talk");
+    }
+
+    private static void BuildTutorial(Func<string, GameObject> element)
+    {
+        Fight(element(PracticeFightId), "Practice", EncounterData.PracticePath, "Practice");
+        Exit(element(TutorialExitId), exitAt: "Talk", entranceAt: null);
+    }
+
+    private static void BuildFirstChapter(Func<string, GameObject> element)
+    {
+        var talk = element(TalkId).AddComponent<WGConversation>();
+        talk.Location = At("Talk");
+        talk.Character = CharacterSkins.Load(CharacterSkins.Bram);
+        talk.DialogPrefab = Dialog("Crossroads");
+        Fight(element(FightId), "Fight", EncounterData.SkirmishPath, "Skirmish");
+        Loot(element(LootId), "Loot", GlorbContent.RoadsideLootPath, LootAppearance.Regular);
+        Fight(element(AmbushId), "Ambush", EncounterData.AmbushPath, "Ambush");
+        Loot(element(LookoutId), "Lookout", GlorbContent.TreasureLootPath, LootAppearance.Fancy);
+        Exit(element(ExitId), exitAt: "Exit", entranceAt: "Start");
+    }
+
+    private static void Chapter(GameObject on, string chapterId, string at)
+    {
+        var chapter = on.AddComponent<WGChapterAndPatrol>();
+        chapter.ChapterId = WorldData.Story(chapterId);
+        chapter.StartLocation = Transition(origin: at, waypoint: at);
+        chapter.Location = At(at);
+    }
+
+    private static void Fight(GameObject on, string at, string encounterPath, string dialog)
+    {
+        var fight = on.AddComponent<WGCombatEncounter>();
+        fight.Location = At(at);
+        fight.Encounter = Resources.Load<PellidorCombatEncounter>(encounterPath);
+        fight.PreCombatDialog = Dialog(dialog);
+    }
+
+    /// <summary>A chest whose box is given once a story is first played; later runs find a few coins left.</summary>
+    private static void Loot(GameObject on, string at, string boxPath, LootAppearance appearance)
+    {
+        var loot = on.AddComponent<WGLoot>();
+        loot.Location = At(at);
+        loot.Loot = Resources.Load<LootBox>(boxPath);
+        loot.SubsequentLoot = Resources.Load<LootBox>(GlorbContent.LeftoversLootPath);
+        loot.Appearance = appearance;
+    }
+
+    /// <summary>The way out completes the story; both it and the way in lead back to the hub at the first chapter's banner.</summary>
+    private static void Exit(GameObject on, string exitAt, string? entranceAt)
+    {
+        var exit = on.AddComponent<WGEntryExit>();
+        exit.GlobalWaypoint = Transition(origin: WorldData.StartWaypointId, waypoint: "Talk");
+        exit.ExitLocation = At(exitAt);
+        if (entranceAt is not null)
+        {
+            exit.EntranceLocation = Transition(origin: entranceAt, waypoint: entranceAt);
+        }
+    }
+
+    private static WorldGraphWaypointInScene At(string waypoint) => new() { Scene = WorldData.FirstMap, Waypoint = WorldData.Waypoint(waypoint) };
+
+    private static WorldGraphTransitionLocale Transition(string origin, string waypoint) =>
+        new() { Scene = WorldData.FirstMap, Origin = WorldData.Waypoint(origin), Waypoint = WorldData.Waypoint(waypoint) };
+
+    private static DialogActivator Dialog(string name) =>
+        Resources.Load<GameObject>(DialogsFolder + name)?.GetComponent<DialogActivator>() ?? throw new InvalidOperationException($"There is no dialog '{name}'.");
 }

@@ -1,34 +1,52 @@
 using Orvane.Tessaryn.Util;
+using Pellidor.Content.Audio;
 using Pellidor.Engine;
 
 namespace Pellidor.Content.World;
 
-/// <summary>The world map's id assets and scene records: one map scene, its stories and its named waypoints.</summary>
+/// <summary>
+/// The world map's id assets and scene records: one map scene, its stories and its named waypoints. The
+/// global story is the map's hub and the player's first locale; its chapters are the tutorial and the
+/// first chapter.
+/// </summary>
 public static class WorldData
 {
     public const string ScenesFolder = WorldGraphSceneDatabase.ScenesFolder;
     public const string StoriesFolder = WorldGraphStoryDatabase.StoriesFolder;
     public const string WaypointsFolder = "Data/WorldGraphData/IDWorldGraphNodes";
+    public const string ElementsFolder = "Data/WorldGraphData/IDStoryElements";
 
     /// <summary>The scene id of the first map, also the run-time name of its scene.</summary>
     public const string FirstMapSceneId = "WorldMap";
 
-    public const string FirstStoryId = "0-Tutorial";
-
-    public const string StartWaypointId = "Start";
+    public const string TutorialStoryId = DebugSkipTutorial.TutorialStoryId;
 
     public const string GlobalStoryId = "global";
 
     public const string FirstChapterStoryId = "chapter1";
 
-    /// <summary>The named waypoints of the first map, the start first.</summary>
-    public static readonly string[] FirstMapWaypointIds = [StartWaypointId, "Talk", "Fight", "Exit", "Gate", "Loot"];
+    public const string StartWaypointId = "Start";
+
+    /// <summary>The named waypoints of the first map: the main road from the start, then the north branch.</summary>
+    public static readonly string[] FirstMapWaypointIds = [StartWaypointId, "Practice", "Talk", "Fight", "Loot", "Ambush", "Exit", "Gate", "Lookout"];
+
+    public static IDWorldGraphNode Waypoint(string id) =>
+        Resources.Load<IDWorldGraphNode>($"{WaypointsFolder}/{id}") ?? throw new InvalidOperationException($"There is no waypoint '{id}'.");
+
+    public static IDStory Story(string id) =>
+        Resources.Load<IDStory>($"{StoriesFolder}/{id}") ?? throw new InvalidOperationException($"There is no story '{id}'.");
+
+    public static WorldGraphScene FirstMap => Resources.Load<WorldGraphScene>($"{ScenesFolder}/{FirstMapSceneId}")!;
+
+    /// <summary>An element id asset, made on first use: its name is the id.</summary>
+    public static IDStoryElement Element(string id) =>
+        Resources.Load<IDStoryElement>($"{ElementsFolder}/{id}") ?? throw new InvalidOperationException($"There is no story element '{id}'.");
 
     public static void Register(ResourceCatalog catalog)
     {
         ArgumentNullException.ThrowIfNull(catalog);
         catalog.Register($"{ScenesFolder}/{FirstMapSceneId}", () => new WorldGraphScene { Scene = new SceneInfo($"Scenes/{FirstMapSceneId}.scene") });
-        catalog.Register($"{StoriesFolder}/{FirstStoryId}", () => new IDStory { StoryType = AnalyticsStoryType.story_mode });
+        catalog.Register($"{StoriesFolder}/{TutorialStoryId}", () => new IDStory { StoryType = AnalyticsStoryType.story_mode });
         catalog.Register($"{StoriesFolder}/{GlobalStoryId}", () => new IDStory { StoryType = AnalyticsStoryType.global });
         catalog.Register($"{StoriesFolder}/{FirstChapterStoryId}", () => new IDStory { StoryType = AnalyticsStoryType.story_mode });
         foreach (var id in FirstMapWaypointIds)
@@ -36,12 +54,19 @@ public static class WorldData
             catalog.Register($"{WaypointsFolder}/{id}", () => new IDWorldGraphNode());
         }
 
+        foreach (var id in StoryTemplates.ElementsByStory.Values.SelectMany(e => e).Distinct())
+        {
+            catalog.Register($"{ElementsFolder}/{id}", () => new IDStoryElement());
+        }
+
         catalog.Register(WorldConstants.ResourcePath, () => new WorldConstants
         {
-            DefaultWorldGraphScene = Resources.Load<WorldGraphScene>($"{ScenesFolder}/{FirstMapSceneId}"),
-            DefaultStory = Resources.Load<IDStory>($"{StoriesFolder}/{FirstStoryId}"),
-            DefaultWorldSpawnPoint = Resources.Load<IDWorldGraphNode>($"{WaypointsFolder}/{StartWaypointId}"),
+            DefaultWorldGraphScene = FirstMap,
+            DefaultStory = Story(GlobalStoryId),
+            DefaultWorldSpawnPoint = Waypoint(StartWaypointId),
             SkeletalCanvasShader = Shader.Sprite,
+            SkeletalWorldShader = Shader.Sprite,
+            DefaultWorldSoundtrack = Resources.Load<PellidorSoundtrack>(GameSoundtracks.AssetFolder + GameSoundtracks.WorldMap),
         });
     }
 }

@@ -6,19 +6,23 @@ using Pellidor.Splines;
 namespace Pellidor.Content.World;
 
 /// <summary>
-/// The first map's roads: a west road from the start past the talk waypoint, an east road past the
-/// fight to the exit and a north road through the gate to the loot, meeting at a crossroads.
+/// The first map's roads: the west road from the village past the practice field and the talk to a
+/// crossroads, the east road over the river past the fight, the loot and the ambush to the exit, and a
+/// north road through the gate to the lookout.
 /// </summary>
 public static class WorldMapPaths
 {
-    private const float RoadWidth = 0.9f;
+    public const float RoadWidth = 1.1f;
 
     private static readonly (string Name, Vector3[] Points, (int Point, string Id)[] Waypoints)[] Roads =
     [
-        ("West Road", [new(-9f, 0f, -3.6f), new(-6.5f, 0f, -2.4f), new(-4f, 0f, -2.2f), new(-1.5f, 0f, -0.8f), Vector3.Zero], [(0, "Start"), (2, "Talk")]),
-        ("East Road", [Vector3.Zero, new(3f, 0f, 0.8f), new(6f, 0f, 0f), new(8.5f, 0f, 1.8f), new(10.5f, 0f, 3.5f)], [(2, "Fight"), (4, "Exit")]),
-        ("North Road", [Vector3.Zero, new(-1f, 0f, 2.5f), new(0.5f, 0f, 4.5f), new(2.5f, 0f, 6f)], [(1, "Gate"), (3, "Loot")]),
+        ("West Road", [new(-17f, 0f, -5f), new(-13.5f, 0f, -4f), new(-10f, 0f, -2.8f), new(-7f, 0f, -2.4f), new(-4f, 0f, -1f), new(-2f, 0f, -0.2f), Vector3.Zero], [(0, "Start"), (2, "Practice"), (4, "Talk")]),
+        ("East Road", [Vector3.Zero, new(3f, 0f, 0.9f), new(6f, 0f, 0.4f), new(9f, 0f, 1.8f), new(12f, 0f, 2.8f), new(14.5f, 0f, 1.8f), new(17f, 0f, 0.6f), new(19.5f, 0f, 1.6f), new(21.5f, 0f, 3.6f)], [(2, "Fight"), (4, "Loot"), (6, "Ambush"), (8, "Exit")]),
+        ("North Road", [Vector3.Zero, new(-0.8f, 0f, 2.5f), new(0.4f, 0f, 4.8f), new(2.4f, 0f, 6.6f), new(4.6f, 0f, 7.8f)], [(2, "Gate"), (4, "Lookout")]),
     ];
+
+    /// <summary>The control points of every road, in world units, by road name.</summary>
+    public static IEnumerable<(string Name, Vector3[] Points)> Layout => Roads.Select(r => (r.Name, r.Points));
 
     /// <summary>
     /// Builds the roads at an offset, with their waypoints (ids from <paramref name="ids"/>, none for an

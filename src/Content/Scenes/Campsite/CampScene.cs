@@ -3,6 +3,7 @@ using Orvane.Tessaryn.LocalizationTools;
 using Pellidor.Content.Art;
 using Pellidor.Content.Glorbs;
 using Pellidor.Content.UI;
+using Pellidor.Content.World.Map;
 using Pellidor.Engine;
 
 namespace Pellidor.Content.Scenes.Campsite;
@@ -42,7 +43,14 @@ public static class CampScene
 
         var root = new GameObject("Camp").AddComponent<Camp>();
         UIBuilder.EventSystem();
-        var canvas = UIBuilder.Canvas("Camp Canvas", new Vector2(1280f, 720f));
+
+        // The camp's own bar, without its campfire: the player is at it. The start-up cover lies over it.
+        var bar = new GameObject("Navigation Bar");
+        bar.Transform.SetParent(root.Transform, false);
+        NavigationBarTemplate.Build(bar, onMap: false, sortingOrder: 0);
+        bar.AddComponent<PellidorPlacementIdProvider>().SetPlacementId(PellidorPlacementIdentifier.reward_video_btn_campfire);
+        bar.AddComponent<LockNavigationBarContent>().HideCampfire = true;
+        var canvas = UIBuilder.Canvas("Camp Canvas", new Vector2(1280f, 720f), sortingOrder: 1);
         canvas.Transform.SetParent(root.Transform, false);
         UIBuilder.LocalizedLabel(UIBuilder.Rect("Title", canvas.Transform, new Vector2(0.5f, 1f), new Vector2(0f, -18f), new Vector2(600f, 64f)), "title_camp", LocalizedTextCategory.ui, 44f, color: Gold);
         var toMap = UIBuilder.LocalizedButton("To The Map", canvas.Transform, "button_toMap", new Vector2(0.5f, 0f), new Vector2(0f, 40f), new Vector2(260f, 64f));

@@ -1,13 +1,17 @@
 using System.Numerics;
-using Pellidor.Content.Art;
 using Pellidor.Content.UI;
 using Pellidor.Content.World;
+using Pellidor.Content.World.Map;
 using Pellidor.Engine;
 using Pellidor.Splines;
 
 namespace Pellidor.Content.Scenes.WorldMap;
 
-/// <summary>The first map: a meadow with three roads meeting at a crossroads, waypoints along them, and its title.</summary>
+/// <summary>
+/// The first map: a meadow from the village in the west to the exit arch in the east, with a river, a
+/// lake, hills and woods around three roads that meet at a crossroads. The world graph at its root shows
+/// the story of the player's locale; the map's own camera and event system give way to the world map's.
+/// </summary>
 public static class WorldMapScene
 {
     public const string Name = WorldData.FirstMapSceneId;
@@ -17,29 +21,24 @@ public static class WorldMapScene
         _ = scene;
         new GameObject("GameInitializer").AddComponent<GameInitializer>();
         var camera = new GameObject("Main Camera").AddComponent<Camera>();
-        camera.BackgroundColor = new Color(0.5f, 0.7f, 0.9f);
-        camera.Transform.Position = new Vector3(0f, 11f, -9f);
-        camera.Transform.LookAt(new Vector3(0f, 0f, 1f));
-
-        // Taps reach the nodes and the ground; the avatar lets them through.
-        camera.GameObject.AddComponent<PhysicsRaycaster>().EventMask = ~LayerMask.FromLayer(Layers.IgnoreRaycast);
-        new GameObject("Sun").AddComponent<Light>().Transform.Rotation = QuaternionMath.Euler(55f, -35f, 0f);
-
-        var ground = SceneShapes.Create("Ground", PrimitiveMeshes.Plane(30f, 6), new Color(0.36f, 0.58f, 0.3f), Vector3.Zero, Vector3.One);
-        ground.Layer = GameLayers.Navigation;
-        var surface = ground.AddComponent<BoxCollider>();
-        surface.Size = new Vector3(30f, 0.1f, 30f);
-        surface.Center = new Vector3(0f, -0.05f, 0f);
-        ground.AddComponent<WorldNavSelectable>();
-        ground.AddComponent<WorldInputController>();
-        WorldMapPaths.Build(
-            id => Resources.Load<IDWorldGraphNode>($"{WorldData.WaypointsFolder}/{id}"),
-            new GameObject("Spline Connections").AddComponent<SplineConnectionManager>(),
-            road: WorldMapPaths.RoadMaterial());
-
+        camera.BackgroundColor = WorldMapTemplates.Sky;
+        camera.Transform.Position = new Vector3(-8f, 14f, -13f);
+        camera.Transform.LookAt(new Vector3(-8f, 0f, 0f));
+        var sun = new GameObject("Sun").AddComponent<Light>();
+        sun.Transform.Rotation = QuaternionMath.Euler(50f, -30f, 0f);
+        sun.Color = new Color(1f, 0.96f, 0.88f);
         UIBuilder.EventSystem();
-        var canvas = UIBuilder.Canvas("Map Canvas", new Vector2(1280f, 720f));
-        UIBuilder.Label(UIBuilder.Rect("Title", canvas.Transform, new Vector2(0.5f, 1f), new Vector2(0f, -16f), new Vector2(900f, 60f)), "World map", 40f);
-        MapHandoffs.Build();
+
+        var root = new GameObject("World Graph").AddComponent<WorldGraph>();
+
+        // The camera looks north over the map: room to the south keeps the southern road clear of the bar, and
+        // room at the ends lets the view centre the village and the exit.
+        var plate = new GameObject("Scrolling Plate").AddComponent<WorldGraphScrollingPlate>();
+        plate.Transform.SetParent(root.Transform, false);
+        plate.ExtraMargins = new FloatRectOffset(Top: 0f, Bottom: 4f, Left: 8f, Right: 6f);
+        var land = new GameObject("Land");
+        land.Transform.SetParent(root.Transform, false);
+        MapScenery.Build(land.Transform);
+        WorldMapPaths.Build(WorldData.Waypoint, new GameObject("Spline Connections").AddComponent<SplineConnectionManager>(), road: WorldMapPaths.RoadMaterial());
     }
 }

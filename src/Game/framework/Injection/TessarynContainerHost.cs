@@ -26,11 +26,17 @@ public abstract class TessarynContainerHost : TessarynInitializableBehaviour, IP
     protected override void Initialized()
     {
         this.InjectFields();
+        Injected();
         var child = Factory.ParentContainer.CreateChild();
         child.Bind<Transform>(InjectionContainer.DefaultParentIdentifier).ToInstance(Transform);
         child.Bind<TessarynInstantiator>().ToSingle();
         InstallBindings(child);
         Container = Factory.Create(child);
+    }
+
+    /// <summary>Runs after the host's own fields are injected, before its container is made.</summary>
+    protected virtual void Injected()
+    {
     }
 
     protected abstract void InstallBindings(InjectionContainer container);

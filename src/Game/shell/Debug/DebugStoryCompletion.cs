@@ -9,14 +9,10 @@ internal static class DebugStoryCompletion
             storyManager.RecreateStory(storyId);
         }
 
-        using var handle = storyManager.GetCompletableStory(storyId);
-        handle?.CompleteStory();
+        storyManager.CompleteStory(storyId);
     }
 
     /// <summary>Completes an element of a started story; an element of a story without a record is skipped.</summary>
-    public static void CompleteElement(WGStoryManager storyManager, string storyId, string storyElementId)
-    {
-        using var handle = storyManager.GetCompletableStoryElement(storyId, storyElementId);
-        handle?.CompleteStoryElement();
-    }
+    public static void CompleteElement(WGStoryManager storyManager, string storyId, string storyElementId) =>
+        storyManager.CompleteStoryElement(storyId, storyElementId);
 }

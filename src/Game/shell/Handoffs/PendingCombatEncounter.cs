@@ -54,15 +54,6 @@ public class PendingCombatEncounter
             return;
         }
 
-        var completion = storyManager.GetCompletableStoryElement(element.StoryId, element.StoryElementId);
-        if (completion is null)
-        {
-            return;
-        }
-
-        using (completion)
-        {
-            completion.CompleteStoryElement();
-        }
+        storyManager.CompleteStoryElement(element.StoryId, element.StoryElementId);
     }
 }

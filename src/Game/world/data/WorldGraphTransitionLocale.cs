@@ -5,4 +5,11 @@ public class WorldGraphTransitionLocale
     public WorldGraphScene? Scene;
     public IDWorldGraphNode? Origin;
     public IDWorldGraphNode? Waypoint;
+
+    /// <summary>Where this leads, in a story: entered at the origin, standing at the waypoint.</summary>
+    public PlayerLocale ToPlayerLocale(string storyId) => new(
+        sceneId: Scene?.ID ?? string.Empty,
+        storyId: storyId,
+        entranceWaypointId: Origin?.ID ?? string.Empty,
+        currentWaypointId: Waypoint?.ID ?? string.Empty);
 }

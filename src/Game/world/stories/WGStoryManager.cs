@@ -52,6 +52,20 @@ public partial class WGStoryManager : IWGReadableStoryProvider
     public IWGCompletableStory? GetCompletableStory(string storyId) =>
         mutableStoryInstance.TryGetStory(storyId)?.GetCompletableStory();
 
+    /// <summary>Completes the element through its handle, which saves; nothing when the story has no record.</summary>
+    public void CompleteStoryElement(string storyId, string storyElementId)
+    {
+        using var handle = GetCompletableStoryElement(storyId, storyElementId);
+        handle?.CompleteStoryElement();
+    }
+
+    /// <summary>Completes the story through its handle, which saves; nothing when the story has no record.</summary>
+    public void CompleteStory(string storyId)
+    {
+        using var handle = GetCompletableStory(storyId);
+        handle?.CompleteStory();
+    }
+
     private void Save()
     {
         var store = mutableStoryInstance;

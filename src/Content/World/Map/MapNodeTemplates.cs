@@ -1,0 +1,193 @@
+using System.Numerics;
+using Pellidor.Content.Art;
+using Pellidor.Engine;
+
+namespace Pellidor.Content.World.Map;
+
+/// <summary>
+/// The special nodes the stories place on the map, each with its action control (a click walks to the
+/// node, then acts) and a label of what it does: the fight (a red ring, shut until won), the
+/// conversation (a speech bubble, shut until heard), the loot (its chest, then an open one), the
+/// transport and the exit (signposts), and the chapter banner (shut until its chapter is finished);
+/// and the smoke round a waiting enemy and the gold and silver chests.
+/// </summary>
+public static class MapNodeTemplates
+{
+    public const string FightNodePath = WGCombatEncounter.FightNodePath;
+    public const string ConversationNodePath = WGConversation.ConversationNodePath;
+    public const string LootNodePath = WGLoot.LootNodePath;
+    public const string TransportNodePath = WGTransport.TransportNodePath;
+    public const string CompleteStoryNodePath = WGEntryExit.CompleteStoryNodePath;
+    public const string ChapterNodePath = WGChapterAndPatrol.ChapterNodePath;
+
+    /// <summary>Where a node's label floats.</summary>
+    public static readonly Vector3 LabelOffset = new(0f, 2.7f, 0f);
+
+    private static readonly Color LabelColor = new(1f, 0.97f, 0.86f);
+    private static readonly Color Danger = new(0.86f, 0.24f, 0.2f);
+    private static readonly Color Wood = new(0.55f, 0.38f, 0.22f);
+
+    public static void Register(ResourceCatalog catalog)
+    {
+        ArgumentNullException.ThrowIfNull(catalog);
+        catalog.RegisterTemplate(FightNodePath, BuildFight);
+        catalog.RegisterTemplate(ConversationNodePath, BuildConversation);
+        catalog.RegisterTemplate(LootNodePath, BuildLoot);
+        catalog.RegisterTemplate(TransportNodePath, root => BuildTransport(root, exit: false));
+        catalog.RegisterTemplate(CompleteStoryNodePath, root => BuildTransport(root, exit: true));
+        catalog.RegisterTemplate(ChapterNodePath, BuildChapter);
+        catalog.RegisterTemplate(WGCombatEncounter.SmokeEmitterPath, BuildSmoke);
+        catalog.RegisterTemplate(WGLoot.GoldLootPath, root => BuildChest(root, new Color(0.95f, 0.74f, 0.2f), sparkle: true));
+        catalog.RegisterTemplate(WGLoot.SilverLootPath, root => BuildChest(root, new Color(0.74f, 0.76f, 0.8f), sparkle: false));
+    }
+
+    private static void BuildFight(GameObject root)
+    {
+        var fight = root.AddComponent<GraphCombatEncounter>();
+        var observer = root.AddComponent<GraphNodeCompletionObserver>();
+        var action = Action(root, "label_fight", fight, f => f.StartEncounter());
+        var ring = Ring(root, Danger);
+        var won = Flag(root, new Color(0.3f, 0.68f, 0.34f));
+        observer.ActiveWhenIncomplete.AddRange([action, ring, Lock(root)]);
+        observer.ActiveWhenComplete.Add(won);
+        won.SetActive(false);
+    }
+
+    private static void BuildConversation(GameObject root)
+    {
+        var talk = root.AddComponent<GraphConversation>();
+        var observer = root.AddComponent<GraphNodeCompletionObserver>();
+        var action = Action(root, "label_talk", talk, t => t.StartConversation());
+        var bubble = SceneShapes.Create("Speech Bubble", PrimitiveMeshes.Sphere(16, 10), Color.White, new Vector3(0.55f, 2.05f, 0f), new Vector3(0.55f, 0.4f, 0.1f));
+        bubble.Transform.SetParent(root.Transform, true);
+        bubble.AddComponent<FaceCamera>();
+        observer.ActiveWhenIncomplete.AddRange([action, bubble, Lock(root)]);
+    }
+
+    private static void BuildLoot(GameObject root)
+    {
+        var loot = root.AddComponent<GraphLootNode>();
+        var observer = root.AddComponent<LootNodeAvailabilityObserver>();
+        var action = Action(root, "label_open", loot, l => l.ApplyLootBox());
+        var opened = new GameObject("Opened Chest");
+        opened.Transform.SetParent(root.Transform, false);
+        var wood = new Material(Shader.Lit, Wood);
+        SceneShapes.Part(opened, "Chest", PrimitiveMeshes.Cube(), wood, new Vector3(0f, 0.3f, 0f), new Vector3(0.9f, 0.6f, 0.6f), Vector3.Zero);
+        SceneShapes.Part(opened, "Lid", PrimitiveMeshes.Cube(), wood, new Vector3(0f, 0.75f, 0.32f), new Vector3(0.9f, 0.5f, 0.08f), new Vector3(-20f, 0f, 0f));
+        opened.SetActive(false);
+        observer.ActiveWhenIncomplete.Add(action);
+        observer.ActiveWhenComplete.Add(opened);
+    }
+
+    private static void BuildTransport(GameObject root, bool exit)
+    {
+        var transport = root.AddComponent<GraphTransport>();
+        transport.CompleteCurrentStory = exit;
+        Action(root, exit ? "label_finishChapter" : "label_travel", transport, t => t.ExecuteTravel());
+        var sign = new GameObject("Signpost");
+        sign.Transform.SetParent(root.Transform, false);
+        sign.Transform.LocalPosition = new Vector3(-0.9f, 0f, 0.7f);
+        var wood = new Material(Shader.Lit, Wood);
+        SceneShapes.Part(sign, "Post", PrimitiveMeshes.Cylinder(12), wood, new Vector3(0f, 0.8f, 0f), new Vector3(0.14f, 0.8f, 0.14f), Vector3.Zero);
+        var board = exit ? new Material(Shader.Lit, new Color(0.95f, 0.78f, 0.3f)) : new Material(Shader.Lit, new Color(0.82f, 0.66f, 0.44f));
+        SceneShapes.Part(sign, "Board", PrimitiveMeshes.Cube(), board, new Vector3(0.25f, 1.35f, 0f), new Vector3(0.9f, 0.32f, 0.08f), new Vector3(0f, -20f, 0f));
+    }
+
+    private static void BuildChapter(GameObject root)
+    {
+        var chapter = root.AddComponent<GraphChapterAndPatrol>();
+        var action = Action(root, string.Empty, chapter, c => c.LoadChapter());
+        action.GetComponentInChildren<WorldLabel>(true)!.Chapter = chapter;
+        var banner = Flag(root, new Color(0.36f, 0.42f, 0.86f));
+        var finished = Flag(root, new Color(0.95f, 0.78f, 0.3f));
+        finished.Transform.LocalPosition += new Vector3(0.5f, 0f, 0f);
+        chapter.ActiveWhenChapter.Add(banner);
+        chapter.ActiveWhenChaperIncomplete.Add(Lock(root));
+        chapter.ActiveWhenChapterComplete.Add(finished);
+    }
+
+    /// <summary>The node's click target with its label; a click walks to the node, then does the action.</summary>
+    private static GameObject Action<T>(GameObject root, string labelKey, T node, Action<T> act)
+        where T : EngineObject
+    {
+        var control = new GameObject("Action");
+        control.Transform.SetParent(root.Transform, false);
+        var target = control.AddComponent<CapsuleCollider>();
+        (target.Radius, target.Height, target.Center) = (0.8f, 2.4f, new Vector3(0f, 1.1f, 0f));
+        control.AddComponent<NodeAction>().OnAct.AddPersistentListener(node, act);
+
+        var text = new GameObject("Label").AddComponent<WorldText>();
+        text.Transform.SetParent(control.Transform, false);
+        text.Transform.LocalPosition = LabelOffset;
+        (text.FontSize, text.Color) = (26f, LabelColor);
+        var label = text.GameObject.AddComponent<WorldLabel>();
+        (label.Label, label.Key) = (text, labelKey);
+        return control;
+    }
+
+    /// <summary>Shuts the way past the node's waypoint while it is active.</summary>
+    private static GameObject Lock(GameObject root)
+    {
+        var shut = new GameObject("Lock");
+        shut.Transform.SetParent(root.Transform, false);
+        shut.AddComponent<WaypointBlockingLens>();
+        return shut;
+    }
+
+    private static GameObject Ring(GameObject root, Color color)
+    {
+        var ring = SceneShapes.Create("Ring", PrimitiveMeshes.Cylinder(24), color, new Vector3(0f, 0.03f, 0f), new Vector3(1.6f, 0.02f, 1.6f));
+        ring.Transform.SetParent(root.Transform, false);
+        return ring;
+    }
+
+    private static GameObject Flag(GameObject root, Color color)
+    {
+        var flag = new GameObject("Flag");
+        flag.Transform.SetParent(root.Transform, false);
+        flag.Transform.LocalPosition = new Vector3(0.7f, 0f, 0.4f);
+        SceneShapes.Part(flag, "Pole", PrimitiveMeshes.Cylinder(12), new Material(Shader.Lit, new Color(0.85f, 0.85f, 0.82f)), new Vector3(0f, 1f, 0f), new Vector3(0.08f, 1f, 0.08f), Vector3.Zero);
+        SceneShapes.Part(flag, "Cloth", PrimitiveMeshes.Cube(), new Material(Shader.Lit, color), new Vector3(0.35f, 1.7f, 0f), new Vector3(0.7f, 0.45f, 0.04f), Vector3.Zero);
+        return flag;
+    }
+
+    private static void BuildSmoke(GameObject root)
+    {
+        var smoke = root.AddComponent<ParticleSystem>();
+        root.Transform.LocalRotation = QuaternionMath.Euler(-90f, 0f, 0f);
+        (smoke.Looping, smoke.RateOverTime, smoke.MaxParticles) = (true, 6f, 40);
+        (smoke.StartLifetimeMin, smoke.StartLifetimeMax) = (1.2f, 2f);
+        (smoke.StartSpeedMin, smoke.StartSpeedMax) = (0.3f, 0.7f);
+        (smoke.StartSizeMin, smoke.StartSizeMax) = (0.4f, 0.8f);
+        (smoke.ShapeAngle, smoke.ShapeRadius) = (35f, 0.6f);
+        smoke.StartColor = new Color(0.55f, 0.5f, 0.5f, 0.55f);
+        smoke.SizeOverLifetime = AnimationCurve.Linear(0f, 0.6f, 1f, 1.6f);
+        smoke.ColorOverLifetime = Gradient.Between(Color.White, Color.White.WithAlpha(0f));
+    }
+
+    private static void BuildChest(GameObject root, Color trim, bool sparkle)
+    {
+        var wood = new Material(Shader.Lit, Wood);
+        var metal = new Material(Shader.Lit, trim);
+        SceneShapes.Part(root, "Chest", PrimitiveMeshes.Cube(), wood, new Vector3(0f, 0.3f, 0f), new Vector3(0.9f, 0.6f, 0.6f), Vector3.Zero);
+        SceneShapes.Part(root, "Lid", PrimitiveMeshes.Cylinder(16), wood, new Vector3(0f, 0.6f, 0f), new Vector3(0.6f, 0.45f, 0.6f), new Vector3(0f, 0f, 90f));
+        SceneShapes.Part(root, "Band", PrimitiveMeshes.Cube(), metal, new Vector3(0f, 0.45f, 0f), new Vector3(0.96f, 0.12f, 0.66f), Vector3.Zero);
+        SceneShapes.Part(root, "Clasp", PrimitiveMeshes.Cube(), metal, new Vector3(0f, 0.55f, -0.32f), new Vector3(0.18f, 0.22f, 0.06f), Vector3.Zero);
+        if (!sparkle)
+        {
+            return;
+        }
+
+        var glitter = new GameObject("Sparkle");
+        glitter.Transform.SetParent(root.Transform, false);
+        glitter.Transform.LocalPosition = new Vector3(0f, 0.9f, 0f);
+        glitter.Transform.LocalRotation = QuaternionMath.Euler(-90f, 0f, 0f);
+        var stars = glitter.AddComponent<ParticleSystem>();
+        (stars.RateOverTime, stars.MaxParticles, stars.ShapeAngle) = (5f, 20, 60f);
+        (stars.StartLifetimeMin, stars.StartLifetimeMax) = (0.6f, 1.2f);
+        (stars.StartSpeedMin, stars.StartSpeedMax) = (0.4f, 1f);
+        (stars.StartSizeMin, stars.StartSizeMax) = (0.1f, 0.2f);
+        stars.StartColor = new Color(1f, 0.95f, 0.6f);
+        stars.ColorOverLifetime = Gradient.Between(Color.White, Color.White.WithAlpha(0f));
+    }
+}

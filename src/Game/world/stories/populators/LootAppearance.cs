@@ -1,0 +1,6 @@
+/// <summary>How a loot node's chest looks.</summary>
+public enum LootAppearance
+{
+    Regular = 0,
+    Fancy = 1,
+}
