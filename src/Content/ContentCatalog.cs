@@ -62,6 +62,8 @@ public static class ContentCatalog
         CombatData.Register(engine.Resources);
         CombatTemplates.Register(engine.Resources);
         PowerRecipes.Register(engine.Resources);
+        CombatHud.Register(engine.Resources);
+        AimTemplates.Register(engine.Resources);
         CombatScreens.Register(engine.Resources);
         HazardProps.Register(engine.Resources);
         HazardArenaScene.Register(engine.Resources);

@@ -28,14 +28,15 @@ public sealed class ArenaTests : GameTest
         Assert.All(enemies, e => Assert.Equal(12f, e.Transform.Position.X, 3));
         Assert.Equal(new RoundInfo(true, 1), State.RoundInfo);
         Assert.Equal(2, State.FriendlyState.CurrentMana);
-        Assert.Equal("Mana 2/2", Find("Mana").GetComponentInChildren<UIText>()!.Text);
+        Assert.Equal(" 2/2 ", Find("Amount").GetComponentInChildren<UIText>()!.Text);
 
         Runner.Click(Center("End Turn"));
         Runner.Step(3);
 
         Assert.Equal(new RoundInfo(true, 2), State.RoundInfo);
         Assert.Equal("Your turn  ·  Round 2", Find("Turn Banner").GetComponentInChildren<UIText>()!.Text);
-        Assert.Equal("Mana 3/3", Find("Mana").GetComponentInChildren<UIText>()!.Text);
+        Assert.Equal(" 3/3 ", Find("Amount").GetComponentInChildren<UIText>()!.Text);
+        Assert.Equal(3, Find("Pips").GetComponentsInChildren<ManaSwitch>().Length);
     }
 
     [Fact]

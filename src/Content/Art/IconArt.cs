@@ -3,7 +3,11 @@ using Pellidor.Engine;
 
 namespace Pellidor.Content.Art;
 
-/// <summary>Small interface icons painted in code: music and sound on and off, a coin, an empty purse, a sparkle ring.</summary>
+/// <summary>
+/// Small interface icons painted in code: music and sound on and off, a coin, an empty purse, a sparkle
+/// ring; and the fight's: a heart, a boot for moves, a shot, a mana drop in its socket, a pointer for the
+/// selected slinger.
+/// </summary>
 public static class IconArt
 {
     public const string MusicOnPath = "UI/Icons/MusicOn";
@@ -13,6 +17,12 @@ public static class IconArt
     public const string CoinPath = "UI/Icons/Coin";
     public const string EmptyPursePath = "UI/Icons/EmptyPurse";
     public const string RingPath = "UI/Icons/Ring";
+    public const string HeartPath = "UI/Icons/Heart";
+    public const string MovePath = "UI/Icons/Move";
+    public const string ShotPath = "UI/Icons/Shot";
+    public const string ManaSocketPath = "UI/Icons/ManaSocket";
+    public const string ManaDropPath = "UI/Icons/ManaDrop";
+    public const string PointerPath = "UI/Icons/Pointer";
 
     private const int Size = 64;
 
@@ -21,6 +31,11 @@ public static class IconArt
     private static readonly Color Gold = new(1f, 0.8f, 0.25f);
     private static readonly Color DarkGold = new(0.78f, 0.55f, 0.12f);
     private static readonly Color Grey = new(0.6f, 0.62f, 0.68f);
+    private static readonly Color Red = new(0.93f, 0.27f, 0.3f);
+    private static readonly Color Leaf = new(0.55f, 0.9f, 0.45f);
+    private static readonly Color Amber = new(1f, 0.72f, 0.3f);
+    private static readonly Color ManaBlue = new(0.35f, 0.7f, 1f);
+    private static readonly Color Socket = new(0.16f, 0.2f, 0.32f);
 
     /// <summary>A part of an icon: a colour and how far inside it a point lies (above 0 inside, in icon widths).</summary>
     private delegate float Shape(Vector2 p);
@@ -35,6 +50,12 @@ public static class IconArt
         catalog.Register(CoinPath, () => Icon("Coin", (Gold, p => Circle(p, new Vector2(0.5f), 0.3f)), (DarkGold, p => Circle(p, new Vector2(0.5f), 0.4f))));
         catalog.Register(EmptyPursePath, () => Icon("EmptyPurse", (Grey, p => Ring(p, new Vector2(0.5f), 0.36f, 0.04f))));
         catalog.Register(RingPath, () => Icon("Ring", (Gold, Sparkles)));
+        catalog.Register(HeartPath, () => Icon("Heart", (Red, Heart)));
+        catalog.Register(MovePath, () => Icon("Move", (Leaf, Chevrons)));
+        catalog.Register(ShotPath, () => Icon("Shot", (Amber, p => Circle(p, new Vector2(0.62f, 0.6f), 0.2f)), (Amber, Trail)));
+        catalog.Register(ManaSocketPath, () => Icon("ManaSocket", (Ink, p => Ring(p, new Vector2(0.5f), 0.38f, 0.05f)), (Socket, p => Circle(p, new Vector2(0.5f), 0.34f))));
+        catalog.Register(ManaDropPath, () => Icon("ManaDrop", (ManaBlue, Drop)));
+        catalog.Register(PointerPath, () => Icon("Pointer", (Gold, DownTriangle)));
     }
 
     /// <summary>The parts are tried in order; the first one a point lies in (or at the edge of) colours it.</summary>
@@ -97,6 +118,37 @@ public static class IconArt
     }
 
     private static float SlashLine(Vector2 p) => Segment(p, new Vector2(0.2f, 0.2f), new Vector2(0.8f, 0.8f), 0.04f);
+
+    private static float Heart(Vector2 p)
+    {
+        var lobes = MathF.Max(Circle(p, new Vector2(0.36f, 0.6f), 0.17f), Circle(p, new Vector2(0.64f, 0.6f), 0.17f));
+        var point = MathF.Min(0.66f - p.Y, (p.Y - 0.16f) * 0.85f - MathF.Abs(p.X - 0.5f));
+        return MathF.Max(lobes, point * 0.7f);
+    }
+
+    /// <summary>Two chevrons pointing right.</summary>
+    private static float Chevrons(Vector2 p)
+    {
+        float Chevron(float x) => MathF.Max(
+            Segment(p, new Vector2(x, 0.25f), new Vector2(x + 0.2f, 0.5f), 0.06f),
+            Segment(p, new Vector2(x + 0.2f, 0.5f), new Vector2(x, 0.75f), 0.06f));
+        return MathF.Max(Chevron(0.22f), Chevron(0.48f));
+    }
+
+    private static float Trail(Vector2 p) => MathF.Max(
+        Segment(p, new Vector2(0.15f, 0.35f), new Vector2(0.45f, 0.52f), 0.04f),
+        Segment(p, new Vector2(0.2f, 0.6f), new Vector2(0.42f, 0.66f), 0.03f));
+
+    /// <summary>A triangle pointing down, its flat side on top.</summary>
+    private static float DownTriangle(Vector2 p) => MathF.Min(0.78f - p.Y, ((p.Y - 0.18f) * 0.53f) - MathF.Abs(p.X - 0.5f));
+
+    /// <summary>A round drop with a point on top.</summary>
+    private static float Drop(Vector2 p)
+    {
+        var body = Circle(p, new Vector2(0.5f, 0.4f), 0.24f);
+        var tip = MathF.Min(0.86f - p.Y, 0.55f * (0.86f - p.Y) - MathF.Abs(p.X - 0.5f));
+        return MathF.Max(body, MathF.Min(tip, p.Y - 0.35f));
+    }
 
     /// <summary>A ring broken into eight arcs.</summary>
     private static float Sparkles(Vector2 p)

@@ -1,4 +1,5 @@
 using Pellidor.Content.Characters;
+using Pellidor.Content.Glorbs;
 using Pellidor.Engine;
 
 namespace Pellidor.Content.Combat;
@@ -25,6 +26,9 @@ public static class CombatData
     public static readonly string[] Slingers = [FriendlyTeam.HeroName, "Wren"];
 
     public static readonly string[] Brutes = ["Grub", "Snag"];
+
+    /// <summary>The slingers' own basic shot: a lob in the fallback creature's colours.</summary>
+    private const string SlingerShot = GlorbCatalog.FallbackId + "Shot";
 
     public static void Register(ResourceCatalog catalog)
     {
@@ -53,7 +57,14 @@ public static class CombatData
         catalog.Register(BodyMaterialPath, () => new PhysicsMaterial { StaticFriction = 0.6f, DynamicFriction = 0.5f });
         catalog.Register(RoundSequencePhase.Folder + "/" + RoundSequencePhase.HumanName, () => new RoundSequencePhase { OrderInTurn = 0 });
         catalog.Register(RoundSequencePhase.Folder + "/" + RoundSequencePhase.AiName, () => new RoundSequencePhase { OrderInTurn = 1 });
-        catalog.Register(SlingerClassPath, () => new CombatClass { MaxMoves = 1, MaxBasicShots = 1, MaxHitPoints = 3, BaseMass = 1f });
+        catalog.Register(SlingerClassPath, () => new CombatClass
+        {
+            MaxMoves = 1,
+            MaxBasicShots = 1,
+            MaxHitPoints = 3,
+            BaseMass = 1f,
+            BasicShotInfo = Resources.Load<BasicShotInfo>(PowerRecipes.BasicShotsFolder + SlingerShot),
+        });
         catalog.Register(BruteClassPath, () => new EnemyClass { MaxHitPoints = 2, NumMoves = 1, NumBasicShots = 1, BaseMass = 1.2f });
 
         foreach (var name in Slingers.Concat(Brutes))

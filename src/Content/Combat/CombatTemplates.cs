@@ -1,4 +1,5 @@
 using System.Numerics;
+using Orvane.Tessaryn.Util;
 using Pellidor.Content.Art;
 using Pellidor.Content.UI;
 using Pellidor.Engine;
@@ -22,14 +23,16 @@ public static class CombatTemplates
         ArgumentNullException.ThrowIfNull(catalog);
         catalog.RegisterTemplate(CombatEncounter.EventSystemPath, root => root.AddComponent<EventSystem>());
         catalog.RegisterTemplate(CombatEncounter.CameraSystemPath, BuildCameraSystem);
-        catalog.RegisterTemplate(CombatEncounter.HudPath, root => UIBuilder.AddCanvas(root, Screen, sortingOrder: 10));
         catalog.RegisterTemplate(CombatEncounter.LightingRigPath, BuildLightingRig);
         catalog.RegisterTemplate(CombatEncounter.DebugCanvasPath, BuildDebugCanvas);
         catalog.RegisterTemplate(FriendlyCharacter.TemplatePath, BuildHumanCharacter);
-        catalog.RegisterTemplate(AICharacter.TemplatePath, BuildSlinger<AICharacter>);
+        catalog.RegisterTemplate(AICharacter.TemplatePath, BuildComputerCharacter);
     }
 
-    /// <summary>A tilted camera chasing a lens that a full-screen scroll view moves over the arena: dragging pans it.</summary>
+    /// <summary>
+    /// A tilted camera chasing a lens that a full-screen scroll view moves over the arena: dragging pans it.
+    /// While the player aims, a glow marks the slinger and the view follows the aim.
+    /// </summary>
     private static void BuildCameraSystem(GameObject root)
     {
         var camera = Child("Main Camera", root).AddComponent<Camera>();
@@ -51,7 +54,14 @@ public static class CombatTemplates
         var canvas = UIBuilder.AddCanvas(Child("Scroll Canvas", root), Screen);
         canvas.RenderMode = RenderMode.ScreenSpaceCamera;
         canvas.WorldCamera = camera;
-        UIBuilder.PanningView(canvas.Transform, lens, LensSize);
+        var agent = UIBuilder.PanningView(canvas.Transform, lens, LensSize);
+
+        var aim = Child("Aim Follower", root).AddComponent<CameraRenderer>();
+        aim.ScrollAgent = agent;
+        var glow = Child("Aiming Glow", root);
+        AimArt.Mark("Glow", glow.Transform, AimArt.Disc(), AimArt.Pull.WithAlpha(0.3f), AimTemplates.GroundLift - 0.01f).Transform.LocalScale = new Vector3(2.2f, 1f, 2.2f);
+        glow.SetActive(false);
+        aim.ActiveWhileDragging = glow;
     }
 
     private static void BuildLightingRig(GameObject root)
@@ -64,11 +74,12 @@ public static class CombatTemplates
         sun.Transform.LocalRotation = QuaternionMath.Euler(55f, -30f, 0f);
     }
 
-    /// <summary>The round keeper's state and two shortcuts to either end of a fight, for development builds only.</summary>
+    /// <summary>The round keeper's state, two shortcuts to either end of a fight and the screenshot key, for development builds only.</summary>
     private static void BuildDebugCanvas(GameObject root)
     {
         var canvas = UIBuilder.AddCanvas(root, Screen, sortingOrder: 20);
         var panel = UIBuilder.Panel("Combat Debug", canvas.Transform, new Vector2(0f, 0f), new Vector2(16f, 16f), new Vector2(560f, 104f), new Color(0.05f, 0.05f, 0.05f, 0.7f));
+        root.AddComponent<ScreenshotTool>();
         var readout = root.AddComponent<CombatDebugReadout>();
         readout.Text = UIBuilder.Label(UIBuilder.Rect("Readout", panel.Transform, new Vector2(0.5f, 1f), new Vector2(0f, -6f), new Vector2(540f, 32f)), string.Empty, 16f, TextAnchor.MiddleLeft);
         Shortcut(panel.Transform, "Defeat the enemies", -136f, friends: false);
@@ -126,6 +137,22 @@ public static class CombatTemplates
 
         // Even a short pull moves the slinger a little; a full one sends it about 12 units.
         slinger.FlingPower = AnimationCurve.Linear(0f, 0.15f, 1f, 1f);
+        AimTemplates.AddMovePreview(root);
+        OverheadHud.Build(root, friendly: true);
+    }
+
+    /// <summary>A computer's combatant: a body with an area as wide as a slinger's to click for the basic shot, its aim marks and its overhead counters.</summary>
+    private static void BuildComputerCharacter(GameObject root)
+    {
+        BuildSlinger<AICharacter>(root);
+        var click = Child("Click Area", root);
+        click.Layer = Content.GameLayers.Interaction;
+        var area = click.AddComponent<SphereCollider>();
+        area.Radius = 0.9f;
+        area.IsTrigger = true;
+        click.AddComponent<TrySelectTargetOnClick>();
+        AimTemplates.AddTargetMarks(root);
+        OverheadHud.Build(root, friendly: false);
     }
 
     private static GameObject Child(string name, GameObject parent)

@@ -7,7 +7,7 @@ namespace Pellidor.Content.Combat;
 /// <summary>
 /// The powers the creatures bring into a fight, each assembled from recipe parts: where it aims, how it
 /// flies, what it adds, and how it looks in flight and where it lands. Also each creature's basic shot,
-/// the object every projectile of a power carries for its hit, and the drag-aim preview.
+/// and the object every projectile of a power carries for its hit.
 /// </summary>
 public static class PowerRecipes
 {
@@ -61,7 +61,6 @@ public static class PowerRecipes
     {
         ArgumentNullException.ThrowIfNull(catalog);
         catalog.RegisterTemplate(BRGlorbPower.BaseShotPrefabPath, BuildBaseShot);
-        catalog.RegisterTemplate(RadialShotVisualizer.TemplatePath, AimPreview.Build);
         foreach (var recipe in Powers)
         {
             catalog.RegisterTemplate(GlorbPowerPrefabGenerator.PrefabFolder + recipe.Id, root => BuildPower(catalog, root, recipe));

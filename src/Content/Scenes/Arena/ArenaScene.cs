@@ -9,8 +9,8 @@ namespace Pellidor.Content.Scenes.Arena;
 
 /// <summary>
 /// The first arena: a 30 x 20 field of targetable ground in a meadow, two staggered walls for cover, four
-/// spawn points a side, the combat encounter with its resolution, and the battle bar: whose turn it is,
-/// the mana, the end of the turn and the way out.
+/// spawn points a side, the combat encounter with its resolution, and the battle bar: whose turn it is
+/// and the way out (the mana and the end of the turn are the fight's HUD).
 /// </summary>
 public static class ArenaScene
 {
@@ -97,7 +97,7 @@ public static class ArenaScene
         point.IsFriendlySpawnPoint = friendly;
     }
 
-    /// <summary>The top bar with the turn and the mana, and the end-of-turn and forfeit buttons (forfeiting asks first); hidden once the fight is decided.</summary>
+    /// <summary>The top bar with the turn and the forfeit button (forfeiting asks first); hidden once the fight is decided.</summary>
     private static GameObject BuildBattleBar(Transform root)
     {
         var canvas = UIBuilder.Canvas("Battle HUD", Screen, sortingOrder: 5);
@@ -107,11 +107,7 @@ public static class ArenaScene
         var bar = UIBuilder.Panel("Turn Banner", canvas.Transform, new Vector2(0.5f, 1f), new Vector2(0f, -14f), new Vector2(520f, 60f));
         bar.RaycastTarget = false;
         hud.Turn = UIBuilder.Label(bar.Transform, string.Empty, 30f, color: CombatScreens.Gold);
-        var mana = UIBuilder.Panel("Mana", canvas.Transform, new Vector2(0f, 1f), new Vector2(16f, -14f), new Vector2(220f, 60f));
-        mana.RaycastTarget = false;
-        hud.Mana = UIBuilder.Label(mana.Transform, string.Empty, 28f, color: new Color(0.6f, 0.85f, 1f));
 
-        hud.EndTurn = UIBuilder.LocalizedButton("End Turn", canvas.Transform, "button_endTurn", new Vector2(1f, 0f), new Vector2(-20f, 20f), new Vector2(240f, 72f), hud.EndPlayerTurn);
         var forfeit = UIBuilder.LocalizedButton("Forfeit", canvas.Transform, "button_forfeit", new Vector2(1f, 1f), new Vector2(-16f, -14f), new Vector2(180f, 60f));
         var forfeitRequest = forfeit.GameObject.AddComponent<ForfeitRequest>();
         forfeit.OnClick.AddListener(() => forfeitRequest.PopupForfeitConfirmation());

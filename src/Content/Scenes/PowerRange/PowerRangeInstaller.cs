@@ -35,5 +35,12 @@ public sealed class PowerRangeInstaller(CombatState state, CombatSelectionContro
         container.BindTessaryn<IEffectiveRadiusSource>().ToPropertyInParent();
         container.BindTessaryn<ISplashDamageRadiusSource>().ToPropertyInParent();
         container.BindTessaryn<ISplashDamageThicknessSource>().ToPropertyInParent();
+
+        // What the drawings beneath a power's aim preview read from it.
+        container.BindTessaryn<IFlightPathSource>().ToPropertyInParent();
+        container.BindTessaryn<ITargetReticuleInfo>().ToPropertyInParent();
+        container.BindTessaryn<ITargetUIInfo>().ToPropertyInParent();
+        container.BindTessaryn<ISplashDamageUIInfo>().ToPropertyInParent();
+        container.BindTessaryn<ISplashThicknessUIInfo>().ToPropertyInParent();
     }
 }

@@ -65,6 +65,12 @@ public class CombatEncounterInstaller : IInstaller
 
         // The player's turn.
         container.BindTessaryn<CombatSelectionController>().ToSingleComponentOnNewObject(PlayerTurnManagerName);
+        container.Bind<IGlorbPowerPrewarmer>().ToLookup<CombatSelectionController>();
+        container.Bind<ISpecialMoveHUDInfo>().ToLookup<CombatSelectionController>();
+        container.Bind<IPlayerIsAiming>().ToLookup<CombatSelectionController>();
+        container.Bind<ISelectedPlayer>().ToLookup<CombatSelectionController>();
+        container.Bind<ISpecialMoveDelegate>().ToLookup<CombatSelectionController>();
+        container.Bind<ITargetablePlayers>().ToLookup<CombatSelectionController>();
         container.Bind<IMinDistanceFromTargetInfo>().ToLookup<CombatSelectionController>();
         container.Bind<IPlayerDragDelegate>().ToMethod(context => Turn(context).CreateDragDelegate(Requester(context).InjectResolveType<FriendlyCharacter>()));
         container.Bind<IPlayerHUDInfo>().ToMethod(context => Turn(context).CreateHudInfo(Requester(context).InjectResolveType<FriendlyCharacter>()));

@@ -15,7 +15,7 @@ public partial class CombatSelectionController
 
     public IPlayerDragDelegate CreateDragDelegate(FriendlyCharacter character) => new PlayerDragDelegate(this, character);
 
-    public IShotTargetSelectionDelegate CreateTargetDelegate(IShotTarget target) => new ShotTargetDelegate(target);
+    public IShotTargetSelectionDelegate CreateTargetDelegate(IShotTarget target) => new ShotTargetDelegate(this, target);
 
     private sealed class PlayerSelectionDelegate(CombatSelectionController parent, FriendlyCharacter character) : IPlayerSelectionDelegate
     {
@@ -36,23 +36,21 @@ public partial class CombatSelectionController
     {
         public bool PlayerIsExpanded => parent.PlayerIsExpanded(character);
 
-        /// <summary>No power shot is prepared here yet.</summary>
-        public AimResult? PlayerAim => null;
+        /// <summary>Where the power being aimed with this character points.</summary>
+        public AimResult? PlayerAim => parent.PlayerIsExpanded(character) ? parent.PendingPowerShot?.CurrentAim : null;
 
         public bool PlayerCanMove => parent.PlayerCanMove(character);
 
         public bool PlayerCanShoot => parent.PlayerCanShoot(character);
 
-        public bool CanSelectPlayer => !parent.PlayerIsExpanded(character) && parent.Controller!.IsFriendlyRound;
+        public bool CanSelectPlayer => !parent.PlayerIsExpanded(character) && parent.IsFriendlyRoundRunning;
     }
 
-    /// <summary>No basic shot is ever pending here yet, so choosing a target does nothing.</summary>
-    private sealed class ShotTargetDelegate(IShotTarget target) : IShotTargetSelectionDelegate
+    /// <summary>Touching a target fires the pending basic shot at it, when there is one.</summary>
+    private sealed class ShotTargetDelegate(CombatSelectionController parent, IShotTarget target) : IShotTargetSelectionDelegate
     {
         public IShotTarget Target { get; } = target;
 
-        public void SelectTarget()
-        {
-        }
+        public void SelectTarget() => parent.PendingBasicShot?.TrySelect(Target);
     }
 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Orvane.Tessaryn.Util;
 using Pellidor.Engine;
 using Pellidor.Splines;
 
@@ -146,24 +147,7 @@ public sealed class RibbonfoldQuickLine : SplineListenerBehaviour
         }
 
         FillTextureCoordinates(spline, n);
-        var indexCount = 6 * n;
-        var rebuildTriangles = triangles.Length != indexCount;
-        if (rebuildTriangles)
-        {
-            triangles = new int[indexCount];
-            for (var i = 0; i < n; i++)
-            {
-                var k = 2 * i;
-                var at = 6 * i;
-                triangles[at] = k + 2;
-                triangles[at + 1] = k;
-                triangles[at + 2] = k + 3;
-                triangles[at + 3] = k;
-                triangles[at + 4] = k + 1;
-                triangles[at + 5] = k + 3;
-            }
-        }
-
+        RibbonStrip.FillTriangles(ref triangles, n);
         target.SetVertices(vertices);
         target.SetUvs(uvs);
         target.SetTriangles(triangles, 0);

@@ -51,6 +51,11 @@ public abstract class CombatSceneTest : CreatureTest
         resources.RegisterTemplate(AICharacter.TemplatePath, root => Body(Combatant<AICharacter>(root)));
         resources.RegisterTemplate(SpawnableKick.TemplatePath, Kick);
         resources.RegisterTemplate(PopulateLootReport.TemplatePath, root => root.AddComponent<PopulateLootReport>());
+        StubPower.RegisterFor(resources, "Cinder", "Blaze", "Thorn", "Vine");
+        foreach (var kind in new[] { "Ashling", "Reedle", "Nullbug", "Pyrowen" })
+        {
+            resources.RegisterTemplate(Glorb.ModelFolder + kind, _ => { });
+        }
         VictoryScreen = resources.BuildTemplate("Victory Screen", _ => { });
         DefeatScreen = resources.BuildTemplate("Defeat Screen", _ => { });
         AddScene(MapSceneId);
