@@ -30,6 +30,9 @@ public static class CombatData
     /// <summary>The slingers' own basic shot: a lob in the fallback creature's colours.</summary>
     private const string SlingerShot = GlorbCatalog.FallbackId + "Shot";
 
+    /// <summary>The brutes lob shade at the slingers.</summary>
+    private const string BruteShot = "UmbrelleShot";
+
     public static void Register(ResourceCatalog catalog)
     {
         ArgumentNullException.ThrowIfNull(catalog);
@@ -65,7 +68,14 @@ public static class CombatData
             BaseMass = 1f,
             BasicShotInfo = Resources.Load<BasicShotInfo>(PowerRecipes.BasicShotsFolder + SlingerShot),
         });
-        catalog.Register(BruteClassPath, () => new EnemyClass { MaxHitPoints = 2, NumMoves = 1, NumBasicShots = 1, BaseMass = 1.2f });
+        catalog.Register(BruteClassPath, () => new EnemyClass
+        {
+            MaxHitPoints = 2,
+            NumMoves = 1,
+            NumBasicShots = 1,
+            BaseMass = 1.2f,
+            EnemyBasicShotInfos = [new EnemyClass.EnemyBasicShotInfo { ShotInfo = Resources.Load<BasicShotInfo>(PowerRecipes.BasicShotsFolder + BruteShot) }],
+        });
 
         foreach (var name in Slingers.Concat(Brutes))
         {

@@ -21,6 +21,12 @@ public static class ArenaScene
 
     public static readonly Vector2 FieldSize = new(30f, 20f);
 
+    /// <summary>The drop's top lies this far below the field's surface, under the field's own one-unit slab.</summary>
+    internal const float DropTop = -3f;
+
+    private const float DropDepth = 40f;
+    private const float DropWidth = 400f;
+
     private static readonly Vector2 Screen = new(1280f, 720f);
     private static readonly Color FieldColor = new(0.76f, 0.66f, 0.45f);
     private static readonly Color WallColor = new(0.56f, 0.5f, 0.46f);
@@ -41,6 +47,7 @@ public static class ArenaScene
         root.AddComponent<CombatEncounter>();
 
         buildField(root.Transform);
+        Drop(root.Transform);
         foreach (var z in new[] { -6f, -2f, 2f, 6f })
         {
             SpawnPoint(root.Transform, new Vector3(-12f, 0.3f, z), friendly: true);
@@ -66,6 +73,21 @@ public static class ArenaScene
         field.AddComponent<TargetableTerrain>();
         Place(SceneShapes.Create("Field Surface", PrimitiveMeshes.Plane(1f, 10), surface, Vector3.Zero, new Vector3(FieldSize.X, 1f, FieldSize.Y)), field.Transform);
         return field.Transform;
+    }
+
+    /// <summary>
+    /// The drop round the field: a deep volume below its edge that ends whatever falls into it, so a body
+    /// knocked off the field dies and a shot that flies past it ends instead of falling for ever.
+    /// </summary>
+    private static void Drop(Transform root)
+    {
+        var drop = Place(new GameObject("Drop"), root);
+        drop.Transform.Position = new Vector3(0f, DropTop - DropDepth / 2f, 0f);
+        var volume = drop.AddComponent<BoxCollider>();
+        volume.Size = new Vector3(DropWidth, DropDepth, DropWidth);
+        volume.IsTrigger = true;
+        drop.AddComponent<Wall>().DoDestroyOnContact = true;
+        drop.AddComponent<KillArea>();
     }
 
     private static void BuildField(Transform root)
