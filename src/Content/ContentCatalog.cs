@@ -98,6 +98,7 @@ public static class ContentCatalog
         SceneManager.Register(WorldMapScene.Name, WorldMapScene.Build);
         SceneManager.Register(ArenaScene.Name, ArenaScene.Build);
         SceneManager.Register(ArenaScene.DuelName, ArenaScene.BuildDuel);
+        SceneManager.Register(ArenaScene.LootReportName, ArenaScene.BuildLootReport);
         SceneManager.Register(HazardArenaScene.Name, HazardArenaScene.Build);
         SceneManager.Register(HazardArenaScene.DemoName, HazardArenaScene.BuildDemo);
         SceneManager.Register(CameraShowcaseScene.Name, CameraShowcaseScene.Build);

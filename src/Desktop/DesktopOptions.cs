@@ -3,7 +3,7 @@ using System.Globalization;
 namespace Pellidor.Desktop;
 
 /// <summary>The desktop program's command line.</summary>
-internal sealed record DesktopOptions(int? Frames, string? Screenshot, string? DataDirectory, string? Scene, int? BenchFrames = null)
+internal sealed record DesktopOptions(int? Frames, string? Screenshot, string? DataDirectory, string? Scene, int? BenchFrames = null, bool Online = false)
 {
     public const string Usage = """
         Usage: Pellidor.Desktop [options]
@@ -12,10 +12,15 @@ internal sealed record DesktopOptions(int? Frames, string? Screenshot, string? D
           --data-dir DIR      keep saves and settings in DIR
           --scene NAME        open the scene NAME instead of the first scene
           --bench-frames N    time N frames of the drawing benchmark scene and print the figures
+          --online            a developer's build only: the stand-in ads, videos, billboards and
+                              store answer as if the network did
           --help              show this text
         """;
 
     private static readonly string[] Names = ["--frames", "--screenshot", "--data-dir", "--scene", "--bench-frames"];
+
+    /// <summary>Options that take no value.</summary>
+    private static readonly string[] Switches = ["--online"];
 
     /// <summary>The options, or an error to show with the usage (empty for --help).</summary>
     public static DesktopOptions Parse(string[] args, out string? error)
@@ -28,6 +33,10 @@ internal sealed record DesktopOptions(int? Frames, string? Screenshot, string? D
             if (name is "--help" or "-h")
             {
                 error = string.Empty;
+            }
+            else if (Switches.Contains(name))
+            {
+                error = values.TryAdd(name, string.Empty) ? null : $"{name} is given twice.";
             }
             else if (!Names.Contains(name))
             {
@@ -57,7 +66,7 @@ internal sealed record DesktopOptions(int? Frames, string? Screenshot, string? D
             error = "--screenshot saves the last frame of a run: give --frames N too.";
         }
 
-        return new DesktopOptions(frames, screenshot, dataDirectory, scene, benchFrames);
+        return new DesktopOptions(frames, screenshot, dataDirectory, scene, benchFrames, values.ContainsKey("--online"));
     }
 
     /// <summary>

@@ -2,6 +2,7 @@ using Pellidor.Content;
 using Pellidor.Desktop;
 using Pellidor.Engine;
 using Pellidor.Engine.Raylib;
+using Pellidor.Sdk;
 
 var options = DesktopOptions.Parse(args, out var error);
 if (error is not null)
@@ -13,6 +14,18 @@ if (error is not null)
 
     Console.Error.WriteLine(DesktopOptions.Usage);
     return error.Length > 0 ? 2 : 0;
+}
+
+if (options.Online)
+{
+    // A player's build has no network, and nothing on its command line may pretend otherwise.
+    if (Application.IsReleaseBuild)
+    {
+        Console.Error.WriteLine($"{StandInsOnline.DesktopOption} is for a developer's build: dotnet run --project src/Desktop -- {StandInsOnline.DesktopOption}");
+        return 2;
+    }
+
+    StandInsOnline.Requested = true;
 }
 
 if (options.CheckFolders() is { } folderProblem)

@@ -34,7 +34,7 @@ public sealed class CoinPackStoreTests : GameTest
     [Fact]
     public void A_developers_build_switched_online_lists_the_packs_with_prices_and_credits_a_bought_one_once()
     {
-        Environment.SetEnvironmentVariable(StandInsOnline.EnvironmentVariable, "1");
+        StandInsOnline.Requested = true;
         try
         {
             CoinPackListing.Register(Runner.Engine);
@@ -54,7 +54,7 @@ public sealed class CoinPackStoreTests : GameTest
         }
         finally
         {
-            Environment.SetEnvironmentVariable(StandInsOnline.EnvironmentVariable, null);
+            StandInsOnline.Requested = false;
         }
     }
 }

@@ -34,6 +34,7 @@ public sealed class HandoffTests : GameTest
     }
 
     [Fact]
+    [Trait("Build", "Release")]
     public void A_won_fight_completes_its_element_grants_its_loot_and_back_on_the_map_its_enemy_goes_once_the_old_view_gives_way()
     {
         OpenAtTheFight();

@@ -21,6 +21,8 @@ public sealed class DesktopOptionsTests : IDisposable
         Assert.Equal(new DesktopOptions(120, "shot.png", "saves", "UIShowcase"), options);
         Assert.Equal(300, DesktopOptions.Parse(["--bench-frames", "300", "--screenshot", "b.png"], out error).BenchFrames);
         Assert.Null(error);
+        Assert.Equal(new DesktopOptions(null, null, null, "Store", Online: true), DesktopOptions.Parse(["--online", "--scene", "Store"], out error));
+        Assert.Null(error);
     }
 
     [Theory]
@@ -34,6 +36,7 @@ public sealed class DesktopOptionsTests : IDisposable
     [InlineData("--frames takes a positive whole number, not '0'.", "--frames", "0")]
     [InlineData("--bench-frames takes a positive whole number, not 'many'.", "--bench-frames", "many")]
     [InlineData("--frames is given twice.", "--frames", "3", "--frames", "4")]
+    [InlineData("--online is given twice.", "--online", "--online")]
     [InlineData("--screenshot saves the last frame of a run: give --frames N too.", "--screenshot", "shot.png")]
     public void A_bad_command_line_says_what_is_wrong(string message, params string[] args)
     {

@@ -5,15 +5,17 @@ namespace Pellidor.Sdk;
 /// <summary>
 /// Whether the stand-ins behave as if the network answered: the device is online, interstitials and
 /// rewarded videos fill and billboards have content. Only a developer's build can be switched on, by
-/// the environment variable <see cref="EnvironmentVariable"/> set to 1 or by a test; a player's build
-/// always stays offline.
+/// the desktop program's <see cref="DesktopOption"/> or by a test; a player's build always stays offline.
 /// </summary>
 public static class StandInsOnline
 {
-    public const string EnvironmentVariable = "PELLIDOR_STANDINS_ONLINE";
+    public const string DesktopOption = "--online";
 
-    /// <summary>True when the environment asks for it and this is not a release build.</summary>
-    public static bool IsConfigured => Allowed && Environment.GetEnvironmentVariable(EnvironmentVariable) == "1";
+    /// <summary>Asked for on the command line (or by a test); read when a stand-in is made.</summary>
+    public static bool Requested { get; set; }
+
+    /// <summary>True when it was asked for and this is not a release build.</summary>
+    public static bool IsConfigured => Allowed && Requested;
 
     /// <summary>False in a release build: nothing may make a player's build fill.</summary>
     public static bool Allowed => !Application.IsReleaseBuild;

@@ -56,7 +56,7 @@ public static class AdShowcaseScene
     private static string NetworkLine() =>
         !StandInsOnline.Allowed ? "A player's build: there is no network, so no video, billboard or ad is ever available."
         : StandInsOnline.IsConfigured ? "Developer's build, stand-ins online: each one shows as a panel; closing it counts as watched."
-        : $"Offline: nothing is available. A developer's build fills with {StandInsOnline.EnvironmentVariable}=1.";
+        : $"Offline: nothing is available. A developer's build started with {StandInsOnline.DesktopOption} fills.";
 
     private static Transform Column(Transform root, string name, float x, string heading, string explanation)
     {

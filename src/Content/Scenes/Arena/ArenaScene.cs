@@ -2,6 +2,7 @@ using System.Numerics;
 using Orvane.Tessaryn.LocalizationTools;
 using Pellidor.Content.Art;
 using Pellidor.Content.Combat;
+using Pellidor.Content.Glorbs;
 using Pellidor.Content.UI;
 using Pellidor.Engine;
 
@@ -19,6 +20,9 @@ public static class ArenaScene
     /// <summary>A designer's test of the arena: the skirmish's enemies take the field even when the arena is opened on its own.</summary>
     public const string DuelName = "ArenaDuel";
 
+    /// <summary>A designer's look at the loot report: the arena opened alone is won at once, its loot drawn from the skirmish's box.</summary>
+    public const string LootReportName = "ArenaLootReport";
+
     public static readonly Vector2 FieldSize = new(30f, 20f);
 
     /// <summary>The drop's top lies this far below the field's surface, under the field's own one-unit slab.</summary>
@@ -34,6 +38,13 @@ public static class ArenaScene
     public static void Build(Scene scene) => BuildArena(BuildField);
 
     public static void BuildDuel(Scene scene) => AgainstSkirmish(BuildArena(BuildField));
+
+    public static void BuildLootReport(Scene scene)
+    {
+        var encounter = BuildArena(BuildField);
+        encounter.GetComponent<CombatEncounter>()!.LootBox = Resources.Load<LootBox>(GlorbContent.SkirmishLootPath);
+        encounter.AddComponent<ContinueOnceWon>().Resolution = encounter.GetComponentInChildren<CombatResolution>(true);
+    }
 
     /// <summary>Sends the skirmish's enemies onto the arena even when it is opened on its own.</summary>
     internal static void AgainstSkirmish(GameObject encounter) =>
