@@ -1,6 +1,7 @@
 using System.Numerics;
 using Orvane.Tessaryn;
 using Orvane.Tessaryn.CameraTools;
+using Orvane.Tessaryn.Util;
 using Orvane.Tessaryn.Util.Lenses;
 using Pellidor.Engine;
 using Pellidor.Injection;
@@ -190,6 +191,10 @@ public class WorldGraph : TessarynContainerHost, IWorldGraphSnapshotCondition, I
 
         // A bar lock on the map finds the bar this root puts up.
         container.Bind<NavigationBar>().ToMethod(_ => FindObjectOfType<NavigationBar>());
+
+        // A trigger that waits for the avatar listens through the contact zone on its own object or above it.
+        container.BindTessaryn<WorldCharacterContactSensor>().ToComponentInParent();
+        container.Bind<IValidContactList<WorldPlayerCharacter>>().ToGetter<WorldCharacterContactSensor>(sensor => new ValidContactListWrapper<WorldPlayerCharacter>(sensor));
     }
 
     protected override void Update()

@@ -321,6 +321,33 @@ public sealed class WorldGraphRootTests : WorldMapTest
         Assert.Null(blocking.Lens);
     }
 
+    [Fact]
+    public void A_trigger_in_a_zone_on_the_map_hears_the_avatar_walk_in_once_with_the_avatar_and_the_contact_s_end()
+    {
+        StandAt(TaleId, "Gate");
+        BuildMap = () =>
+        {
+            var zone = Make("zone", Road().GameObject);
+            zone.Transform.Position = PositionOf("Ford");
+            var box = zone.AddComponent<BoxCollider>();
+            (box.Size, box.IsTrigger) = (new Vector3(1f), true);
+            zone.AddComponent<WorldCharacterContactSensor>();
+            zone.AddComponent<global::Combat.Tests.TriggerTest.Recorder>().Label = "avatar";
+            zone.AddComponent<ListenForCollisionWithWorldPlayer>();
+        };
+        Play();
+        State.Character!.GameObject.AddComponent<SphereCollider>().Radius = 0.3f;
+        var recorder = EngineObject.FindObjectOfType<global::Combat.Tests.TriggerTest.Recorder>()!;
+
+        State.TryTravelToWaypoint(PositionOf("Pass"), "Pass");
+        Assert.True(Runner.StepUntil(() => State.IsWaypointSelected("Pass"), 600));
+
+        Assert.Equal(["avatar"], recorder.Calls);
+        var context = Assert.IsAssignableFrom<TessarynContainerComponentWrapper>(recorder.Contexts.Single());
+        Assert.Same(State.Character, context.Component);
+        Assert.True(context.EndPromise()!.IsResolved());
+    }
+
     /// <summary>Names a waypoint for the components on its object.</summary>
     public sealed class WaypointMarker : TessarynBehaviour, IWaypointProvider
     {
