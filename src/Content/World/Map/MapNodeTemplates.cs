@@ -20,8 +20,8 @@ public static class MapNodeTemplates
     public const string CompleteStoryNodePath = WGEntryExit.CompleteStoryNodePath;
     public const string ChapterNodePath = WGChapterAndPatrol.ChapterNodePath;
 
-    /// <summary>Where a node's label floats.</summary>
-    public static readonly Vector3 LabelOffset = new(0f, 2.7f, 0f);
+    /// <summary>Where a node's label floats: above the head of a figure standing at the node.</summary>
+    public static readonly Vector3 LabelOffset = new(0f, 3.5f, 0f);
 
     private static readonly Color LabelColor = new(1f, 0.97f, 0.86f);
     private static readonly Color Danger = new(0.86f, 0.24f, 0.2f);
