@@ -64,6 +64,7 @@ public static class ContentCatalog
         PowerRecipes.Register(engine.Resources);
         CombatHud.Register(engine.Resources);
         AimTemplates.Register(engine.Resources);
+        NavigationTemplates.Register(engine.Resources);
         CombatScreens.Register(engine.Resources);
         HazardProps.Register(engine.Resources);
         HazardArenaScene.Register(engine.Resources);

@@ -166,6 +166,7 @@ public class FriendlyCharacter : TessarynInitializableBehaviour,
     {
         GameObject.AddComponent<CombatActor>();
         GameObject.AddComponent<AlignedShotTarget>();
+        GameObject.AddComponent<AINavAgentController>();
         DashModule = GameObject.AddComponent<DashModule>();
         Rig = GetComponent<PhysicsRig>();
     }

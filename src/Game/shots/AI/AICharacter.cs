@@ -1,22 +1,32 @@
+using System.Collections;
 using System.Numerics;
 using Orvane.Tessaryn;
+using Orvane.Tessaryn.CameraTools;
 using Orvane.Tessaryn.Util;
 using Orvane.Tessaryn.Util.Promise;
 using Pellidor.Engine;
 
 /// <summary>
-/// A computer-driven slinger, of either side, spawned from "ProgrammerPrefabs/EnemyPlayer": a shot target of
-/// its side and a member of the round sequence's computer phase. It has no plan to carry out yet, so in its
-/// own side's rounds it ends its turn at once; in the other side's it refills its moves and shots.
+/// A computer-driven slinger, of either side, spawned from "ProgrammerPrefabs/EnemyPlayer": a shot target and
+/// shooter of its side and a member of the round sequence's computer phase. In its own side's rounds it plans
+/// and carries out one action at a time (a walk, a shot or a fling) until no plan is left; in the other
+/// side's rounds it refills its moves and shots.
 /// </summary>
 public class AICharacter : TessarynInitializableBehaviour,
     ISequencedGameRoundParticipant,
+    IShooter,
     IShotTarget,
     IPropertySource<IPhysicalHPModuleInfo>,
     IPropertySource<SkeletalCharacter>,
     IPropertySource<ICharacterTracker>
 {
     public const string TemplatePath = "ProgrammerPrefabs/EnemyPlayer";
+
+    /// <summary>The pause between a turn's first plan and its first action, and again before that action.</summary>
+    public const float FirstActionPause = 0.5f;
+
+    /// <summary>The pause before each later action of a turn.</summary>
+    public const float LaterActionPause = 0.25f;
 
     /// <summary>Set by the factory.</summary>
     public SkeletalCharacter? Skin;
@@ -36,6 +46,19 @@ public class AICharacter : TessarynInitializableBehaviour,
     public IRoundSequenceController? SequenceController;
 
     [TessarynInject]
+    public ICameraHandlerSource? Handler;
+
+    /// <summary>Receives the recoil of the character's own shots; none when nothing is bound.</summary>
+    [TessarynInjectOptional]
+    public IShotResultDelegate? ShotResultDelegate;
+
+    public AIModule? AI;
+
+    public AINavAgentController? AgentController;
+
+    public PhysicsRig? Rig;
+
+    [TessarynInject]
     public EnemyClassInfo? EnemyClassInfo { get; set; }
 
     public ResourceState? ResourceState { get; private set; }
@@ -45,9 +68,16 @@ public class AICharacter : TessarynInitializableBehaviour,
     /// <summary>Resolved when the character is destroyed in play.</summary>
     public IPromise IsDead => isDead;
 
+    /// <summary>True while the character acts in the current round.</summary>
     public bool IsOperating => LastLens is { IsFinished: false };
 
     public Collider TargetCollider => Collider!;
+
+    public Vector3 ShotOrigin => Transform.Position;
+
+    public float HorizontalOffsetRadius => Collider!.Radius;
+
+    public IShotTarget SelfTarget => this;
 
     public bool TryGetProperty(out IPhysicalHPModuleInfo result)
     {
@@ -81,11 +111,11 @@ public class AICharacter : TessarynInitializableBehaviour,
         LastLens = lens;
         if (Alignment!.IsOnFriendlyTeam is { } friendly && friendly == info.IsFriendlyRound)
         {
-            // Its own side's turn: with no plan to carry out, the turn ends here.
-            lens.Finish();
+            StartRoutine(TakeTurn(lens, info));
             return;
         }
 
+        // The other side's round, or a neutral, which never acts.
         ResourceState!.Refresh();
         lens.Finish();
     }
@@ -94,6 +124,8 @@ public class AICharacter : TessarynInitializableBehaviour,
     {
         GameObject.AddComponent<CombatActor>();
         GameObject.AddComponent<AlignedShotTarget>();
+        AgentController = GameObject.AddComponent<AINavAgentController>();
+        AI = GameObject.AddComponent<AIModule>();
     }
 
     protected override void Initialized()
@@ -101,7 +133,132 @@ public class AICharacter : TessarynInitializableBehaviour,
         this.InjectFields();
         ResourceState = new ResourceState(EnemyClassInfo!);
         Collider = GetComponent<SphereCollider>();
+        Rig = GetComponent<PhysicsRig>();
+        if (Rig is not null)
+        {
+            Rig.DebugNameOverride = ToString();
+        }
+
         SequenceController!.RegisterSequencedGameRoundParticipant(this, SequenceController.AiPhase, isDead);
+    }
+
+    /// <summary>
+    /// Plans, then carries out the plan's first action after a pause, and plans again, until a plan is
+    /// rejected or empty or a walk fails. The pause is 1 s before the first action, 0.25 s before each later one.
+    /// </summary>
+    private IEnumerator TakeTurn(RoundLens lens, RoundInfo info)
+    {
+        var shotInfo = EnemyClassInfo!.BasicShotInfoForRound(info);
+        var evasiveInfo = EnemyClassInfo.EvasiveShotInfoForRound(info);
+        var navigation = AgentController!.OverrideNavigation();
+        while (navigation.IsPending())
+        {
+            yield return null;
+        }
+
+        var overrideNav = navigation.Result;
+        var planPromise = AI!.ComputePlan(overrideNav, shotInfo, evasiveInfo);
+        while (planPromise.IsPending())
+        {
+            yield return null;
+        }
+
+        if (HasAction(planPromise))
+        {
+            yield return new WaitSeconds(FirstActionPause);
+        }
+
+        var first = true;
+        while (HasAction(planPromise))
+        {
+            yield return new WaitSeconds(first ? FirstActionPause : LaterActionPause);
+            first = false;
+            var action = planPromise.Result.Actions[0];
+            if (!TryCarryOut(action, overrideNav, out var walk, out var interstitial))
+            {
+                break;
+            }
+
+            if (walk is not null)
+            {
+                while (walk.IsPending())
+                {
+                    yield return null;
+                }
+
+                if (walk.IsRejected())
+                {
+                    LogUnexpected(walk.Error, "walking");
+                    break;
+                }
+            }
+            else if (interstitial is not null)
+            {
+                while (interstitial.IsPending())
+                {
+                    yield return null;
+                }
+            }
+
+            planPromise = AI.ComputePlan(overrideNav, shotInfo, evasiveInfo);
+            while (planPromise.IsPending())
+            {
+                yield return null;
+            }
+        }
+
+        if (planPromise.IsRejected())
+        {
+            LogUnexpected(planPromise.Error, "planning");
+        }
+
+        overrideNav.Finish();
+        lens.Finish();
+    }
+
+    private static bool HasAction(IPromise<AIModule.Plan> plan) => plan.IsResolved() && plan.Result.Actions.Count > 0;
+
+    /// <summary>Spends the move or shot and starts the action; false, with the error logged, when starting it failed.</summary>
+    private bool TryCarryOut(object action, AINavAgentController.AINavAgentLens overrideNav, out IPromise? walk, out IPromise? interstitial)
+    {
+        walk = null;
+        interstitial = null;
+        try
+        {
+            switch (action)
+            {
+                case AIModule.Move move:
+                    ResourceState!.ModifyMoves(-1);
+                    walk = overrideNav.NavigateTo(move.Destination);
+                    break;
+                case AIModule.Shoot shoot:
+                    ResourceState!.ModifyShots(-1);
+                    shoot.Solution.Execute(new FireInstructions(this, ShotResultDelegate));
+                    interstitial = State!.RequestPromiseForAllInterstitialLensesFinished();
+                    break;
+                case AIModule.Fling fling:
+                    ResourceState!.ModifyMoves(-1);
+                    Rig!.Dash(Rig.ComputeRequiredImpulse(fling.Destination));
+                    interstitial = State!.RequestPromiseForAllInterstitialLensesFinished();
+                    break;
+            }
+
+            return true;
+        }
+        catch (Exception ex)
+        {
+            Log.Exception(ex, $"{this} carrying out {action}", this);
+            return false;
+        }
+    }
+
+    /// <summary>A plan or walk that ends for its own reasons ends the turn quietly; any other error is a fault.</summary>
+    private void LogUnexpected(Exception? error, string doing)
+    {
+        if (error is not AIPlanException)
+        {
+            Log.Exception(error ?? new InvalidOperationException("rejected without an error"), $"{this} {doing}", this);
+        }
     }
 
     private void OnGameplayDestroy()

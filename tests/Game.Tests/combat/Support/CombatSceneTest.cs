@@ -1,6 +1,7 @@
 using System.Numerics;
 using System.Text.RegularExpressions;
 using Pellidor.Engine;
+using Pellidor.Navigation;
 using Pellidor.Game.Tests.Shell;
 
 namespace Pellidor.Game.Tests.Combat;
@@ -50,6 +51,7 @@ public abstract class CombatSceneTest : CreatureTest
         resources.RegisterTemplate(DragVisualizer.TemplatePath, root => root.AddComponent<DragVisualizer>());
         resources.RegisterTemplate(AICharacter.TemplatePath, root => Body(Combatant<AICharacter>(root)));
         resources.RegisterTemplate(SpawnableKick.TemplatePath, Kick);
+        resources.RegisterTemplate(AINavAgentController.ModuleTemplatePath, NavModule);
         resources.RegisterTemplate(PopulateLootReport.TemplatePath, root => root.AddComponent<PopulateLootReport>());
         StubPower.RegisterFor(resources, "Cinder", "Blaze", "Thorn", "Vine");
         foreach (var kind in new[] { "Ashling", "Reedle", "Nullbug", "Pyrowen" })
@@ -204,6 +206,13 @@ public abstract class CombatSceneTest : CreatureTest
     }
 
     /// <summary>A kick that strikes after a wind-up of a quarter second.</summary>
+    /// <summary>A combatant's navigation module: the cut of its footprint and its path requester, both off until the module decides.</summary>
+    public static void NavModule(GameObject root)
+    {
+        root.AddComponent<NavCut>().Enabled = false;
+        root.AddComponent<PathRequester>().Enabled = false;
+    }
+
     private static void Kick(GameObject root)
     {
         root.AddComponent<SpawnableKick>();
