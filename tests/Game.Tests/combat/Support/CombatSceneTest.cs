@@ -205,7 +205,6 @@ public abstract class CombatSceneTest : CreatureTest
         root.AddComponent<PhysicsRig>();
     }
 
-    /// <summary>A kick that strikes after a wind-up of a quarter second.</summary>
     /// <summary>A combatant's navigation module: the cut of its footprint and its path requester, both off until the module decides.</summary>
     public static void NavModule(GameObject root)
     {
@@ -213,6 +212,7 @@ public abstract class CombatSceneTest : CreatureTest
         root.AddComponent<PathRequester>().Enabled = false;
     }
 
+    /// <summary>A kick that strikes after a wind-up of a quarter second.</summary>
     private static void Kick(GameObject root)
     {
         root.AddComponent<SpawnableKick>();

@@ -15,15 +15,20 @@ public sealed class RangeCalculator : ISpecifiedFiringSolutionCalculator
 
     public float Range { get; set; }
 
-    /// <summary>Thrown by every calculation when set.</summary>
+    /// <summary>Thrown by every calculation when set (only for shooters standing on cells, with <see cref="FailOnlyFromCells"/>).</summary>
     public Exception? Failure { get; set; }
+
+    public bool FailOnlyFromCells { get; set; }
+
+    /// <summary>Runs whenever one of its solutions is fired.</summary>
+    public Action? OnFire { get; set; }
 
     public List<(IShotTarget Target, Vector3 Origin, float OffsetRadius, IShotTarget Self)> Calls { get; } = new();
 
     public IFiringSolution? Calculate(IShotTarget target, IShooter shooter)
     {
         Calls.Add((target, shooter.ShotOrigin, shooter.HorizontalOffsetRadius, shooter.SelfTarget));
-        if (Failure is not null)
+        if (Failure is not null && (!FailOnlyFromCells || shooter is Shooter))
         {
             throw Failure;
         }
@@ -36,19 +41,23 @@ public sealed class RangeCalculator : ISpecifiedFiringSolutionCalculator
 
         if (!solutions.TryGetValue(target, out var solution))
         {
-            solutions[target] = solution = new Solution(target);
+            solutions[target] = solution = new Solution(target, this);
         }
 
         return solution;
     }
 
-    /// <summary>A solution that records being fired.</summary>
-    public sealed class Solution(IShotTarget target) : IFiringSolution
+    /// <summary>A solution that records when and how it was fired.</summary>
+    public sealed class Solution(IShotTarget target, RangeCalculator calculator) : IFiringSolution
     {
         public IShotTarget Target { get; } = target;
 
-        public List<FireInstructions> Fired { get; } = new();
+        public List<(FireInstructions Instructions, float Time)> Fired { get; } = new();
 
-        public void Execute(FireInstructions instructions) => Fired.Add(instructions);
+        public void Execute(FireInstructions instructions)
+        {
+            Fired.Add((instructions, Time.TimeSinceStart));
+            calculator.OnFire?.Invoke();
+        }
     }
 }
