@@ -197,6 +197,45 @@ public class QueryTests : PhysicsTest
         Assert.Equal(new Vector3(10f, 1f, 10f), mesh.Bounds.Max, new Vector3Comparer(0.02f));
     }
 
+    [Fact]
+    public void A_broad_phase_query_gives_the_boxes_of_the_shapes_near_an_area_on_the_mask()
+    {
+        var ground = Ground();
+        var rock = new GameObject("rock");
+        rock.Transform.Position = new Vector3(5f, 1f, 0f);
+        rock.Transform.Rotation = QuaternionMath.Euler(0f, 45f, 0f);
+        rock.AddComponent<BoxCollider>().Size = new Vector3(2f, 2f, 2f);
+        var sensor = new GameObject("sensor");
+        sensor.Transform.Position = new Vector3(5f, 1f, 3f);
+        var trigger = sensor.AddComponent<SphereCollider>();
+        trigger.IsTrigger = true;
+        Layers.Define(9, "Player");
+        var player = Ball(new Vector3(4f, 1f, -3f), name: "player");
+        player.IsKinematic = true;
+        player.GameObject.Layer = 9;
+        var boxes = new List<Bounds> { default };
+
+        // The turned rock's box holds its corners, √2 out from its centre.
+        Assert.Equal(2, Physics.OverlapShapeBoxesNonAlloc(Bounds.FromMinMax(new Vector3(3f, -0.1f, -1f), new Vector3(4f, 1.5f, 1f)), boxes, Physics.DefaultRaycastLayers, QueryTriggerInteraction.Ignore));
+        var rockBox = Assert.Single(boxes, b => b.Center.Y > 0f);
+        Assert.Equal(5f - MathF.Sqrt(2f), rockBox.Min.X, 1E-3f);
+        Assert.Equal(2f, rockBox.Max.Y, 1E-3f);
+        Assert.Contains(ground.Bounds, boxes);
+
+        // Nothing but boxes decides: a point just outside the rock itself but inside its box is still near it.
+        Assert.Equal(1, Physics.OverlapShapeBoxesNonAlloc(Bounds.FromMinMax(new Vector3(3.7f, 1.5f, 1.2f), new Vector3(3.8f, 1.6f, 1.3f)), boxes));
+        Assert.Equal(0, Physics.OverlapShapeBoxesNonAlloc(Bounds.FromMinMax(new Vector3(3.4f, 1.5f, 1.2f), new Vector3(3.5f, 1.6f, 1.3f)), boxes));
+        Assert.Empty(boxes);
+
+        // Triggers by the query's rule, and layers by its mask.
+        var aroundSensor = Bounds.FromMinMax(new Vector3(5f, 1.2f, 3f), new Vector3(5.1f, 1.3f, 3.1f));
+        Assert.Equal(1, Physics.OverlapShapeBoxesNonAlloc(aroundSensor, boxes, Physics.DefaultRaycastLayers, QueryTriggerInteraction.Collide));
+        Assert.Equal(0, Physics.OverlapShapeBoxesNonAlloc(aroundSensor, boxes, Physics.DefaultRaycastLayers, QueryTriggerInteraction.Ignore));
+        var aroundPlayer = Bounds.FromMinMax(new Vector3(4f, 1f, -3f), new Vector3(4.1f, 1.1f, -2.9f));
+        Assert.Equal(0, Physics.OverlapShapeBoxesNonAlloc(aroundPlayer, boxes, 1));
+        Assert.Equal(1, Physics.OverlapShapeBoxesNonAlloc(aroundPlayer, boxes, LayerMask.GetMask("Player")));
+    }
+
     private sealed class Vector3Comparer(float tolerance) : IEqualityComparer<Vector3>
     {
         public bool Equals(Vector3 a, Vector3 b) => Vector3.Distance(a, b) <= tolerance;

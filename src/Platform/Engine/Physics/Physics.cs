@@ -94,6 +94,18 @@ public static class Physics
     public static bool CheckSphere(Vector3 position, float radius, int layerMask = DefaultRaycastLayers, QueryTriggerInteraction triggers = QueryTriggerInteraction.UseGlobal) =>
         World.CheckSphere(position, radius, layerMask, triggers);
 
+    /// <summary>
+    /// The world boxes of the collision shapes (one per shape: a mesh gives one per triangle) on the mask whose
+    /// boxes meet <paramref name="area"/>, into a list the caller keeps (cleared first). Only the broad phase
+    /// answers: nothing is tested against the shapes themselves, so a caller can rule out quickly what none of
+    /// its casts or overlaps within the area could hit. A moving body's box may also hold where it is about to go.
+    /// </summary>
+    public static int OverlapShapeBoxesNonAlloc(Bounds area, List<Bounds> results, int layerMask = DefaultRaycastLayers, QueryTriggerInteraction triggers = QueryTriggerInteraction.UseGlobal)
+    {
+        ArgumentNullException.ThrowIfNull(results);
+        return World.OverlapShapeBoxesNonAlloc(area, results, layerMask, triggers);
+    }
+
     /// <summary>Stops (or restarts) contacts between two colliders; a contact they are in ends at the next step.</summary>
     public static void IgnoreCollision(Collider a, Collider b, bool ignore = true)
     {

@@ -109,6 +109,36 @@ internal sealed partial class PhysicsSystem
     public bool CheckSphere(Vector3 center, float radius, int layerMask, QueryTriggerInteraction triggers) =>
         Overlap(center, radius, layerMask, triggers, null, true);
 
+    public int OverlapShapeBoxesNonAlloc(Bounds area, List<Bounds> results, int layerMask, QueryTriggerInteraction triggers)
+    {
+        results.Clear();
+        BeginQuery(area.Center, Vector3.UnitY, 1f, layerMask, triggers);
+        var box = new JBoundingBox(area.Min.ToJitter(), area.Max.ToJitter());
+        candidates.Clear();
+        var sink = new ProxySink(candidates);
+        world.DynamicTree.Query(ref sink, box);
+        foreach (var proxy in candidates)
+        {
+            if (proxy is not RigidBodyShape shape || !Accepts(shape, out _))
+            {
+                continue;
+            }
+
+            // The tree keeps its boxes a little larger than the shapes: the shape's own box decides. It may
+            // also hold where a moving body is about to go, which only makes it larger.
+            var own = shape.WorldBoundingBox;
+            if (JBoundingBox.Disjoint(own, box))
+            {
+                continue;
+            }
+
+            results.Add(JitterMath.ToBounds(own));
+        }
+
+        candidates.Clear();
+        return results.Count;
+    }
+
     private bool BeginQuery(Vector3 origin, Vector3 direction, float maxDistance, int layerMask, QueryTriggerInteraction triggers)
     {
         Sync();
