@@ -74,6 +74,16 @@ public sealed class KinematicSolutionTests : ShotTest
             Wall(new Vector3(Spread(random), size / 2f, Spread(random)), new Vector3(size, size, 0.3f + random.NextSingle()));
         }
 
+        // Turned boxes and balls, whose own boxes hold much more than the shapes.
+        for (var i = 0; i < 30; i++)
+        {
+            var turned = Wall(new Vector3(Spread(random), 3f * random.NextSingle(), Spread(random)), new Vector3(0.3f + random.NextSingle(), 0.3f + (2f * random.NextSingle()), 0.3f + random.NextSingle()));
+            turned.Transform.Rotation = QuaternionMath.Euler(360f * random.NextSingle(), 360f * random.NextSingle(), 360f * random.NextSingle());
+            var ball = Make("ball").AddComponent<SphereCollider>();
+            ball.Radius = 0.2f + random.NextSingle();
+            ball.Transform.Position = new Vector3(Spread(random), 4f * random.NextSingle(), Spread(random));
+        }
+
         Runner.Step();
         var gravity = Physics.Gravity;
         var path = new List<Vector3>();

@@ -7,11 +7,8 @@ public static class KinematicFlight
     /// <summary>Obstacles of a flight: the default layer.</summary>
     public const int ObstacleMask = 1;
 
-    // Steps are tried in runs of up to this many at once.
-    private const int LongestRun = 32;
-
-    // A run is clear when a sphere around all of its sweeps meets nothing; the margin keeps that test
-    // from ever passing where a sweep would have found a hit.
+    // Clearance tests are widened by this (and as much again per unit of their reach), so that they never
+    // pass where a sweep would find a hit within its tolerance of touching.
     private const float ClearanceMargin = 0.01f;
 
     /// <summary>
@@ -22,11 +19,11 @@ public static class KinematicFlight
     /// step's end, a blocked step's end at the hit) go to <paramref name="path"/> when one is given.
     /// </summary>
     /// <remarks>
-    /// Each step is a sweep of the sphere from the last point to the next. Runs of steps are first
-    /// tested all at once with one overlap of a sphere that holds all their sweeps: when that meets
-    /// nothing, none of the sweeps can, and the run is taken whole. Only where something is near are
-    /// the steps swept one by one, so the answer is the one the sweeps alone give, at a fraction of
-    /// their cost in open air.
+    /// Each step is a sweep of the sphere from the last point to the next. One broad-phase query gives the
+    /// boxes of the shapes near the whole flight; a step whose sweep cannot reach any of those boxes cannot
+    /// meet its shape either (the engine's own sweep skips a shape whose box it cannot reach), so only the
+    /// steps that come near a box are swept. The answer is the one the sweeps alone give, at a fraction of
+    /// their cost: in open air nothing but the one broad-phase query runs.
     /// </remarks>
     public static float ApproximateSolution(List<Vector3>? path, Vector3 start, Vector3 velocity, float radius, float flightTime, Vector3 gravity)
     {
@@ -36,67 +33,36 @@ public static class KinematicFlight
             path.Add(start);
         }
 
-        if (Physics.CheckSphere(start, radius, ObstacleMask) || !(flightTime > 0f))
+        if (!(flightTime > 0f))
         {
             return 0f;
         }
 
-        var step = Time.FixedDeltaTime;
-        Span<Vector3> points = stackalloc Vector3[LongestRun];
-        Span<float> times = stackalloc float[LongestRun];
-        var time = 0f;
-        var previous = start;
-        var run = LongestRun / 2;
-        while (true)
+        var flight = Flight.Current;
+        var count = flight.Plot(start, velocity, gravity, flightTime, Time.FixedDeltaTime);
+        var boxes = flight.NearbyBoxes(start, radius);
+
+        // The start only needs the exact test when a shape's box is near it.
+        if (boxes > 0 && flight.MayReach(start, start, boxes) && Physics.CheckSphere(start, radius, ObstacleMask))
         {
-            var count = 0;
-            var ahead = time;
-            while (count < run)
-            {
-                ahead = MathF.Min(flightTime, ahead + step);
-                times[count] = ahead;
-                points[count] = start + velocity * ahead + 0.5f * ahead * ahead * gravity;
-                count++;
-                if (ahead >= flightTime)
-                {
-                    break;
-                }
-            }
+            return 0f;
+        }
 
-            if (count > 1 && SweepsAreClear(previous, points[..count], radius, ObstacleMask))
-            {
-                for (var i = 0; i < count; i++)
-                {
-                    path?.Add(points[i]);
-                }
-
-                previous = points[count - 1];
-                time = times[count - 1];
-                if (time >= flightTime)
-                {
-                    return time;
-                }
-
-                run = Math.Min(run * 2, LongestRun);
-                continue;
-            }
-
-            if (count > 1)
-            {
-                run /= 2;
-                continue;
-            }
-
-            // One step on its own: the sweep decides.
-            time = times[0];
-            var point = points[0];
-            var travel = point - previous;
-            var distance = travel.Length();
+        var previous = start;
+        for (var i = 0; i < count; i++)
+        {
+            var point = flight.Points[i];
+            var time = flight.Times[i];
             var hit = false;
-            if (distance > 0f && Physics.SphereCast(previous, radius, travel / distance, out var found, distance, ObstacleMask))
+            if (boxes > 0 && flight.MayReach(previous, point, boxes))
             {
-                hit = true;
-                point = previous + travel / distance * found.Distance;
+                var travel = point - previous;
+                var distance = travel.Length();
+                if (distance > 0f && Physics.SphereCast(previous, radius, travel / distance, out var found, distance, ObstacleMask))
+                {
+                    hit = true;
+                    point = previous + travel / distance * found.Distance;
+                }
             }
 
             path?.Add(point);
@@ -106,8 +72,9 @@ public static class KinematicFlight
             }
 
             previous = point;
-            run = 2;
         }
+
+        return flightTime;
     }
 
     /// <summary>
@@ -136,5 +103,96 @@ public static class KinematicFlight
         // The sweeps run along straight segments between these points, so they stay inside their box.
         var reach = (0.5f * Vector3.Distance(min, max)) + radius;
         return !Physics.CheckSphere(0.5f * (min + max), reach + ClearanceMargin + (reach * ClearanceMargin), mask);
+    }
+
+    /// <summary>The steps of one flight and the boxes of the shapes near it, kept between flights (one per thread).</summary>
+    private sealed class Flight
+    {
+        [ThreadStatic]
+        private static Flight? current;
+
+        private readonly List<Bounds> shapes = new();
+        private Vector3[] low = new Vector3[16];
+        private Vector3[] high = new Vector3[16];
+        private int plotted;
+
+        public Vector3[] Points = new Vector3[64];
+
+        public float[] Times = new float[64];
+
+        public static Flight Current => current ??= new Flight();
+
+        /// <summary>The end of every step up to the flight time, the times added step by step; their count.</summary>
+        public int Plot(Vector3 start, Vector3 velocity, Vector3 gravity, float flightTime, float step)
+        {
+            var count = 0;
+            var ahead = 0f;
+            do
+            {
+                if (count == Points.Length)
+                {
+                    Array.Resize(ref Points, count * 2);
+                    Array.Resize(ref Times, count * 2);
+                }
+
+                ahead = MathF.Min(flightTime, ahead + step);
+                Times[count] = ahead;
+                Points[count] = start + velocity * ahead + 0.5f * ahead * ahead * gravity;
+                count++;
+            }
+            while (ahead < flightTime);
+
+            plotted = count;
+            return count;
+        }
+
+        /// <summary>
+        /// The boxes of the shapes that a sweep of the flight could reach, grown by the sphere's radius and the
+        /// margin; their count.
+        /// </summary>
+        public int NearbyBoxes(Vector3 start, float radius)
+        {
+            var min = start;
+            var max = start;
+            for (var i = 0; i < plotted; i++)
+            {
+                min = Vector3.Min(min, Points[i]);
+                max = Vector3.Max(max, Points[i]);
+            }
+
+            var grow = new Vector3(radius + ClearanceMargin + (radius * ClearanceMargin));
+            Physics.OverlapShapeBoxesNonAlloc(Bounds.FromMinMax(min - grow, max + grow), shapes, ObstacleMask);
+            if (shapes.Count > low.Length)
+            {
+                low = new Vector3[shapes.Count * 2];
+                high = new Vector3[shapes.Count * 2];
+            }
+
+            for (var i = 0; i < shapes.Count; i++)
+            {
+                low[i] = shapes[i].Min - grow;
+                high[i] = shapes[i].Max + grow;
+            }
+
+            return shapes.Count;
+        }
+
+        /// <summary>Whether the sweep from one point to the next comes near any of the first <paramref name="boxes"/> boxes.</summary>
+        public bool MayReach(Vector3 from, Vector3 to, int boxes)
+        {
+            var min = Vector3.Min(from, to);
+            var max = Vector3.Max(from, to);
+            for (var i = 0; i < boxes; i++)
+            {
+                var l = low[i];
+                var h = high[i];
+                if (min.X <= h.X && max.X >= l.X && min.Y <= h.Y && max.Y >= l.Y && min.Z <= h.Z && max.Z >= l.Z)
+                {
+                    return true;
+                }
+            }
+
+            return false;
+        }
     }
 }
