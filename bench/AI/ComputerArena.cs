@@ -1,0 +1,115 @@
+using System.Numerics;
+using Orvane.Tessaryn;
+using Pellidor.Engine;
+using Pellidor.Navigation;
+
+namespace Pellidor.Bench.AI;
+
+/// <summary>
+/// A 40 x 40 m arena for the computer's planning: a floor and 150 obstacle boxes on the default layer, the
+/// combat scene's walkable graph over them, three hostile targets standing on the floor and a lob shot
+/// that the computer judges places with.
+/// </summary>
+internal sealed class ComputerArena : IDisposable
+{
+    public const float Size = 40f;
+    public const int Obstacles = 150;
+
+    public static float CellSize = 1f;
+
+    public static readonly Vector3[] TargetPoints = [new(12f, 0.5f, 10f), new(14f, 0.5f, -6f), new(9f, 0.5f, 15f)];
+
+    public ComputerArena()
+    {
+        Log.WriteToConsole = false;
+        Runner = new HeadlessRunner();
+        FiringSolutions.ShotBenchScene.BindShotServices(Runner, root =>
+        {
+            root.Rebind<KinematicSpawnableShot.Factory>().ToTransient();
+            root.Rebind<CombatConstants>().ToInstance(new CombatConstants());
+        });
+
+        Box(new Vector3(0f, -0.5f, 0f), new Vector3(Size, 1f, Size), 0f);
+        var random = new Random(40);
+        for (var i = 0; i < Obstacles; i++)
+        {
+            var at = new Vector3(Next(random, -18f, 18f), 0f, Next(random, -18f, 18f));
+            if (TargetPoints.Any(t => Vector3.Distance(t.WithY(0f), at) < 2.5f) || Vector3.Distance(at, Start) < 2.5f || Vector3.Distance(at, EvasiveStart) < 2.5f)
+            {
+                continue;
+            }
+
+            var size = new Vector3(Next(random, 0.4f, 2.5f), Next(random, 0.2f, 2f), Next(random, 0.4f, 2.5f));
+            Box(at + new Vector3(0f, size.Y / 2f, 0f), size, Next(random, 0f, 90f));
+        }
+
+        var holder = new GameObject("Navigation");
+        holder.SetActive(false);
+        Pathfinder = holder.AddComponent<Pathfinder>();
+        Pathfinder.ScanOnStart = false;
+        holder.SetActive(true);
+        Grid = Pathfinder.AddGraph(new GridGraph { MaxSlope = NavMeshGraphInstaller.MaxWalkableSlope, AgentRadius = 0.5f, LayerMask = 1, CellSize = CellSize });
+        Grid.FitBoundsToScene();
+        Pathfinder.Scan();
+
+        foreach (var point in TargetPoints)
+        {
+            var body = new GameObject("Target");
+            body.Layer = Layers.IgnoreRaycast;
+            body.Transform.Position = point;
+            body.AddComponent<SphereCollider>().Radius = 0.5f;
+            Targets.Add(new Target(body.GetComponent<SphereCollider>()!));
+        }
+
+        var shot = Runner.Resources.BuildTemplate("shot", root =>
+        {
+            root.AddComponent<Rigidbody>();
+            root.AddComponent<SphereCollider>().Radius = 0.25f;
+            root.AddComponent<KinematicSpawnableShot>();
+        }).GetComponent<KinematicSpawnableShot>()!;
+        Lob = new GameObject("lob").AddComponent<KinematicLobFiringSolution>();
+        Lob.Shot = shot;
+        Lob.InclineDegrees = 45f;
+        Lob.MaxRadius = 14f;
+        Self = new Target(new GameObject("self").AddComponent<SphereCollider>());
+        Agent = new BasicShotAgent(0.5f, 0.5f, Self);
+        Runner.Step();
+    }
+
+    /// <summary>Where the computer's character stands: the far corner from its targets.</summary>
+    public static Vector3 Start => new(-15f, 0f, -15f);
+
+    /// <summary>Where the character stands when it flings away: within reach of all three targets.</summary>
+    public static Vector3 EvasiveStart => new(6f, 0f, 4f);
+
+    public HeadlessRunner Runner { get; }
+
+    public Pathfinder Pathfinder { get; }
+
+    public GridGraph Grid { get; }
+
+    public KinematicLobFiringSolution Lob { get; }
+
+    public List<IShotTarget> Targets { get; } = new();
+
+    public IShotTarget Self { get; }
+
+    public BasicShotAgent Agent { get; }
+
+    public void Dispose() => Runner.Dispose();
+
+    private static void Box(Vector3 centre, Vector3 size, float yaw)
+    {
+        var box = new GameObject("Obstacle");
+        box.Transform.Position = centre;
+        box.Transform.Rotation = QuaternionMath.Euler(0f, yaw, 0f);
+        box.AddComponent<BoxCollider>().Size = size;
+    }
+
+    private static float Next(Random random, float min, float max) => min + (float)random.NextDouble() * (max - min);
+
+    private sealed class Target(Collider collider) : IShotTarget
+    {
+        public Collider TargetCollider { get; } = collider;
+    }
+}
