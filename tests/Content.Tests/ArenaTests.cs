@@ -31,9 +31,11 @@ public sealed class ArenaTests : GameTest
         Assert.Equal(" 2/2 ", Find("Amount").GetComponentInChildren<UIText>()!.Text);
 
         Runner.Click(Center("End Turn"));
+
+        // The brutes take their turn first: a walk and a shot each at most.
+        Assert.True(Runner.StepUntil(() => State.RoundInfo.Equals(new RoundInfo(true, 2)), 1800), $"still in {State.RoundInfo}");
         Runner.Step(3);
 
-        Assert.Equal(new RoundInfo(true, 2), State.RoundInfo);
         Assert.Equal("Your turn  ·  Round 2", Find("Turn Banner").GetComponentInChildren<UIText>()!.Text);
         Assert.Equal(" 3/3 ", Find("Amount").GetComponentInChildren<UIText>()!.Text);
         Assert.Equal(3, Find("Pips").GetComponentsInChildren<ManaSwitch>().Length);
