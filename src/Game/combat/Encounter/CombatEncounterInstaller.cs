@@ -78,6 +78,7 @@ public class CombatEncounterInstaller : IInstaller
             .WhenInjectedInto(typeof(FriendlyCharacter));
         container.Bind<IShotTargetSelectionDelegate>().ToMethod(context => Turn(context).CreateTargetDelegate(Requester(context).InjectResolveType<IShotTarget>()));
         container.BindTessarynObjectFactory<PlayerTurnUINode.PlayerTurnUINodeInfo, PlayerTurnUINode>().ToSingle<PlayerTurnUINode.Factory>();
+        container.BindTessarynObjectFactory<SpecialMoveHUDIcon.SpecialMoveHUDIconInfo, SpecialMoveHUDIcon>().ToSingle<SpecialMoveHUDIcon.Factory>();
         container.BindTessarynObjectFactory<DragHandler, DragVisualizer>().ToSingle<DragVisualizer.Factory>();
 
         // Kicks, contacts and designators.
@@ -146,6 +147,7 @@ public class CombatEncounterInstaller : IInstaller
             RequestingComponent.Find(context) is { } requester ? requester.GetComponentsInChildren<Collectible>(includeInactive: true).ToList() : new List<Collectible>());
 
         // Interface and level objects.
+        container.Bind<SpecialMoveHUD>().ToSingleMethod(_ => EngineObject.FindObjectOfType<SpecialMoveHUD>(true)!);
         container.BindTessaryn<IIconQueueDataSource>().ToPropertyInParent();
         container.BindTessaryn<ITargetUIInfo>().ToPropertyInParent();
         container.BindTessaryn<ISplashDamageUIInfo>().ToPropertyInParent();

@@ -54,7 +54,13 @@ public class IconQueue : TessarynInitializableBehaviour
     /// <summary>Rebuilds slots and nodes from the data source; nodes of items known at the last reload appear at once in their slots.</summary>
     public void ReloadData()
     {
-        Initialize();
+        // The queue's own set-up ends with a reload.
+        if (!IsInitialized)
+        {
+            Initialize();
+            return;
+        }
+
         Clear();
         var count = DataSource!.Nodes.Count;
         AdjustSlots(count);
