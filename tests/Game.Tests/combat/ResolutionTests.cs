@@ -53,12 +53,16 @@ public sealed class ResolutionTests : CombatSceneTest
     {
         Arrange = root => root.GetComponent<CombatEncounter>()!.IsTutorialEncounter = true;
         OpenArena(Fight(enemies: Enemies));
-        var tutorial = new GameObject("Tutorial").AddComponent<FinishedTutorial>();
-        Runner.Step();
+        var tutorial = new GameObject("Tutorial").AddComponent<TutorialManager>();
+        tutorial.Transform.SetParent(Encounter.Transform, false);
+        var last = new GameObject("Last Step").AddComponent<DelayTutorialMission>();
+        last.Transform.SetParent(tutorial.Transform, false);
+        last.countDownTimeInSec = 600f;
+        Runner.Step(2);
         Assert.Equal(Outcome.Undecided, Decided());
 
-        tutorial.Finish();
-        Runner.Step();
+        last.countDownTimer = 0f;
+        Runner.Step(3);
         Assert.Equal(Outcome.Victory, Decided());
     }
 
@@ -204,11 +208,6 @@ public sealed class ResolutionTests : CombatSceneTest
         public IActorAlignment Alignment { get; } = new MutableActorAlignment();
 
         public IShotTarget Target => throw new NotSupportedException();
-    }
-
-    private sealed class FinishedTutorial : TutorialManager
-    {
-        public void Finish() => IsTutorialOver = true;
     }
 
     private sealed class EarlyLeaver : TessarynBehaviour
