@@ -1,3 +1,4 @@
+using System.Numerics;
 using Orvane.Tessaryn;
 using Pellidor.Content.Combat;
 using Pellidor.Content.Scenes.Arena;
@@ -53,6 +54,36 @@ public sealed class ArenaTests : GameTest
         Assert.True(StepUntilScene(ArenaScene.Name));
         Assert.True(Runner.StepUntil(() => EngineObject.FindObjectsOfType<AICharacter>().Length == 2 && FindOrNull("Defeat") is null, 300));
         Assert.NotNull(Pending.PeekPendingEncounter());
+    }
+
+    [Fact]
+    public void A_click_anywhere_on_an_enemys_figure_picks_it_and_a_press_on_a_slingers_legs_pulls_it()
+    {
+        EnterArena();
+        var up = Camera.Main!.Transform.Up;
+
+        // From the feet to the head of the figure drawn over each enemy's ball; for a slinger the legs and waist.
+        foreach (var enemy in EngineObject.FindObjectsOfType<AICharacter>())
+        {
+            Assert.All(new[] { -0.3f, 0.5f, 1.6f }, u => Assert.Same(enemy, UnderPointer(enemy.Transform.Position + (up * u))?.GetComponentInParent<AICharacter>()));
+        }
+
+        var turn = EngineObject.FindObjectOfType<CombatSelectionController>()!;
+        var slinger = turn.SelectedPlayer!;
+        Assert.All(new[] { -0.3f, 0.8f }, u => Assert.Same(slinger, UnderPointer(slinger.Transform.Position + (up * u))?.GetComponentInParent<FriendlyCharacter>()));
+
+        var moves = slinger.State!.Resources.RemainingMoves;
+        Runner.Press(Runner.ToScreen(slinger.Transform.Position + (up * 0.8f)));
+        Runner.Drag(slinger.Transform.Position - new Vector3(2f, 0f, 0f));
+        Assert.True(slinger.CurrentPendingDash!.Value.Aim.AimDirection.X > 0.99f, "pulled back, the slinger aims the other way");
+        Runner.Release();
+        Assert.Equal(moves - 1, slinger.State.Resources.RemainingMoves);
+    }
+
+    private GameObject? UnderPointer(Vector3 worldPoint)
+    {
+        var ray = Camera.Main!.ScreenPointToRay(Runner.ToScreen(worldPoint));
+        return Physics.Raycast(ray, out var hit, float.PositiveInfinity, 1 << GameLayers.Interaction, QueryTriggerInteraction.Collide) ? hit.Collider.GameObject : null;
     }
 
     /// <summary>Walks into the first chapter's fight on the east road.</summary>

@@ -43,13 +43,14 @@ public static class AimTemplates
         }
 
         (preview.Line, preview.Circle, preview.ArtToFade) = (track.GameObject, circle, fader);
-        preview.FadeStartDistance = 8f;
-        preview.FadeEndDistance = 16f;
+        // A full fling slides about 12 units: it stays plainly visible, and only the longest slides fade.
+        preview.FadeStartDistance = 10f;
+        preview.FadeEndDistance = 20f;
         track.GameObject.SetActive(false);
         circle.SetActive(false);
     }
 
-    /// <summary>The marks on an enemy: a red sight while the basic shot can hit it, and the ring a power must keep clear of.</summary>
+    /// <summary>The marks on an enemy: a gold sight while the basic shot can hit it, and the ring a power must keep clear of.</summary>
     public static void AddTargetMarks(GameObject enemy)
     {
         var sight = Child("Hittable", enemy.Transform);
@@ -69,7 +70,7 @@ public static class AimTemplates
     {
         var preview = root.AddComponent<SpecifiedShotVisualizer>();
         root.AddComponent<BasicShotArc>().Preview = preview;
-        AddFlight(root, ValidLineWidth: 0.22f);
+        AddFlight(root, ValidLineWidth: 0.32f);
         AddRing<TargetUI>(root, "Range", AimArt.Ring(0.494f), AimArt.Range, GroundLift, (ui, ring) => ui.ScaleWithRadius = ring);
     }
 

@@ -74,14 +74,14 @@ public static class CombatTemplates
         sun.Transform.LocalRotation = QuaternionMath.Euler(55f, -30f, 0f);
     }
 
-    /// <summary>The round keeper's state, two shortcuts to either end of a fight and the screenshot key, for development builds only.</summary>
+    /// <summary>The round keeper's state, two shortcuts to either end of a fight and the screenshot key, for development builds only, between the mana row and the end-turn button.</summary>
     private static void BuildDebugCanvas(GameObject root)
     {
         var canvas = UIBuilder.AddCanvas(root, Screen, sortingOrder: 20);
-        var panel = UIBuilder.Panel("Combat Debug", canvas.Transform, new Vector2(0f, 0f), new Vector2(16f, 16f), new Vector2(560f, 104f), new Color(0.05f, 0.05f, 0.05f, 0.7f));
+        var panel = UIBuilder.Panel("Combat Debug", canvas.Transform, new Vector2(0f, 0f), new Vector2(462f, 16f), new Vector2(536f, 104f), new Color(0.05f, 0.05f, 0.05f, 0.7f));
         root.AddComponent<ScreenshotTool>();
         var readout = root.AddComponent<CombatDebugReadout>();
-        readout.Text = UIBuilder.Label(UIBuilder.Rect("Readout", panel.Transform, new Vector2(0.5f, 1f), new Vector2(0f, -6f), new Vector2(540f, 32f)), string.Empty, 16f, TextAnchor.MiddleLeft);
+        readout.Text = UIBuilder.Label(UIBuilder.Rect("Readout", panel.Transform, new Vector2(0.5f, 1f), new Vector2(0f, -6f), new Vector2(516f, 32f)), string.Empty, 16f, TextAnchor.MiddleLeft);
         Shortcut(panel.Transform, "Defeat the enemies", -136f, friends: false);
         Shortcut(panel.Transform, "Lose the slingers", 136f, friends: true);
     }
@@ -130,6 +130,10 @@ public static class CombatTemplates
         touch.Layer = Content.GameLayers.Interaction;
         var area = touch.AddComponent<SphereCollider>();
         area.Radius = 0.9f;
+
+        // Raised a little over the ball so that a press on the figure's legs and waist takes hold; the pull is
+        // still measured from the ball, since the handler sits at its centre.
+        area.Center = new Vector3(0f, 0.3f, 0f);
         area.IsTrigger = true;
         var slinger = root.GetComponent<FriendlyCharacter>()!;
         slinger.InteractionCollider = area;
@@ -148,7 +152,10 @@ public static class CombatTemplates
         var click = Child("Click Area", root);
         click.Layer = Content.GameLayers.Interaction;
         var area = click.AddComponent<SphereCollider>();
-        area.Radius = 0.9f;
+
+        // A click only picks the target, so the area takes in the whole figure standing over the ball.
+        area.Radius = 1.25f;
+        area.Center = new Vector3(0f, 1.1f, 0f);
         area.IsTrigger = true;
         click.AddComponent<TrySelectTargetOnClick>();
         AimTemplates.AddTargetMarks(root);

@@ -112,7 +112,7 @@ public static class CombatantTemplates
         var visualizer = root.AddComponent<DragVisualizer>();
         var line = Child("Line", root);
         visualizer.Line = line;
-        var bar = SceneShapes.Create("Bar", PrimitiveMeshes.Cube(), PullColor, new Vector3(0.5f, -0.46f, 0f), new Vector3(1f, 0.03f, 0.14f));
+        var bar = SceneShapes.Create("Bar", PrimitiveMeshes.Cube(), PullColor, new Vector3(0.5f, -0.46f, 0f), new Vector3(1f, 0.03f, 0.22f));
         bar.Transform.SetParent(line.Transform, false);
         line.SetActive(false);
     }
