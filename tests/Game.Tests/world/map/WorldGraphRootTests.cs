@@ -51,6 +51,19 @@ public sealed class WorldGraphRootTests : WorldMapTest
         Assert.False(Pending.PeekPendingLocale(out _));
     }
 
+    [Fact]
+    public void A_saved_story_the_game_does_not_know_becomes_no_resource_path_and_the_map_opens_at_the_start_with_one_warning()
+    {
+        StandAt("../../Secrets", "Ford");
+
+        var root = Open();
+
+        Assert.Equal((StoryId, WaypointId, WaypointId), (root.StoryId, root.InitialEntranceWaypoint, root.InitialPlayerWaypoint));
+        Assert.Equal(StoryId, State.CurrentStory!.StoryId);
+        var warning = Assert.Single(Runner.Logs, l => l.Level == LogLevel.Warning);
+        Assert.Contains("unknown story '../../Secrets'", warning.Message, StringComparison.Ordinal);
+    }
+
     [Theory]
     [InlineData(false, false, true)]
     [InlineData(true, false, false)]
