@@ -1,0 +1,107 @@
+using Orvane.Tessaryn;
+using Orvane.Tessaryn.Util.Lenses;
+using Pellidor.Content.Characters;
+using Pellidor.Content.Combat;
+using Pellidor.Content.Scenes.Arena;
+using Pellidor.Content.World;
+using Pellidor.Engine;
+
+namespace Pellidor.Content.Tests;
+
+/// <summary>
+/// The first arena fought out by two computer sides: the slingers, each a computer-driven ally of the brutes'
+/// class, against the skirmish's brutes, every fight to its end.
+/// </summary>
+public sealed class ComputerFightTests : GameTest
+{
+    private const int MostRounds = 60;
+
+    public static TheoryData<int> Seeds => new(Enumerable.Range(1, 20));
+
+    [Theory]
+    [MemberData(nameof(Seeds))]
+    public void Two_computer_sides_fight_the_first_arena_to_victory_or_defeat_and_leave_nothing_open(int seed)
+    {
+        GameRandom.InitState(seed);
+        var state = OpenComputerFight();
+        var turn = EngineObject.FindObjectOfType<CombatSelectionController>()!;
+
+        // The player has no slinger of their own on the field, so they end each of their turns at once.
+        var ended = Runner.StepUntil(() =>
+        {
+            if (turn.CanEndPlayerTurn)
+            {
+                turn.EndPlayerTurn();
+            }
+
+            return Victory || Defeat || state.RoundInfo.RoundNumber > MostRounds;
+        }, MostRounds * 2 * 60 * 60);
+
+        Assert.True(ended && (Victory || Defeat), $"The fight stood still in {state.RoundInfo}.");
+        Assert.False(LensUtilities.AnyLensesExist(state.RoundParticipantLenses), "a round participant's lens is open");
+        Assert.False(state.AnyInterstitialLensesExist, "an interstitial lens is open");
+        Assert.All(EngineObject.FindObjectsOfType<AICharacter>(), c =>
+        {
+            Assert.False(c.IsOperating, $"{c} is still acting");
+            Assert.Equal(AINavAgentController.AINavMode.Obstacle, c.AgentController!.Mode);
+        });
+    }
+
+    [Fact]
+    public void Against_the_player_the_brutes_walk_towards_slingers_who_stay_put_until_they_can_shoot_them()
+    {
+        GameRandom.InitState(1);
+        var state = OpenFight(allies: null);
+        var brutes = EngineObject.FindObjectsOfType<AICharacter>().ToDictionary(b => b, b => b.Transform.Position);
+        var health = Health();
+
+        ComputerRound();
+        Assert.All(brutes, b => Assert.True(b.Key.Transform.Position.X < b.Value.X - 1f, $"{b.Key} stayed at {b.Value}"));
+
+        // From the far side of the field the slingers are out of reach for a round or two.
+        for (var round = 2; round <= 4 && Health() == health; round++)
+        {
+            ComputerRound();
+        }
+
+        Assert.True(Health() < health, "no slinger was hurt in four rounds");
+
+        void ComputerRound()
+        {
+            EngineObject.FindObjectOfType<CombatSelectionController>()!.EndPlayerTurn();
+            Assert.True(Runner.StepUntil(() => !state.IsFriendlyRound, 60));
+            Assert.True(Runner.StepUntil(() => state.IsFriendlyRound || Defeat, 1800), $"still in {state.RoundInfo}");
+        }
+
+        static decimal Health() => EngineObject.FindObjectsOfType<FriendlyCharacter>().Sum(f => f.GetComponent<PhysicsRig>()!.InjectResolveType<HPModule>(optional: true)!.RemainingHits);
+    }
+
+    private static bool Victory => EngineObject.FindObjectOfType<FinishVictoryScreen>() is not null;
+
+    private static bool Defeat => EngineObject.FindObjectsOfType<Transform>().Any(t => t.GameObject.Name == "Defeat");
+
+    private CombatState OpenComputerFight()
+    {
+        var allies = new FriendlyTeam();
+        var brute = Resources.Load<EnemyClass>(CombatData.BruteClassPath)!;
+        allies.AICharacters.AddRange(CombatData.Slingers.Select(name => new EnemyCharacter { Character = Resources.Load<SkeletalCharacter>($"{CharacterSkins.Folder}/{name}"), Class = brute }));
+        var state = OpenFight(allies);
+        Assert.Equal(4, EngineObject.FindObjectsOfType<AICharacter>().Length);
+        return state;
+    }
+
+    /// <summary>The first arena against the skirmish; the player's own slingers when no allies are given.</summary>
+    private CombatState OpenFight(FriendlyTeam? allies)
+    {
+        SceneManager.LoadScene(WorldData.FirstMapSceneId);
+        Runner.Step(2);
+        var arena = Resources.Load<PellidorCombatScene>(EncounterData.ArenaScenePath)!.Info;
+        var skirmish = Resources.Load<EnemyTeam>(CombatData.SkirmishRosterPath);
+        TessarynStatic.InjectResolveType<PendingCombatEncounter>().SetPendingEncounter(new CombatEncounterInfo("Computer duel", allies, skirmish, arena, null, null, null));
+
+        SceneManager.LoadScene(arena.RuntimePath!);
+        Assert.True(StepUntilScene(ArenaScene.Name));
+        Assert.True(Runner.StepUntil(() => EngineObject.FindObjectOfType<CombatState>() is { RoundInfo.RoundNumber: 1 }, 300));
+        return EngineObject.FindObjectOfType<CombatState>()!;
+    }
+}
