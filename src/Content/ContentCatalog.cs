@@ -9,6 +9,7 @@ using Pellidor.Content.Scenes.AdShowcase;
 using Pellidor.Content.Scenes.AnimationShowcase;
 using Pellidor.Content.Scenes.Arena;
 using Pellidor.Content.Scenes.HazardArena;
+using Pellidor.Content.Scenes.Tutorial;
 using Pellidor.Content.Scenes.CameraShowcase;
 using Pellidor.Content.Scenes.KickShowcase;
 using Pellidor.Content.Scenes.Collection;
@@ -100,6 +101,7 @@ public static class ContentCatalog
         SceneManager.Register(ArenaScene.Name, ArenaScene.Build);
         SceneManager.Register(ArenaScene.DuelName, ArenaScene.BuildDuel);
         SceneManager.Register(ArenaScene.LootReportName, ArenaScene.BuildLootReport);
+        SceneManager.Register(TutorialScene.Name, TutorialScene.Build);
         SceneManager.Register(HazardArenaScene.Name, HazardArenaScene.Build);
         SceneManager.Register(HazardArenaScene.DemoName, HazardArenaScene.BuildDemo);
         SceneManager.Register(CameraShowcaseScene.Name, CameraShowcaseScene.Build);

@@ -23,6 +23,7 @@ public static class IconArt
     public const string ManaSocketPath = "UI/Icons/ManaSocket";
     public const string ManaDropPath = "UI/Icons/ManaDrop";
     public const string PointerPath = "UI/Icons/Pointer";
+    public const string CheckPath = "UI/Icons/Check";
 
     private const int Size = 64;
 
@@ -56,6 +57,7 @@ public static class IconArt
         catalog.Register(ManaSocketPath, () => Icon("ManaSocket", (Ink, p => Ring(p, new Vector2(0.5f), 0.38f, 0.05f)), (Socket, p => Circle(p, new Vector2(0.5f), 0.34f))));
         catalog.Register(ManaDropPath, () => Icon("ManaDrop", (ManaBlue, Drop)));
         catalog.Register(PointerPath, () => Icon("Pointer", (Gold, DownTriangle)));
+        catalog.Register(CheckPath, () => Icon("Check", (Leaf, Check)));
     }
 
     /// <summary>The parts are tried in order; the first one a point lies in (or at the edge of) colours it.</summary>
@@ -140,6 +142,10 @@ public static class IconArt
         Segment(p, new Vector2(0.2f, 0.6f), new Vector2(0.42f, 0.66f), 0.03f));
 
     /// <summary>A triangle pointing down, its flat side on top.</summary>
+    private static float Check(Vector2 p) => MathF.Max(
+        Segment(p, new Vector2(0.2f, 0.52f), new Vector2(0.42f, 0.28f), 0.08f),
+        Segment(p, new Vector2(0.42f, 0.28f), new Vector2(0.82f, 0.76f), 0.08f));
+
     private static float DownTriangle(Vector2 p) => MathF.Min(0.78f - p.Y, ((p.Y - 0.18f) * 0.53f) - MathF.Abs(p.X - 0.5f));
 
     /// <summary>A round drop with a point on top.</summary>

@@ -1,6 +1,7 @@
 using Orvane.Tessaryn.Util;
 using Pellidor.Content.Glorbs;
 using Pellidor.Content.Scenes.Arena;
+using Pellidor.Content.Scenes.Tutorial;
 using Pellidor.Engine;
 
 namespace Pellidor.Content.Combat;
@@ -11,25 +12,32 @@ public static class EncounterData
     public const string EncountersFolder = "Data/CombatEncounter";
     public const string SkirmishPath = EncountersFolder + "/Skirmish";
 
-    /// <summary>The tutorial's fight against one brute; its arena stands in for the tutorial's own until that is built.</summary>
+    /// <summary>The tutorial story's fight against one brute, in the arena.</summary>
     public const string PracticePath = EncountersFolder + "/Practice";
 
     public const string AmbushPath = EncountersFolder + "/Ambush";
+
+    /// <summary>The tutorial's own fight: its scene teaches the turn step by step against one brute.</summary>
+    public const string TutorialPath = EncountersFolder + "/Tutorial";
+
     public const string ArenaScenePath = "Data/CombatScenes/" + ArenaScene.Name;
+    public const string TutorialScenePath = "Data/CombatScenes/" + TutorialScene.Name;
 
     public static void Register(ResourceCatalog catalog)
     {
         ArgumentNullException.ThrowIfNull(catalog);
         catalog.Register(ArenaScenePath, () => new PellidorCombatScene { Info = new SceneInfo($"Scenes/{ArenaScene.Name}.scene") });
+        catalog.Register(TutorialScenePath, () => new PellidorCombatScene { Info = new SceneInfo($"Scenes/{TutorialScene.Name}.scene") });
         catalog.Register(SkirmishPath, () => Encounter(CombatData.SkirmishRosterPath, GlorbContent.SkirmishLootPath));
         catalog.Register(PracticePath, () => Encounter(CombatData.PracticeRosterPath, GlorbContent.LeftoversLootPath));
         catalog.Register(AmbushPath, () => Encounter(CombatData.AmbushRosterPath, GlorbContent.SkirmishLootPath));
+        catalog.Register(TutorialPath, () => Encounter(CombatData.PracticeRosterPath, GlorbContent.LeftoversLootPath, TutorialScenePath));
     }
 
     /// <summary>A fight in the arena against a roster, with its loot.</summary>
-    private static PellidorCombatEncounter Encounter(string rosterPath, string lootPath) => new()
+    private static PellidorCombatEncounter Encounter(string rosterPath, string lootPath, string scenePath = ArenaScenePath) => new()
     {
-        ScenePool = [Resources.Load<PellidorCombatScene>(ArenaScenePath)],
+        ScenePool = [Resources.Load<PellidorCombatScene>(scenePath)],
         Options =
         [
             new PellidorCombatEncounter.CombatEncounterOption

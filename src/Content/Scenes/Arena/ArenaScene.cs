@@ -101,7 +101,7 @@ public static class ArenaScene
         drop.AddComponent<KillArea>();
     }
 
-    private static void BuildField(Transform root)
+    internal static void BuildField(Transform root)
     {
         Ground(root, "Meadow", new Color(0.4f, 0.6f, 0.32f), FieldColor);
 
