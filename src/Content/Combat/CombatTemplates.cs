@@ -74,21 +74,21 @@ public static class CombatTemplates
         sun.Transform.LocalRotation = QuaternionMath.Euler(55f, -30f, 0f);
     }
 
-    /// <summary>The round keeper's state, two shortcuts to either end of a fight and the screenshot key, for development builds only, between the mana row and the end-turn button.</summary>
+    /// <summary>The round keeper's state, two shortcuts to either end of a fight and the screenshot key, for development builds only, in the top left corner clear of the HUD and the hand.</summary>
     private static void BuildDebugCanvas(GameObject root)
     {
         var canvas = UIBuilder.AddCanvas(root, Screen, sortingOrder: 20);
-        var panel = UIBuilder.Panel("Combat Debug", canvas.Transform, new Vector2(0f, 0f), new Vector2(462f, 16f), new Vector2(536f, 104f), new Color(0.05f, 0.05f, 0.05f, 0.7f));
+        var panel = UIBuilder.Panel("Combat Debug", canvas.Transform, new Vector2(0f, 1f), new Vector2(16f, -16f), new Vector2(352f, 84f), new Color(0.05f, 0.05f, 0.05f, 0.7f));
         root.AddComponent<ScreenshotTool>();
         var readout = root.AddComponent<CombatDebugReadout>();
-        readout.Text = UIBuilder.Label(UIBuilder.Rect("Readout", panel.Transform, new Vector2(0.5f, 1f), new Vector2(0f, -6f), new Vector2(516f, 32f)), string.Empty, 16f, TextAnchor.MiddleLeft);
-        Shortcut(panel.Transform, "Defeat the enemies", -136f, friends: false);
-        Shortcut(panel.Transform, "Lose the slingers", 136f, friends: true);
+        readout.Text = UIBuilder.Label(UIBuilder.Rect("Readout", panel.Transform, new Vector2(0.5f, 1f), new Vector2(0f, -4f), new Vector2(336f, 26f)), string.Empty, 13f, TextAnchor.MiddleLeft);
+        Shortcut(panel.Transform, "Win now", -86f, friends: false);
+        Shortcut(panel.Transform, "Lose now", 86f, friends: true);
     }
 
     private static void Shortcut(Transform panel, string text, float x, bool friends)
     {
-        var button = UIBuilder.Button(text, panel, text, new Vector2(0.5f, 0f), new Vector2(x, 10f), new Vector2(260f, 48f));
+        var button = UIBuilder.Button(text, panel, text, new Vector2(0.5f, 0f), new Vector2(x, 8f), new Vector2(164f, 42f));
         var kill = button.GameObject.AddComponent<KillCombatants>();
         kill.KillFriendlies = friends;
         kill.KillEnemies = !friends;
