@@ -222,6 +222,13 @@ public class QueryTests : PhysicsTest
         Assert.Equal(2f, rockBox.Max.Y, 1E-3f);
         Assert.Contains(ground.Bounds, boxes);
 
+        // Asked for, each box's collider comes at the same index.
+        var owners = new List<Collider> { ground };
+        Physics.OverlapShapeBoxesNonAlloc(Bounds.FromMinMax(new Vector3(3f, -0.1f, -1f), new Vector3(4f, 1.5f, 1f)), boxes, Physics.DefaultRaycastLayers, QueryTriggerInteraction.Ignore, owners);
+        Assert.Equal(2, owners.Count);
+        Assert.Equal(ground.Bounds, boxes[owners.IndexOf(ground)]);
+        Assert.Equal(rockBox, boxes[owners.IndexOf(rock.GetComponent<BoxCollider>()!)]);
+
         // Nothing but boxes decides: a point just outside the rock itself but inside its box is still near it.
         Assert.Equal(1, Physics.OverlapShapeBoxesNonAlloc(Bounds.FromMinMax(new Vector3(3.7f, 1.5f, 1.2f), new Vector3(3.8f, 1.6f, 1.3f)), boxes));
         Assert.Equal(0, Physics.OverlapShapeBoxesNonAlloc(Bounds.FromMinMax(new Vector3(3.4f, 1.5f, 1.2f), new Vector3(3.5f, 1.6f, 1.3f)), boxes));

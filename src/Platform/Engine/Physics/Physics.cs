@@ -96,14 +96,15 @@ public static class Physics
 
     /// <summary>
     /// The world boxes of the collision shapes (one per shape: a mesh gives one per triangle) on the mask whose
-    /// boxes meet <paramref name="area"/>, into a list the caller keeps (cleared first). Only the broad phase
-    /// answers: nothing is tested against the shapes themselves, so a caller can rule out quickly what none of
-    /// its casts or overlaps within the area could hit. A moving body's box may also hold where it is about to go.
+    /// boxes meet <paramref name="area"/>, into a list the caller keeps (cleared first), and the collider of each
+    /// box at the same index into <paramref name="owners"/> when one is given. Only the broad phase answers:
+    /// nothing is tested against the shapes themselves, so a caller can rule out quickly what none of its casts
+    /// or overlaps within the area could hit. A moving body's box may also hold where it is about to go.
     /// </summary>
-    public static int OverlapShapeBoxesNonAlloc(Bounds area, List<Bounds> results, int layerMask = DefaultRaycastLayers, QueryTriggerInteraction triggers = QueryTriggerInteraction.UseGlobal)
+    public static int OverlapShapeBoxesNonAlloc(Bounds area, List<Bounds> results, int layerMask = DefaultRaycastLayers, QueryTriggerInteraction triggers = QueryTriggerInteraction.UseGlobal, List<Collider>? owners = null)
     {
         ArgumentNullException.ThrowIfNull(results);
-        return World.OverlapShapeBoxesNonAlloc(area, results, layerMask, triggers);
+        return World.OverlapShapeBoxesNonAlloc(area, results, owners, layerMask, triggers);
     }
 
     /// <summary>Stops (or restarts) contacts between two colliders; a contact they are in ends at the next step.</summary>

@@ -109,9 +109,10 @@ internal sealed partial class PhysicsSystem
     public bool CheckSphere(Vector3 center, float radius, int layerMask, QueryTriggerInteraction triggers) =>
         Overlap(center, radius, layerMask, triggers, null, true);
 
-    public int OverlapShapeBoxesNonAlloc(Bounds area, List<Bounds> results, int layerMask, QueryTriggerInteraction triggers)
+    public int OverlapShapeBoxesNonAlloc(Bounds area, List<Bounds> results, List<Collider>? owners, int layerMask, QueryTriggerInteraction triggers)
     {
         results.Clear();
+        owners?.Clear();
         BeginQuery(area.Center, Vector3.UnitY, 1f, layerMask, triggers);
         var box = new JBoundingBox(area.Min.ToJitter(), area.Max.ToJitter());
         candidates.Clear();
@@ -119,7 +120,7 @@ internal sealed partial class PhysicsSystem
         world.DynamicTree.Query(ref sink, box);
         foreach (var proxy in candidates)
         {
-            if (proxy is not RigidBodyShape shape || !Accepts(shape, out _))
+            if (proxy is not RigidBodyShape shape || !Accepts(shape, out var owner))
             {
                 continue;
             }
@@ -133,6 +134,7 @@ internal sealed partial class PhysicsSystem
             }
 
             results.Add(JitterMath.ToBounds(own));
+            owners?.Add(owner);
         }
 
         candidates.Clear();
