@@ -32,9 +32,6 @@ public class BRGlorbPower : TessarynInitializableBehaviour,
 
     private const float TestRadius = ShotRadius * ShotRadiusFuzzScale;
 
-    // Flight segments are tested in runs of up to this many at once.
-    private const int LongestClearRun = 16;
-
     [TessarynInject]
     public SimplePrefabFactory? Factory;
 
@@ -238,7 +235,11 @@ public class BRGlorbPower : TessarynInitializableBehaviour,
             total += Vector3.DistanceSquared(points[segment - 1], points[segment]);
         }
 
-        if (StartIsBlocked(points[0], radius, flightDelegate, mask))
+        // Only the sweeps that come near the box of a shape that would block the flight are cast, so the
+        // answer is the one casting every segment gives, at a fraction of its cost.
+        var near = NearbyShapeBoxes.Current;
+        near.Gather(points[0], CollectionsMarshal.AsSpan(points), radius, mask, collider => flightDelegate(collider));
+        if (near.MayReach(points[0], points[0]) && StartIsBlocked(points[0], radius, flightDelegate, mask))
         {
             if (points.Count >= 2)
             {
@@ -248,34 +249,12 @@ public class BRGlorbPower : TessarynInitializableBehaviour,
             return 0f;
         }
 
-        // Runs of segments that one overlap shows to be clear are taken whole; only near something is
-        // each segment cast, so the answer is the one casting every segment gives.
         var kept = 0f;
-        var run = LongestClearRun / 2;
-        var i = 1;
-        while (i < points.Count)
+        for (var i = 1; i < points.Count; i++)
         {
-            var count = Math.Min(run, points.Count - i);
-            if (count > 1 && KinematicFlight.SweepsAreClear(points[i - 1], CollectionsMarshal.AsSpan(points).Slice(i, count), radius, mask))
-            {
-                for (var end = i + count; i < end; i++)
-                {
-                    kept += Vector3.DistanceSquared(points[i - 1], points[i]);
-                }
-
-                run = Math.Min(run * 2, LongestClearRun);
-                continue;
-            }
-
-            if (count > 1)
-            {
-                run /= 2;
-                continue;
-            }
-
             var a = points[i - 1];
             var b = points[i];
-            if (FirstBlockingHit(a, b, radius, flightDelegate, mask) is { } distance)
+            if (near.MayReach(a, b) && FirstBlockingHit(a, b, radius, flightDelegate, mask) is { } distance)
             {
                 points[i] = a + (b - a).SafeNormalize() * distance;
                 points.RemoveRange(i + 1, points.Count - i - 1);
@@ -283,8 +262,6 @@ public class BRGlorbPower : TessarynInitializableBehaviour,
             }
 
             kept += Vector3.DistanceSquared(a, b);
-            i++;
-            run = 2;
         }
 
         return kept / total;

@@ -7,10 +7,6 @@ public static class KinematicFlight
     /// <summary>Obstacles of a flight: the default layer.</summary>
     public const int ObstacleMask = 1;
 
-    // Clearance tests are widened by this (and as much again per unit of their reach), so that they never
-    // pass where a sweep would find a hit within its tolerance of touching.
-    private const float ClearanceMargin = 0.01f;
-
     /// <summary>
     /// Flies a sphere of radius <paramref name="radius"/> from <paramref name="start"/> in physics steps
     /// along start + velocity t + gravity t² / 2 for up to <paramref name="flightTime"/> seconds, and
@@ -40,10 +36,11 @@ public static class KinematicFlight
 
         var flight = Flight.Current;
         var count = flight.Plot(start, velocity, gravity, flightTime, Time.FixedDeltaTime);
-        var boxes = flight.NearbyBoxes(start, radius);
+        var near = NearbyShapeBoxes.Current;
+        near.Gather(start, flight.Points.AsSpan(0, count), radius, ObstacleMask);
 
         // The start only needs the exact test when a shape's box is near it.
-        if (boxes > 0 && flight.MayReach(start, start, boxes) && Physics.CheckSphere(start, radius, ObstacleMask))
+        if (near.MayReach(start, start) && Physics.CheckSphere(start, radius, ObstacleMask))
         {
             return 0f;
         }
@@ -54,7 +51,7 @@ public static class KinematicFlight
             var point = flight.Points[i];
             var time = flight.Times[i];
             var hit = false;
-            if (boxes > 0 && flight.MayReach(previous, point, boxes))
+            if (near.MayReach(previous, point))
             {
                 var travel = point - previous;
                 var distance = travel.Length();
@@ -86,35 +83,11 @@ public static class KinematicFlight
     public static Vector3 LaunchVelocity(Vector3 velocity, bool useGravity) =>
         useGravity ? velocity + 0.5f * Time.FixedDeltaTime * Physics.Gravity : velocity;
 
-    /// <summary>
-    /// Whether a sphere of <paramref name="radius"/> swept from <paramref name="from"/> through every point
-    /// in turn can meet nothing on <paramref name="mask"/>: one overlap of a sphere that holds all the sweeps.
-    /// </summary>
-    internal static bool SweepsAreClear(Vector3 from, ReadOnlySpan<Vector3> points, float radius, int mask)
-    {
-        var min = from;
-        var max = from;
-        foreach (var point in points)
-        {
-            min = Vector3.Min(min, point);
-            max = Vector3.Max(max, point);
-        }
-
-        // The sweeps run along straight segments between these points, so they stay inside their box.
-        var reach = (0.5f * Vector3.Distance(min, max)) + radius;
-        return !Physics.CheckSphere(0.5f * (min + max), reach + ClearanceMargin + (reach * ClearanceMargin), mask);
-    }
-
-    /// <summary>The steps of one flight and the boxes of the shapes near it, kept between flights (one per thread).</summary>
+    /// <summary>The steps of one flight, kept between flights (one per thread).</summary>
     private sealed class Flight
     {
         [ThreadStatic]
         private static Flight? current;
-
-        private readonly List<Bounds> shapes = new();
-        private Vector3[] low = new Vector3[16];
-        private Vector3[] high = new Vector3[16];
-        private int plotted;
 
         public Vector3[] Points = new Vector3[64];
 
@@ -142,57 +115,7 @@ public static class KinematicFlight
             }
             while (ahead < flightTime);
 
-            plotted = count;
             return count;
-        }
-
-        /// <summary>
-        /// The boxes of the shapes that a sweep of the flight could reach, grown by the sphere's radius and the
-        /// margin; their count.
-        /// </summary>
-        public int NearbyBoxes(Vector3 start, float radius)
-        {
-            var min = start;
-            var max = start;
-            for (var i = 0; i < plotted; i++)
-            {
-                min = Vector3.Min(min, Points[i]);
-                max = Vector3.Max(max, Points[i]);
-            }
-
-            var grow = new Vector3(radius + ClearanceMargin + (radius * ClearanceMargin));
-            Physics.OverlapShapeBoxesNonAlloc(Bounds.FromMinMax(min - grow, max + grow), shapes, ObstacleMask);
-            if (shapes.Count > low.Length)
-            {
-                low = new Vector3[shapes.Count * 2];
-                high = new Vector3[shapes.Count * 2];
-            }
-
-            for (var i = 0; i < shapes.Count; i++)
-            {
-                low[i] = shapes[i].Min - grow;
-                high[i] = shapes[i].Max + grow;
-            }
-
-            return shapes.Count;
-        }
-
-        /// <summary>Whether the sweep from one point to the next comes near any of the first <paramref name="boxes"/> boxes.</summary>
-        public bool MayReach(Vector3 from, Vector3 to, int boxes)
-        {
-            var min = Vector3.Min(from, to);
-            var max = Vector3.Max(from, to);
-            for (var i = 0; i < boxes; i++)
-            {
-                var l = low[i];
-                var h = high[i];
-                if (min.X <= h.X && max.X >= l.X && min.Y <= h.Y && max.Y >= l.Y && min.Z <= h.Z && max.Z >= l.Z)
-                {
-                    return true;
-                }
-            }
-
-            return false;
         }
     }
 }
