@@ -15,8 +15,6 @@ internal sealed class ComputerArena : IDisposable
     public const float Size = 40f;
     public const int Obstacles = 150;
 
-    public static float CellSize = 1f;
-
     public static readonly Vector3[] TargetPoints = [new(12f, 0.5f, 10f), new(14f, 0.5f, -6f), new(9f, 0.5f, 15f)];
 
     public ComputerArena()
@@ -48,7 +46,7 @@ internal sealed class ComputerArena : IDisposable
         Pathfinder = holder.AddComponent<Pathfinder>();
         Pathfinder.ScanOnStart = false;
         holder.SetActive(true);
-        Grid = Pathfinder.AddGraph(new GridGraph { MaxSlope = NavMeshGraphInstaller.MaxWalkableSlope, AgentRadius = 0.5f, LayerMask = 1, CellSize = CellSize });
+        Grid = Pathfinder.AddGraph(new GridGraph { MaxSlope = NavMeshGraphInstaller.MaxWalkableSlope, AgentRadius = 0.5f, LayerMask = 1 });
         Grid.FitBoundsToScene();
         Pathfinder.Scan();
 
