@@ -102,6 +102,7 @@ public static class ContentCatalog
         SceneManager.Register(ArenaScene.DuelName, ArenaScene.BuildDuel);
         SceneManager.Register(ArenaScene.LootReportName, ArenaScene.BuildLootReport);
         SceneManager.Register(TutorialScene.Name, TutorialScene.Build);
+        SceneManager.Register(ArenaScene.BusiestName, ArenaScene.BuildBusiest);
         SceneManager.Register(HazardArenaScene.Name, HazardArenaScene.Build);
         SceneManager.Register(HazardArenaScene.DemoName, HazardArenaScene.BuildDemo);
         SceneManager.Register(CameraShowcaseScene.Name, CameraShowcaseScene.Build);

@@ -11,7 +11,7 @@ internal sealed record DesktopOptions(int? Frames, string? Screenshot, string? D
           --screenshot FILE   save the last frame as a PNG (with --frames or --bench-frames)
           --data-dir DIR      keep saves and settings in DIR
           --scene NAME        open the scene NAME instead of the first scene
-          --bench-frames N    time N frames of the drawing benchmark scene and print the figures
+          --bench-frames N    time N frames of the drawing benchmark scene (or of --scene) and print the figures
           --online            a developer's build only: the stand-in ads, videos, billboards and
                               store answer as if the network did
           --help              show this text

@@ -65,16 +65,16 @@ using (window)
     DataFolderLock.Claim(Application.PersistentDataPath);
     using var engine = GameEngine.Create(engineOptions);
     ContentCatalog.RegisterAll(engine);
-    if (options.BenchFrames is { } benchFrames)
-    {
-        return RenderBench.Run(window, engine, benchFrames, options.Screenshot);
-    }
-
     var firstScene = options.Scene ?? ContentCatalog.FirstScene;
     if (!SceneManager.IsRegistered(firstScene))
     {
         Console.Error.WriteLine($"There is no scene named '{firstScene}'.");
         return 2;
+    }
+
+    if (options.BenchFrames is { } benchFrames)
+    {
+        return RenderBench.Run(window, engine, benchFrames, options.Screenshot, options.Scene);
     }
 
     // A scene that cannot be built is logged; the run still fails, so that CI sees it.

@@ -6,15 +6,15 @@ using Pellidor.Engine.Raylib;
 
 namespace Pellidor.Desktop;
 
-/// <summary>Times frames of the drawing benchmark scene, uncapped, and prints their percentiles.</summary>
+/// <summary>Times frames of the drawing benchmark scene (or another scene), uncapped, and prints their percentiles.</summary>
 internal static class RenderBench
 {
     private const int WarmUpFrames = 60;
 
-    public static int Run(RaylibWindow window, GameEngine engine, int frames, string? screenshot)
+    public static int Run(RaylibWindow window, GameEngine engine, int frames, string? screenshot, string? scene)
     {
         window.SetTargetFrameRate(0);
-        SceneManager.LoadScene(RenderBenchScene.Name);
+        SceneManager.LoadScene(scene ?? RenderBenchScene.Name);
         for (var i = 0; i < WarmUpFrames && !window.ShouldClose; i++)
         {
             engine.RunFrame();
@@ -37,9 +37,10 @@ internal static class RenderBench
 
         Array.Sort(milliseconds);
         var mean = milliseconds.Average();
-        Console.WriteLine(string.Create(
-            CultureInfo.InvariantCulture,
-            $"bench: {RenderBenchScene.MeshCount} meshes, {RenderBenchScene.SpriteCount} sprites, {RenderBenchScene.ParticleSystemCount} particle systems at {window.ScreenWidth}x{window.ScreenHeight}, {frames} frames"));
+        var what = scene is null
+            ? $"{RenderBenchScene.MeshCount} meshes, {RenderBenchScene.SpriteCount} sprites, {RenderBenchScene.ParticleSystemCount} particle systems"
+            : $"the scene {scene}";
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"bench: {what} at {window.ScreenWidth}x{window.ScreenHeight}, {frames} frames"));
         Console.WriteLine(string.Create(
             CultureInfo.InvariantCulture,
             $"frame ms: p50 {Percentile(milliseconds, 50):0.00}  p90 {Percentile(milliseconds, 90):0.00}  p99 {Percentile(milliseconds, 99):0.00}  max {milliseconds[^1]:0.00}  mean {mean:0.00} ({1000.0 / mean:0.0} fps)"));

@@ -23,7 +23,16 @@ public static class ArenaScene
     /// <summary>A designer's look at the loot report: the arena opened alone is won at once, its loot drawn from the skirmish's box.</summary>
     public const string LootReportName = "ArenaLootReport";
 
+    /// <summary>The fight at its busiest, for watching and timing it: four a side and twenty shots in the air.</summary>
+    public const string BusiestName = "ArenaBusiest";
+
+    /// <summary>Combatants a side in the busiest fight: every spawn point taken.</summary>
+    public const int BusiestSide = 4;
+
     public static readonly Vector2 FieldSize = new(30f, 20f);
+
+    /// <summary>The creatures' powers that lob onto the ground, each with its own look.</summary>
+    private static readonly string[] BarragePowers = ["EmberToss", "BubbleLob", "IceTrail", "ShadeOrb", "BrambleBomb"];
 
     /// <summary>The drop's top lies this far below the field's surface, under the field's own one-unit slab.</summary>
     internal const float DropTop = -3f;
@@ -44,6 +53,31 @@ public static class ArenaScene
         var encounter = BuildArena(BuildField);
         encounter.GetComponent<CombatEncounter>()!.LootBox = Resources.Load<LootBox>(GlorbContent.SkirmishLootPath);
         encounter.AddComponent<ContinueOnceWon>().Resolution = encounter.GetComponentInChildren<CombatResolution>(true);
+    }
+
+    public static void BuildBusiest(Scene scene)
+    {
+        var encounter = BuildArena(BuildField);
+        var overrides = encounter.AddComponent<CombatEncounterDebugOverride>();
+        var friends = new FriendlyTeam { CharacterCount = BusiestSide };
+        friends._HumanCharacters.AddRange(Enumerable.Range(0, BusiestSide)
+            .Select(i => Resources.Load<CombatCharacter>($"{CombatData.CharactersFolder}/{CombatData.Slingers[i % CombatData.Slingers.Length]}")!));
+        overrides.FriendlyTeamOverride = friends;
+        var enemies = new EnemyTeam();
+        enemies.AICharacters.AddRange(Enumerable.Range(0, BusiestSide)
+            .Select(i => Resources.Load<EnemyCharacter>($"{CombatData.EnemyCharactersFolder}/{CombatData.Brutes[i % CombatData.Brutes.Length]}")!));
+        overrides.EnemyTeamOverride = enemies;
+
+        var barrage = encounter.AddComponent<ShotBarrage>();
+        barrage.Powers.AddRange(BarragePowers.Select(id => Resources.Load<GlorbPower>($"{GlorbInfoDatabase.PowersFolder}/{id}")!));
+
+        // One spot down each spawn lane, within a lob's reach and never just behind a wall: short of the
+        // near wall where the lane has one, the middle of the field where it has not.
+        foreach (var z in new[] { -6f, -2f, 2f, 6f })
+        {
+            barrage.FriendlyAims.Add(new Vector3(z > 0f ? -4.5f : 0f, 0f, z));
+            barrage.EnemyAims.Add(new Vector3(z < 0f ? 4.5f : 0f, 0f, z));
+        }
     }
 
     /// <summary>Sends the skirmish's enemies onto the arena even when it is opened on its own.</summary>
