@@ -103,6 +103,7 @@ public static class ContentCatalog
         SceneManager.Register(ArenaScene.LootReportName, ArenaScene.BuildLootReport);
         SceneManager.Register(TutorialScene.Name, TutorialScene.Build);
         SceneManager.Register(ArenaScene.BusiestName, ArenaScene.BuildBusiest);
+        SceneManager.Register(ArenaScene.MidAimName, ArenaScene.BuildMidAim);
         SceneManager.Register(HazardArenaScene.Name, HazardArenaScene.Build);
         SceneManager.Register(HazardArenaScene.DemoName, HazardArenaScene.BuildDemo);
         SceneManager.Register(CameraShowcaseScene.Name, CameraShowcaseScene.Build);

@@ -23,6 +23,9 @@ public static class ArenaScene
     /// <summary>A designer's look at the loot report: the arena opened alone is won at once, its loot drawn from the skirmish's box.</summary>
     public const string LootReportName = "ArenaLootReport";
 
+    /// <summary>A designer's look at a fight mid-aim: the duel with the first slinger's pull held half-way.</summary>
+    public const string MidAimName = "ArenaMidAim";
+
     /// <summary>The fight at its busiest, for watching and timing it: four a side and twenty shots in the air.</summary>
     public const string BusiestName = "ArenaBusiest";
 
@@ -47,6 +50,13 @@ public static class ArenaScene
     public static void Build(Scene scene) => BuildArena(BuildField);
 
     public static void BuildDuel(Scene scene) => AgainstSkirmish(BuildArena(BuildField));
+
+    public static void BuildMidAim(Scene scene)
+    {
+        var encounter = BuildArena(BuildField);
+        AgainstSkirmish(encounter);
+        encounter.AddComponent<HeldPull>();
+    }
 
     public static void BuildLootReport(Scene scene)
     {
