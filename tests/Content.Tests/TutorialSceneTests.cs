@@ -21,8 +21,15 @@ public sealed class TutorialSceneTests : GameTest
         Assert.NotEmpty(state.FriendlyState.Deck.CardsInHand);
         Assert.Equal(state.FriendlyState.Deck.CardsInHand.Select(p => p.Name), hand.Queue!.Nodes.Select(n => n.GetComponentInChildren<SpecialMoveHUDIcon>()!.GameObject.Name));
 
+        // Over each combatant, its moves and shots show only as the steps allow.
+        var overheads = EngineObject.FindObjectsOfType<TutorialBattleUITracker>();
+        Assert.Equal(3, overheads.Length);
+        Assert.All(overheads, o => Assert.False(o.moveIcon!.ActiveSelf || o.blasterIcon!.ActiveSelf));
+
         Runner.StepSeconds(4.5f);
         var fling = Assert.IsType<MoveToAreaTutorialMission>(Manager.CurrentMission);
+        Assert.Equal([true, true, false], overheads.Select(o => o.moveIcon!.ActiveSelf).Order().Reverse());
+        Assert.All(overheads, o => Assert.False(o.blasterIcon!.ActiveSelf));
         Assert.All(fling.destAreas, a => Assert.True(a!.GameObject.ActiveInHierarchy));
         Assert.True(Find("Fling Instruction").ActiveInHierarchy);
 

@@ -28,9 +28,13 @@ public static class OverheadHud
         var row = GameUI.Row("Counters", panel, GameUI.Bottom, Vector2.Zero, new Vector2(200f, CardSize.Y), 4f);
         Counter<DescribeHitpoints>("Hit Points", row, IconArt.HeartPath);
         var turn = GameUI.Row("Turn", row, GameUI.Center, Vector2.Zero, new Vector2((2f * CardSize.X) + 4f, CardSize.Y), 4f);
-        Counter<DescribeMoves>("Moves", turn, IconArt.MovePath);
-        Counter<DescribeShots>("Shots", turn, IconArt.ShotPath);
+        var moves = Counter<DescribeMoves>("Moves", turn, IconArt.MovePath);
+        var shots = Counter<DescribeShots>("Shots", turn, IconArt.ShotPath);
         panel.GameObject.AddComponent<ActivateWhenTakingTurn>().Activate = turn.GameObject;
+
+        // In a tutorial its steps decide which of the two show; elsewhere this does nothing.
+        var tutorial = holder.AddComponent<TutorialBattleUITracker>();
+        (tutorial.moveIcon, tutorial.blasterIcon) = (moves, shots);
 
         if (friendly)
         {
@@ -40,7 +44,7 @@ public static class OverheadHud
     }
 
     /// <summary>A small card with an icon and the number its describer gives.</summary>
-    private static void Counter<T>(string name, Transform row, string icon)
+    private static GameObject Counter<T>(string name, Transform row, string icon)
         where T : Component, new()
     {
         var card = GameUI.Card(name, row, GameUI.Center, Vector2.Zero, CardSize, Plate);
@@ -49,5 +53,6 @@ public static class OverheadHud
         GameUI.Picture("Icon", card.Transform, new Vector2(0f, 0.5f), new Vector2(5f, 0f), new Vector2(22f, 22f), icon);
         var number = GameUI.Text("Number", card.Transform, new Vector2(1f, 0.5f), new Vector2(-2f, 0f), new Vector2(36f, 36f), string.Empty, 21f, TextAnchor.MiddleCenter, GameUI.Cream);
         number.GameObject.AddComponent<TextDescription>().Text = number;
+        return card.GameObject;
     }
 }
