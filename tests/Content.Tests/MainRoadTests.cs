@@ -1,5 +1,5 @@
 using Orvane.Tessaryn;
-using Pellidor.Content.Scenes.Arena;
+using Pellidor.Content.Scenes.Tutorial;
 using Pellidor.Content.World;
 using Pellidor.Engine;
 using static Pellidor.Content.Tests.SceneLookup;
@@ -37,8 +37,9 @@ public sealed class MainRoadTests : GameTest
         map.Arrive(WorldData.FirstMapSceneId);
         map.WaitForPlay();
         Assert.Equal("First Steps", Title);
-        map.EnterFight(MapPlay.Node<GraphCombatEncounter>("Practice"));
-        Assert.Equal("Practice", TessarynStatic.InjectResolveType<PendingCombatEncounter>().PeekPendingEncounter()!.EncounterId);
+        map.EnterFight(MapPlay.Node<GraphCombatEncounter>("Practice"), TutorialScene.Name);
+        Assert.Equal("Tutorial", TessarynStatic.InjectResolveType<PendingCombatEncounter>().PeekPendingEncounter()!.EncounterId);
+        map.PlayTutorial();
         map.WinAndReturn();
         Assert.True(MapPlay.Stories.Observer.GetStoryElementIsComplete(Tutorial, StoryTemplates.PracticeFightId));
         Assert.True(Walkable("Talk"));

@@ -104,13 +104,24 @@ internal sealed class MapPlay(HeadlessRunner runner)
         runner.Step();
     }
 
-    /// <summary>Clicks a fight node, reads its dialog and steps into the arena.</summary>
-    public void EnterFight(GraphCombatEncounter node)
+    /// <summary>Clicks a fight node, reads its dialog and steps into its fight's scene (the arena unless told).</summary>
+    public void EnterFight(GraphCombatEncounter node, string scene = Scenes.Arena.ArenaScene.Name)
     {
         var queue = TessarynStatic.InjectResolveType<DialogQueue>();
         ClickAndArrive(node, () => queue.Current is not null);
         ReadDialog();
-        Arrive(Scenes.Arena.ArenaScene.Name);
+        Arrive(scene);
+    }
+
+    /// <summary>Goes through the tutorial's steps up to the last one, in which the brute is to fall.</summary>
+    public void PlayTutorial()
+    {
+        var tutorial = TutorialManager.Instance!;
+        Assert.True(runner.StepUntil(() => tutorial.CurrentMission is MoveToAreaTutorialMission, 600), "the tutorial did not ask for a fling");
+        TutorialMissionTracker.Instance!.FinishCollision();
+        Assert.True(runner.StepUntil(() => tutorial.CurrentMission is ButtonTutorialMission, 10), "the tutorial did not ask to end the turn");
+        runner.Click(Center("End Turn"));
+        Assert.True(runner.StepUntil(() => tutorial.CurrentMission is RemoveEnemyTutorialMission, 10), "the tutorial did not reach its last step");
     }
 
     /// <summary>Wins the fight, goes through the loot report and back to the map until it takes travel.</summary>

@@ -12,9 +12,6 @@ public static class EncounterData
     public const string EncountersFolder = "Data/CombatEncounter";
     public const string SkirmishPath = EncountersFolder + "/Skirmish";
 
-    /// <summary>The tutorial story's fight against one brute, in the arena.</summary>
-    public const string PracticePath = EncountersFolder + "/Practice";
-
     public const string AmbushPath = EncountersFolder + "/Ambush";
 
     /// <summary>The tutorial's own fight: its scene teaches the turn step by step against one brute.</summary>
@@ -29,7 +26,6 @@ public static class EncounterData
         catalog.Register(ArenaScenePath, () => new PellidorCombatScene { Info = new SceneInfo($"Scenes/{ArenaScene.Name}.scene") });
         catalog.Register(TutorialScenePath, () => new PellidorCombatScene { Info = new SceneInfo($"Scenes/{TutorialScene.Name}.scene") });
         catalog.Register(SkirmishPath, () => Encounter(CombatData.SkirmishRosterPath, GlorbContent.SkirmishLootPath));
-        catalog.Register(PracticePath, () => Encounter(CombatData.PracticeRosterPath, GlorbContent.LeftoversLootPath));
         catalog.Register(AmbushPath, () => Encounter(CombatData.AmbushRosterPath, GlorbContent.SkirmishLootPath));
         catalog.Register(TutorialPath, () => Encounter(CombatData.PracticeRosterPath, GlorbContent.LeftoversLootPath, TutorialScenePath));
     }

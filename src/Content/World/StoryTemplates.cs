@@ -8,7 +8,7 @@ namespace Pellidor.Content.World;
 /// <summary>
 /// The story templates, one per story id: a root that is the story and a child object per element,
 /// named by its element id, whose populator places the element on the map. The global story is the
-/// map's hub with a banner for each chapter; the tutorial is a practice fight and a way back; the first
+/// map's hub with a banner for each chapter; the tutorial is a practice fight in its own scene and a way back; the first
 /// chapter is a talk, two fights and a chest along the east road, a chest at the lookout and the exit.
 /// </summary>
 public static class StoryTemplates
@@ -86,7 +86,7 @@ public static class StoryTemplates
 
     private static void BuildTutorial(Func<string, GameObject> element)
     {
-        Fight(element(PracticeFightId), "Practice", EncounterData.PracticePath, "Practice");
+        Fight(element(PracticeFightId), "Practice", EncounterData.TutorialPath, "Practice");
         Exit(element(TutorialExitId), exitAt: "Talk", entranceAt: null);
     }
 
