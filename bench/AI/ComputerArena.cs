@@ -1,5 +1,6 @@
 using System.Numerics;
 using Orvane.Tessaryn;
+using Pellidor.Bench.Navigation;
 using Pellidor.Engine;
 using Pellidor.Navigation;
 
@@ -12,9 +13,6 @@ namespace Pellidor.Bench.AI;
 /// </summary>
 internal sealed class ComputerArena : IDisposable
 {
-    public const float Size = 40f;
-    public const int Obstacles = 150;
-
     public static readonly Vector3[] TargetPoints = [new(12f, 0.5f, 10f), new(14f, 0.5f, -6f), new(9f, 0.5f, 15f)];
 
     public ComputerArena()
@@ -27,25 +25,9 @@ internal sealed class ComputerArena : IDisposable
             root.Rebind<CombatConstants>().ToInstance(new CombatConstants());
         });
 
-        Box(new Vector3(0f, -0.5f, 0f), new Vector3(Size, 1f, Size), 0f);
-        var random = new Random(40);
-        for (var i = 0; i < Obstacles; i++)
-        {
-            var at = new Vector3(Next(random, -18f, 18f), 0f, Next(random, -18f, 18f));
-            if (TargetPoints.Any(t => Vector3.Distance(t.WithY(0f), at) < 2.5f) || Vector3.Distance(at, Start) < 2.5f || Vector3.Distance(at, EvasiveStart) < 2.5f)
-            {
-                continue;
-            }
-
-            var size = new Vector3(Next(random, 0.4f, 2.5f), Next(random, 0.2f, 2f), Next(random, 0.4f, 2.5f));
-            Box(at + new Vector3(0f, size.Y / 2f, 0f), size, Next(random, 0f, 90f));
-        }
-
-        var holder = new GameObject("Navigation");
-        holder.SetActive(false);
-        Pathfinder = holder.AddComponent<Pathfinder>();
-        Pathfinder.ScanOnStart = false;
-        holder.SetActive(true);
+        ObstacleArena.Build(new Random(40), at =>
+            TargetPoints.Any(t => Vector3.Distance(t.WithY(0f), at) < 2.5f) || Vector3.Distance(at, Start) < 2.5f || Vector3.Distance(at, EvasiveStart) < 2.5f);
+        Pathfinder = ObstacleArena.Pathfinder();
         Grid = Pathfinder.AddGraph(new GridGraph { MaxSlope = NavMeshGraphInstaller.MaxWalkableSlope, AgentRadius = 0.5f, LayerMask = 1 });
         Grid.FitBoundsToScene();
         Pathfinder.Scan();
@@ -95,16 +77,6 @@ internal sealed class ComputerArena : IDisposable
     public BasicShotAgent Agent { get; }
 
     public void Dispose() => Runner.Dispose();
-
-    private static void Box(Vector3 centre, Vector3 size, float yaw)
-    {
-        var box = new GameObject("Obstacle");
-        box.Transform.Position = centre;
-        box.Transform.Rotation = QuaternionMath.Euler(0f, yaw, 0f);
-        box.AddComponent<BoxCollider>().Size = size;
-    }
-
-    private static float Next(Random random, float min, float max) => min + (float)random.NextDouble() * (max - min);
 
     private sealed class Target(Collider collider) : IShotTarget
     {

@@ -12,9 +12,6 @@ namespace Pellidor.Bench.Navigation;
 [MemoryDiagnoser]
 public class NavigationBenchmarks
 {
-    private const float Size = 40f;
-    private const int Obstacles = 150;
-
     private readonly Vector3[] destinations = new Vector3[300];
     private readonly Action<NavPath> onComplete = static _ => { };
     private HeadlessRunner runner = null!;
@@ -27,27 +24,16 @@ public class NavigationBenchmarks
     {
         Log.WriteToConsole = false;
         runner = new HeadlessRunner();
-        Box(new Vector3(0f, -0.5f, 0f), new Vector3(Size, 1f, Size), 0f);
         var random = new Random(40);
-        for (var i = 0; i < Obstacles; i++)
-        {
-            var at = new Vector3(Next(random, -18f, 18f), 0f, Next(random, -18f, 18f));
-            var size = new Vector3(Next(random, 0.4f, 2.5f), Next(random, 0.2f, 2f), Next(random, 0.4f, 2.5f));
-            Box(at + new Vector3(0f, size.Y / 2f, 0f), size, Next(random, 0f, 90f));
-        }
-
-        var holder = new GameObject("Navigation");
-        holder.SetActive(false);
-        pathfinder = holder.AddComponent<Pathfinder>();
-        pathfinder.ScanOnStart = false;
-        holder.SetActive(true);
+        ObstacleArena.Build(random);
+        pathfinder = ObstacleArena.Pathfinder();
         grid = pathfinder.AddGraph(new GridGraph { MaxSlope = 15f, AgentRadius = 0.5f });
-        grid.Bounds = new Bounds(new Vector3(0f, 1f, 0f), new Vector3(Size, 2f, Size));
+        grid.Bounds = new Bounds(new Vector3(0f, 1f, 0f), new Vector3(ObstacleArena.Size, 2f, ObstacleArena.Size));
         pathfinder.Scan();
         requester = new GameObject("Agent").AddComponent<PathRequester>();
         for (var i = 0; i < destinations.Length; i++)
         {
-            destinations[i] = new Vector3(Next(random, -19f, 19f), 0f, Next(random, -19f, 19f));
+            destinations[i] = new Vector3(ObstacleArena.Next(random, -19f, 19f), 0f, ObstacleArena.Next(random, -19f, 19f));
         }
 
         runner.Step();
@@ -81,14 +67,4 @@ public class NavigationBenchmarks
         path.Release();
         return length;
     }
-
-    private static void Box(Vector3 centre, Vector3 size, float yaw)
-    {
-        var box = new GameObject("Obstacle");
-        box.Transform.Position = centre;
-        box.Transform.Rotation = QuaternionMath.Euler(0f, yaw, 0f);
-        box.AddComponent<BoxCollider>().Size = size;
-    }
-
-    private static float Next(Random random, float min, float max) => min + (float)random.NextDouble() * (max - min);
 }
