@@ -51,7 +51,7 @@ public sealed class AdShowcaseTests : GameTest
         Assert.Equal("Coins: 0", Find("Coins").GetComponentInChildren<UIText>()!.Text);
     }
 
-    [Fact]
+    [DevelopmentBuildFact]
     public void Online_a_confirmed_video_shows_the_stand_in_and_closing_it_credits_its_coins_once()
     {
         Open(online: true);

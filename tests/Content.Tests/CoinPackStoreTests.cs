@@ -31,7 +31,7 @@ public sealed class CoinPackStoreTests : GameTest
         Assert.Equal(coins, Resolve<PlayerInventory>().CoinBalance);
     }
 
-    [Fact]
+    [DevelopmentBuildFact]
     public void A_developers_build_switched_online_lists_the_packs_with_prices_and_credits_a_bought_one_once()
     {
         StandInsOnline.Requested = true;

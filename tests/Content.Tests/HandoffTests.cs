@@ -91,7 +91,7 @@ public sealed class HandoffTests : GameTest
         Assert.Equal(StartLocale, MapPlay.Locale);
     }
 
-    [Fact]
+    [DevelopmentBuildFact]
     public void A_profile_reset_starts_afresh_in_memory_too_and_takes_the_player_to_the_start()
     {
         OpenAtTheFight();

@@ -99,7 +99,7 @@ public sealed class StoreScreenTests : GameTest
         Assert.Equal(asked + 1, Runner.Logs.Count(l => l.Message.StartsWith("IAP: the store cannot be reached", StringComparison.Ordinal)));
     }
 
-    [Fact]
+    [DevelopmentBuildFact]
     public void Online_the_packs_show_the_stores_prices_and_a_bought_pack_credits_its_coins_once_saved_before_its_sparkle()
     {
         GoOnline();

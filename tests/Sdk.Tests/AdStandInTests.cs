@@ -32,7 +32,7 @@ public sealed class AdStandInTests : StandInTest
         Assert.Empty(EngineObject.FindObjectsOfType<StandInPanel>());
     }
 
-    [Fact]
+    [DevelopmentBuildFact]
     public void A_filled_interstitial_shows_the_panel_once_and_reports_closing_when_its_button_is_pressed()
     {
         InterstitialAdSdk.Current.Fill = true;
@@ -94,7 +94,7 @@ public sealed class AdStandInTests : StandInTest
         Assert.Empty(EngineObject.FindObjectsOfType<StandInPanel>());
     }
 
-    [Fact]
+    [DevelopmentBuildFact]
     public void A_filled_video_shows_the_panel_and_closing_it_ends_rewards_and_closes_in_that_order()
     {
         var sdk = RewardedVideoSdk.Current;
@@ -122,7 +122,7 @@ public sealed class AdStandInTests : StandInTest
         Assert.DoesNotContain("install-id", AllLogged, StringComparison.Ordinal);
     }
 
-    [Fact]
+    [DevelopmentBuildFact]
     public void A_prepared_billboard_shows_only_with_content_and_closing_it_grants_then_dismisses()
     {
         var sdk = MarketingSdk.Current;

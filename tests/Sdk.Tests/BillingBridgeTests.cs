@@ -38,7 +38,7 @@ public sealed class BillingBridgeTests : StandInTest
         Assert.Empty(bridge.Store.OwnedPurchases);
     }
 
-    [Fact]
+    [DevelopmentBuildFact]
     public void An_online_store_charges_signs_and_consumes_and_the_trace_keeps_its_secrets()
     {
         var store = new BillingStore();

@@ -35,7 +35,7 @@ public sealed class FrameToolTests
         Assert.InRange(clock.Now, 0, 0.011);
     }
 
-    [Theory]
+    [DevelopmentBuildTheory]
     [InlineData(new[] { 1, 2 }, 3)]
     [InlineData(new[] { 2 }, 1)]
     [InlineData(new int[0], 1)]

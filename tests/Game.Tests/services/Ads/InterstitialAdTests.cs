@@ -55,7 +55,7 @@ public sealed class InterstitialAdTests : ShellTest
         Assert.Empty(InterstitialReports);
     }
 
-    [Fact]
+    [DevelopmentBuildFact]
     public void A_loaded_ad_is_shown_and_closing_it_rejects_in_a_frame_update_and_reports_the_close()
     {
         Loaded();
@@ -74,7 +74,7 @@ public sealed class InterstitialAdTests : ShellTest
         Assert.True(Runner.Logged(LogLevel.Info, "Ad request rejected: User closed ad"));
     }
 
-    [Fact]
+    [DevelopmentBuildFact]
     public void A_click_resolves_and_the_close_after_it_changes_nothing()
     {
         Loaded();
@@ -108,7 +108,7 @@ public sealed class InterstitialAdTests : ShellTest
         Assert.True(InterstitialAdSdk.Current.Interstitials[0].IsDestroyed);
     }
 
-    [Fact]
+    [DevelopmentBuildFact]
     public void A_shown_ad_that_loaded_long_ago_is_replaced_in_the_frame_after_it_closed()
     {
         var service = Loaded();

@@ -77,7 +77,7 @@ public sealed class RewardedVideoTests : ShellTest
         Assert.Single(EngineObject.FindObjectsOfType<ConfirmationPopup>()).Accept();
     }
 
-    [Fact]
+    [DevelopmentBuildFact]
     public void The_sdk_starts_with_the_settings_key_and_an_install_id_and_hears_of_pauses()
     {
         Assert.True(Sdk.AgentExists && Sdk.IsInitialized && Sdk.TracksNetworkState);
@@ -91,7 +91,7 @@ public sealed class RewardedVideoTests : ShellTest
         Assert.False(Sdk.IsPaused);
     }
 
-    [Theory]
+    [DevelopmentBuildTheory]
     [InlineData(300, 300f)]
     [InlineData(null, 120f)]
     public void The_button_waits_a_minute_after_start_up_then_the_timer_placement_or_two_minutes_after_each_confirmation(int? timerPlacement, float nextWait)
@@ -125,7 +125,7 @@ public sealed class RewardedVideoTests : ShellTest
         Assert.InRange(SuperSonicTimerManager.adCurrentTimer, 118f, 120f);
     }
 
-    [Fact]
+    [DevelopmentBuildFact]
     public void Cancelling_the_confirmation_leaves_the_button_shown_and_the_countdown_untouched()
     {
         Runner.StepSeconds(61f);
@@ -141,7 +141,7 @@ public sealed class RewardedVideoTests : ShellTest
         Assert.Equal(0, Sdk.ShowCalls);
     }
 
-    [Fact]
+    [DevelopmentBuildFact]
     public void A_watched_video_credits_its_coins_once_and_the_sound_is_silent_only_while_it_plays()
     {
         WatchFromTheStart();
@@ -166,7 +166,7 @@ public sealed class RewardedVideoTests : ShellTest
         { "a reward after the close", sdk => { sdk.DeliverClosed(); sdk.DeliverRewarded(new(Default, "coins", 50)); }, 0 },
     };
 
-    [Theory]
+    [DevelopmentBuildTheory]
     [MemberData(nameof(Rewards))]
     public void A_reward_counts_only_for_the_video_shown_and_awaited_once_and_up_to_its_promise(string why, Action<RewardedVideoSdk> deliver, int coins)
     {
@@ -189,7 +189,7 @@ public sealed class RewardedVideoTests : ShellTest
         Assert.True(Runner.Logged(LogLevel.Warning, "came for no video awaiting one"));
     }
 
-    [Theory]
+    [DevelopmentBuildTheory]
     [InlineData("resume")]
     [InlineData("time-out")]
     public void A_video_that_never_closes_gives_the_sound_back(string how)
@@ -214,7 +214,7 @@ public sealed class RewardedVideoTests : ShellTest
         Assert.Equal(Decibels.Full, Volume);
     }
 
-    [Theory]
+    [DevelopmentBuildTheory]
     [InlineData(false, "No connection")]
     [InlineData(true, "No rewarded video to show")]
     public void A_confirmation_with_nothing_to_show_hides_the_button_restarts_the_countdown_and_keeps_the_sound(bool online, string line)

@@ -38,7 +38,7 @@ public sealed class VictoryAdTests : ShellTest
         Assert.Empty(EngineObject.FindObjectsOfType<StandInPanel>());
     }
 
-    [Fact]
+    [DevelopmentBuildFact]
     public void A_filled_ad_is_shown_and_the_report_goes_on_once_the_player_closes_it()
     {
         InterstitialAdSdk.Current.Fill = true;

@@ -75,7 +75,7 @@ public sealed class MarketPlacementTests : ShellTest
         Assert.True(Runner.Logged(LogLevel.Info, "Placement rejected: 'Exception of type"));
     }
 
-    [Fact]
+    [DevelopmentBuildFact]
     public void Two_shows_before_the_dismissal_share_one_promise_which_the_dismissal_resolves_and_removes()
     {
         GiveContent(Worldmap);
@@ -92,7 +92,7 @@ public sealed class MarketPlacementTests : ShellTest
         Assert.True(next.IsPending());
     }
 
-    [Fact]
+    [DevelopmentBuildFact]
     public void A_billboard_reward_counts_once_for_an_open_display_and_never_more_than_the_most_a_billboard_may_grant()
     {
         Runner.AllowErrors = true;
@@ -116,7 +116,7 @@ public sealed class MarketPlacementTests : ShellTest
         Assert.NotNull(Resolve<PellidorAdGuard>().LastAdTime);
     }
 
-    [Fact]
+    [DevelopmentBuildFact]
     public void A_button_polls_hidden_then_fades_in_once_there_is_content_and_an_ad_is_allowed()
     {
         var (placement, control, fade) = PlacementButton();
@@ -149,7 +149,7 @@ public sealed class MarketPlacementTests : ShellTest
         Assert.Equal(PellidorMarketPlacementButton.ButtonState.PollingForAvailability, placement.State);
     }
 
-    [Fact]
+    [DevelopmentBuildFact]
     public void Pressing_works_only_once_shown_and_mutes_the_music_until_the_billboard_is_dismissed()
     {
         var (placement, _, _) = PlacementButton();
@@ -168,7 +168,7 @@ public sealed class MarketPlacementTests : ShellTest
         Assert.False(MusicMuted);
     }
 
-    [Theory]
+    [DevelopmentBuildTheory]
     [InlineData("resume")]
     [InlineData("time-out")]
     public void A_billboard_that_never_ends_gives_the_music_back(string how)
@@ -207,7 +207,7 @@ public sealed class MarketPlacementTests : ShellTest
         Assert.Equal(!withControl, Runner.Logged(LogLevel.Warning, "No Button reference supplied for the Placement Button!"));
     }
 
-    [Fact]
+    [DevelopmentBuildFact]
     public void The_offline_service_grants_every_simulated_reward_after_each_load_or_show()
     {
         var offline = Make("OfflineMarket").AddComponent<OfflineMarketService>();

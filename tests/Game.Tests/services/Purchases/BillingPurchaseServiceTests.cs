@@ -9,7 +9,7 @@ namespace Pellidor.Game.Tests.Services.Purchases;
 
 public sealed class BillingPurchaseServiceTests : PurchaseTest
 {
-    [Fact]
+    [DevelopmentBuildFact]
     public void A_purchase_is_granted_once_recorded_and_consumed_and_nothing_secret_is_logged()
     {
         var before = Coins;
@@ -35,7 +35,7 @@ public sealed class BillingPurchaseServiceTests : PurchaseTest
         Assert.Contains("Product sku: " + Pack1000 + " price: $0.99 code: USD", Logged);
     }
 
-    [Fact]
+    [DevelopmentBuildFact]
     public void Product_information_comes_in_request_order_and_is_refused_at_once_for_a_product_outside_the_map()
     {
         Assert.False(Service.IsSkuPurchasedInLocalCache(Pack1000));
@@ -79,7 +79,7 @@ public sealed class BillingPurchaseServiceTests : PurchaseTest
         { "another code", BillingPurchaseOutcome.Fail, 3, typeof(Exception), "Billing unavailable", true },
     };
 
-    [Theory]
+    [DevelopmentBuildTheory]
     [MemberData(nameof(Failures))]
     public void A_failed_purchase_grants_nothing(string why, BillingPurchaseOutcome outcome, int code, Type error, string message, bool alert)
     {
@@ -97,7 +97,7 @@ public sealed class BillingPurchaseServiceTests : PurchaseTest
         Assert.Empty(Bridge.ConsumeRequests);
     }
 
-    [Theory]
+    [DevelopmentBuildTheory]
     [InlineData(false)]
     [InlineData(true)]
     public void A_purchase_charged_but_never_heard_of_is_granted_once_at_the_next_start(bool profileResetFirst)
@@ -124,7 +124,7 @@ public sealed class BillingPurchaseServiceTests : PurchaseTest
         Assert.Equal(start + 3000, Coins);
     }
 
-    [Theory]
+    [DevelopmentBuildTheory]
     [InlineData(false)]
     [InlineData(true)]
     public void A_purchase_granted_but_left_unconsumed_is_consumed_at_the_next_start_without_a_second_grant(bool profileResetFirst)
@@ -149,7 +149,7 @@ public sealed class BillingPurchaseServiceTests : PurchaseTest
         Assert.Empty(Store.OwnedPurchases);
     }
 
-    [Fact]
+    [DevelopmentBuildFact]
     public void A_coin_grant_that_throws_fails_the_purchase_leaves_it_unconsumed_and_the_next_start_grants_it()
     {
         Runner.AllowErrors = true;
@@ -168,7 +168,7 @@ public sealed class BillingPurchaseServiceTests : PurchaseTest
         Assert.Empty(Store.OwnedPurchases);
     }
 
-    [Fact]
+    [DevelopmentBuildFact]
     public void A_reporting_processor_that_throws_fails_the_purchase_but_the_coins_stay_granted_once()
     {
         Runner.AllowErrors = true;
@@ -184,7 +184,7 @@ public sealed class BillingPurchaseServiceTests : PurchaseTest
         Assert.Empty(Store.OwnedPurchases);
     }
 
-    [Fact]
+    [DevelopmentBuildFact]
     public void Unsolicited_duplicate_and_foreign_success_events_grant_nothing()
     {
         StartService();
@@ -233,7 +233,7 @@ public sealed class BillingPurchaseServiceTests : PurchaseTest
         Assert.Empty(Bridge.ConsumeRequests);
     }
 
-    [Fact]
+    [DevelopmentBuildFact]
     public void Without_the_store_key_nothing_is_granted()
     {
         StoredSettings.DeleteKey(GooglePlayApiKeySource.KeySetting);
@@ -245,7 +245,7 @@ public sealed class BillingPurchaseServiceTests : PurchaseTest
         Assert.True(Runner.Logged(LogLevel.Warning, "No store public key is set"));
     }
 
-    [Fact]
+    [DevelopmentBuildFact]
     public void A_binding_that_never_answers_gives_up_after_ten_real_seconds_and_the_next_sequence_binds_afresh()
     {
         Store.BindAnswer = BillingBindAnswer.NoAnswer;
@@ -266,7 +266,7 @@ public sealed class BillingPurchaseServiceTests : PurchaseTest
         Assert.Equal(3, Bridge.BindCalls);
     }
 
-    [Fact]
+    [DevelopmentBuildFact]
     public void A_purchase_the_store_never_answers_gives_up_and_the_queue_goes_on()
     {
         Runner.FrameSeconds = 0.5f;
@@ -290,7 +290,7 @@ public sealed class BillingPurchaseServiceTests : PurchaseTest
         Assert.Equal("Billing is not supported on this device", Settle(Service.InfoForSkus([Pack1000]))!.Message);
     }
 
-    [Fact]
+    [DevelopmentBuildFact]
     public void A_purchase_while_no_inventory_was_received_reaches_the_processors_without_product_details()
     {
         Store.InventoryFailure = "Server busy";
@@ -306,7 +306,7 @@ public sealed class BillingPurchaseServiceTests : PurchaseTest
         Assert.DoesNotContain(Logged, m => m.StartsWith("Product sku: ", StringComparison.Ordinal));
     }
 
-    [Fact]
+    [DevelopmentBuildFact]
     public void Static_testing_buys_the_reserved_test_product_and_grants_the_pack_asked_for()
     {
         Store.AddProduct(new BillingProductDetails(BillingPurchaseService.TestProductSku, "$0.00", "0", "Test", "USD", ""));

@@ -12,7 +12,7 @@ public sealed class PurchaseBindingTests : PurchaseTest
     private const string AttributionReport = "AppsFlyer: Report revenue!";
     private const string CoinGrant = "Marketing stand-in: custom event 'economy.source.in_app_purchase'";
 
-    [Theory]
+    [DevelopmentBuildTheory]
     [InlineData(true, "USD", 0.0, 0.99, new[] { MarketingRecord, AttributionReport, CoinGrant })]
     [InlineData(false, "???", 0.0, 0.0, new[] { MarketingRecord, CoinGrant })]
     public void A_purchase_is_recorded_for_marketing_reported_for_attribution_when_priced_then_granted(

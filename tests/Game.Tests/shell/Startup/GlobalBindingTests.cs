@@ -148,7 +148,8 @@ public sealed class GlobalBindingTests : ShellTest
         ["log console outside release builds"] = r => Assert.Equal("DontDestroyOnLoad", r.Single<DebugLoggingService>().GameObject.Scene.Name),
     };
 
-    public static TheoryData<string> RowNames => new(Rows.Keys);
+    /// <summary>Every row; a Release build leaves out the developer's tools, so their rows are left out there.</summary>
+    public static TheoryData<string> RowNames => new(Rows.Keys.Where(k => !Application.IsReleaseBuild || !k.EndsWith("outside release builds", StringComparison.Ordinal)));
 
     [Theory]
     [MemberData(nameof(RowNames))]

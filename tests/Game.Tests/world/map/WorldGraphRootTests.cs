@@ -19,7 +19,7 @@ public sealed class WorldGraphRootTests : WorldMapTest
         var root = Open();
 
         Assert.Equal((MapSceneId, TaleId, "Mill", "Ford"), (root.SceneId, root.StoryId, root.InitialEntranceWaypoint, root.InitialPlayerWaypoint));
-        Assert.NotNull(EngineObject.FindObjectOfType<DebugCanvasMark>());
+        Assert.Equal(!Application.IsReleaseBuild, EngineObject.FindObjectOfType<DebugCanvasMark>() is not null);
         var bar = EngineObject.FindObjectOfType<NavigationBar>()!;
         Assert.Equal("reward_video_btn_worldmap", bar.GetComponent<PellidorPlacementIdProvider>()!.PlacementId);
         Assert.Equal(WorldGraph.LineDrawerPosition, EngineObject.FindObjectOfType<MeshFilter>()!.Transform.Position);
@@ -265,7 +265,7 @@ public sealed class WorldGraphRootTests : WorldMapTest
         Assert.True(Vector3.Distance(PositionOf("Mill"), State.Character!.Transform.Position) < 0.01f);
     }
 
-    [Fact]
+    [DevelopmentBuildFact]
     public void A_lock_shuts_the_graph_beyond_its_waypoint_one_taken_and_given_back_in_a_frame_refreshes_nothing_and_air_walk_opens_all()
     {
         StandAt(TaleId, "Gate");
