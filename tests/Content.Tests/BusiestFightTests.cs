@@ -16,6 +16,9 @@ public sealed class BusiestFightTests : GameTest
         Assert.Equal(ArenaScene.BusiestSide, EngineObject.FindObjectsOfType<AICharacter>().Length);
         var first = EngineObject.FindObjectsOfType<KinematicSpawnableShot>();
 
+        // Each flies its whole lob to the open ground: none bursts at its start against another.
+        Runner.Step(30);
+        Assert.All(first, shot => Assert.True(EngineObject.IsAlive(shot)));
         Runner.StepSeconds(2.5f);
 
         Assert.DoesNotContain(first, EngineObject.IsAlive);

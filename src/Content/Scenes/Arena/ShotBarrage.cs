@@ -17,6 +17,9 @@ public sealed class ShotBarrage : TessarynInitializableBehaviour
     /// <summary>Refills the air as shots land; off, only <see cref="Fill"/> fires.</summary>
     public bool KeepFull = true;
 
+    /// <summary>Frames between two shots of one combatant.</summary>
+    public int FramesBetweenShots = 10;
+
     /// <summary>The powers played, in turn; each must map onto the ground.</summary>
     public List<GlorbPower> Powers = new();
 
@@ -31,11 +34,17 @@ public sealed class ShotBarrage : TessarynInitializableBehaviour
 
     private readonly Dictionary<GlorbPower, IPointerFlightPathCalculator?> calculators = new();
     private int next;
+    private int frame;
+    private readonly Dictionary<Component, int> lastShot = new();
 
     /// <summary>Shots in the air now.</summary>
     public static int Flying => FindObjectsOfType<KinematicSpawnableShot>().Length;
 
-    /// <summary>Fires until <see cref="InFlight"/> shots are in the air, or every shooter has tried twice; the shots fired.</summary>
+    /// <summary>
+    /// Fires one shot from each combatant in turn until <see cref="InFlight"/> shots are in the air; the
+    /// shots fired. A combatant fires again only <see cref="FramesBetweenShots"/> frames after its last
+    /// shot, so that its shots never start inside each other.
+    /// </summary>
     public int Fill()
     {
         Initialize();
@@ -49,7 +58,7 @@ public sealed class ShotBarrage : TessarynInitializableBehaviour
 
         var fired = 0;
         var missing = InFlight - Flying;
-        for (var tries = 0; fired < missing && tries < shooters * 2; tries++)
+        for (var turn = 0; fired < missing && turn < shooters; turn++)
         {
             var index = next % shooters;
             var power = Powers[next % Powers.Count];
@@ -67,6 +76,7 @@ public sealed class ShotBarrage : TessarynInitializableBehaviour
 
     protected override void Update()
     {
+        frame++;
         if (KeepFull && Flying < InFlight)
         {
             Fill();
@@ -77,7 +87,7 @@ public sealed class ShotBarrage : TessarynInitializableBehaviour
     private bool Fire<T>(Camera camera, GlorbPower power, T combatant, List<Vector3> aims)
         where T : Component, IShotTarget
     {
-        if (CalculatorFor(power) is not { } calculator)
+        if ((lastShot.TryGetValue(combatant, out var last) && frame - last < FramesBetweenShots) || CalculatorFor(power) is not { } calculator)
         {
             return false;
         }
@@ -92,7 +102,7 @@ public sealed class ShotBarrage : TessarynInitializableBehaviour
             }
         }
 
-        var shooter = new Shooter(combatant.Transform.Position, 0.5f, combatant);
+        IShooter shooter = combatant is IShooter own ? own : new Shooter(combatant.Transform.Position, 0.5f, combatant);
         var request = new PointerFiringSolutionRequest { ScreenPosition = camera.WorldToScreenPoint(aim).XY(), Shooter = shooter };
         if (calculator.Calculate(request, out _)?.Solution is not { } solution)
         {
@@ -100,6 +110,7 @@ public sealed class ShotBarrage : TessarynInitializableBehaviour
         }
 
         solution.Execute(new FireInstructions(combatant, null));
+        lastShot[combatant] = frame;
         return true;
     }
 
