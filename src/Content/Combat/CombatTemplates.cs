@@ -126,15 +126,10 @@ public static class CombatTemplates
     private static void BuildHumanCharacter(GameObject root)
     {
         BuildSlinger<FriendlyCharacter>(root);
-        var touch = Child("Touch", root);
-        touch.Layer = Content.GameLayers.Interaction;
-        var area = touch.AddComponent<SphereCollider>();
-        area.Radius = 0.9f;
 
         // Raised a little over the ball so that a press on the figure's legs and waist takes hold; the pull is
         // still measured from the ball, since the handler sits at its centre.
-        area.Center = new Vector3(0f, 0.3f, 0f);
-        area.IsTrigger = true;
+        var area = PointerArea("Touch", root, 0.9f, 0.3f);
         var slinger = root.GetComponent<FriendlyCharacter>()!;
         slinger.InteractionCollider = area;
         slinger.MaxFlingImpulse = 7.7f;
@@ -145,21 +140,27 @@ public static class CombatTemplates
         OverheadHud.Build(root, friendly: true);
     }
 
-    /// <summary>A computer's combatant: a body with an area as wide as a slinger's to click for the basic shot, its aim marks and its overhead counters.</summary>
+    /// <summary>A computer's combatant: a body with an area over its figure to click for the basic shot, its aim marks and its overhead counters.</summary>
     private static void BuildComputerCharacter(GameObject root)
     {
         BuildSlinger<AICharacter>(root);
-        var click = Child("Click Area", root);
-        click.Layer = Content.GameLayers.Interaction;
-        var area = click.AddComponent<SphereCollider>();
 
         // A click only picks the target, so the area takes in the whole figure standing over the ball.
-        area.Radius = 1.25f;
-        area.Center = new Vector3(0f, 1.1f, 0f);
-        area.IsTrigger = true;
-        click.AddComponent<TrySelectTargetOnClick>();
+        PointerArea("Click Area", root, 1.25f, 1.1f).GameObject.AddComponent<TrySelectTargetOnClick>();
         AimTemplates.AddTargetMarks(root);
         OverheadHud.Build(root, friendly: false);
+    }
+
+    /// <summary>A trigger ball on the layer the pointer hits, <paramref name="lift"/> above the combatant's centre.</summary>
+    private static SphereCollider PointerArea(string name, GameObject root, float radius, float lift)
+    {
+        var holder = Child(name, root);
+        holder.Layer = Content.GameLayers.Interaction;
+        var area = holder.AddComponent<SphereCollider>();
+        area.Radius = radius;
+        area.Center = new Vector3(0f, lift, 0f);
+        area.IsTrigger = true;
+        return area;
     }
 
     private static GameObject Child(string name, GameObject parent)
