@@ -84,7 +84,7 @@ public static class CombatHud
     private static void BuildEndTurn(Transform canvas, bool tutorial)
     {
         var area = UIBuilder.Rect("End Turn Area", canvas, BottomRight, new Vector2(-20f, 20f), new Vector2(260f, 92f));
-        var glow = GameUI.Picture("Glow", area, GameUI.Center, Vector2.Zero, new Vector2(340f, 170f), FrameArt.GlowPath, new Color(1f, 0.85f, 0.35f, 0.85f));
+        var glow = GameUI.Picture("Glow", area, GameUI.Center, Vector2.Zero, new Vector2(420f, 230f), FrameArt.GlowPath, new Color(1f, 0.75f, 0.15f, 1f));
         var button = GameUI.Button("End Turn", area, "button_endTurn", GameUI.Center, Vector2.Zero, new Vector2(240f, 76f), GameUI.Go, 28f);
         var endTurn = button.GameObject.AddComponent<EndTurn>();
         endTurn.Button = button;
