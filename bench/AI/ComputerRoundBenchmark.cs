@@ -1,5 +1,6 @@
 using BenchmarkDotNet.Attributes;
 using Orvane.Tessaryn;
+using Pellidor.Bench.Combat;
 using Pellidor.Content.Characters;
 using Pellidor.Content.Combat;
 using Pellidor.Content.Scenes.Arena;
@@ -9,10 +10,11 @@ using Pellidor.Engine;
 namespace Pellidor.Bench.AI;
 
 /// <summary>
-/// The computer's whole turn in the first arena, headless: the slingers, as computer-driven allies, then the
-/// skirmish's brutes each plan, walk and shoot, from the end of the player's turn until the player's next
-/// turn begins. Each iteration is that one round on a freshly opened fight; the columns give the thread's
-/// CPU time of the round's longest frame and of the whole round.
+/// The computer's whole round in the first arena, headless, with both sides computer-driven: the slingers, as
+/// computer allies, then the skirmish's brutes each plan, walk and shoot, from the end of the player's turn
+/// until the player's next turn begins (in the duel's own turn benchmark the brutes only walk up, out of
+/// reach). Each iteration is that one round on a freshly opened fight; the columns give the thread's CPU
+/// time of the round's longest frame and of the whole round.
 /// </summary>
 [MemoryDiagnoser]
 [InProcess]
@@ -32,11 +34,7 @@ public class ComputerRoundBenchmark
     [IterationSetup]
     public void OpenFight()
     {
-        Log.WriteToConsole = false;
-        TessarynBehaviourExtensions.ResetRoot();
-        GameInitializer.ResetForTests();
-        runner = new HeadlessRunner();
-        Content.ContentCatalog.RegisterAll(runner.Engine);
+        runner = GameBench.Start();
         GameRandom.InitState(Seed);
         SceneManager.LoadScene(WorldData.FirstMapSceneId);
         runner.Step(2);
@@ -57,12 +55,7 @@ public class ComputerRoundBenchmark
     }
 
     [IterationCleanup]
-    public void CloseFight()
-    {
-        runner?.Dispose();
-        TessarynBehaviourExtensions.ResetRoot();
-        GameInitializer.ResetForTests();
-    }
+    public void CloseFight() => GameBench.Stop(runner);
 
     [Benchmark]
     public int ComputerRound()
