@@ -7,7 +7,7 @@ using static Pellidor.Content.Tests.SceneLookup;
 
 namespace Pellidor.Content.Tests;
 
-/// <summary>The loot report, the forfeit question and a conversation, played with the pointer through the real windows.</summary>
+/// <summary>The loot report, the forfeit question and a conversation, played with the pointer through the real windows, and the windows over the fight's HUD.</summary>
 public sealed class ShellPopupTests : GameTest
 {
     /// <summary>With this seed the skirmish's box gives coins and one creature.</summary>
@@ -87,6 +87,66 @@ public sealed class ShellPopupTests : GameTest
             ],
             seen);
         Assert.False(queue.Canvas!.GameObject.ActiveSelf);
+    }
+
+    [Theory]
+    [InlineData("Victory")]
+    [InlineData("Spoils")]
+    [InlineData("Forfeit")]
+    [InlineData("Power")]
+    public void A_window_over_the_fight_takes_every_press_on_the_hud_and_its_cards(string window)
+    {
+        EnterFight();
+        Runner.Step(2);
+        var cards = EngineObject.FindObjectsOfType<PlayerTurnUINode>().Select(n => Center(n.Transform)).ToArray();
+        Assert.NotEmpty(cards);
+        var cover = OpenOverTheFight(window);
+        var powerWindows = EngineObject.FindObjectsOfType<GlorbPowerInfoDisplay>();
+
+        // The topmost hit is what a press reaches and, by the same order, what is drawn last.
+        foreach (var point in cards.Append(Center("End Turn")))
+        {
+            var hits = new List<RaycastResult>();
+            EventSystem.Current!.RaycastAll(new PointerEventData { Position = point }, hits);
+            Assert.Same(cover.GameObject, hits[0].Module!.GameObject);
+        }
+
+        // A tap on a card opens its power's window unless the cover takes it (a power's window closes on it).
+        Runner.Click(cards[^1]);
+        Runner.Step();
+        Assert.All(EngineObject.FindObjectsOfType<GlorbPowerInfoDisplay>(), shown => Assert.Contains(shown, powerWindows));
+    }
+
+    /// <summary>Opens a window over the running or just won fight, and gives its canvas.</summary>
+    private Canvas OpenOverTheFight(string window)
+    {
+        Component shown;
+        switch (window)
+        {
+            case "Victory":
+                Fights.Win(Runner);
+                shown = EngineObject.FindObjectOfType<FinishVictoryScreen>()!;
+                break;
+            case "Spoils":
+                Fights.Win(Runner);
+                Runner.Click(Center("Continue"));
+                Runner.Step(2);
+                shown = EngineObject.FindObjectOfType<PopulateLootReport>()!;
+                break;
+            case "Forfeit":
+                Runner.Click(Center("Forfeit"));
+                Runner.Step(2);
+                shown = EngineObject.FindObjectOfType<ConfirmationPopup>()!;
+                break;
+            default:
+                Runner.Click(Center(EngineObject.FindObjectsOfType<PlayerTurnUINode>()[0].Transform));
+                Runner.Step(2);
+                shown = EngineObject.FindObjectOfType<GlorbPowerInfoDisplay>()!;
+                break;
+        }
+
+        Assert.NotNull(shown);
+        return shown.GetComponentInParent<Canvas>()!.RootCanvas;
     }
 
     /// <summary>Walks into the first chapter's fight on the east road.</summary>
