@@ -17,8 +17,8 @@ internal static class Fights
         kill.KillFriendlies = friendsFall;
         kill.KillEnemies = !friendsFall;
         kill.Kill();
-        // The fallen play their death bursts first, and the round waits for them.
-        Assert.True(runner.StepUntil(screen, 120));
+        // The fallen play their death bursts first, and the round waits for them and for the quarry's hazards.
+        Assert.True(runner.StepUntil(screen, 900));
 
         // The screen's layout is in place from its second frame.
         runner.Step(2);

@@ -104,13 +104,13 @@ internal sealed class MapPlay(HeadlessRunner runner)
         runner.Step();
     }
 
-    /// <summary>Clicks a fight node, reads its dialog and steps into its fight's scene (the arena unless told).</summary>
-    public void EnterFight(GraphCombatEncounter node, string scene = Scenes.Arena.ArenaScene.Name)
+    /// <summary>Clicks a fight node, reads its dialog and steps into its fight's scene (the node's own unless told).</summary>
+    public void EnterFight(GraphCombatEncounter node, string? scene = null)
     {
         var queue = TessarynStatic.InjectResolveType<DialogQueue>();
         ClickAndArrive(node, () => queue.Current is not null);
         ReadDialog();
-        Arrive(scene);
+        Arrive(scene ?? node.Encounter!.CombatScene.RuntimePath!);
     }
 
     /// <summary>Goes through the tutorial's steps up to the last one, in which the brute is to fall.</summary>

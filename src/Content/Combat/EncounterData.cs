@@ -1,6 +1,7 @@
 using Orvane.Tessaryn.Util;
 using Pellidor.Content.Glorbs;
 using Pellidor.Content.Scenes.Arena;
+using Pellidor.Content.Scenes.HazardArena;
 using Pellidor.Content.Scenes.Tutorial;
 using Pellidor.Engine;
 
@@ -12,6 +13,7 @@ public static class EncounterData
     public const string EncountersFolder = "Data/CombatEncounter";
     public const string SkirmishPath = EncountersFolder + "/Skirmish";
 
+    /// <summary>The brutes lie in wait in the old quarry, among its hazards.</summary>
     public const string AmbushPath = EncountersFolder + "/Ambush";
 
     /// <summary>The tutorial's own fight: its scene teaches the turn step by step against one brute.</summary>
@@ -26,11 +28,11 @@ public static class EncounterData
         catalog.Register(ArenaScenePath, () => new PellidorCombatScene { Info = new SceneInfo($"Scenes/{ArenaScene.Name}.scene") });
         catalog.Register(TutorialScenePath, () => new PellidorCombatScene { Info = new SceneInfo($"Scenes/{TutorialScene.Name}.scene") });
         catalog.Register(SkirmishPath, () => Encounter(CombatData.SkirmishRosterPath, GlorbContent.SkirmishLootPath));
-        catalog.Register(AmbushPath, () => Encounter(CombatData.AmbushRosterPath, GlorbContent.SkirmishLootPath));
+        catalog.Register(AmbushPath, () => Encounter(CombatData.AmbushRosterPath, GlorbContent.SkirmishLootPath, HazardArenaScene.ScenePath));
         catalog.Register(TutorialPath, () => Encounter(CombatData.PracticeRosterPath, GlorbContent.LeftoversLootPath, TutorialScenePath));
     }
 
-    /// <summary>A fight in the arena against a roster, with its loot.</summary>
+    /// <summary>A fight against a roster, with its loot, in the first arena unless another is named.</summary>
     private static PellidorCombatEncounter Encounter(string rosterPath, string lootPath, string scenePath = ArenaScenePath) => new()
     {
         ScenePool = [Resources.Load<PellidorCombatScene>(scenePath)],

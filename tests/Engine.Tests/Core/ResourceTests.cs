@@ -124,10 +124,37 @@ public class ResourceTests : EngineTest
         Assert.NotEqual(droppedId, Resources.Load<Power>("Data/Dropped")!.InstanceId);
     }
 
+    [Fact]
+    public void A_released_template_takes_the_templates_built_as_its_parts_out_of_the_template_space_with_it()
+    {
+        var catalog = Runner.Resources;
+        catalog.RegisterTemplate("Prefabs/Shot", root =>
+            root.AddComponent<Holder>().Part = catalog.BuildTemplate("Burst", burst => catalog.BuildTemplate("Spark", _ => { })));
+        IReadOnlyList<GameObject> Roots() => Runner.Engine.Scenes.TemplateSpace.Roots;
+
+        // Each load after a release builds the template and its parts anew; none of the old ones stay behind.
+        for (var load = 0; load < 3; load++)
+        {
+            Assert.True(LoadShotWithItsPart());
+            Assert.Equal(["Burst", "Shot", "Spark"], Roots().Select(r => r.Name).Order(StringComparer.Ordinal));
+            Resources.UnloadUnusedAssets();
+            Runner.Step();
+            Assert.Empty(Roots());
+        }
+    }
+
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
+    private static bool LoadShotWithItsPart() => Resources.Load<GameObject>("Prefabs/Shot")?.GetComponent<Holder>()?.Part is not null;
+
     [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
     private static int LoadAndForget() => Resources.Load<Power>("Data/Dropped")!.InstanceId;
 
     private sealed class Power : DataAsset
     {
+    }
+
+    private sealed class Holder : Component
+    {
+        public GameObject? Part;
     }
 }

@@ -20,6 +20,11 @@ public sealed class ResourceCatalog
         [".bytes"] = file => new TextAsset(File.ReadAllBytes(file)),
     };
 
+    // Templates built while another template was being built, by that template: they are its parts and
+    // are let go with it, else every rebuild after a release would leave the last parts behind.
+    private readonly Dictionary<GameObject, List<GameObject>> partsByTemplate = new(ReferenceEqualityComparer.Instance);
+    private List<GameObject>? partsBeingBuilt;
+
     internal ResourceCatalog(GameEngine engine) => this.engine = engine;
 
     /// <summary>Registers an asset made by <paramref name="create"/> on first load.</summary>
@@ -49,16 +54,26 @@ public sealed class ResourceCatalog
     public GameObject BuildTemplate(string name, Action<GameObject> build)
     {
         var space = engine.Scenes.TemplateSpace;
+        var outer = partsBeingBuilt;
+        var parts = new List<GameObject>();
+        partsBeingBuilt = parts;
         engine.Scenes.BeginCreation(space);
         try
         {
             var root = new GameObject(name);
             build(root);
+            outer?.Add(root);
+            if (parts.Count > 0)
+            {
+                partsByTemplate[root] = parts;
+            }
+
             return root;
         }
         finally
         {
             engine.Scenes.EndCreation(space);
+            partsBeingBuilt = outer;
         }
     }
 
@@ -198,7 +213,7 @@ public sealed class ResourceCatalog
         {
             foreach (var entry in list)
             {
-                entry.Release();
+                entry.Release(RemoveTemplate);
             }
         }
 
@@ -300,6 +315,19 @@ public sealed class ResourceCatalog
         return null;
     }
 
+    /// <summary>Takes a template and its parts out of the template space, so that they go once nothing uses them.</summary>
+    private void RemoveTemplate(GameObject template)
+    {
+        template.Scene.RemoveRoot(template);
+        if (partsByTemplate.Remove(template, out var parts))
+        {
+            foreach (var part in parts)
+            {
+                RemoveTemplate(part);
+            }
+        }
+    }
+
     private sealed class Entry
     {
         private readonly Func<EngineObject> create;
@@ -355,7 +383,7 @@ public sealed class ResourceCatalog
             return strong;
         }
 
-        public void Release()
+        public void Release(Action<GameObject> removeTemplate)
         {
             if (strong is null)
             {
@@ -364,7 +392,7 @@ public sealed class ResourceCatalog
 
             if (strong is GameObject template && template.IsTemplate)
             {
-                template.Scene.RemoveRoot(template);
+                removeTemplate(template);
             }
 
             weak = new WeakReference<EngineObject>(strong);

@@ -1,0 +1,198 @@
+using Orvane.Tessaryn;
+using Pellidor.Content.World;
+using Pellidor.Engine;
+using static Pellidor.Playthrough.Tests.Screen;
+
+namespace Pellidor.Playthrough.Tests;
+
+/// <summary>
+/// The main road from a first start, played with the pointer through the real game: the map, the collection
+/// screen, the tutorial's fight against the computer, the loot, and the map again; the player's side is
+/// played by <see cref="FightPilot"/>, the computer's by its own side.
+/// </summary>
+public sealed class RoadTests : IDisposable
+{
+    private const string Tutorial = WorldData.TutorialStoryId;
+    private const string Chapter = WorldData.FirstChapterStoryId;
+
+    private Session session = Session.FirstStart(seed: 7);
+
+    private HeadlessRunner Runner => session.Runner;
+
+    private MapWalker Map => new(Runner);
+
+    public void Dispose() => session.Dispose();
+
+    [Fact]
+    public void The_tutorial_fight_comes_first_then_four_chosen_creatures_win_the_chapters_fight_and_each_victory_opens_the_road_on()
+    {
+        session.Start();
+        Map.WaitForMap();
+        Assert.Equal(new PlayerLocale(WorldData.FirstMapSceneId, WorldData.GlobalStoryId, WorldData.StartWaypointId, WorldData.StartWaypointId), MapWalker.Locale);
+        Assert.Equal(0f, Find("Glorbs").GetComponent<CanvasGroup>()!.Alpha);
+
+        // The tutorial's fight, with the four creatures every player starts with.
+        EnterTutorialFight();
+        Assert.Equal(Chosen, DeckOfTheFight);
+        Win();
+        Assert.True(MapWalker.Stories.Observer.GetStoryElementIsComplete(Tutorial, StoryTemplates.PracticeFightId));
+        Assert.Equal("Practice", MapWalker.Locale.CurrentWaypointId);
+        Assert.True(Runner.StepUntil(() => MapWalker.Walkable("Talk"), 30), "the way on to the talk stayed shut");
+
+        // The collection opens with the tutorial won: Voltkit gives its place to Frostwhisk.
+        Choose();
+
+        // The first chapter: the way out of the tutorial, the chapter's banner, its talk, then its fight.
+        var tutorialMap = MapWalker.Map;
+        Map.Click(MapWalker.Node<GraphTransport>("Talk"), () => !EngineObject.IsAlive(tutorialMap));
+        Map.WaitForMap();
+        var hub = MapWalker.Map;
+        Map.Click(MapWalker.Node<GraphChapterAndPatrol>("Talk"), () => !EngineObject.IsAlive(hub));
+        Map.WaitForMap();
+        Map.Click(MapWalker.Node<GraphConversation>("Talk"), () => TessarynStatic.InjectResolveType<DialogQueue>().Current is not null);
+        Map.ReadDialog();
+        Assert.True(Runner.StepUntil(() => MapWalker.Walkable("Fight"), 30), "the talk did not open the way to the fight");
+
+        Map.EnterFight(MapWalker.Node<GraphCombatEncounter>("Fight"));
+        Assert.Equal(Chosen, DeckOfTheFight);
+        Assert.Contains(DeckOfTheFight, p => p is "FrostShard" or "IceTrail");
+        Assert.DoesNotContain(DeckOfTheFight, p => p is "Spark" or "ThunderBolt");
+        Win();
+        Assert.True(MapWalker.Stories.Observer.GetStoryElementIsComplete(Chapter, StoryTemplates.FightId));
+        Assert.Equal((Chapter, "Fight"), (MapWalker.Locale.StoryId, MapWalker.Locale.CurrentWaypointId));
+        Assert.True(Runner.StepUntil(() => MapWalker.Walkable("Loot"), 30), "the way on to the chest stayed shut");
+    }
+
+    [Fact]
+    public void A_lost_fight_returns_to_the_map_at_the_fight_with_nothing_won_and_the_fight_still_waiting()
+    {
+        session.Start();
+        Map.WaitForMap();
+        EnterTutorialFight();
+
+        Assert.Equal(FightOutcome.Defeat, new FightPilot(Runner) { Flee = true }.Play());
+        Runner.Step(2);
+        Runner.Click(Center("Back To Map"));
+        Map.WaitForMap();
+
+        AssertNothingWonAtTheFight();
+    }
+
+    [Fact]
+    public void A_forfeit_asks_first_then_returns_to_the_map_with_nothing_won()
+    {
+        session.Start();
+        Map.WaitForMap();
+        EnterTutorialFight();
+        new FightPilot(Runner).PlayTurn();
+
+        Runner.Click(Center("Forfeit"));
+        Runner.Step();
+        Runner.Click(Center("Cancel"));
+        Runner.Step(5);
+        Assert.Equal(Content.Scenes.Tutorial.TutorialScene.Name, SceneManager.ActiveScene.Name);
+
+        Runner.Click(Center("Forfeit"));
+        Runner.Step();
+        Runner.Click(Center("OK"));
+        Map.WaitForMap();
+
+        AssertNothingWonAtTheFight();
+        Assert.Null(TessarynStatic.InjectResolveType<PendingCombatEncounter>().PeekPendingEncounter());
+    }
+
+    [Fact]
+    public void After_a_restart_in_the_middle_the_map_comes_back_at_the_same_waypoint_with_the_same_progress_coins_and_creatures()
+    {
+        session.Start();
+        Map.WaitForMap();
+        EnterTutorialFight();
+        Win();
+        Choose();
+        var before = Snapshot();
+
+        session = session.Restart();
+        session.Start();
+        Map.WaitForMap();
+
+        Assert.Equal(before, Snapshot());
+        Assert.True(System.Numerics.Vector3.Distance(Waypoint(before.Locale.CurrentWaypointId), MapWalker.Map.Character!.Transform.Position) < 0.05f);
+    }
+
+    /// <summary>The powers of the four creatures chosen on the collection screen.</summary>
+    private static List<string> Chosen => MapWalker.Inventory.GetGlorbPowers().GlorbPowers.Select(p => p.Id).Order().ToList();
+
+    /// <summary>The collection screen from the map's bar, where Voltkit gives its place to Frostwhisk, and back.</summary>
+    private void Choose()
+    {
+        Runner.Click(Center("Glorbs"));
+        Map.Arrive(BeginGlorbSelectProcedure.GLORB_SELECT_SCENE);
+        Runner.Click(Center(Child(Cell("Voltkit"), "Equip").Transform));
+        Runner.Click(Center(Child(Cell("Frostwhisk"), "Equip").Transform));
+        Assert.Equal(["Frostwhisk", "Mossling", "Pyrowen", "Tidebell"], MapWalker.Inventory.EquippedGlorbInstances.Select(g => g.Glorb!.Name).Order().ToList());
+
+        Runner.Click(Center("Back"));
+        Map.WaitForMap();
+    }
+
+    /// <summary>Every card of the player's deck in the fight under way.</summary>
+    private static List<string> DeckOfTheFight
+    {
+        get
+        {
+            var deck = FightPilot.State.FriendlyState.MutableDeck;
+            return deck.Hand.Concat(deck.Deck).Concat(deck.DiscardPile).Select(p => p.Id).Order().ToList();
+        }
+    }
+
+    /// <summary>The fight won by the pilot, then the loot report paged through and the map back.</summary>
+    private void Win()
+    {
+        var pilot = new FightPilot(Runner);
+        var outcome = pilot.Play();
+        Assert.True(outcome is FightOutcome.Victory, $"{outcome} after {string.Join(" | ", pilot.Rounds)}; {string.Join(", ", FightPilot.Slingers.Concat<Component>(FightPilot.Brutes).Select(c => c.GameObject.Name + " " + c.Transform.Position))}");
+        Assert.Empty(FightPilot.Brutes);
+        var coins = MapWalker.Inventory.CoinBalance;
+        Map.CollectLoot();
+        Assert.Equal(coins, MapWalker.Inventory.CoinBalance);
+    }
+
+    /// <summary>The shown cell of the starting creature of that kind.</summary>
+    private static GlorbSelectionElement Cell(string kind) =>
+        EngineObject.FindObjectsOfType<GlorbSelectionElement>().First(c => c.GlorbInstance?.Glorb?.Name == kind && c.GlorbInstance.Rarity == Rarity.Common);
+
+    /// <summary>The tutorial's banner at the start opens its story; its practice fight is the first fight of the game.</summary>
+    private void EnterTutorialFight()
+    {
+        var hub = MapWalker.Map;
+        Map.Click(MapWalker.Node<GraphChapterAndPatrol>(WorldData.StartWaypointId), () => !EngineObject.IsAlive(hub));
+        Map.WaitForMap();
+        Map.EnterFight(MapWalker.Node<GraphCombatEncounter>("Practice"));
+        Assert.Equal("Tutorial", TessarynStatic.InjectResolveType<PendingCombatEncounter>().PeekPendingEncounter()!.EncounterId);
+    }
+
+    private void AssertNothingWonAtTheFight()
+    {
+        Assert.Equal(Tutorial, MapWalker.Locale.StoryId);
+        Assert.Equal("Practice", MapWalker.Locale.CurrentWaypointId);
+        Assert.False(MapWalker.Stories.Observer.GetStoryElementIsComplete(Tutorial, StoryTemplates.PracticeFightId));
+        Assert.Equal(0, MapWalker.Inventory.CoinBalance);
+        Assert.False(MapWalker.Walkable("Talk"));
+    }
+
+    private static System.Numerics.Vector3 Waypoint(string id)
+    {
+        Assert.True(MapWalker.Map.WaypointInfoService.TryGetPositionForWaypoint(id, out var position), id);
+        return position;
+    }
+
+    private static Progress Snapshot() => new(
+        MapWalker.Locale,
+        string.Join(",", WorldData.FirstMapWaypointIds.Where(MapWalker.Walkable)),
+        string.Join(",", StoryTemplates.ElementsByStory.SelectMany(s => s.Value.Select(e => (s.Key, e))).Where(p => MapWalker.Stories.Observer.GetStoryElementIsComplete(p.Key, p.e)).Select(p => p.Key + "/" + p.e)),
+        MapWalker.Inventory.CoinBalance,
+        string.Join(",", MapWalker.Inventory.OwnedGlorbInstances.Select(g => $"{g.Glorb!.Name} {g.Rarity} {g.Value} {string.Join("+", g.Powers.Select(p => p?.Id))}")),
+        string.Join(",", MapWalker.Inventory.EquippedGlorbInstances.Select(g => MapWalker.Inventory.OwnedGlorbInstances.IndexOf(g))));
+
+    private sealed record Progress(PlayerLocale Locale, string Walkable, string Completed, int Coins, string Owned, string Equipped);
+}
