@@ -109,11 +109,12 @@ public sealed class FightPilot(HeadlessRunner runner)
             }
         }
 
-        if (Outcome is FightOutcome.Undecided && Settle())
+        // A click that did not take (a shot still pending, a drag not let go) is tried again, as a player would.
+        var round = State.RoundInfo;
+        for (var tries = 0; tries < 5 && State.RoundInfo.Equals(round) && Outcome is FightOutcome.Undecided && Settle(); tries++)
         {
             runner.Click(Screen.Center("End Turn"));
-            var round = State.RoundInfo;
-            runner.StepUntil(() => Record() is not FightOutcome.Undecided || !State.RoundInfo.Equals(round), SettleFrames);
+            runner.StepUntil(() => Record() is not FightOutcome.Undecided || !State.RoundInfo.Equals(round), SettleFrames / 4);
         }
     }
 

@@ -20,6 +20,21 @@ public sealed class MarketingSdkTests : StandInTest
     }
 
     [Fact]
+    public void Only_the_latest_custom_events_are_kept_in_memory()
+    {
+        var sdk = MarketingSdk.Current;
+        var total = RecentRecord<MarketingCustomEvent>.DefaultCapacity + 10;
+        for (var i = 0; i < total; i++)
+        {
+            sdk.RecordCustomEvent("event " + i, []);
+        }
+
+        Assert.Equal(RecentRecord<MarketingCustomEvent>.DefaultCapacity, sdk.CustomEvents.Count);
+        Assert.Equal("event 10", sdk.CustomEvents[0].Name);
+        Assert.Equal("event " + (total - 1), sdk.CustomEvents[^1].Name);
+    }
+
+    [Fact]
     public void A_new_engine_starts_with_a_fresh_stand_in()
     {
         MarketingSdk.Current.Initialize();

@@ -109,6 +109,16 @@ public sealed partial class HeadlessRunner : IDisposable
         }
     }
 
+    public void ClearLogs()
+    {
+        ThrowOnNewProblems();
+        lock (logGate)
+        {
+            logs.Clear();
+            logsChecked = 0;
+        }
+    }
+
     private void Record(LogEntry entry)
     {
         lock (logGate)

@@ -13,7 +13,7 @@ namespace Pellidor.Sdk;
 /// </summary>
 public sealed class MarketingSdk : EngineSystem
 {
-    private readonly List<MarketingCustomEvent> customEvents = new();
+    private readonly RecentRecord<MarketingCustomEvent> customEvents = new();
     private readonly Dictionary<string, MarketingBillboardContent> contents = new(StringComparer.Ordinal);
     private readonly List<string> prepared = new();
     private readonly List<string> milestones = new();
@@ -47,7 +47,7 @@ public sealed class MarketingSdk : EngineSystem
 
     public int PushRegistrationCalls { get; private set; }
 
-    /// <summary>Every custom event recorded, in order, with its properties as handed over.</summary>
+    /// <summary>The latest custom events recorded, in order, with their properties as handed over.</summary>
     public IReadOnlyList<MarketingCustomEvent> CustomEvents => customEvents;
 
     /// <summary>Content of every placement that has none of its own; none (the default) for a player.</summary>

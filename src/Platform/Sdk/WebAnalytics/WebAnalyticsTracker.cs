@@ -5,8 +5,8 @@ namespace Pellidor.Sdk;
 /// <summary>
 /// Offline stand-in of the web-analytics client's tracker component. Set its fields while its object
 /// is inactive: it starts with them when the object becomes active, as the real tracker reads its
-/// settings once. Every hit it is given is kept in <see cref="Hits"/> and traced at debug level, never
-/// sent; the tracking id is never traced. Once started it also records a screen hit for each scene
+/// settings once. Every hit it is given is traced at debug level, never sent, and the latest are kept in
+/// <see cref="Hits"/>; the tracking id is never traced. Once started it also records a screen hit for each scene
 /// load, named with <see cref="LevelEventPrefix"/> and the scene's name.
 /// </summary>
 public sealed class WebAnalyticsTracker : Behaviour
@@ -19,7 +19,7 @@ public sealed class WebAnalyticsTracker : Behaviour
     public bool SendSystemInfo = true;
     public string LevelEventPrefix = string.Empty;
 
-    private readonly List<WebAnalyticsHit> hits = new();
+    private readonly RecentRecord<WebAnalyticsHit> hits = new();
 
     /// <summary>The settings the tracker started with, or null before it started.</summary>
     public WebAnalyticsTrackerSettings? StartedWith { get; private set; }

@@ -1,0 +1,79 @@
+using System.Diagnostics;
+using Pellidor.Engine;
+using Xunit.Abstractions;
+
+namespace Pellidor.Playthrough.Tests;
+
+/// <summary>
+/// A hundred fights in a row in one run of the game, each from its own seed, both sides played without a
+/// person: the player's by <see cref="FightPilot"/>, the computer's by its own side. It takes minutes, so it
+/// is a category of its own, which CI runs apart.
+/// </summary>
+public sealed class ReliabilityTests(ITestOutputHelper output)
+{
+    public const string Category = "Reliability";
+
+    private const int Fights = 100;
+
+    [Fact]
+    [Trait("Category", Category)]
+    public void A_hundred_fights_in_a_row_are_all_decided_without_an_error_and_without_memory_growing()
+    {
+        using var session = Session.FirstStart(seed: 1);
+        var runner = session.Runner;
+        var map = new MapWalker(runner);
+        session.Start();
+        map.WaitForMap();
+        var outcomes = new List<FightOutcome>();
+        long afterTenth = 0;
+        var clock = Stopwatch.StartNew();
+
+        for (var seed = 1; seed <= Fights; seed++)
+        {
+            GameRandom.InitState(seed);
+            FightRuns.Enter(map, runner, FightRuns.Encounters[seed % FightRuns.Encounters.Length]);
+            var outcome = new FightPilot(runner).Play();
+            Assert.True(outcome is not FightOutcome.Undecided, $"the fight of seed {seed} was not decided");
+            outcomes.Add(outcome);
+            Leave(runner, map, outcome);
+
+            // Every frame has already failed on a logged error; the record of the log names the objects that
+            // logged, so a long run lets it go.
+            runner.ClearLogs();
+            if (seed == 10)
+            {
+                afterTenth = SettledMemory();
+            }
+        }
+
+        var afterLast = SettledMemory();
+        output.WriteLine(
+            $"{Fights} fights in {clock.Elapsed:m\\:ss}: {outcomes.Count(o => o is FightOutcome.Victory)} won, {outcomes.Count(o => o is FightOutcome.Defeat)} lost; " +
+            $"managed memory {afterTenth / 1e6:F2} MB after the tenth, {afterLast / 1e6:F2} MB after the last");
+        Assert.True(afterLast <= afterTenth * 1.1, $"managed memory grew from {afterTenth:N0} B after the tenth fight to {afterLast:N0} B after the last");
+        Assert.Contains(FightOutcome.Victory, outcomes);
+    }
+
+    /// <summary>Back to the map the way the player would leave each screen.</summary>
+    private static void Leave(HeadlessRunner runner, MapWalker map, FightOutcome outcome)
+    {
+        runner.Step(2);
+        if (outcome is FightOutcome.Victory)
+        {
+            map.CollectLoot();
+        }
+        else
+        {
+            runner.Click(Screen.Center("Back To Map"));
+            map.WaitForMap();
+        }
+    }
+
+    private static long SettledMemory()
+    {
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+        GC.Collect();
+        return GC.GetTotalMemory(forceFullCollection: true);
+    }
+}
