@@ -35,6 +35,8 @@ public sealed class FightPilot(HeadlessRunner runner)
 
     private readonly List<RoundEnd> rounds = new();
 
+    private readonly List<string> cardsPlayed = new();
+
     private (bool Friendly, int Round)? lastRound;
 
     private bool decided;
@@ -44,6 +46,12 @@ public sealed class FightPilot(HeadlessRunner runner)
 
     /// <summary>Whether the pilot throws its own slingers off the field instead of fighting.</summary>
     public bool Flee { get; init; }
+
+    /// <summary>Whether the pilot also plays one card from the hand, dragged onto a brute, in the fight.</summary>
+    public bool PlayACard { get; init; }
+
+    /// <summary>The powers whose cards the pilot played, in order.</summary>
+    public IReadOnlyList<string> CardsPlayed => cardsPlayed;
 
     public static CombatState State => EngineObject.FindObjectOfType<CombatState>()!;
 
@@ -97,6 +105,11 @@ public sealed class FightPilot(HeadlessRunner runner)
             }
 
             Select(slinger);
+            if (PlayACard && cardsPlayed.Count == 0)
+            {
+                PlayCard();
+            }
+
             if (!Flee)
             {
                 Shoot(slinger);
@@ -153,6 +166,34 @@ public sealed class FightPilot(HeadlessRunner runner)
         {
             runner.Click(brute.Transform.Position);
             runner.Step(2);
+        }
+    }
+
+    /// <summary>The first card the selected slinger can play, pressed in the hand and let go over the nearest brute.</summary>
+    private void PlayCard()
+    {
+        if (!Settle() || Turn.ExpandedCharacter is not { } slinger)
+        {
+            return;
+        }
+
+        var team = State.FriendlyState;
+        var card = team.Deck.CardsInHand.FirstOrDefault(Turn.CanHighlightSpecialMove);
+        var brute = Brutes.OrderBy(b => Vector3.Distance(b.Transform.Position, slinger.Transform.Position)).FirstOrDefault();
+        var icon = card is null ? null : EngineObject.FindObjectsOfType<SpecialMoveHUDIcon>().FirstOrDefault(i => i.GameObject.Name == card.Name);
+        if (card is null || brute is null || icon is null)
+        {
+            return;
+        }
+
+        var mana = team.CurrentMana;
+        runner.Press(Screen.Center(icon.Transform));
+        runner.Drag(brute.Transform.Position + new Vector3(0f, 0.5f, 0f), frames: 8);
+        runner.Release();
+        runner.Step(2);
+        if (team.CurrentMana < mana)
+        {
+            cardsPlayed.Add(card.Id);
         }
     }
 

@@ -57,7 +57,10 @@ public sealed class RoadTests : IDisposable
         Assert.Equal(Chosen, DeckOfTheFight);
         Assert.Contains(DeckOfTheFight, p => p is "FrostShard" or "IceTrail");
         Assert.DoesNotContain(DeckOfTheFight, p => p is "Spark" or "ThunderBolt");
-        Win();
+        var deck = DeckOfTheFight;
+        var played = Win(playACard: true);
+        Assert.Single(played);
+        Assert.Contains(played[0], deck);
         Assert.True(MapWalker.Stories.Observer.GetStoryElementIsComplete(Chapter, StoryTemplates.FightId));
         Assert.Equal((Chapter, "Fight"), (MapWalker.Locale.StoryId, MapWalker.Locale.CurrentWaypointId));
         Assert.True(Runner.StepUntil(() => MapWalker.Walkable("Loot"), 30), "the way on to the chest stayed shut");
@@ -146,15 +149,17 @@ public sealed class RoadTests : IDisposable
     }
 
     /// <summary>The fight won by the pilot, then the loot report paged through and the map back.</summary>
-    private void Win()
+    /// <summary>Plays the fight to a victory and collects the loot; gives the powers whose cards were played.</summary>
+    private IReadOnlyList<string> Win(bool playACard = false)
     {
-        var pilot = new FightPilot(Runner);
+        var pilot = new FightPilot(Runner) { PlayACard = playACard };
         var outcome = pilot.Play();
         Assert.True(outcome is FightOutcome.Victory, $"{outcome} after {string.Join(" | ", pilot.Rounds)}; {string.Join(", ", FightPilot.Slingers.Concat<Component>(FightPilot.Brutes).Select(c => c.GameObject.Name + " " + c.Transform.Position))}");
         Assert.Empty(FightPilot.Brutes);
         var coins = MapWalker.Inventory.CoinBalance;
         Map.CollectLoot();
         Assert.Equal(coins, MapWalker.Inventory.CoinBalance);
+        return pilot.CardsPlayed;
     }
 
     /// <summary>The shown cell of the starting creature of that kind.</summary>
