@@ -24,6 +24,7 @@ public sealed class RoadTests : IDisposable
     public void Dispose() => session.Dispose();
 
     [Fact]
+    [Trait("Build", "Release")]
     public void The_tutorial_fight_comes_first_then_four_chosen_creatures_win_the_chapters_fight_and_each_victory_opens_the_road_on()
     {
         session.Start();
