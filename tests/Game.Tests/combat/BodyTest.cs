@@ -1,9 +1,9 @@
 using System.Numerics;
 using Orvane.Tessaryn;
-using Orvane.Tessaryn.Tests;
 using Pellidor.Engine;
+using Pellidor.Game.Tests.Framework;
 
-namespace Pellidor.Game.Tests.Combat.Bodies;
+namespace Pellidor.Game.Tests.Combat;
 
 /// <summary>
 /// A headless fight for combatants' bodies: one physics step per frame, a round under way, and builders

@@ -1,8 +1,8 @@
 using System.Numerics;
 using System.Text.RegularExpressions;
 using Pellidor.Engine;
-using Pellidor.Navigation;
 using Pellidor.Game.Tests.Shell;
+using Pellidor.Navigation;
 
 namespace Pellidor.Game.Tests.Combat;
 

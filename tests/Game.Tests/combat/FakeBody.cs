@@ -1,7 +1,7 @@
 using System.Numerics;
 using Orvane.Tessaryn.Util.Promise;
 
-namespace Pellidor.Game.Tests.Combat.Bodies;
+namespace Pellidor.Game.Tests.Combat;
 
 /// <summary>A combatant's body as its renderer sees it, driven by the test.</summary>
 public sealed class FakeBody : IPlayerRendererDelegate

@@ -1,8 +1,7 @@
 using System.Numerics;
 using Pellidor.Engine;
-using Pellidor.Game.Tests.Combat;
 
-namespace Combat.Tests;
+namespace Pellidor.Game.Tests.Combat;
 
 public sealed class FuseTests : CombatSceneTest
 {

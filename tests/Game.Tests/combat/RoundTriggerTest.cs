@@ -1,7 +1,6 @@
 using Pellidor.Engine;
-using Pellidor.Game.Tests.Combat;
 
-namespace Combat.Tests;
+namespace Pellidor.Game.Tests.Combat;
 
 /// <summary>Trigger tests in a fight whose rounds the test ends: a party holds each round open until told.</summary>
 public abstract class RoundTriggerTest : TriggerTest

@@ -3,9 +3,8 @@ using Orvane.Tessaryn;
 using Orvane.Tessaryn.Util;
 using Orvane.Tessaryn.Util.Lenses;
 using Pellidor.Engine;
-using Pellidor.Game.Tests.Combat.Bodies;
 
-namespace Combat.Tests;
+namespace Pellidor.Game.Tests.Combat;
 
 /// <summary>
 /// Headless tests of designer-wired triggers and responders inside a fight: the responder-list binding,

@@ -1,7 +1,8 @@
+using Orvane.Tessaryn;
 using Pellidor.Engine;
 using Pellidor.Injection;
 
-namespace Orvane.Tessaryn.Tests;
+namespace Pellidor.Game.Tests.Framework;
 
 public interface IGear;
 

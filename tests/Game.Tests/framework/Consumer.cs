@@ -1,4 +1,6 @@
-namespace Orvane.Tessaryn.Tests;
+using Orvane.Tessaryn;
+
+namespace Pellidor.Game.Tests.Framework;
 
 /// <summary>An ordinary component that injects a marker at set-up.</summary>
 public sealed class Consumer : TessarynInitializableBehaviour

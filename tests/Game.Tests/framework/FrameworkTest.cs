@@ -1,7 +1,8 @@
+using Orvane.Tessaryn;
 using Pellidor.Engine;
 using Pellidor.Injection;
 
-namespace Orvane.Tessaryn.Tests;
+namespace Pellidor.Game.Tests.Framework;
 
 /// <summary>A headless engine and a fresh root container for each test.</summary>
 public abstract class FrameworkTest : IDisposable

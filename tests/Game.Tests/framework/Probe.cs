@@ -1,4 +1,6 @@
-namespace Orvane.Tessaryn.Tests;
+using Orvane.Tessaryn;
+
+namespace Pellidor.Game.Tests.Framework;
 
 /// <summary>Records its life-cycle steps in a journal shared by every probe of a test.</summary>
 public class Probe : TessarynReinitializableBehaviour

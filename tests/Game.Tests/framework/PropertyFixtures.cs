@@ -1,6 +1,7 @@
+using Orvane.Tessaryn;
 using Pellidor.Engine;
 
-namespace Orvane.Tessaryn.Tests;
+namespace Pellidor.Game.Tests.Framework;
 
 public interface IValue
 {

@@ -1,7 +1,8 @@
+using Orvane.Tessaryn;
 using Pellidor.Engine;
 using Pellidor.Injection;
 
-namespace Orvane.Tessaryn.Tests;
+namespace Pellidor.Game.Tests.Framework;
 
 /// <summary>A host of a nested container, set up as the game's hosts are.</summary>
 public sealed class TestHost : TessarynInitializableBehaviour, IPropertySource<TessarynNestedContainer>

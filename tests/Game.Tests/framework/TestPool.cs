@@ -1,7 +1,7 @@
 using Orvane.Tessaryn.Util;
 using Pellidor.Engine;
 
-namespace Orvane.Tessaryn.Tests;
+namespace Pellidor.Game.Tests.Framework;
 
 /// <summary>A pool that parks what comes back as the object pool does: message, deactivate, re-parent.</summary>
 public sealed class TestPool : Behaviour, IGameObjectPool

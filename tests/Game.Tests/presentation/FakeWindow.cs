@@ -1,6 +1,6 @@
 using Pellidor.Engine;
 
-namespace Orvane.Tessaryn.Tests;
+namespace Pellidor.Game.Tests.Presentation;
 
 /// <summary>A window of a chosen size and density that draws nothing and records what it was asked to capture.</summary>
 public sealed class FakeWindow(int width = 1280, int height = 720, float dpi = 96f) : IRenderBackend

@@ -3,8 +3,8 @@ using Orvane.Tessaryn.IAP;
 using Orvane.Tessaryn.UpsightServiceUtils;
 using Orvane.Tessaryn.Util;
 using Pellidor.Engine;
-using Pellidor.Sdk;
 using Pellidor.Game.Tests.Shell;
+using Pellidor.Sdk;
 
 namespace Pellidor.Game.Tests.Services;
 

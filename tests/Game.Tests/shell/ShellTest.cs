@@ -1,6 +1,6 @@
 using Orvane.Tessaryn;
-using Orvane.Tessaryn.Tests;
 using Pellidor.Engine;
+using Pellidor.Game.Tests.Framework;
 using Pellidor.Injection;
 
 namespace Pellidor.Game.Tests.Shell;

@@ -1,6 +1,6 @@
 using Pellidor.Engine;
 
-namespace Shots.Tests;
+namespace Pellidor.Game.Tests.Shots;
 
 /// <summary>A target standing for a collider.</summary>
 public sealed class FixedTarget(Collider collider) : IShotTarget

@@ -1,7 +1,7 @@
 using Orvane.Tessaryn;
 using Pellidor.Engine;
 
-namespace Shots.Tests;
+namespace Pellidor.Game.Tests.Shots;
 
 /// <summary>Stands in for the creature model pool: an empty object named after the creature, under the given transform.</summary>
 public sealed class ModelStub : ITessarynObjectFactory<Glorb, Transform, GameObject>

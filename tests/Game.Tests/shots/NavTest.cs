@@ -1,10 +1,11 @@
 using System.Numerics;
 using Orvane.Tessaryn;
-using Orvane.Tessaryn.Tests;
 using Pellidor.Engine;
+using Pellidor.Game.Tests.Combat;
+using Pellidor.Game.Tests.Framework;
 using Pellidor.Navigation;
 
-namespace Shots.Tests;
+namespace Pellidor.Game.Tests.Shots;
 
 /// <summary>
 /// A floor of default-layer boxes with the combat scene's navigation bindings over it: the pathfinder and

@@ -1,10 +1,10 @@
 using System.Numerics;
 using Orvane.Tessaryn;
-using Orvane.Tessaryn.Tests;
 using Pellidor.Engine;
 using Pellidor.Game.Tests.Combat;
+using Pellidor.Game.Tests.Framework;
 
-namespace Shots.Tests;
+namespace Pellidor.Game.Tests.Shots;
 
 /// <summary>
 /// A headless arena for shots: the layers and combat bindings shots rely on, and builders for ground,

@@ -8,7 +8,7 @@ using Pellidor.SaveGame;
 using Pellidor.Skeletal;
 using Pellidor.Splines;
 
-namespace Pellidor.Game.Tests.World.Map;
+namespace Pellidor.Game.Tests.World;
 
 /// <summary>
 /// A small world map over the shell's bindings: one straight road west to east through the waypoints

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Pellidor.Engine;
 
-namespace Pellidor.Game.Tests.Combat.Bodies;
+namespace Pellidor.Game.Tests.Combat.BodyKinematics;
 
 public sealed class KinematicsModuleTests : BodyTest
 {

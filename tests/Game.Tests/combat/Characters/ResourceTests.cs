@@ -1,6 +1,6 @@
-using Orvane.Tessaryn.Tests;
+using Pellidor.Game.Tests.Framework;
 
-namespace Pellidor.Game.Tests.Combat;
+namespace Pellidor.Game.Tests.Combat.Characters;
 
 public sealed class ResourceTests : FrameworkTest
 {

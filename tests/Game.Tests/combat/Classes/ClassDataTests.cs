@@ -1,7 +1,7 @@
-using Orvane.Tessaryn.Tests;
 using Pellidor.Engine;
+using Pellidor.Game.Tests.Framework;
 
-namespace Pellidor.Game.Tests.Combat;
+namespace Pellidor.Game.Tests.Combat.Classes;
 
 public sealed class ClassDataTests : FrameworkTest
 {

@@ -3,7 +3,7 @@ using Orvane.Tessaryn;
 using Pellidor.Engine;
 using Pellidor.Injection;
 
-namespace Pellidor.Game.Tests.Combat.Bodies;
+namespace Pellidor.Game.Tests.Combat.CombatActors;
 
 /// <summary>
 /// Slingers and brutes spawned into a fight: pulls that fling, kicks, deaths among the round's

@@ -1,9 +1,8 @@
 using Orvane.Tessaryn;
 using Orvane.Tessaryn.Util;
 using Pellidor.Engine;
-using Pellidor.Game.Tests.Combat;
 
-namespace Combat.Tests;
+namespace Pellidor.Game.Tests.Combat.Designation;
 
 public sealed class ContactListBindingTests : CombatSceneTest
 {

@@ -3,7 +3,7 @@ using Orvane.Tessaryn;
 using Orvane.Tessaryn.Util.Promise;
 using Pellidor.Engine;
 
-namespace Combat.Tests;
+namespace Pellidor.Game.Tests.Combat.Designation;
 
 public sealed class TargetDesignatorTests : TriggerTest
 {

@@ -2,9 +2,10 @@ using System.Numerics;
 using Orvane.Tessaryn;
 using Orvane.Tessaryn.Util;
 using Pellidor.Engine;
+using Pellidor.Game.Tests.Framework;
 using Pellidor.Injection;
 
-namespace Pellidor.Game.Tests.Combat;
+namespace Pellidor.Game.Tests.Combat.Encounter;
 
 public sealed class CombatBindingTests : CombatSceneTest
 {

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Pellidor.Engine;
 
-namespace Pellidor.Game.Tests.Combat;
+namespace Pellidor.Game.Tests.Combat.Encounter;
 
 public sealed class EncounterSetupTests : CombatSceneTest
 {

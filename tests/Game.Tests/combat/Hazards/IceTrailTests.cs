@@ -1,7 +1,7 @@
 using System.Numerics;
 using Pellidor.Engine;
 
-namespace Combat.Tests;
+namespace Pellidor.Game.Tests.Combat.Hazards;
 
 public sealed class IceTrailTests : TriggerTest
 {

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Pellidor.Game.Tests.Combat.Bodies;
+namespace Pellidor.Game.Tests.Combat.HitPoints;
 
 public sealed class HitPointTests
 {

@@ -2,7 +2,7 @@ using System.Numerics;
 using Orvane.Tessaryn;
 using Pellidor.Engine;
 
-namespace Pellidor.Game.Tests.Combat.Bodies;
+namespace Pellidor.Game.Tests.Combat.Kick;
 
 public sealed class SpawnableKickTests : BodyTest
 {

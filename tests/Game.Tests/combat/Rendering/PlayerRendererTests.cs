@@ -3,7 +3,7 @@ using Orvane.Tessaryn;
 using Pellidor.Engine;
 using Pellidor.Skeletal;
 
-namespace Pellidor.Game.Tests.Combat.Bodies;
+namespace Pellidor.Game.Tests.Combat.Rendering;
 
 public sealed class PlayerRendererTests : BodyTest
 {

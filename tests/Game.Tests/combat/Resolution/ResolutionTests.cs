@@ -1,7 +1,7 @@
 using Orvane.Tessaryn;
 using Pellidor.Engine;
 
-namespace Pellidor.Game.Tests.Combat;
+namespace Pellidor.Game.Tests.Combat.Resolution;
 
 public sealed class ResolutionTests : CombatSceneTest
 {

@@ -4,7 +4,7 @@ using Orvane.Tessaryn.Util.Lenses;
 using Orvane.Tessaryn.Util.Promise;
 using Pellidor.Engine;
 
-namespace Combat.Tests;
+namespace Pellidor.Game.Tests.Combat.Responders;
 
 public sealed class CharacterResponderTests : TriggerTest
 {

@@ -3,7 +3,7 @@ using Orvane.Tessaryn;
 using Orvane.Tessaryn.Util.Lenses;
 using Pellidor.Engine;
 
-namespace Pellidor.Game.Tests.Combat.Bodies;
+namespace Pellidor.Game.Tests.Combat.Rig;
 
 public sealed class PhysicsRigTests : BodyTest
 {

@@ -1,8 +1,8 @@
-using Orvane.Tessaryn.Tests;
 using Orvane.Tessaryn.Util.Promise;
 using Pellidor.Engine;
+using Pellidor.Game.Tests.Framework;
 
-namespace Pellidor.Game.Tests.Combat;
+namespace Pellidor.Game.Tests.Combat.Rounds;
 
 /// <summary>Rounds, phases and interstitial actions played together for a whole fight, without any combatant.</summary>
 public sealed class FightSkeletonTests : FrameworkTest

@@ -1,8 +1,8 @@
 using System.Numerics;
-using Orvane.Tessaryn.Tests;
 using Pellidor.Engine;
+using Pellidor.Game.Tests.Framework;
 
-namespace Pellidor.Game.Tests.Combat;
+namespace Pellidor.Game.Tests.Combat.Spawning;
 
 public sealed class SpawnPointTests : FrameworkTest
 {

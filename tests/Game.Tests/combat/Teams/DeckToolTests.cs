@@ -1,7 +1,7 @@
 using Pellidor.Engine;
 using Pellidor.Game.Tests.Shell;
 
-namespace Pellidor.Game.Tests.Combat;
+namespace Pellidor.Game.Tests.Combat.Teams;
 
 /// <summary>The designer's deck and mana actions, on the friendly team of a running fight.</summary>
 public sealed class DeckToolTests : CreatureTest

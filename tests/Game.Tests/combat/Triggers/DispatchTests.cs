@@ -2,7 +2,7 @@ using Orvane.Tessaryn;
 using Orvane.Tessaryn.Util.Promise;
 using Pellidor.Engine;
 
-namespace Combat.Tests;
+namespace Pellidor.Game.Tests.Combat.Triggers;
 
 public sealed class DispatchTests : TriggerTest
 {

@@ -2,7 +2,7 @@ using System.Numerics;
 using Orvane.Tessaryn;
 using Pellidor.Engine;
 
-namespace Combat.Tests;
+namespace Pellidor.Game.Tests.Combat.Triggers;
 
 public sealed class RoundTriggerTests : RoundTriggerTest
 {

@@ -1,10 +1,10 @@
 using System.Numerics;
 using Orvane.Tessaryn;
-using Orvane.Tessaryn.Tests;
 using Orvane.Tessaryn.Util;
 using Pellidor.Engine;
+using Pellidor.Game.Tests.Framework;
 
-namespace Pellidor.Game.Tests.CombatUi;
+namespace Pellidor.Game.Tests.CombatUi.Aim;
 
 /// <summary>The drawings beneath an aim preview, fed by a preview whose answers each test sets.</summary>
 public sealed class AimPreviewTests : FrameworkTest

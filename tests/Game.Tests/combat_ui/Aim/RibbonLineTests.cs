@@ -1,8 +1,8 @@
 using System.Numerics;
-using Orvane.Tessaryn.Tests;
 using Pellidor.Engine;
+using Pellidor.Game.Tests.Framework;
 
-namespace Pellidor.Game.Tests.CombatUi;
+namespace Pellidor.Game.Tests.CombatUi.Aim;
 
 public sealed class RibbonLineTests : FrameworkTest
 {

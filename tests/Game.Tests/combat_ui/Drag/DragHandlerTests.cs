@@ -1,8 +1,8 @@
 using System.Numerics;
-using Orvane.Tessaryn.Tests;
 using Pellidor.Engine;
+using Pellidor.Game.Tests.Framework;
 
-namespace Pellidor.Game.Tests.CombatUi;
+namespace Pellidor.Game.Tests.CombatUi.Drag;
 
 /// <summary>A drag handler on its own, with its default fling limit 2 and dead zones 0.5 out and 0.3 back in, under a camera looking down at it.</summary>
 public sealed class DragHandlerTests : FrameworkTest

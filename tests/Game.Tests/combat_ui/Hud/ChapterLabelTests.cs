@@ -1,7 +1,7 @@
-using Orvane.Tessaryn.Tests;
 using Pellidor.Engine;
+using Pellidor.Game.Tests.Framework;
 
-namespace Pellidor.Game.Tests.CombatUi;
+namespace Pellidor.Game.Tests.CombatUi.Hud;
 
 /// <summary>The label of a world-map node's chapter or patrol button.</summary>
 public sealed class ChapterLabelTests : FrameworkTest

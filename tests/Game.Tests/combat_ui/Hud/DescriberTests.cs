@@ -1,7 +1,7 @@
 using Orvane.Tessaryn;
 using Pellidor.Engine;
 
-namespace Pellidor.Game.Tests.CombatUi;
+namespace Pellidor.Game.Tests.CombatUi.Hud;
 
 public class DescriberTests : HudTest
 {

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Pellidor.Engine;
 
-namespace Pellidor.Game.Tests.CombatUi;
+namespace Pellidor.Game.Tests.CombatUi.Hud;
 
 /// <summary>The end-of-turn button, and its hint once nothing is left to do.</summary>
 public sealed class EndTurnTests : TurnTest

@@ -2,7 +2,7 @@ using System.Numerics;
 using Orvane.Tessaryn;
 using Pellidor.Engine;
 
-namespace Pellidor.Game.Tests.CombatUi;
+namespace Pellidor.Game.Tests.CombatUi.Hud;
 
 public class IconQueueTests : HudTest
 {

@@ -1,6 +1,6 @@
 using Pellidor.Engine;
 
-namespace Pellidor.Game.Tests.CombatUi;
+namespace Pellidor.Game.Tests.CombatUi.Hud;
 
 public class ManaDescriberTests : HudTest
 {

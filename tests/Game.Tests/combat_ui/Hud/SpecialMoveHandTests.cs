@@ -2,7 +2,7 @@ using System.Numerics;
 using Pellidor.Engine;
 using Pellidor.Game.Tests.Combat;
 
-namespace Pellidor.Game.Tests.CombatUi;
+namespace Pellidor.Game.Tests.CombatUi.Hud;
 
 /// <summary>The hand of power cards: one card per card in hand, a reload button once none is left, and a card dragged out to aim and fire its power.</summary>
 public class SpecialMoveHandTests : HudTest

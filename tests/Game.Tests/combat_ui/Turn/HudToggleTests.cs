@@ -2,7 +2,7 @@ using System.Numerics;
 using Orvane.Tessaryn;
 using Pellidor.Engine;
 
-namespace Pellidor.Game.Tests.CombatUi;
+namespace Pellidor.Game.Tests.CombatUi.Turn;
 
 /// <summary>The objects the turn switches on and off, the frame round the fight, and the camera that follows the aim.</summary>
 public sealed class HudToggleTests : TurnTest

@@ -4,7 +4,7 @@ using Orvane.Tessaryn.Util.Lenses;
 using Pellidor.Engine;
 using Pellidor.Game.Tests.Combat;
 
-namespace Pellidor.Game.Tests.CombatUi;
+namespace Pellidor.Game.Tests.CombatUi.Turn;
 
 /// <summary>
 /// The basic shot fired by touching an enemy, and powers aimed with a card and fired on the drop: what is

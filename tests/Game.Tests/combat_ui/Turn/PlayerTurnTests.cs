@@ -2,7 +2,7 @@ using System.Numerics;
 using Orvane.Tessaryn;
 using Pellidor.Engine;
 
-namespace Pellidor.Game.Tests.CombatUi;
+namespace Pellidor.Game.Tests.CombatUi.Turn;
 
 /// <summary>The player's turn played with the pointer: rounds, selection, flings and what each slinger may do.</summary>
 public sealed class PlayerTurnTests : TurnTest

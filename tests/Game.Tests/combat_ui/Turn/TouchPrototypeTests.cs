@@ -1,8 +1,8 @@
 using System.Numerics;
-using Orvane.Tessaryn.Tests;
 using Pellidor.Engine;
+using Pellidor.Game.Tests.Framework;
 
-namespace Pellidor.Game.Tests.CombatUi;
+namespace Pellidor.Game.Tests.CombatUi.Turn;
 
 /// <summary>The early touch prototypes: a self-contained fling and a bounce preview on a wall.</summary>
 public sealed class TouchPrototypeTests : FrameworkTest

@@ -1,8 +1,9 @@
 using System.Numerics;
-using Orvane.Tessaryn.Tests;
 using Pellidor.Engine;
+using Pellidor.Game.Tests.Framework;
+using Pellidor.Game.Tests.Presentation;
 
-namespace Pellidor.Game.Tests.CombatUi;
+namespace Pellidor.Game.Tests.CombatUi.Tutorial;
 
 public sealed class TutorialFingerTests : FrameworkTest
 {

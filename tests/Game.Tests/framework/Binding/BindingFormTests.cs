@@ -1,11 +1,12 @@
+using Orvane.Tessaryn;
 using Pellidor.Engine;
 using Pellidor.Injection;
 
-namespace Orvane.Tessaryn.Tests.Binding;
+namespace Pellidor.Game.Tests.Framework.Binding;
 
 public sealed class BindingFormTests : FrameworkTest
 {
-    private const string Prefix = "Orvane.Tessaryn.Tests.";
+    private const string Prefix = "Pellidor.Game.Tests.Framework.";
 
     /// <summary>
     /// One binding form each: what is bound in the root, what is resolved, and either a check of the

@@ -1,6 +1,7 @@
+using Orvane.Tessaryn;
 using Pellidor.Injection;
 
-namespace Orvane.Tessaryn.Tests.Binding;
+namespace Pellidor.Game.Tests.Framework.Binding;
 
 public sealed class ConditionTests : FrameworkTest
 {

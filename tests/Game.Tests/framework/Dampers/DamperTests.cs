@@ -1,6 +1,7 @@
 using System.Numerics;
+using Orvane.Tessaryn.Util;
 
-namespace Orvane.Tessaryn.Util.Tests.Dampers;
+namespace Pellidor.Game.Tests.Framework.Dampers;
 
 public class DamperTests
 {

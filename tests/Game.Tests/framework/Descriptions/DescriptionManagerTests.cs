@@ -1,4 +1,6 @@
-namespace Orvane.Tessaryn.Util.Tests.Descriptions;
+using Orvane.Tessaryn.Util;
+
+namespace Pellidor.Game.Tests.Framework.Descriptions;
 
 public class DescriptionManagerTests
 {

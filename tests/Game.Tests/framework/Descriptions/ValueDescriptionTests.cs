@@ -1,7 +1,10 @@
 using System.Globalization;
 using GameDescription = IDescriptionSource;
 
-namespace Orvane.Tessaryn.Util.Tests.Descriptions;
+namespace Pellidor.Game.Tests.Framework.Descriptions;
+
+// Inside the namespace, so that plain names mean the framework's family over the game's global twins (written global::).
+using Orvane.Tessaryn.Util;
 
 public sealed class ValueDescriptionTests : IDisposable
 {

@@ -1,6 +1,7 @@
+using Orvane.Tessaryn;
 using Pellidor.Injection;
 
-namespace Orvane.Tessaryn.Tests.Injection;
+namespace Pellidor.Game.Tests.Framework.Injection;
 
 public sealed class ContainerProviderTests : FrameworkTest
 {

@@ -1,6 +1,7 @@
+using Orvane.Tessaryn;
 using Pellidor.Engine;
 
-namespace Orvane.Tessaryn.Tests.Injection;
+namespace Pellidor.Game.Tests.Framework.Injection;
 
 public sealed class PropertyLookupTests : FrameworkTest
 {

@@ -1,7 +1,8 @@
+using Orvane.Tessaryn;
 using Pellidor.Engine;
 using Pellidor.Injection;
 
-namespace Orvane.Tessaryn.Tests.Injection;
+namespace Pellidor.Game.Tests.Framework.Injection;
 
 public sealed class ServiceChoiceTests : FrameworkTest
 {

@@ -1,4 +1,6 @@
-namespace Orvane.Tessaryn.Tests.Injection;
+using Orvane.Tessaryn;
+
+namespace Pellidor.Game.Tests.Framework.Injection;
 
 public sealed class WrapperTests : FrameworkTest
 {

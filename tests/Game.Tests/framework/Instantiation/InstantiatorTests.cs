@@ -1,8 +1,9 @@
 using System.Numerics;
+using Orvane.Tessaryn;
 using Pellidor.Engine;
 using Pellidor.Injection;
 
-namespace Orvane.Tessaryn.Tests.Instantiation;
+namespace Pellidor.Game.Tests.Framework.Instantiation;
 
 public sealed class InstantiatorTests : FrameworkTest
 {

@@ -1,6 +1,7 @@
+using Orvane.Tessaryn;
 using Pellidor.Engine;
 
-namespace Orvane.Tessaryn.Tests.Instantiation;
+namespace Pellidor.Game.Tests.Framework.Instantiation;
 
 public sealed class SingletonBehaviourTests : FrameworkTest
 {

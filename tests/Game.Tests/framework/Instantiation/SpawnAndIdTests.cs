@@ -1,7 +1,8 @@
 using System.Numerics;
+using Orvane.Tessaryn;
 using Pellidor.Engine;
 
-namespace Orvane.Tessaryn.Tests.Instantiation;
+namespace Pellidor.Game.Tests.Framework.Instantiation;
 
 public sealed class SpawnAndIdTests : FrameworkTest
 {

@@ -1,6 +1,6 @@
 using Orvane.Tessaryn.Util.Lenses;
 
-namespace Orvane.Tessaryn.Util.Tests.Lenses;
+namespace Pellidor.Game.Tests.Framework.Lenses;
 
 public class LensManagerTests
 {

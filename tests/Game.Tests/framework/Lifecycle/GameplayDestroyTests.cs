@@ -1,7 +1,8 @@
 using Orvane.Tessaryn.Util;
+using Orvane.Tessaryn;
 using Pellidor.Engine;
 
-namespace Orvane.Tessaryn.Tests.Lifecycle;
+namespace Pellidor.Game.Tests.Framework.Lifecycle;
 
 public sealed class GameplayDestroyTests : FrameworkTest
 {

@@ -1,6 +1,7 @@
+using Orvane.Tessaryn;
 using Pellidor.Engine;
 
-namespace Orvane.Tessaryn.Tests.Lifecycle;
+namespace Pellidor.Game.Tests.Framework.Lifecycle;
 
 public sealed class HierarchyTests : FrameworkTest
 {

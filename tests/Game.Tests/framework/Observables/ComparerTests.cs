@@ -1,7 +1,8 @@
 using System.Numerics;
+using Orvane.Tessaryn.Util;
 using Pellidor.Engine;
 
-namespace Orvane.Tessaryn.Util.Tests.Observables;
+namespace Pellidor.Game.Tests.Framework.Observables;
 
 public class ComparerTests
 {

@@ -1,6 +1,7 @@
 using System.Numerics;
+using Orvane.Tessaryn.Util;
 
-namespace Orvane.Tessaryn.Util.Tests.Observables;
+namespace Pellidor.Game.Tests.Framework.Observables;
 
 public class ObservableValueTests
 {

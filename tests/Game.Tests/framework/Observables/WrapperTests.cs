@@ -1,4 +1,6 @@
-namespace Orvane.Tessaryn.Util.Tests.Observables;
+using Orvane.Tessaryn.Util;
+
+namespace Pellidor.Game.Tests.Framework.Observables;
 
 public class WrapperTests
 {
@@ -7,7 +9,7 @@ public class WrapperTests
         public ObservableStruct<int> Count { get; } = new(0);
     }
 
-    private static Func<int> Counter<T>(IObservable<T> observable)
+    private static Func<int> Counter<T>(Orvane.Tessaryn.Util.IObservable<T> observable)
     {
         var changes = 0;
         observable.OnValueChanged += () => changes++;

@@ -3,7 +3,7 @@ using Orvane.Tessaryn.Util;
 using Pellidor.Engine;
 using static Orvane.Tessaryn.Util.PhysicsUtility;
 
-namespace Orvane.Tessaryn.Tests.Physics;
+namespace Pellidor.Game.Tests.Framework.Physics;
 
 public sealed class PhysicsUtilityTests : FrameworkTest
 {

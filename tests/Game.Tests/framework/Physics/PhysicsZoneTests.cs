@@ -3,7 +3,7 @@ using Orvane.Tessaryn.Util;
 using Orvane.Tessaryn.Util.Promise;
 using Pellidor.Engine;
 
-namespace Orvane.Tessaryn.Tests.Physics;
+namespace Pellidor.Game.Tests.Framework.Physics;
 
 public sealed class PhysicsZoneTests : FrameworkTest
 {

@@ -2,7 +2,7 @@ using System.Numerics;
 using Orvane.Tessaryn.Util;
 using Pellidor.Engine;
 
-namespace Orvane.Tessaryn.Tests.Physics;
+namespace Pellidor.Game.Tests.Framework.Physics;
 
 /// <summary>What a zone tracks in these tests: a component above the colliders it owns.</summary>
 public sealed class Crate : Behaviour

@@ -1,8 +1,9 @@
 using System.Numerics;
-using Orvane.Tessaryn.Tests;
+using Orvane.Tessaryn.Util;
+using Orvane.Tessaryn;
 using Pellidor.Engine;
 
-namespace Orvane.Tessaryn.Util.Tests.Pools;
+namespace Pellidor.Game.Tests.Framework.Pools;
 
 /// <summary>Destroying during play with objects that came from a real pool.</summary>
 public sealed class PooledGameplayDestroyTests : FrameworkTest

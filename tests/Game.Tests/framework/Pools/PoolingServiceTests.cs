@@ -1,9 +1,10 @@
 using System.Numerics;
-using Orvane.Tessaryn.Tests;
+using Orvane.Tessaryn;
+using Orvane.Tessaryn.Util;
 using Pellidor.Engine;
 using Pellidor.Injection;
 
-namespace Orvane.Tessaryn.Util.Tests.Pools;
+namespace Pellidor.Game.Tests.Framework.Pools;
 
 public sealed class PoolingServiceTests : FrameworkTest
 {

@@ -1,4 +1,6 @@
-namespace Orvane.Tessaryn.Util.Tests.Pools;
+using Orvane.Tessaryn.Util;
+
+namespace Pellidor.Game.Tests.Framework.Pools;
 
 public class TessarynListPoolTests
 {

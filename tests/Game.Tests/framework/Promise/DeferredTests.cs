@@ -1,6 +1,6 @@
 using Orvane.Tessaryn.Util.Promise;
 
-namespace Orvane.Tessaryn.Util.Tests.Promise;
+namespace Pellidor.Game.Tests.Framework.Promise;
 
 public class DeferredTests
 {

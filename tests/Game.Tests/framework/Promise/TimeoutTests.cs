@@ -2,7 +2,7 @@ using System.Collections;
 using Orvane.Tessaryn.Util.Promise;
 using Pellidor.Engine;
 
-namespace Orvane.Tessaryn.Util.Tests.Promise;
+namespace Pellidor.Game.Tests.Framework.Promise;
 
 public sealed class TimeoutTests : IDisposable
 {

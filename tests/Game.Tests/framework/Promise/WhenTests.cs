@@ -1,7 +1,7 @@
 using Orvane.Tessaryn.Util.Promise;
-using static Orvane.Tessaryn.Util.Tests.Promise.DeferredTests;
+using static Pellidor.Game.Tests.Framework.Promise.DeferredTests;
 
-namespace Orvane.Tessaryn.Util.Tests.Promise;
+namespace Pellidor.Game.Tests.Framework.Promise;
 
 public class WhenTests
 {

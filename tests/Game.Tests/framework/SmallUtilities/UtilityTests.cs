@@ -2,7 +2,7 @@ using System.Numerics;
 using Orvane.Tessaryn.Util;
 using Pellidor.Engine;
 
-namespace Orvane.Tessaryn.Tests.Util;
+namespace Pellidor.Game.Tests.Framework.SmallUtilities;
 
 public sealed class UtilityTests : FrameworkTest
 {

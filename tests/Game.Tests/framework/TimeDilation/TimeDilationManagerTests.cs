@@ -1,7 +1,7 @@
 using Orvane.Tessaryn.Util;
 using Pellidor.Engine;
 
-namespace Orvane.Tessaryn.Tests.TimeDilation;
+namespace Pellidor.Game.Tests.Framework.TimeDilation;
 
 public sealed class TimeDilationManagerTests : FrameworkTest
 {

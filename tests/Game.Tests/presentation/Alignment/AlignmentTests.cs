@@ -1,7 +1,9 @@
 using System.Numerics;
+using Orvane.Tessaryn;
 using Pellidor.Engine;
+using Pellidor.Game.Tests.Framework;
 
-namespace Orvane.Tessaryn.Tests.Alignment;
+namespace Pellidor.Game.Tests.Presentation.Alignment;
 
 public sealed class AlignmentTests : FrameworkTest
 {

@@ -2,8 +2,9 @@ using System.Numerics;
 using Orvane.Tessaryn.ArtFading;
 using Orvane.Tessaryn.Util;
 using Pellidor.Engine;
+using Pellidor.Game.Tests.Framework;
 
-namespace Orvane.Tessaryn.Tests.BlockArtFading;
+namespace Pellidor.Game.Tests.Presentation.ArtFading;
 
 public sealed class BlockArtFaderTests : FrameworkTest
 {

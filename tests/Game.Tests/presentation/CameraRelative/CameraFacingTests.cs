@@ -1,7 +1,8 @@
 using System.Numerics;
 using Pellidor.Engine;
+using Pellidor.Game.Tests.Framework;
 
-namespace Orvane.Tessaryn.Tests.CameraFacing;
+namespace Pellidor.Game.Tests.Presentation.CameraRelative;
 
 public sealed class CameraFacingTests : FrameworkTest
 {

@@ -2,7 +2,7 @@ using System.Numerics;
 using Orvane.Tessaryn.CameraTools;
 using Orvane.Tessaryn.Util;
 
-namespace Orvane.Tessaryn.Tests.CameraTools;
+namespace Pellidor.Game.Tests.Presentation.CameraTools;
 
 public sealed class CameraContractTests
 {

@@ -2,7 +2,7 @@ using System.Numerics;
 using Orvane.Tessaryn.CameraTools;
 using Pellidor.Engine;
 
-namespace Orvane.Tessaryn.Tests.CameraTools;
+namespace Pellidor.Game.Tests.Presentation.CameraTools;
 
 /// <summary>Targets, configurations and a camera with its handler for the camera tests.</summary>
 internal static class CameraFixtures

@@ -1,9 +1,11 @@
 using System.Numerics;
+using Orvane.Tessaryn;
 using Orvane.Tessaryn.CameraTools;
 using Pellidor.Engine;
-using static Orvane.Tessaryn.Tests.CameraTools.CameraFixtures;
+using Pellidor.Game.Tests.Framework;
+using static Pellidor.Game.Tests.Presentation.CameraTools.CameraFixtures;
 
-namespace Orvane.Tessaryn.Tests.CameraTools;
+namespace Pellidor.Game.Tests.Presentation.CameraTools;
 
 public sealed class CameraHandlerTests : FrameworkTest
 {

@@ -1,8 +1,9 @@
 using System.Numerics;
 using Orvane.Tessaryn.CameraTools;
 using Pellidor.Engine;
+using Pellidor.Game.Tests.Framework;
 
-namespace Orvane.Tessaryn.Tests.Scrolling;
+namespace Pellidor.Game.Tests.Presentation.CameraTools;
 
 public sealed class GestureScrollAgentTests : FrameworkTest
 {

@@ -1,7 +1,7 @@
 using Orvane.Tessaryn.Util;
 using Pellidor.Engine;
 
-namespace Orvane.Tessaryn.Tests.Util;
+namespace Pellidor.Game.Tests.Presentation.DisplayUtilities;
 
 public sealed class AnimatorSelectorTests : IDisposable
 {

@@ -1,7 +1,8 @@
 using Orvane.Tessaryn.Util.Lenses;
 using Pellidor.Engine;
+using Pellidor.Game.Tests.Framework;
 
-namespace Orvane.Tessaryn.Tests.ArtFading;
+namespace Pellidor.Game.Tests.Presentation.GameArtFader;
 
 public sealed class ArtFaderTests : FrameworkTest
 {

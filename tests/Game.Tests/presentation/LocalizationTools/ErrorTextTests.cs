@@ -1,8 +1,8 @@
 using Orvane.Tessaryn.LocalizationTools;
 using Pellidor.Engine;
-using static Orvane.Tessaryn.Tests.LocalizationTools.LocalizationFixture;
+using static Pellidor.Game.Tests.Presentation.LocalizationTools.LocalizationFixture;
 
-namespace Orvane.Tessaryn.Tests.LocalizationTools;
+namespace Pellidor.Game.Tests.Presentation.LocalizationTools;
 
 public sealed class ErrorTextTests : IDisposable
 {
@@ -16,8 +16,8 @@ public sealed class ErrorTextTests : IDisposable
         fixture.WithDocument("en", Document("""
             <Error>
               <Generic><TITLE>Oops</TITLE><message>Try again.</message><cancel>OK</cancel></Generic>
-              <orvane.tessaryn.tests.localizationtools.storeclosedexception><Title>Store closed</Title></orvane.tessaryn.tests.localizationtools.storeclosedexception>
-              <orvane.tessaryn.tests.localizationtools.errortexttests.nestedfault><cancel>Close</cancel></orvane.tessaryn.tests.localizationtools.errortexttests.nestedfault>
+              <pellidor.game.tests.presentation.localizationtools.storeclosedexception><Title>Store closed</Title></pellidor.game.tests.presentation.localizationtools.storeclosedexception>
+              <pellidor.game.tests.presentation.localizationtools.errortexttests.nestedfault><cancel>Close</cancel></pellidor.game.tests.presentation.localizationtools.errortexttests.nestedfault>
             </Error>
             """));
         var service = fixture.Service();
@@ -31,7 +31,7 @@ public sealed class ErrorTextTests : IDisposable
     [Fact]
     public void Without_a_generic_kind_the_built_in_texts_stand_in()
     {
-        fixture.WithDocument("en", Document("<Error><orvane.tessaryn.tests.localizationtools.storeclosedexception><title>Store closed</title></orvane.tessaryn.tests.localizationtools.storeclosedexception></Error>"));
+        fixture.WithDocument("en", Document("<Error><pellidor.game.tests.presentation.localizationtools.storeclosedexception><title>Store closed</title></pellidor.game.tests.presentation.localizationtools.storeclosedexception></Error>"));
         var service = fixture.Service();
 
         Assert.Equal(new LocalizedAlertData("~titleUndefined", "~messageUndefined", "~cancelUndefined"), service.GetErrorAlertData(new InvalidOperationException()));

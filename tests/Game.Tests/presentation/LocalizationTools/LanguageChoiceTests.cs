@@ -1,7 +1,8 @@
+using Orvane.Tessaryn;
 using Orvane.Tessaryn.LocalizationTools;
 using Pellidor.Engine;
 
-namespace Orvane.Tessaryn.Tests.LocalizationTools;
+namespace Pellidor.Game.Tests.Presentation.LocalizationTools;
 
 public sealed class LanguageChoiceTests : IDisposable
 {

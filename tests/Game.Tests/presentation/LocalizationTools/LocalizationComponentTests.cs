@@ -1,10 +1,11 @@
 using System.Numerics;
 using Orvane.Tessaryn.LocalizationTools;
 using Pellidor.Engine;
+using Pellidor.Game.Tests.Framework;
 using Pellidor.Injection;
-using static Orvane.Tessaryn.Tests.LocalizationTools.LocalizationFixture;
+using static Pellidor.Game.Tests.Presentation.LocalizationTools.LocalizationFixture;
 
-namespace Orvane.Tessaryn.Tests.LocalizationTools;
+namespace Pellidor.Game.Tests.Presentation.LocalizationTools;
 
 /// <summary>The service as the game's installer binds it, and the components that localise scene elements.</summary>
 public sealed class LocalizationComponentTests : FrameworkTest

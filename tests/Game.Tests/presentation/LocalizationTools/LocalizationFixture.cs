@@ -1,7 +1,7 @@
 using Orvane.Tessaryn.LocalizationTools;
 using Pellidor.Engine;
 
-namespace Orvane.Tessaryn.Tests.LocalizationTools;
+namespace Pellidor.Game.Tests.Presentation.LocalizationTools;
 
 /// <summary>A headless engine whose resource store holds the Strings documents and assets a test gives it.</summary>
 public sealed class LocalizationFixture : IDisposable

@@ -1,8 +1,8 @@
 using Orvane.Tessaryn.LocalizationTools;
 using Pellidor.Engine;
-using static Orvane.Tessaryn.Tests.LocalizationTools.LocalizationFixture;
+using static Pellidor.Game.Tests.Presentation.LocalizationTools.LocalizationFixture;
 
-namespace Orvane.Tessaryn.Tests.LocalizationTools;
+namespace Pellidor.Game.Tests.Presentation.LocalizationTools;
 
 public sealed class LocalizationServiceTests : IDisposable
 {

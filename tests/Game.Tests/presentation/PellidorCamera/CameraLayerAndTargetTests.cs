@@ -1,9 +1,12 @@
 using System.Numerics;
 using Orvane.Tessaryn.CameraTools;
+using Orvane.Tessaryn;
 using Pellidor.Engine;
-using static Orvane.Tessaryn.Tests.CameraTools.CameraFixtures;
+using Pellidor.Game.Tests.Framework;
+using Pellidor.Game.Tests.Presentation.CameraTools;
+using static Pellidor.Game.Tests.Presentation.CameraTools.CameraFixtures;
 
-namespace Orvane.Tessaryn.Tests.CameraTools;
+namespace Pellidor.Game.Tests.Presentation.PellidorCamera;
 
 public sealed class CameraLayerAndTargetTests : FrameworkTest
 {

@@ -1,8 +1,9 @@
 using System.Numerics;
 using Pellidor.Engine;
+using Pellidor.Game.Tests.Framework;
 using Pellidor.Navigation;
 
-namespace Orvane.Tessaryn.Tests.Scrolling;
+namespace Pellidor.Game.Tests.Presentation.Scrolling;
 
 public sealed class ScrollAgentTests : FrameworkTest
 {

@@ -1,8 +1,10 @@
+using Orvane.Tessaryn;
 using Orvane.Tessaryn.Sorting;
 using Orvane.Tessaryn.Util;
 using Pellidor.Engine;
+using Pellidor.Game.Tests.Framework;
 
-namespace Orvane.Tessaryn.Tests.Sorting;
+namespace Pellidor.Game.Tests.Presentation.Sorting;
 
 public sealed class ArtLayerSorterTests : FrameworkTest
 {

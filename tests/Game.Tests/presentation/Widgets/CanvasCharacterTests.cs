@@ -1,8 +1,9 @@
 using System.Numerics;
 using Pellidor.Engine;
+using Pellidor.Game.Tests.Framework;
 using Pellidor.Skeletal;
 
-namespace Orvane.Tessaryn.Tests.Widgets;
+namespace Pellidor.Game.Tests.Presentation.Widgets;
 
 public sealed class CanvasCharacterTests : FrameworkTest
 {

@@ -1,7 +1,9 @@
 using System.Numerics;
+using Orvane.Tessaryn;
 using Pellidor.Engine;
+using Pellidor.Game.Tests.Framework;
 
-namespace Orvane.Tessaryn.Tests.Widgets;
+namespace Pellidor.Game.Tests.Presentation.Widgets;
 
 /// <summary>Widgets that show what a source above them describes: texts, fills, pictures, dictionary entries.</summary>
 public sealed class DescriptionWidgetTests : FrameworkTest

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Pellidor.Engine;
 
-namespace Orvane.Tessaryn.Tests.Widgets;
+namespace Pellidor.Game.Tests.Presentation.Widgets;
 
 public sealed class ExpandGraphicTests
 {

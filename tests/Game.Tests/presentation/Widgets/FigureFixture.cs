@@ -2,7 +2,7 @@ using System.Numerics;
 using Pellidor.Engine;
 using Pellidor.Skeletal;
 
-namespace Orvane.Tessaryn.Tests.Widgets;
+namespace Pellidor.Game.Tests.Presentation.Widgets;
 
 /// <summary>A one-part figure with a two-second idle clip.</summary>
 internal static class FigureFixture

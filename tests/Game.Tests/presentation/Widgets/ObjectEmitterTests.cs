@@ -1,7 +1,9 @@
 using System.Numerics;
+using Orvane.Tessaryn;
 using Pellidor.Engine;
+using Pellidor.Game.Tests.Framework;
 
-namespace Orvane.Tessaryn.Tests.Widgets;
+namespace Pellidor.Game.Tests.Presentation.Widgets;
 
 public sealed class ObjectEmitterTests : FrameworkTest
 {

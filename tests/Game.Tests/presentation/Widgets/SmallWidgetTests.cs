@@ -1,7 +1,8 @@
 using System.Numerics;
 using Pellidor.Engine;
+using Pellidor.Game.Tests.Framework;
 
-namespace Orvane.Tessaryn.Tests.Widgets;
+namespace Pellidor.Game.Tests.Presentation.Widgets;
 
 public sealed class SmallWidgetTests : FrameworkTest
 {

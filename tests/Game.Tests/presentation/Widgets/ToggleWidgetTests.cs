@@ -1,6 +1,7 @@
 using Pellidor.Engine;
+using Pellidor.Game.Tests.Framework;
 
-namespace Orvane.Tessaryn.Tests.Widgets;
+namespace Pellidor.Game.Tests.Presentation.Widgets;
 
 public sealed class ToggleWidgetTests : FrameworkTest
 {

@@ -3,9 +3,9 @@ using Orvane.Tessaryn.Brackwell;
 using Orvane.Tessaryn.MarketplaceVersioning;
 using Orvane.Tessaryn.Mobile;
 using Orvane.Tessaryn.OBBDownloader;
-using Orvane.Tessaryn.Tests;
 using Orvane.Tessaryn.VersionControl;
 using Pellidor.Engine;
+using Pellidor.Game.Tests.Framework;
 using Pellidor.Injection;
 
 namespace Pellidor.Game.Tests.Services.Build;

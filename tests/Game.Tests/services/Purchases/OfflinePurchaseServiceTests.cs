@@ -1,7 +1,7 @@
 using Orvane.Tessaryn;
 using Orvane.Tessaryn.IAP;
-using Orvane.Tessaryn.Tests;
 using Orvane.Tessaryn.Util.Promise;
+using Pellidor.Game.Tests.Framework;
 
 namespace Pellidor.Game.Tests.Services.Purchases;
 

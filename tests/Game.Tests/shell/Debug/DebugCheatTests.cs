@@ -1,8 +1,7 @@
 using Pellidor.Engine;
-using Pellidor.Game.Tests.Shell;
 using Pellidor.SaveGame;
 
-namespace Pellidor.Shell.Tests.Debug;
+namespace Pellidor.Game.Tests.Shell.Debug;
 
 /// <summary>The cheat buttons acting on the live services of the game's bindings.</summary>
 public sealed class DebugCheatTests : ShellTest

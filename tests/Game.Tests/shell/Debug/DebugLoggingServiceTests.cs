@@ -1,7 +1,7 @@
-using Orvane.Tessaryn.Tests;
 using Pellidor.Engine;
+using Pellidor.Game.Tests.Framework;
 
-namespace Pellidor.Shell.Tests.Debug;
+namespace Pellidor.Game.Tests.Shell.Debug;
 
 public sealed class DebugLoggingServiceTests : FrameworkTest
 {

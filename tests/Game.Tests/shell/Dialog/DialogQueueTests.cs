@@ -1,8 +1,8 @@
 using System.Numerics;
 using Orvane.Tessaryn;
-using Orvane.Tessaryn.Tests.Widgets;
 using Orvane.Tessaryn.Util.Promise;
 using Pellidor.Engine;
+using Pellidor.Game.Tests.Presentation.Widgets;
 using Pellidor.Skeletal;
 
 namespace Pellidor.Game.Tests.Shell.Dialog;

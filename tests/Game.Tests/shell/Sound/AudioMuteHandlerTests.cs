@@ -1,6 +1,6 @@
 using Pellidor.Engine;
 
-namespace Pellidor.Shell.Tests.Sound;
+namespace Pellidor.Game.Tests.Shell.Sound;
 
 public sealed class AudioMuteHandlerTests : SoundTest
 {

@@ -1,7 +1,6 @@
 using Pellidor.Engine;
-using Pellidor.Game.Tests.Shell;
 
-namespace Pellidor.Shell.Tests.Sound;
+namespace Pellidor.Game.Tests.Shell.Sound;
 
 public sealed class SoundEffectTests : ShellTest
 {

@@ -1,8 +1,8 @@
 using Orvane.Tessaryn;
-using Orvane.Tessaryn.Tests;
 using Pellidor.Engine;
+using Pellidor.Game.Tests.Framework;
 
-namespace Pellidor.Shell.Tests.Sound;
+namespace Pellidor.Game.Tests.Shell.Sound;
 
 /// <summary>A headless engine with the silent audio device, a soundtrack manager and playlists made of silent clips.</summary>
 public abstract class SoundTest : FrameworkTest

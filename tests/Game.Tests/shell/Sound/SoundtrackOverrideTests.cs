@@ -1,7 +1,7 @@
 using Orvane.Tessaryn.Util.Lenses;
 using Pellidor.Engine;
 
-namespace Pellidor.Shell.Tests.Sound;
+namespace Pellidor.Game.Tests.Shell.Sound;
 
 public sealed class SoundtrackOverrideTests : SoundTest
 {

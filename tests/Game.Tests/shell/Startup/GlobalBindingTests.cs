@@ -8,6 +8,7 @@ using Orvane.Tessaryn.LocalizationTools;
 using Orvane.Tessaryn.MarketplaceVersioning;
 using Orvane.Tessaryn.UpsightServiceUtils;
 using Pellidor.Engine;
+using Pellidor.Game.Tests.Framework;
 using Pellidor.Injection;
 
 namespace Pellidor.Game.Tests.Shell.Startup;

@@ -3,7 +3,7 @@ using Orvane.Tessaryn;
 using Pellidor.Engine;
 using Xunit;
 
-namespace Shots.Tests;
+namespace Pellidor.Game.Tests.Shots.AI;
 
 /// <summary>The brutes' turns in the test arena, after the player's hero ends the first round.</summary>
 public class AICharacterTurnTests : ComputerTest

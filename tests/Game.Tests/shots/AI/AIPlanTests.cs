@@ -3,7 +3,7 @@ using Orvane.Tessaryn.Util.Promise;
 using Pellidor.Engine;
 using Xunit;
 
-namespace Shots.Tests;
+namespace Pellidor.Game.Tests.Shots.AI;
 
 /// <summary>
 /// Plans of the player's computer ally, asked for by hand while the player's hero has the turn: the two

@@ -3,7 +3,7 @@ using Orvane.Tessaryn;
 using Pellidor.Engine;
 using Pellidor.Game.Tests.Combat;
 
-namespace Shots.Tests;
+namespace Pellidor.Game.Tests.Shots.AI;
 
 /// <summary>
 /// The test arena with computer characters whose shots are stand-ins: each basic shot of a class is judged by

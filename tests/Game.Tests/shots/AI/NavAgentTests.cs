@@ -5,7 +5,7 @@ using Pellidor.Game.Tests.Combat;
 using Pellidor.Navigation;
 using Xunit;
 
-namespace Shots.Tests;
+namespace Pellidor.Game.Tests.Shots.AI;
 
 /// <summary>A computer character of the test arena walked by hand during the player's first round, when it does nothing of its own.</summary>
 public class NavAgentTests : CombatSceneTest

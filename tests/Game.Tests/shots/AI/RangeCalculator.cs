@@ -1,7 +1,7 @@
 using System.Numerics;
 using Pellidor.Engine;
 
-namespace Shots.Tests;
+namespace Pellidor.Game.Tests.Shots.AI;
 
 /// <summary>
 /// A stand-in firing-solution calculator: a target can be hit from within <see cref="Range"/> of it (seen from

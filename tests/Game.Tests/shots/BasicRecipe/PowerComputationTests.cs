@@ -2,7 +2,7 @@ using System.Numerics;
 using Orvane.Tessaryn;
 using Pellidor.Engine;
 
-namespace Shots.Tests;
+namespace Pellidor.Game.Tests.Shots.BasicRecipe;
 
 /// <summary>How a basic-recipe power walks its mappers and generators, scores flights and fires the best.</summary>
 public sealed class PowerComputationTests : RecipeTest

@@ -2,7 +2,7 @@ using System.Numerics;
 using Orvane.Tessaryn;
 using Pellidor.Engine;
 
-namespace Shots.Tests;
+namespace Pellidor.Game.Tests.Shots.BasicRecipe;
 
 /// <summary>The minimum-distance condition and what it tells the player's turn.</summary>
 public sealed class RecipeComponentTests : RecipeTest

@@ -1,8 +1,9 @@
 using System.Numerics;
 using Orvane.Tessaryn;
 using Pellidor.Engine;
+using Pellidor.Game.Tests.Shots.FiringSolutions;
 
-namespace Shots.Tests;
+namespace Pellidor.Game.Tests.Shots.BasicRecipe;
 
 /// <summary>
 /// A headless arena for basic-recipe powers: the bindings their parts ask for, a camera for pointer

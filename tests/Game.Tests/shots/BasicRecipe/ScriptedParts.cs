@@ -2,7 +2,7 @@ using System.Numerics;
 using Orvane.Tessaryn;
 using Pellidor.Engine;
 
-namespace Shots.Tests;
+namespace Pellidor.Game.Tests.Shots.BasicRecipe;
 
 /// <summary>A shot mapper that answers every request the same way and counts the requests.</summary>
 public sealed class ScriptedMapper : TessarynBehaviour, IBasicRecipeShotMapper

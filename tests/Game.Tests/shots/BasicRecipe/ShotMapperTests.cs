@@ -1,7 +1,7 @@
 using System.Numerics;
 using Pellidor.Engine;
 
-namespace Shots.Tests;
+namespace Pellidor.Game.Tests.Shots.BasicRecipe;
 
 /// <summary>Where the three shot mappers aim, for the pointer and for a chosen target, and how their flights are tested.</summary>
 public sealed class ShotMapperTests : RecipeTest

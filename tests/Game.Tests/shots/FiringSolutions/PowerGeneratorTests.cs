@@ -1,8 +1,8 @@
 using Orvane.Tessaryn;
-using Orvane.Tessaryn.Tests;
 using Pellidor.Engine;
+using Pellidor.Game.Tests.Framework;
 
-namespace Shots.Tests;
+namespace Pellidor.Game.Tests.Shots.FiringSolutions;
 
 public sealed class PowerGeneratorTests : FrameworkTest
 {

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Pellidor.Engine;
 
-namespace Shots.Tests;
+namespace Pellidor.Game.Tests.Shots.KinematicShots;
 
 public sealed class KinematicSolutionTests : ShotTest
 {

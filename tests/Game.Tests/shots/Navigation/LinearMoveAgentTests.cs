@@ -2,7 +2,7 @@ using System.Numerics;
 using Xunit;
 using static LinearMoveAgent;
 
-namespace Shots.Tests;
+namespace Pellidor.Game.Tests.Shots.Navigation;
 
 public class LinearMoveAgentTests : NavTest
 {

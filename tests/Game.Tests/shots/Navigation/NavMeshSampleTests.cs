@@ -3,7 +3,7 @@ using Pellidor.Engine;
 using Pellidor.Navigation;
 using Xunit;
 
-namespace Shots.Tests;
+namespace Pellidor.Game.Tests.Shots.Navigation;
 
 public class NavMeshSampleTests : NavTest
 {

@@ -1,9 +1,10 @@
 using System.Numerics;
 using Orvane.Tessaryn.Util.Promise;
 using Pellidor.Engine;
+using Pellidor.Game.Tests.Shots.AI;
 using Xunit;
 
-namespace Shots.Tests;
+namespace Pellidor.Game.Tests.Shots.Prediction;
 
 public class ShotPredictionTests : NavTest
 {

@@ -1,8 +1,8 @@
 using System.Numerics;
-using Orvane.Tessaryn.Tests;
 using Pellidor.Engine;
+using Pellidor.Game.Tests.Framework;
 
-namespace Shots.Tests;
+namespace Pellidor.Game.Tests.Shots.ShotActors;
 
 public sealed class ShotValueTests : FrameworkTest
 {

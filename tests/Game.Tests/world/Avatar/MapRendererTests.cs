@@ -3,7 +3,7 @@ using Orvane.Tessaryn;
 using Pellidor.Engine;
 using Pellidor.Skeletal;
 
-namespace Pellidor.Game.Tests.World.Map;
+namespace Pellidor.Game.Tests.World.Avatar;
 
 /// <summary>The avatar's art and its destination marker as the avatar travels the small map, and the figures of the map.</summary>
 public sealed class MapRendererTests : WorldMapTest

@@ -1,5 +1,6 @@
 using Orvane.Tessaryn;
 using Pellidor.Engine;
+using Pellidor.Game.Tests.Framework;
 using Pellidor.Game.Tests.Shell;
 
 namespace Pellidor.Game.Tests.World.Avatar;

@@ -1,9 +1,9 @@
 using System.Numerics;
-using Orvane.Tessaryn.Tests;
 using Orvane.Tessaryn.Util;
 using Pellidor.Engine;
+using Pellidor.Game.Tests.Framework;
 
-namespace Pellidor.Game.Tests.World.Graph;
+namespace Pellidor.Game.Tests.World.Data;
 
 public sealed class WorldSceneDataTests : FrameworkTest
 {

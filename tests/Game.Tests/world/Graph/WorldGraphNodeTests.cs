@@ -1,7 +1,7 @@
 using System.Numerics;
 using Orvane.Tessaryn;
-using Orvane.Tessaryn.Tests;
 using Pellidor.Engine;
+using Pellidor.Game.Tests.Framework;
 
 namespace Pellidor.Game.Tests.World.Graph;
 

@@ -2,9 +2,10 @@ using System.Numerics;
 using Orvane.Tessaryn;
 using Orvane.Tessaryn.Util.Lenses;
 using Pellidor.Engine;
+using Pellidor.Game.Tests.Combat;
 using Pellidor.Splines;
 
-namespace Pellidor.Game.Tests.World.Map;
+namespace Pellidor.Game.Tests.World.Graph;
 
 /// <summary>The map's root and state: where the player enters and stands, the story view, the start-up, the locks and travel.</summary>
 public sealed class WorldGraphRootTests : WorldMapTest
@@ -345,12 +346,12 @@ public sealed class WorldGraphRootTests : WorldMapTest
             var box = zone.AddComponent<BoxCollider>();
             (box.Size, box.IsTrigger) = (new Vector3(1f), true);
             zone.AddComponent<WorldCharacterContactSensor>();
-            zone.AddComponent<global::Combat.Tests.TriggerTest.Recorder>().Label = "avatar";
+            zone.AddComponent<Pellidor.Game.Tests.Combat.TriggerTest.Recorder>().Label = "avatar";
             zone.AddComponent<ListenForCollisionWithWorldPlayer>();
         };
         Play();
         State.Character!.GameObject.AddComponent<SphereCollider>().Radius = 0.3f;
-        var recorder = EngineObject.FindObjectOfType<global::Combat.Tests.TriggerTest.Recorder>()!;
+        var recorder = EngineObject.FindObjectOfType<Pellidor.Game.Tests.Combat.TriggerTest.Recorder>()!;
 
         State.TryTravelToWaypoint(PositionOf("Pass"), "Pass");
         Assert.True(Runner.StepUntil(() => State.IsWaypointSelected("Pass"), 600));

@@ -1,6 +1,6 @@
 using System.Numerics;
-using Orvane.Tessaryn.Tests;
 using Pellidor.Engine;
+using Pellidor.Game.Tests.Framework;
 using Pellidor.Splines;
 
 namespace Pellidor.Game.Tests.World.Splines;

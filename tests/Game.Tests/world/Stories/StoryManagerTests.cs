@@ -1,6 +1,6 @@
 using Pellidor.Engine;
 
-namespace Pellidor.Game.Tests.World;
+namespace Pellidor.Game.Tests.World.Stories;
 
 public sealed class StoryManagerTests : IDisposable
 {

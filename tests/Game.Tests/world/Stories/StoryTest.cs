@@ -1,6 +1,6 @@
-using Orvane.Tessaryn.Tests;
-using Pellidor.Game.Tests.Shell;
 using Pellidor.Engine;
+using Pellidor.Game.Tests.Framework;
+using Pellidor.Game.Tests.Shell;
 using Pellidor.SaveGame;
 
 namespace Pellidor.Game.Tests.World.Stories;

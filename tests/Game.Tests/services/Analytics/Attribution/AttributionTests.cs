@@ -4,7 +4,7 @@ using Pellidor.Engine;
 using Pellidor.Game.Tests.Shell;
 using Pellidor.Sdk;
 
-namespace Pellidor.Game.Tests.Services.Analytics;
+namespace Pellidor.Game.Tests.Services.Analytics.Attribution;
 
 /// <summary>Install attribution: the conversion-data promise, receipts and what reaches the log.</summary>
 public sealed class AttributionTests : ShellTest

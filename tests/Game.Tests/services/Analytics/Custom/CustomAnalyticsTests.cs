@@ -3,7 +3,7 @@ using Pellidor.Engine;
 using Pellidor.Game.Tests.Shell;
 using Pellidor.Sdk;
 
-namespace Pellidor.Game.Tests.Services.Analytics;
+namespace Pellidor.Game.Tests.Services.Analytics.Custom;
 
 /// <summary>Custom events over the marketing SDK, and the offline substitute that only logs them.</summary>
 public sealed class CustomAnalyticsTests : ShellTest

@@ -1,10 +1,10 @@
 using Orvane.Tessaryn;
 using Orvane.Tessaryn.ComscoreFendral;
-using Orvane.Tessaryn.Tests;
 using Pellidor.Engine;
+using Pellidor.Game.Tests.Framework;
 using Pellidor.Sdk;
 
-namespace Pellidor.Game.Tests.Services.Analytics;
+namespace Pellidor.Game.Tests.Services.Analytics.Measurement;
 
 public sealed class MeasurementPingTests : FrameworkTest
 {

@@ -5,7 +5,7 @@ using Pellidor.Engine;
 using Pellidor.Game.Tests.Shell;
 using Pellidor.Sdk;
 
-namespace Pellidor.Game.Tests.Services.Analytics;
+namespace Pellidor.Game.Tests.Services.Analytics.WebAnalytics;
 
 public sealed class WebAnalyticsTests : ShellTest
 {

@@ -3,7 +3,7 @@ using Orvane.Tessaryn.Util;
 using Pellidor.Engine;
 using Pellidor.SaveGame;
 
-namespace Pellidor.Game.Tests.World.Map;
+namespace Pellidor.Game.Tests.World.Stories.Nodes;
 
 /// <summary>The special nodes' actions and what they show, on the small map with the tale's story.</summary>
 public sealed class MapNodeTests : WorldMapTest

@@ -3,7 +3,7 @@ using Orvane.Tessaryn;
 using Pellidor.Engine;
 using Pellidor.Skeletal;
 
-namespace Pellidor.Game.Tests.World.Map;
+namespace Pellidor.Game.Tests.World.Stories.Populators;
 
 /// <summary>What the stories' populators put on the map, and what the fight's keeps in the store.</summary>
 public sealed class StoryPopulatorTests : WorldMapTest
