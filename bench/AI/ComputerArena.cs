@@ -1,5 +1,4 @@
 using System.Numerics;
-using Orvane.Tessaryn;
 using Pellidor.Bench.Navigation;
 using Pellidor.Engine;
 using Pellidor.Navigation;

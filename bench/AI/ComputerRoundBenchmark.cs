@@ -3,7 +3,7 @@ using Orvane.Tessaryn;
 using Pellidor.Bench.Combat;
 using Pellidor.Content.Characters;
 using Pellidor.Content.Combat;
-using Pellidor.Content.Scenes.Arena;
+using Pellidor.Content.Scenes.Game.Arena;
 using Pellidor.Content.World;
 using Pellidor.Engine;
 

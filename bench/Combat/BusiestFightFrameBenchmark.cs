@@ -1,7 +1,8 @@
 using BenchmarkDotNet.Attributes;
 using BenchmarkDotNet.Columns;
 using BenchmarkDotNet.Configs;
-using Pellidor.Content.Scenes.Arena;
+using Pellidor.Content.Scenes.Showcases.ArenaLooks;
+using Pellidor.Content.Scenes.Showcases.ArenaLooks.Components;
 using Pellidor.Engine;
 
 namespace Pellidor.Bench.Combat;
@@ -30,10 +31,10 @@ public class BusiestFightFrameBenchmark
     public void SetUpGame()
     {
         runner = GameBench.Start();
-        SceneManager.LoadScene(ArenaScene.BusiestName);
+        SceneManager.LoadScene(ArenaLooksScene.BusiestName);
         barrage = EngineObject.FindObjectOfType<ShotBarrage>()!;
         barrage.InFlight = Shots;
-        runner.StepUntil(() => EngineObject.FindObjectsOfType<AICharacter>().Length == ArenaScene.BusiestSide && ShotBarrage.Flying == Shots, 180);
+        runner.StepUntil(() => EngineObject.FindObjectsOfType<AICharacter>().Length == ArenaLooksScene.BusiestSide && ShotBarrage.Flying == Shots, 180);
         barrage.KeepFull = false;
     }
 

@@ -1,7 +1,7 @@
 using System.Diagnostics;
 using BenchmarkDotNet.Attributes;
 using Pellidor.Bench.AI;
-using Pellidor.Content.Scenes.Arena;
+using Pellidor.Content.Scenes.Showcases.ArenaLooks;
 using Pellidor.Engine;
 
 namespace Pellidor.Bench.Combat;
@@ -41,7 +41,7 @@ public class ComputerTurnBenchmark
     [IterationSetup]
     public void OpenTheDuel()
     {
-        SceneManager.LoadScene(ArenaScene.DuelName);
+        SceneManager.LoadScene(ArenaLooksScene.DuelName);
         runner!.StepUntil(() => EngineObject.FindObjectOfType<CombatSelectionController>() is { CanEndPlayerTurn: true }, 600);
         state = EngineObject.FindObjectOfType<CombatState>();
     }

@@ -1,6 +1,6 @@
 using BenchmarkDotNet.Attributes;
 using Pellidor.Content.Combat;
-using Pellidor.Content.Scenes.Arena;
+using Pellidor.Content.Scenes.Game.Arena;
 using Pellidor.Engine;
 
 namespace Pellidor.Bench.Combat;

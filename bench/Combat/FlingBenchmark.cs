@@ -1,6 +1,6 @@
 using System.Numerics;
 using BenchmarkDotNet.Attributes;
-using Pellidor.Content.Scenes.Arena;
+using Pellidor.Content.Scenes.Showcases.ArenaLooks;
 using Pellidor.Engine;
 
 namespace Pellidor.Bench.Combat;
@@ -36,7 +36,7 @@ public class FlingBenchmark
     [IterationSetup]
     public void SetUp()
     {
-        SceneManager.LoadScene(ArenaScene.DuelName);
+        SceneManager.LoadScene(ArenaLooksScene.DuelName);
         runner!.StepUntil(() => EngineObject.FindObjectsOfType<PhysicsRig>().Length == 4, 120);
         runner.Step(10);
 

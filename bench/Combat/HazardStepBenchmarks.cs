@@ -1,8 +1,7 @@
 using System.Numerics;
 using BenchmarkDotNet.Attributes;
-using Orvane.Tessaryn;
-using Pellidor.Content.Scenes.Arena;
-using Pellidor.Content.Scenes.HazardArena;
+using Pellidor.Content.Scenes.Game.Arena;
+using Pellidor.Content.Scenes.Game.HazardArena;
 using Pellidor.Engine;
 
 namespace Pellidor.Bench.Combat;

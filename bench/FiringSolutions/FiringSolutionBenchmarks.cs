@@ -1,6 +1,5 @@
 using System.Numerics;
 using BenchmarkDotNet.Attributes;
-using Orvane.Tessaryn;
 using Pellidor.Engine;
 
 namespace Pellidor.Bench.FiringSolutions;

@@ -5,7 +5,7 @@ using Jitter2.Collision.Shapes;
 using Jitter2.Dynamics;
 using Jitter2.LinearMath;
 using Pellidor.Engine;
-using static Pellidor.Bench.Physics.ArenaScene;
+using static Pellidor.Bench.Physics.PhysicsArena;
 
 namespace Pellidor.Bench.Physics;
 

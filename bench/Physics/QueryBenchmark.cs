@@ -1,7 +1,7 @@
 using System.Numerics;
 using BenchmarkDotNet.Attributes;
 using Pellidor.Engine;
-using static Pellidor.Bench.Physics.ArenaScene;
+using static Pellidor.Bench.Physics.PhysicsArena;
 
 namespace Pellidor.Bench.Physics;
 

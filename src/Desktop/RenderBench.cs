@@ -1,6 +1,6 @@
 using System.Diagnostics;
 using System.Globalization;
-using Pellidor.Content.Scenes;
+using Pellidor.Content.Scenes.Showcases.RenderBench;
 using Pellidor.Engine;
 using Pellidor.Engine.Raylib;
 

@@ -1,5 +1,5 @@
 using Orvane.Tessaryn;
-using Pellidor.Content.Scenes.AdShowcase;
+using Pellidor.Content.Scenes.Showcases.AdShowcase;
 using Pellidor.Content.World;
 using Pellidor.Engine;
 using Pellidor.Sdk;

@@ -1,4 +1,4 @@
-using Pellidor.Content.Scenes.AnimationShowcase;
+using Pellidor.Content.Scenes.Showcases.AnimationShowcase;
 using Pellidor.Engine;
 using Pellidor.Skeletal;
 using static Pellidor.Content.Tests.SceneLookup;

@@ -1,8 +1,8 @@
 using System.Numerics;
 using Orvane.Tessaryn;
 using Pellidor.Content.Combat;
-using Pellidor.Content.Scenes.Arena;
-using Pellidor.Content.Scenes.HazardArena;
+using Pellidor.Content.Scenes.Game.Arena;
+using Pellidor.Content.Scenes.Game.HazardArena;
 using Pellidor.Content.World;
 using Pellidor.Engine;
 using static Pellidor.Content.Tests.SceneLookup;

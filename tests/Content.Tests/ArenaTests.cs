@@ -1,7 +1,7 @@
 using System.Numerics;
 using Orvane.Tessaryn;
 using Pellidor.Content.Combat;
-using Pellidor.Content.Scenes.Arena;
+using Pellidor.Content.Scenes.Game.Arena;
 using Pellidor.Content.World;
 using Pellidor.Engine;
 using static Pellidor.Content.Tests.SceneLookup;

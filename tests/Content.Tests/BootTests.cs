@@ -1,4 +1,4 @@
-using Pellidor.Content.Scenes.Campsite;
+using Pellidor.Content.Scenes.Game.Campsite;
 using Pellidor.Content.World;
 using Pellidor.Engine;
 

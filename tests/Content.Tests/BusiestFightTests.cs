@@ -1,4 +1,5 @@
-using Pellidor.Content.Scenes.Arena;
+using Pellidor.Content.Scenes.Showcases.ArenaLooks;
+using Pellidor.Content.Scenes.Showcases.ArenaLooks.Components;
 using Pellidor.Engine;
 
 namespace Pellidor.Content.Tests;
@@ -9,11 +10,11 @@ public sealed class BusiestFightTests : GameTest
     [Fact]
     public void Four_a_side_fight_under_twenty_shots_refilled_as_they_land_and_the_fight_goes_on()
     {
-        SceneManager.LoadScene(ArenaScene.BusiestName);
+        SceneManager.LoadScene(ArenaLooksScene.BusiestName);
 
         Assert.True(Runner.StepUntil(() => ShotBarrage.Flying == 20, 180), $"{ShotBarrage.Flying} shots in the air");
-        Assert.Equal(ArenaScene.BusiestSide, EngineObject.FindObjectsOfType<FriendlyCharacter>().Length);
-        Assert.Equal(ArenaScene.BusiestSide, EngineObject.FindObjectsOfType<AICharacter>().Length);
+        Assert.Equal(ArenaLooksScene.BusiestSide, EngineObject.FindObjectsOfType<FriendlyCharacter>().Length);
+        Assert.Equal(ArenaLooksScene.BusiestSide, EngineObject.FindObjectsOfType<AICharacter>().Length);
         var first = EngineObject.FindObjectsOfType<KinematicSpawnableShot>();
 
         // Each flies its whole lob to the open ground: none bursts at its start against another.
@@ -23,8 +24,8 @@ public sealed class BusiestFightTests : GameTest
 
         Assert.DoesNotContain(first, EngineObject.IsAlive);
         Assert.InRange(ShotBarrage.Flying, 19, 20);
-        Assert.Equal(ArenaScene.BusiestSide, EngineObject.FindObjectsOfType<FriendlyCharacter>().Length);
-        Assert.Equal(ArenaScene.BusiestSide, EngineObject.FindObjectsOfType<AICharacter>().Length);
+        Assert.Equal(ArenaLooksScene.BusiestSide, EngineObject.FindObjectsOfType<FriendlyCharacter>().Length);
+        Assert.Equal(ArenaLooksScene.BusiestSide, EngineObject.FindObjectsOfType<AICharacter>().Length);
         Assert.False(EngineObject.FindObjectOfType<CombatResolution>()!.combatResolved);
     }
 }

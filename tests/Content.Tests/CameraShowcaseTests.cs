@@ -1,7 +1,7 @@
 using System.Numerics;
 using Orvane.Tessaryn.CameraTools;
 using Pellidor.Content.Data;
-using Pellidor.Content.Scenes.CameraShowcase;
+using Pellidor.Content.Scenes.Showcases.CameraShowcase;
 using Pellidor.Engine;
 using static Pellidor.Content.Tests.SceneLookup;
 

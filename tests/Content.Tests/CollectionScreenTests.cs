@@ -1,6 +1,7 @@
 using Orvane.Tessaryn;
 using Pellidor.Content.Glorbs;
-using Pellidor.Content.Scenes.Collection;
+using Pellidor.Content.Scenes.Game.Collection;
+using Pellidor.Content.Shell.Components;
 using Pellidor.Engine;
 using Pellidor.SaveGame;
 using Pellidor.Skeletal;
@@ -124,7 +125,7 @@ public sealed class CollectionScreenTests : GameTest
         Assert.False(cell.OverlayUnidentified!.ActiveSelf);
         Assert.Equal("UNCOMMON\nTIDEBELL", cell.TextName!.Text);
         Assert.Single(Child(cell, "Creature").GetComponentsInChildren<SkeletonAnimation>());
-        Assert.NotNull(cell.GetComponentInChildren<Shell.RevealBurst>());
+        Assert.NotNull(cell.GetComponentInChildren<RevealBurst>());
         Assert.False(waiting.ActiveInHierarchy);
 
         Runner.Click(Center("All"));

@@ -2,7 +2,7 @@ using Orvane.Tessaryn;
 using Orvane.Tessaryn.Util.Lenses;
 using Pellidor.Content.Characters;
 using Pellidor.Content.Combat;
-using Pellidor.Content.Scenes.Arena;
+using Pellidor.Content.Scenes.Game.Arena;
 using Pellidor.Content.World;
 using Pellidor.Engine;
 

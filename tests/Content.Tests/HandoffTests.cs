@@ -1,6 +1,6 @@
 using Orvane.Tessaryn;
-using Pellidor.Content.Scenes.Arena;
-using Pellidor.Content.Scenes.Campsite;
+using Pellidor.Content.Scenes.Game.Arena;
+using Pellidor.Content.Scenes.Game.Campsite;
 using Pellidor.Content.World;
 using Pellidor.Engine;
 using Pellidor.SaveGame;

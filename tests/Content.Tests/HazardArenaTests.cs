@@ -1,6 +1,8 @@
 using System.Numerics;
 using Orvane.Tessaryn;
-using Pellidor.Content.Scenes.HazardArena;
+using Pellidor.Content.Scenes.Game.HazardArena;
+using Pellidor.Content.Scenes.Game.HazardArena.Components;
+using Pellidor.Content.Scenes.Showcases.HazardArenaDemo;
 using Pellidor.Content.World;
 using Pellidor.Engine;
 
@@ -41,7 +43,7 @@ public sealed class HazardArenaTests : GameTest
     [Fact]
     public void In_the_demo_the_geyser_lifts_the_drone_tows_the_bomb_throws_and_the_pond_swallows_a_dummy()
     {
-        SceneManager.LoadScene(HazardArenaScene.DemoName);
+        SceneManager.LoadScene(HazardArenaDemoScene.Name);
         Runner.Step(2);
         var onGeyser = Nearest(HazardArenaScene.GeyserPosition);
         var sunk = Nearest(HazardArenaScene.PondPosition);

@@ -1,5 +1,5 @@
 using System.Numerics;
-using Pellidor.Content.Scenes.KickShowcase;
+using Pellidor.Content.Scenes.Showcases.KickShowcase;
 using Pellidor.Engine;
 
 namespace Pellidor.Content.Tests;

@@ -1,5 +1,5 @@
 using Orvane.Tessaryn;
-using Pellidor.Content.Scenes.Arena;
+using Pellidor.Content.Scenes.Showcases.ArenaLooks;
 using Pellidor.Engine;
 
 namespace Pellidor.Content.Tests;
@@ -11,7 +11,7 @@ public sealed class LootReportSceneTests : GameTest
     public void The_arena_won_at_once_opens_the_report_of_its_loot_and_credits_it()
     {
         var coins = TessarynStatic.InjectResolveType<PlayerInventory>().CoinBalance;
-        SceneManager.LoadScene(ArenaScene.LootReportName);
+        SceneManager.LoadScene(ArenaLooksScene.LootReportName);
         var resolution = EngineObject.FindObjectOfType<CombatResolution>()!;
 
         Assert.True(Runner.StepUntil(() => EngineObject.IsAlive(resolution.LootReport), 300));

@@ -1,5 +1,5 @@
 using Orvane.Tessaryn;
-using Pellidor.Content.Scenes.Tutorial;
+using Pellidor.Content.Scenes.Game.Tutorial;
 using Pellidor.Content.World;
 using Pellidor.Engine;
 using static Pellidor.Content.Tests.SceneLookup;

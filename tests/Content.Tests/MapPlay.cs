@@ -1,7 +1,7 @@
 using System.Numerics;
 using Orvane.Tessaryn;
 using Pellidor.Content.World;
-using Pellidor.Content.World.Map;
+using Pellidor.Content.World.Map.Components;
 using Pellidor.Engine;
 using static Pellidor.Content.Tests.SceneLookup;
 

@@ -1,4 +1,4 @@
-using Pellidor.Content.Scenes.Arena;
+using Pellidor.Content.Scenes.Showcases.ArenaLooks;
 using Pellidor.Engine;
 
 namespace Pellidor.Content.Tests;
@@ -9,7 +9,7 @@ public sealed class MidAimSceneTests : GameTest
     [Fact]
     public void The_held_pull_keeps_a_slingers_fling_aimed_and_never_lets_go()
     {
-        SceneManager.LoadScene(ArenaScene.MidAimName);
+        SceneManager.LoadScene(ArenaLooksScene.MidAimName);
 
         Assert.True(Runner.StepUntil(() => EngineObject.FindObjectsOfType<FriendlyCharacter>().Any(f => f.IsDragging), 300));
         var slinger = EngineObject.FindObjectsOfType<FriendlyCharacter>().Single(f => f.IsDragging);

@@ -1,5 +1,6 @@
 using System.Numerics;
-using Pellidor.Content.Scenes.NavigationShowcase;
+using Pellidor.Content.Scenes.Showcases.NavigationShowcase;
+using Pellidor.Content.Scenes.Showcases.NavigationShowcase.Components;
 using Pellidor.Engine;
 using Pellidor.Navigation;
 using static Pellidor.Content.Tests.SceneLookup;

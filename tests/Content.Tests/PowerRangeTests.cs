@@ -2,7 +2,8 @@ using System.Numerics;
 using Orvane.Tessaryn;
 using Pellidor.Content.Combat;
 using Pellidor.Content.Glorbs;
-using Pellidor.Content.Scenes.PowerRange;
+using Pellidor.Content.Scenes.Showcases.PowerRange;
+using Pellidor.Content.Scenes.Showcases.PowerRange.Components;
 using Pellidor.Engine;
 using static Pellidor.Content.Tests.SceneLookup;
 

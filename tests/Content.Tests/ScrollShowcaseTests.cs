@@ -1,5 +1,5 @@
 using System.Numerics;
-using Pellidor.Content.Scenes.ScrollShowcase;
+using Pellidor.Content.Scenes.Showcases.ScrollShowcase;
 using Pellidor.Engine;
 using static Pellidor.Content.Tests.SceneLookup;
 

@@ -1,4 +1,5 @@
-using Pellidor.Content.Scenes.ShadowShowcase;
+using Pellidor.Content.Scenes.Showcases.ShadowShowcase;
+using Pellidor.Content.Scenes.Showcases.ShadowShowcase.Components;
 using Pellidor.Engine;
 using static Pellidor.Content.Tests.SceneLookup;
 

@@ -1,5 +1,4 @@
 using Orvane.Tessaryn;
-using Pellidor.Content.Scenes.Arena;
 using Pellidor.Content.World;
 using Pellidor.Engine;
 using Pellidor.Skeletal;

@@ -1,5 +1,5 @@
 using System.Numerics;
-using Pellidor.Content.Scenes.ShotRange;
+using Pellidor.Content.Scenes.Showcases.ShotRange;
 using Pellidor.Engine;
 using static Pellidor.Content.Tests.SceneLookup;
 

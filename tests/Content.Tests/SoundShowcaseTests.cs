@@ -1,4 +1,4 @@
-using Pellidor.Content.Scenes.SoundShowcase;
+using Pellidor.Content.Scenes.Showcases.SoundShowcase;
 using Pellidor.Engine;
 using static Pellidor.Content.Tests.SceneLookup;
 

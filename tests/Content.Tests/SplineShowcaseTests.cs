@@ -1,4 +1,4 @@
-using Pellidor.Content.Scenes.SplineShowcase;
+using Pellidor.Content.Scenes.Showcases.SplineShowcase;
 using Pellidor.Engine;
 using static Pellidor.Content.Tests.SceneLookup;
 

@@ -1,7 +1,7 @@
 using Orvane.Tessaryn;
 using Orvane.Tessaryn.Mobile;
 using Pellidor.Content.Glorbs;
-using Pellidor.Content.Scenes.Store;
+using Pellidor.Content.Scenes.Game.Store;
 using Pellidor.Engine;
 using Pellidor.SaveGame;
 using Pellidor.Sdk;

@@ -1,4 +1,4 @@
-using Pellidor.Content.Scenes.Tutorial;
+using Pellidor.Content.Scenes.Game.Tutorial;
 using Pellidor.Engine;
 using static Pellidor.Content.Tests.SceneLookup;
 

@@ -1,5 +1,5 @@
 using System.Numerics;
-using Pellidor.Content.Scenes.UIShowcase;
+using Pellidor.Content.Scenes.Showcases.UIShowcase;
 using Pellidor.Engine;
 using static Pellidor.Content.Tests.SceneLookup;
 

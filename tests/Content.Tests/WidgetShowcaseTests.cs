@@ -1,5 +1,5 @@
 using Pellidor.Content.Art;
-using Pellidor.Content.Scenes.WidgetShowcase;
+using Pellidor.Content.Scenes.Showcases.WidgetShowcase;
 using Pellidor.Engine;
 using static Pellidor.Content.Tests.SceneLookup;
 

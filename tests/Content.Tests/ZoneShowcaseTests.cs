@@ -1,4 +1,5 @@
-using Pellidor.Content.Scenes.ZoneShowcase;
+using Pellidor.Content.Scenes.Showcases.ZoneShowcase;
+using Pellidor.Content.Scenes.Showcases.ZoneShowcase.Components;
 using Pellidor.Engine;
 using static Pellidor.Content.Tests.SceneLookup;
 

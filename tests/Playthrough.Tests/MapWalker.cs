@@ -1,6 +1,6 @@
 using System.Numerics;
 using Orvane.Tessaryn;
-using Pellidor.Content.World.Map;
+using Pellidor.Content.World.Map.Components;
 using Pellidor.Engine;
 
 namespace Pellidor.Playthrough.Tests;

@@ -1,4 +1,5 @@
 using Orvane.Tessaryn;
+using Pellidor.Content.Scenes.Game.Tutorial;
 using Pellidor.Content.World;
 using Pellidor.Engine;
 using static Pellidor.Playthrough.Tests.Screen;
@@ -94,7 +95,7 @@ public sealed class RoadTests : IDisposable
         Runner.Step();
         Runner.Click(Center("Cancel"));
         Runner.Step(5);
-        Assert.Equal(Content.Scenes.Tutorial.TutorialScene.Name, SceneManager.ActiveScene.Name);
+        Assert.Equal(TutorialScene.Name, SceneManager.ActiveScene.Name);
 
         Runner.Click(Center("Forfeit"));
         Runner.Step();

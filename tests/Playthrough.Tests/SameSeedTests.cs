@@ -1,4 +1,3 @@
-using Pellidor.Engine;
 
 namespace Pellidor.Playthrough.Tests;
 

@@ -1,5 +1,5 @@
 using System.Numerics;
-using Pellidor.Content.Showcase;
+using Pellidor.Content.Art.Components;
 using Pellidor.Engine;
 
 namespace Pellidor.Content.Art;
@@ -159,52 +159,5 @@ public static class ShotEffectArt
         var child = new GameObject(name);
         child.Transform.SetParent(parent.Transform, false);
         return child;
-    }
-
-    /// <summary>Keeps its object flat on the ground straight under its parent, so the eye can tell how high a shot flies.</summary>
-    public sealed class GroundShadow : Behaviour
-    {
-        private const float Lift = 0.03f;
-
-        protected override void LateUpdate()
-        {
-            var above = Transform.Parent!.Position;
-            var ground = Physics.Raycast(above, VectorMath.Down, out var hit, 50f, 1) ? hit.Point.Y : 0f;
-            Transform.Position = new Vector3(above.X, ground + Lift, above.Z);
-            Transform.Rotation = Quaternion.Identity;
-        }
-    }
-
-    /// <summary>Grows its object from its first size to <see cref="To"/> times it while fading out, over <see cref="Seconds"/>.</summary>
-    public sealed class Swell : Behaviour
-    {
-        public float To = 2f;
-
-        public float Seconds = 0.45f;
-
-        /// <summary>Keeps the height as it is: a ring on the ground.</summary>
-        public bool Flat;
-
-        private Vector3 start;
-        private float elapsed;
-        private Color color;
-
-        protected override void Start()
-        {
-            start = Transform.LocalScale;
-            color = GetComponent<MeshRenderer>()?.Material?.Color ?? Color.White;
-        }
-
-        protected override void Update()
-        {
-            elapsed += Time.DeltaTime;
-            var t = GameMath.Clamp01(elapsed / Seconds);
-            var grown = start * (1f + ((To / start.X) - 1f) * (1f - ((1f - t) * (1f - t))));
-            Transform.LocalScale = Flat ? grown.WithY(start.Y) : grown;
-            if (GetComponent<MeshRenderer>()?.Material is { } material)
-            {
-                material.Color = color.WithAlpha(color.A * (1f - t));
-            }
-        }
     }
 }

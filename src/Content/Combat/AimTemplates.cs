@@ -1,6 +1,7 @@
 using System.Numerics;
 using Orvane.Tessaryn.Util;
 using Pellidor.Content.Art;
+using Pellidor.Content.Combat.Components;
 using Pellidor.Engine;
 
 namespace Pellidor.Content.Combat;

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Orvane.Tessaryn.LocalizationTools;
+using Pellidor.Content.Combat.Components;
 using Pellidor.Content.UI;
 using Pellidor.Engine;
 

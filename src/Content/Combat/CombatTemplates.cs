@@ -1,9 +1,9 @@
 using System.Numerics;
 using Orvane.Tessaryn.Util;
 using Pellidor.Content.Art;
+using Pellidor.Content.Combat.Components;
 using Pellidor.Content.UI;
 using Pellidor.Engine;
-using Pellidor.Skeletal;
 
 namespace Pellidor.Content.Combat;
 

@@ -1,8 +1,8 @@
 using Orvane.Tessaryn.Util;
 using Pellidor.Content.Glorbs;
-using Pellidor.Content.Scenes.Arena;
-using Pellidor.Content.Scenes.HazardArena;
-using Pellidor.Content.Scenes.Tutorial;
+using Pellidor.Content.Scenes.Game.Arena;
+using Pellidor.Content.Scenes.Game.HazardArena;
+using Pellidor.Content.Scenes.Game.Tutorial;
 using Pellidor.Engine;
 
 namespace Pellidor.Content.Combat;

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Pellidor.Content.Art;
+using Pellidor.Content.Combat.Components;
 using Pellidor.Content.UI;
 using Pellidor.Engine;
 

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Orvane.Tessaryn.LocalizationTools;
 using Pellidor.Content.Art;
+using Pellidor.Content.Shell.Components;
 using Pellidor.Content.UI;
 using Pellidor.Engine;
 

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Pellidor.Content.Shell.Components;
 using Pellidor.Content.UI;
 using Pellidor.Engine;
 

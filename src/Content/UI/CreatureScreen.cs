@@ -1,6 +1,7 @@
 using System.Numerics;
 using Orvane.Tessaryn.LocalizationTools;
 using Pellidor.Content.Art;
+using Pellidor.Content.Shell.Components;
 using Pellidor.Engine;
 
 namespace Pellidor.Content.UI;
@@ -33,7 +34,7 @@ public static class CreatureScreen
         coins.RaycastTarget = false;
         GameUI.Picture("Coin", coins.Transform, new Vector2(0f, 0.5f), new Vector2(8f, 0f), new Vector2(40f, 40f), FrameArt.BigCoinPath);
         var balance = GameUI.Text("Balance", coins.Transform, new Vector2(1f, 0.5f), new Vector2(-14f, 0f), new Vector2(120f, 44f), string.Empty, 28f, TextAnchor.MiddleRight, GameUI.Gold);
-        balance.GameObject.AddComponent<Shell.CoinBalanceLabel>().Text = balance;
+        balance.GameObject.AddComponent<CoinBalanceLabel>().Text = balance;
 
         var back = GameUI.Button("Back", screen, "button_back", Vector2.Zero, new Vector2(30f, 14f), new Vector2(180f, 60f), GameUI.Calm);
         back.OnClick.AddListener(back.GameObject.AddComponent<BeginBackwardsProcedure>().LoadLastScene);

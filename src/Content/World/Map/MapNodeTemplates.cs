@@ -1,5 +1,6 @@
 using System.Numerics;
 using Pellidor.Content.Art;
+using Pellidor.Content.World.Map.Components;
 using Pellidor.Engine;
 
 namespace Pellidor.Content.World.Map;

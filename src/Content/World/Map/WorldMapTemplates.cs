@@ -1,6 +1,7 @@
 using System.Numerics;
 using Pellidor.Content.Shell;
 using Pellidor.Content.UI;
+using Pellidor.Content.World.Map.Components;
 using Pellidor.Engine;
 
 namespace Pellidor.Content.World.Map;

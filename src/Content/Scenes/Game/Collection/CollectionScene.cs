@@ -1,0 +1,69 @@
+using System.Numerics;
+using Orvane.Tessaryn.LocalizationTools;
+using Pellidor.Content.UI;
+using Pellidor.Engine;
+
+namespace Pellidor.Content.Scenes.Game.Collection;
+
+/// <summary>
+/// The collection: the player's creatures in two rows of cells, with filters (all, equipped, new),
+/// sorting, the page size and release mode along the top, the equipped count, and paging, the way
+/// back and the way to the store along the foot.
+/// </summary>
+public static class CollectionScene
+{
+    public const string Name = BeginGlorbSelectProcedure.GLORB_SELECT_SCENE;
+
+    public static void Build(Scene scene)
+    {
+        _ = scene;
+        var screen = CreatureScreen.Open("title_collection");
+        var manager = screen.GameObject.AddComponent<SelectionToggleManager>();
+        manager.TextForTotalGlorbs = screen.Find("Title")!.GetComponentInChildren<UIText>();
+
+        var equipped = GameUI.Card("Equipped", screen, new Vector2(0f, 1f), new Vector2(400f, -20f), new Vector2(210f, 52f), new Color(0.06f, 0.07f, 0.12f, 0.8f));
+        equipped.RaycastTarget = false;
+        manager.GlorbEquippedNumberText = GameUI.Text("Equipped Count", equipped.Transform, new Vector2(0f, 0.5f), new Vector2(10f, 0f), new Vector2(66f, 44f), string.Empty, 28f, color: GameUI.Gold);
+        GameUI.LocalizedText("Equipped Caption", equipped.Transform, new Vector2(1f, 0.5f), new Vector2(-8f, 0f), new Vector2(130f, 44f), "label_equipped", LocalizedTextCategory.ui, 22f, TextAnchor.MiddleLeft, GameUI.Cream);
+
+        var filters = GameUI.Row("Filters", screen, GameUI.Top, new Vector2(0f, -88f), new Vector2(1240f, 52f), spacing: 12f);
+        FilterButton<EnabledWhenCanFilterAllIdentifiedAndEquipped, ActiveIfFilteringAllIdentified>(filters, "All", "button_all", manager.ShowAllIdentifiedToggle);
+        FilterButton<EnabledWhenCanFilterEquipped, ActiveIfFilteringEquipped>(filters, "Equipped Only", "button_equipped", manager.ShowEquippedOnlyToggle);
+        var unbox = FilterButton<EnabledWhenCanFilterNewGlorbs, ActiveIfFilteringNewGlorbs>(filters, "New", "button_new", () => { });
+        var unboxing = unbox.GameObject.AddComponent<BeginGlorbUnboxingProcedure>();
+        unbox.OnClick.AddListener(unboxing.ShowBoxedGlorbs);
+        var waiting = GameUI.Card("Waiting", unbox.Transform, Vector2.One, new Vector2(-8f, -8f), new Vector2(18f, 18f), GameUI.Ember);
+        waiting.RaycastTarget = false;
+        unbox.GameObject.AddComponent<ActiveIfNewGlorbs>().ShowObject = waiting.GameObject;
+        Command(filters, "Sort", "button_sort", manager.ChangeSort);
+        Command(filters, "Per Page", "button_perPage", manager.ChangeViewNumber);
+        var release = Command(filters, "Release Mode", "button_release", () => { }, GameUI.Ember);
+        release.OnClick.AddListener(release.GameObject.AddComponent<BeginReleaseMode>().EnterReleaseGlorbsMode);
+
+        manager.Rows = [CreatureScreen.GridRow(screen, "Row 1", 88f, 236f), CreatureScreen.GridRow(screen, "Row 2", -162f, 236f)];
+        (manager.PrevButton, manager.PageNumberText, manager.NextButton) = CreatureScreen.Pager(screen, manager.PreviousPage, manager.NextPage);
+
+        var store = GameUI.Button("To The Store", screen, "button_store", new Vector2(1f, 0f), new Vector2(-30f, 14f), new Vector2(180f, 60f), GameUI.Go);
+        store.OnClick.AddListener(store.GameObject.AddComponent<BeginStoreProcedure>().LoadStore);
+    }
+
+    /// <summary>A filter's button: pressable while its filter can be chosen, underlined while it is shown.</summary>
+    private static Button FilterButton<TEnabled, TActive>(Transform row, string name, string key, Action press)
+        where TEnabled : FilterButtonWidget, new()
+        where TActive : SelectionFilterWidget, new()
+    {
+        var button = Command(row, name, key, press);
+        button.GameObject.AddComponent<TEnabled>().Button = button;
+        var underline = GameUI.Card("Shown", button.Transform, GameUI.Bottom, new Vector2(0f, -8f), new Vector2(120f, 6f), GameUI.Gold);
+        underline.RaycastTarget = false;
+        button.GameObject.AddComponent<TActive>().ActiveObject = underline.GameObject;
+        return button;
+    }
+
+    private static Button Command(Transform row, string name, string key, Action press, Color? color = null)
+    {
+        var button = GameUI.Button(name, row, key, GameUI.Center, Vector2.Zero, new Vector2(170f, 52f), color ?? GameUI.Sky, 22f);
+        button.OnClick.AddListener(press);
+        return button;
+    }
+}

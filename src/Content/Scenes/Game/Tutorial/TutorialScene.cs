@@ -1,0 +1,172 @@
+using System.Numerics;
+using Pellidor.Content.Art;
+using Pellidor.Content.Audio;
+using Pellidor.Content.Combat;
+using Pellidor.Content.Scenes.Game.Arena;
+using Pellidor.Content.UI;
+using Pellidor.Engine;
+
+namespace Pellidor.Content.Scenes.Game.Tutorial;
+
+/// <summary>
+/// The tutorial's fight: the arena against one brute, with its own HUD and five steps, each with its
+/// instruction at the top of the screen. A welcome; a fling into one of the glowing rings, shown by a
+/// finger pulling back on the first slinger; ending the turn, shown by an arrow over the button; the
+/// cards unlocked; and the brute to finish, a finger showing a card dragged out of the hand. The fight is
+/// won once the brute has fallen in that last step.
+/// </summary>
+public static class TutorialScene
+{
+    public const string Name = "Tutorial";
+
+    public const string WelcomeKey = "tutorial_welcome";
+    public const string FlingKey = "tutorial_fling";
+    public const string EndTurnKey = "tutorial_endTurn";
+    public const string DefeatKey = "tutorial_defeat";
+
+    /// <summary>The rings the fling step asks for, one in front of each friendly lane.</summary>
+    public static readonly float[] RingLanes = [-6f, -2f, 2f, 6f];
+
+    public const float RingX = -7.5f;
+    public const float RingDiameter = 3f;
+
+    private static readonly Color RingColor = new(1f, 0.95f, 0.55f);
+
+    public static void Build(Scene scene)
+    {
+        var root = ArenaScene.BuildArena(ArenaScene.BuildField);
+        var encounter = root.GetComponent<CombatEncounter>()!;
+        encounter.IsTutorialEncounter = true;
+
+        // Opened on its own, the tutorial still fights its one brute.
+        root.AddComponent<CombatEncounterDebugOverride>().EnemyTeamOverride = Resources.Load<EnemyTeam>(CombatData.PracticeRosterPath);
+
+        var hud = CombatHudTemplates.BuildTutorialHud(encounter);
+        var flags = Under(root.Transform, "Tutorial Battle UI").AddComponent<TutorialBattleUI>();
+        flags.trackButtonPressed = true;
+        Under(root.Transform, "Tutorial Mission Tracker").AddComponent<TutorialMissionTracker>();
+        var sounds = Under(root.Transform, "Tutorial Sounds").AddComponent<TutorialAudioManager>();
+        (sounds.InstructionOpen, sounds.InstructionCheckMark) = (Resources.Load<AudioClip>(GameAudio.TapPath), Resources.Load<AudioClip>(GameAudio.ChimePath));
+
+        var canvas = UIBuilder.Canvas("Tutorial Canvas", GameUI.Reference, sortingOrder: 20);
+        canvas.Transform.SetParent(root.Transform, false);
+        var cardFinger = CardFinger(canvas.Transform, hud.GetComponentInChildren<SpecialMoveHUD>(true)!);
+        var flingFinger = FlingFinger(root.Transform);
+        var enemyZone = EnemyZone(root.Transform);
+
+        var manager = Under(root.Transform, "Tutorial").AddComponent<TutorialManager>();
+
+        var welcome = Mission<DelayTutorialMission>(manager, "Welcome", canvas.Transform, WelcomeKey);
+        welcome.countDownTimeInSec = 4f;
+        (welcome.disableMove, welcome.disableShot) = (true, true);
+        HideIndicators(welcome, player: true);
+
+        var fling = Mission<MoveToAreaTutorialMission>(manager, "Fling", canvas.Transform, FlingKey);
+        fling.destAreas.AddRange(RingLanes.Select(z => Ring(root.Transform, z)));
+        (fling.hasMeshRenderer, fling.isRendered, fling.isFlashing) = (true, true, true);
+        (fling.flashLength, fling.flashSpeed, fling.flashStartColor, fling.flashEndColor) = (1f, 1.4f, RingColor, new Color(1f, 0.62f, 0.18f));
+        fling.disableShot = true;
+        HideIndicators(fling, player: false);
+        fling.disablePlayerShotIndicator = true;
+        (fling.fingerUIAction, fling.fingerUI) = (TutorialFingerUI.FingerUIAction.MOVE_BY, flingFinger);
+        fling.moveByConfig = new TutorialFingerUIMoveByConfig { ActionTimeLength = 1f, DelayBefore = 0.4f, DelayAfter = 0.6f, MoveAmountX = -3f };
+
+        var endTurn = Mission<ButtonTutorialMission>(manager, "End Turn", canvas.Transform, EndTurnKey);
+        (endTurn.disableMove, endTurn.disableShot) = (true, true);
+        HideIndicators(endTurn, player: true);
+        endTurn.arrowPointer = EndTurnArrow(canvas.Transform);
+
+        var cards = Under(manager.Transform, "Cards").AddComponent<SkillButtonEnablerTutorialMission>();
+        cards.fingerUIObj = cardFinger.fingerUI;
+
+        var defeat = Mission<RemoveEnemyTutorialMission>(manager, "Defeat", canvas.Transform, DefeatKey);
+        defeat.enemyTrackColliders.Add(enemyZone);
+        (defeat.fingerUIAction, defeat.fingerUI, defeat.useSkillCardPos) = (TutorialFingerUI.FingerUIAction.MOVE_TO, cardFinger, true);
+        defeat.moveToConfig = new TutorialFingerUIMoveToConfig { ActionTimeLength = 1.2f, DelayBefore = 0.5f, DelayAfter = 0.8f };
+    }
+
+    /// <summary>A step under the manager, with its own instruction panel (the closing of one step's panel must not close the next one's).</summary>
+    private static T Mission<T>(TutorialManager manager, string name, Transform canvas, string key)
+        where T : TutorialMission, new()
+    {
+        var mission = Under(manager.Transform, name).AddComponent<T>();
+        var panel = GameUI.Panel(name + " Instruction", canvas, GameUI.Bottom, new Vector2(0f, 162f), new Vector2(680f, 96f));
+        panel.RaycastTarget = false;
+        var text = GameUI.Text("Text", panel.Transform, new Vector2(0f, 0.5f), new Vector2(22f, 0f), new Vector2(570f, 86f), string.Empty, 23f, TextAnchor.MiddleLeft, GameUI.Cream);
+        var check = GameUI.Picture("Check Mark", panel.Transform, new Vector2(1f, 0.5f), new Vector2(-16f, 0f), new Vector2(60f, 60f), IconArt.CheckPath);
+        panel.GameObject.SetActive(false);
+        (mission.instructionPanel, mission.instructionTextUI, mission.instructionStringKey, mission.checkMark) = (panel.GameObject, text, key, check.GameObject);
+        return mission;
+    }
+
+    private static void HideIndicators(TutorialMission mission, bool player)
+    {
+        (mission.disableBasicShotRangeVisualizer, mission.disableEnemyShotIndicator, mission.disableEnemyMoveIndicator) = (true, true, true);
+        (mission.disablePlayerShotIndicator, mission.disablePlayerMoveIndicator) = (player, player);
+    }
+
+    /// <summary>A flat glowing ring on the ground in front of a lane; a slinger that slides into it ends the fling step.</summary>
+    private static Collider Ring(Transform root, float z)
+    {
+        var ring = ArenaScene.Place(SceneShapes.Create("Target Ring", PrimitiveMeshes.Cylinder(32), RingColor, new Vector3(RingX, 0.03f, z), new Vector3(RingDiameter, 0.03f, RingDiameter)), root);
+        var area = ring.AddComponent<BoxCollider>();
+        (area.IsTrigger, area.Size, area.Center) = (true, new Vector3(0.8f, 60f, 0.8f), new Vector3(0f, 30f, 0f));
+        var tracker = ring.AddComponent<TutorialCollisionTracker>();
+        (tracker.detectLayerMask, tracker.checkOnEnter) = (LayerMask.FromLayer(GameLayers.Player), true);
+        ring.SetActive(false);
+        return area;
+    }
+
+    /// <summary>A trigger over the enemies' side that remembers the brute standing in it and reports once it is gone.</summary>
+    private static Collider EnemyZone(Transform root)
+    {
+        var zone = Under(root, "Brute Watch");
+        zone.Transform.Position = new Vector3(12f, 1f, 0f);
+        var area = zone.AddComponent<BoxCollider>();
+        (area.IsTrigger, area.Size) = (true, new Vector3(6f, 4f, 18f));
+        zone.AddComponent<TutorialDestroyTracker>().detectLayerMask = LayerMask.FromLayer(GameLayers.Player);
+        return area;
+    }
+
+    /// <summary>The finger over the HUD: a pointer whose tip marks the point it presses.</summary>
+    private static TutorialFingerUI CardFinger(Transform canvas, SpecialMoveHUD hand)
+    {
+        var holder = UIBuilder.Rect("Card Finger", canvas, GameUI.Center, Vector2.Zero, Vector2.One);
+        var finger = holder.GameObject.AddComponent<TutorialFingerUI>();
+        var mark = UIBuilder.Rect("Finger", holder, GameUI.Center, Vector2.Zero, new Vector2(64f, 64f));
+        GameUI.Picture("Pointer", mark, GameUI.Center, new Vector2(0f, 34f), new Vector2(64f, 64f), IconArt.PointerPath);
+        mark.GameObject.SetActive(false);
+        (finger.fingerUI, finger.specialMoveHud) = (mark.GameObject, hand);
+        return finger;
+    }
+
+    /// <summary>The finger in the arena for the fling: a golden ball pressing the slinger from the front and a ring round its feet, both pulled back.</summary>
+    private static TutorialFingerUI FlingFinger(Transform root)
+    {
+        var finger = Under(root, "Fling Finger").AddComponent<TutorialFingerUI>();
+        var pin = Under(finger.Transform, "Press");
+        var gold = new Material(new Color(1f, 0.82f, 0.3f));
+        SceneShapes.Part(pin, "Ball", PrimitiveMeshes.Sphere(), gold, new Vector3(0f, 0.1f, -0.75f), new Vector3(0.6f, 0.6f, 0.6f), Vector3.Zero);
+        SceneShapes.Part(pin, "Ring", PrimitiveMeshes.Cylinder(32), gold, new Vector3(0f, -0.44f, 0f), new Vector3(1.6f, 0.02f, 1.6f), Vector3.Zero);
+        pin.SetActive(false);
+        finger.fingerUI = pin;
+        return finger;
+    }
+
+    /// <summary>An arrow bobbing over the end-turn button.</summary>
+    private static GameObject EndTurnArrow(Transform canvas)
+    {
+        var arrow = GameUI.Picture("End Turn Arrow", canvas, new Vector2(1f, 0f), new Vector2(-110f, 130f), new Vector2(72f, 72f), IconArt.PointerPath);
+        var bob = arrow.GameObject.AddComponent<TutorialPointingAnim>();
+        (bob.moveByY, bob.time) = (16f, 0.45f);
+        arrow.GameObject.SetActive(false);
+        return arrow.GameObject;
+    }
+
+    private static GameObject Under(Transform parent, string name)
+    {
+        var child = new GameObject(name);
+        child.Transform.SetParent(parent, false);
+        return child;
+    }
+}

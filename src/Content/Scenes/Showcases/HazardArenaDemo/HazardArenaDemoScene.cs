@@ -1,0 +1,28 @@
+using System.Numerics;
+using Pellidor.Content.Scenes.Game.Arena;
+using Pellidor.Content.Scenes.Game.HazardArena;
+using Pellidor.Content.Scenes.Showcases.ArenaLooks;
+using Pellidor.Content.Scenes.Showcases.HazardArenaDemo.Components;
+using Pellidor.Engine;
+
+namespace Pellidor.Content.Scenes.Showcases.HazardArenaDemo;
+
+/// <summary>A designer's test of the quarry: the skirmish's enemies take the field, and the dummies are sent into the bomb and the pond at once.</summary>
+public static class HazardArenaDemoScene
+{
+    public const string Name = "HazardArenaDemo";
+
+    public static void Build(Scene scene) =>
+        ArenaLooksScene.AgainstSkirmish(ArenaScene.BuildArena(root =>
+        {
+            HazardArenaScene.BuildQuarry(root).RemainingRounds = 1;
+            Nudge(HazardProps.Dummy(root, HazardArenaScene.BombPosition + new Vector3(-1.6f, 0.05f, 0f)), new Vector3(12f, 0f, 0f), 70);
+            Nudge(HazardProps.Dummy(root, HazardArenaScene.PondPosition + new Vector3(-3.5f, 0.5f, 0f)), new Vector3(12f, 0f, 0f), 30);
+        }));
+
+    private static void Nudge(PhysicsRig dummy, Vector3 velocity, int frames)
+    {
+        var nudge = dummy.GameObject.AddComponent<DummyNudge>();
+        (nudge.Rig, nudge.Velocity, nudge.Delay) = (dummy, velocity, frames);
+    }
+}
