@@ -65,6 +65,40 @@ public class RigidbodyTests : PhysicsTest
         Assert.All(resting.Contacts, p => Assert.InRange(p.Separation, -0.002f, 0.02f));
     }
 
+    // A 100 m plane of 20 x 20 quads: quad corners every 5 m, each quad split along a diagonal.
+    [Theory]
+    [InlineData(false, 2.5f, 2.5f)]
+    [InlineData(true, 2.5f, 2.5f)]
+    [InlineData(true, 1.25f, 1.25f)]
+    [InlineData(true, 3.75f, 1.25f)]
+    [InlineData(true, 5f, 2.5f)]
+    [InlineData(true, 5f, 5f)]
+    [InlineData(false, 5f, 5f)]
+    public void A_body_resting_on_a_mesh_rests_on_its_surface_on_inner_edges_too(bool capsule, float x, float z)
+    {
+        new GameObject("arena").AddComponent<MeshCollider>().SharedMesh = PrimitiveMeshes.Plane(100f, 20);
+        var fighter = new GameObject("fighter");
+        var bottom = capsule ? 1f : 0.5f;
+        if (capsule)
+        {
+            fighter.AddComponent<CapsuleCollider>();
+        }
+        else
+        {
+            fighter.AddComponent<SphereCollider>();
+        }
+
+        fighter.Transform.Position = new Vector3(x, bottom + 0.5f, z);
+        var body = fighter.AddComponent<Rigidbody>();
+        body.Constraints = RigidbodyConstraints.FreezeRotation;
+        var log = fighter.AddComponent<ContactLog>();
+        Runner.Step(150);
+
+        Assert.Equal(bottom, body.Position.Y, 0.003f);
+        var resting = log.Collisions[^1];
+        Assert.All(resting.Contacts, p => Assert.InRange(p.Separation, -0.003f, 0.02f));
+    }
+
     [Fact]
     public void A_new_world_sleep_threshold_reaches_bodies_already_in_the_world()
     {

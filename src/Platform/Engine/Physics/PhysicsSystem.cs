@@ -270,6 +270,11 @@ internal sealed partial class PhysicsSystem : EngineSystem, IBroadPhaseFilter, I
             return false;
         }
 
+        if (penetration == 0f && pointA == pointB)
+        {
+            MeasureAlongFace(shapeA, shapeB, ref pointA, ref pointB, normal, ref penetration);
+        }
+
         PrepareArbiter(shapeA, shapeB, normal);
 
         // Look-ahead contacts of continuous bodies are left as they are, or they would stop a body short of the surface.
@@ -283,6 +288,50 @@ internal sealed partial class PhysicsSystem : EngineSystem, IBroadPhaseFilter, I
         pointB -= half;
         penetration += ContactData.Contact.AllowedPenetration;
         return true;
+    }
+
+    /// <summary>
+    /// Near a mesh's inner edge the library's edge filter turns the contact normal to a face's normal
+    /// but hands the contact over with no depth, so a body standing on the edge is never pushed out and
+    /// rests sunk in. The depth is measured again along that normal, against the face's plane.
+    /// </summary>
+    private static void MeasureAlongFace(RigidBodyShape shapeA, RigidBodyShape shapeB, ref JVector pointA, ref JVector pointB, in JVector normal, ref float penetration)
+    {
+        var (triangle, other, triangleIsA) = shapeA is TriangleShape first ? (first, shapeB, true)
+            : shapeB is TriangleShape second ? (second, shapeA, false)
+            : (null, null, false);
+        if (triangle is null || other is null)
+        {
+            return;
+        }
+
+        // The face normal, pointing out of the mesh towards the other body; the plane holds the edge nearest the contact.
+        var outward = triangleIsA ? normal : -normal;
+        triangle.GetWorldVertices(out var a, out var b, out var c);
+        var onPlane = NearestEdgeStart(pointA, a, b, c);
+        ref var body = ref other.RigidBody.Data;
+        var inward = JVector.ConjugatedTransform(-outward, body.Orientation);
+        other.SupportMap(inward, out var deepestLocal);
+        var deepest = body.Position + JVector.Transform(deepestLocal, body.Orientation);
+        var height = JVector.Dot(deepest - onPlane, outward);
+        var onFace = deepest - height * outward;
+        penetration = -height;
+        (pointA, pointB) = triangleIsA ? (onFace, deepest) : (deepest, onFace);
+    }
+
+    private static JVector NearestEdgeStart(in JVector point, in JVector a, in JVector b, in JVector c)
+    {
+        var ab = DistanceToLineSquared(point, a, b);
+        var bc = DistanceToLineSquared(point, b, c);
+        var ca = DistanceToLineSquared(point, c, a);
+        return ab <= bc && ab <= ca ? a : bc <= ca ? b : c;
+    }
+
+    private static float DistanceToLineSquared(in JVector point, in JVector from, in JVector to)
+    {
+        var along = to - from;
+        var offset = point - from;
+        return (offset - JVector.Dot(offset, along) / along.LengthSquared() * along).LengthSquared();
     }
 
     protected internal override void PhysicsStep(float deltaTime)
