@@ -53,10 +53,11 @@ catch (WindowUnavailableException ex)
 using (window)
 {
     using var audio = new RaylibAudio();
+    using var input = new RaylibInput();
     var engineOptions = new EngineOptions { Clock = new SystemClock() }
         .WithBackend<IRenderBackend>(window)
         .WithBackend<IAudioBackend>(audio)
-        .WithBackend<IInputBackend>(new RaylibInput());
+        .WithBackend<IInputBackend>(input);
     window.AddPass(new CanvasDrawer());
     using var notices = new NoticeDrawer();
     window.AddPass(notices);
@@ -91,7 +92,6 @@ using (window)
     while (!window.ShouldClose && !Application.QuitRequested)
     {
         window.SetFramePacing(Application.TargetFrameRate, QualitySettings.VSyncCount);
-        window.HandleHostKeys();
         engine.SetPaused(!window.IsFocused && options.Frames is null);
         frame++;
         var last = options.Frames is { } limit && frame >= limit;
@@ -101,6 +101,7 @@ using (window)
         }
 
         engine.RunFrame();
+        RaylibWindow.HandleHostKeys(engine);
         if (last)
         {
             break;

@@ -85,10 +85,11 @@ public sealed class RaylibWindow : IRenderBackend, IDisposable
         SetTargetFrameRate((refresh > 0 ? refresh : 60) / vSyncCount);
     }
 
-    /// <summary>Window keys that belong to the host rather than the game.</summary>
-    public void HandleHostKeys()
+    /// <summary>Window keys that belong to the host rather than the game, read from the frame just run.</summary>
+    public static void HandleHostKeys(GameEngine engine)
     {
-        if (RL.IsKeyPressed(KeyboardKey.F11))
+        ArgumentNullException.ThrowIfNull(engine);
+        if (engine.FindSystem<InputSystem>()?.GetKeyDown(KeyCode.F11) == true)
         {
             RL.ToggleBorderlessWindowed();
         }

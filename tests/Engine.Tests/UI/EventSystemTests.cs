@@ -28,6 +28,18 @@ public class EventSystemTests : UITest
     }
 
     [Fact]
+    public void A_click_shorter_than_a_frame_is_a_whole_click()
+    {
+        Target("a", Center, new Vector2(100f, 100f));
+        Runner.Step();
+
+        Runner.QuickClick(Center);
+        Runner.MovePointer(new Vector2(10f, 10f));
+
+        Assert.Equal(["a.Enter", "a.Down", "a.Potential", "a.Up", "a.Click", "a.Exit"], Take());
+    }
+
+    [Fact]
     public void Releasing_elsewhere_is_no_click_but_a_drag_with_a_drop_where_it_ends()
     {
         var source = Target("a", Center, new Vector2(100f, 100f));

@@ -19,10 +19,53 @@ public class InputTests : EngineTest
         Assert.True(Input.GetKeyUp(KeyCode.Space));
         Assert.False(Input.GetKey(KeyCode.Space));
 
+        // A tap inside one reading is down for a frame, then up for a frame.
         Runner.TapKey(KeyCode.K);
-        Assert.True(Input.GetKeyDown(KeyCode.K) && Input.GetKeyUp(KeyCode.K));
+        Assert.True(Input.GetKeyDown(KeyCode.K) && Input.GetKey(KeyCode.K) && !Input.GetKeyUp(KeyCode.K));
+        Runner.Step();
+        Assert.True(Input.GetKeyUp(KeyCode.K) && !Input.GetKey(KeyCode.K));
         Runner.Step();
         Assert.False(Input.GetKeyDown(KeyCode.K) || Input.GetKeyUp(KeyCode.K));
+    }
+
+    [Fact]
+    public void Presses_and_releases_read_together_play_one_change_per_frame_in_their_order()
+    {
+        var input = Runner.Input;
+        input.PointerPosition = new Vector2(100f, 50f);
+        input.TapButton(MouseButton.Left);
+        input.PointerPosition = new Vector2(300f, 50f);
+        input.TapButton(MouseButton.Left);
+        input.TapKey(KeyCode.Space);
+        input.PointerPosition = new Vector2(500f, 60f);
+
+        var frames = new List<string>();
+        for (var i = 0; i < 6; i++)
+        {
+            Runner.Step();
+            frames.Add($"{(Input.GetMouseButtonDown(0) ? "down" : Input.GetMouseButtonUp(0) ? "up" : "-")} "
+                + $"{(Input.GetKeyDown(KeyCode.Space) ? "space" : Input.GetKeyUp(KeyCode.Space) ? "/space" : "-")} {Input.MousePosition.X}");
+        }
+
+        // The pointer stays where each change happened until the last one has played.
+        Assert.Equal(["down - 100", "up - 100", "down - 300", "up space 300", "- /space 500", "- - 500"], frames);
+    }
+
+    [Fact]
+    public void A_repeated_press_changes_nothing_and_does_not_hold_back_the_release_after_it()
+    {
+        var input = Runner.Input;
+        var inputSystem = Runner.Engine.GetSystem<InputSystem>();
+        input.SetButtonHeld(MouseButton.Right, true);
+        Runner.Step();
+        Assert.True(Input.GetMouseButtonDown(1));
+
+        Runner.Engine.GetSystem<InputSystem>().Override = new ReplayedInput(
+            InputEvent.ButtonChange(MouseButton.Right, true, Vector2.Zero),
+            InputEvent.ButtonChange(MouseButton.Right, false, Vector2.Zero));
+        Runner.Step();
+        Assert.True(Input.GetMouseButtonUp(1));
+        Assert.Equal(0, inputSystem.PendingEvents);
     }
 
     [Fact]
@@ -52,5 +95,20 @@ public class InputTests : EngineTest
         Assert.Equal(new Vector2(0f, 2f), Input.MouseScrollDelta);
         Runner.Step();
         Assert.Equal(0f, Input.PinchZoomDelta);
+    }
+
+    /// <summary>Hands one reading of given events to the engine, then nothing.</summary>
+    private sealed class ReplayedInput(params InputEvent[] events) : IInputBackend
+    {
+        private bool read;
+
+        public void Poll(InputFrame frame)
+        {
+            if (!read)
+            {
+                frame.Events.AddRange(events);
+                read = true;
+            }
+        }
     }
 }

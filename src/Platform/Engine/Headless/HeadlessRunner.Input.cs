@@ -84,6 +84,17 @@ public sealed partial class HeadlessRunner
 
     public void Click(Vector3 worldPoint) => Click(ToScreen(worldPoint));
 
+    /// <summary>
+    /// A press and its release at a screen point before one reading (a quick click or a touchpad tap);
+    /// steps the two frames that play them.
+    /// </summary>
+    public void QuickClick(Vector2 screenPoint)
+    {
+        Input.PointerPosition = screenPoint;
+        Input.TapButton(MouseButton.Left);
+        Step(2);
+    }
+
     public void PressKey(KeyCode key)
     {
         Input.SetKeyHeld(key, true);

@@ -3,16 +3,24 @@ using System.Numerics;
 namespace Pellidor.Engine;
 
 /// <summary>
-/// Reads the input backend at the start of each frame and keeps this frame's and the last frame's
-/// state, from which presses and releases follow. The mouse's primary button is touch 0; there is
-/// never more than one touch.
+/// Reads the input backend at the start of each frame and plays its presses and releases into the
+/// frame's state in order. A button or key changes at most once per frame: a press and its release
+/// that fell in one frame are seen as a press this frame and a release the next, so a click shorter
+/// than a frame still reaches whatever waits for a press and then a release. The mouse's primary
+/// button is touch 0; there is never more than one touch.
 /// </summary>
 public sealed class InputSystem : EngineSystem
 {
-    private readonly InputFrame current = new();
-    private readonly InputFrame previous = new();
+    private readonly InputFrame reading = new();
+    private readonly Queue<InputEvent> pending = new();
+    private readonly bool[] buttons = new bool[3];
+    private readonly bool[] buttonsBefore = new bool[3];
+    private readonly HashSet<KeyCode> keys = new();
     private readonly HashSet<KeyCode> keysDown = new();
     private readonly HashSet<KeyCode> keysUp = new();
+    private Vector2 pointer;
+    private Vector2 pointerBefore;
+    private float wheel;
     private bool polled;
 
     public override int Order => -200;
@@ -20,31 +28,33 @@ public sealed class InputSystem : EngineSystem
     /// <summary>Replaces the host's input (tests and replays); null goes back to the host's.</summary>
     public IInputBackend? Override { get; set; }
 
-    public Vector2 PointerPosition => current.PointerPosition;
+    public Vector2 PointerPosition => pointer;
 
-    public Vector2 PointerDelta => polled ? current.PointerPosition - previous.PointerPosition : Vector2.Zero;
+    public Vector2 PointerDelta => pointer - pointerBefore;
 
-    public float Wheel => current.Wheel;
+    public float Wheel => wheel;
 
-    public bool GetButton(MouseButton button) => current.IsButtonHeld(button);
+    /// <summary>Presses and releases read from the backend that wait for a later frame.</summary>
+    public int PendingEvents => pending.Count;
 
-    public bool GetButtonDown(MouseButton button) => current.IsButtonHeld(button) && !previous.IsButtonHeld(button);
+    public bool GetButton(MouseButton button) => buttons[(int)button];
 
-    public bool GetButtonUp(MouseButton button) => !current.IsButtonHeld(button) && previous.IsButtonHeld(button);
+    public bool GetButtonDown(MouseButton button) => buttons[(int)button] && !buttonsBefore[(int)button];
 
-    public bool GetKey(KeyCode key) => current.KeysHeld.Contains(key) || keysDown.Contains(key);
+    public bool GetButtonUp(MouseButton button) => !buttons[(int)button] && buttonsBefore[(int)button];
+
+    public bool GetKey(KeyCode key) => keys.Contains(key);
 
     public bool GetKeyDown(KeyCode key) => keysDown.Contains(key);
 
     public bool GetKeyUp(KeyCode key) => keysUp.Contains(key);
 
-    public bool AnyKey => current.KeysHeld.Count > 0 || keysDown.Count > 0 || current.IsButtonHeld(MouseButton.Left)
-        || current.IsButtonHeld(MouseButton.Right) || current.IsButtonHeld(MouseButton.Middle);
+    public bool AnyKey => keys.Count > 0 || buttons[0] || buttons[1] || buttons[2];
 
     public bool AnyKeyDown => keysDown.Count > 0 || GetButtonDown(MouseButton.Left) || GetButtonDown(MouseButton.Right)
         || GetButtonDown(MouseButton.Middle);
 
-    public int TouchCount => current.IsButtonHeld(MouseButton.Left) || GetButtonUp(MouseButton.Left) ? 1 : 0;
+    public int TouchCount => GetButton(MouseButton.Left) || GetButtonUp(MouseButton.Left) ? 1 : 0;
 
     public Touch GetTouch(int index)
     {
@@ -58,7 +68,7 @@ public sealed class InputSystem : EngineSystem
             : GetButtonUp(MouseButton.Left) ? TouchPhase.Ended
             : delta == Vector2.Zero ? TouchPhase.Stationary
             : TouchPhase.Moved;
-        return new Touch(0, current.PointerPosition, delta, phase);
+        return new Touch(0, pointer, delta, phase);
     }
 
     protected internal override void FrameStart()
@@ -69,59 +79,52 @@ public sealed class InputSystem : EngineSystem
             return;
         }
 
-        current.CopyTo(previous);
-        current.Clear();
-        if (!polled)
-        {
-            // The first reading has no history: nothing counts as released, and the pointer has not moved.
-            source.Poll(current);
-            current.CopyTo(previous);
-            previous.KeysHeld.Clear();
-            for (var b = MouseButton.Left; b <= MouseButton.Middle; b++)
-            {
-                previous.SetButtonHeld(b, false);
-            }
-
-            polled = true;
-        }
-        else
-        {
-            source.Poll(current);
-        }
-
+        buttons.CopyTo(buttonsBefore, 0);
+        pointerBefore = pointer;
         keysDown.Clear();
         keysUp.Clear();
-        foreach (var key in current.KeysPressed)
+        reading.Clear();
+        source.Poll(reading);
+        wheel = reading.Wheel;
+        foreach (var e in reading.Events)
         {
-            if (!previous.KeysHeld.Contains(key))
-            {
-                keysDown.Add(key);
-            }
+            pending.Enqueue(e);
         }
 
-        foreach (var key in current.KeysHeld)
+        var lastPosition = reading.PointerPosition;
+        while (pending.TryPeek(out var next) && !ChangedThisFrame(next))
         {
-            if (!previous.KeysHeld.Contains(key))
-            {
-                keysDown.Add(key);
-            }
+            pending.Dequeue();
+            Apply(next);
+            lastPosition = next.Position;
         }
 
-        foreach (var key in previous.KeysHeld)
+        // While changes wait for the next frame, the pointer stays where the last one played happened.
+        pointer = pending.Count > 0 ? lastPosition : reading.PointerPosition;
+        if (!polled)
         {
-            if (!current.KeysHeld.Contains(key))
-            {
-                keysUp.Add(key);
-            }
+            // The first reading has no history: the pointer has not moved.
+            pointerBefore = pointer;
+            polled = true;
+        }
+    }
+
+    private bool ChangedThisFrame(InputEvent e) => e.IsButton
+        ? buttons[(int)e.Button] != buttonsBefore[(int)e.Button]
+        : keysDown.Contains(e.Key) || keysUp.Contains(e.Key);
+
+    private void Apply(InputEvent e)
+    {
+        if (e.IsButton)
+        {
+            // A repeated press or a release of a button that is not held changes nothing.
+            buttons[(int)e.Button] = e.IsDown;
+            return;
         }
 
-        // A tap inside one frame is down now and up now.
-        foreach (var key in current.KeysPressed)
+        if (e.IsDown ? keys.Add(e.Key) : keys.Remove(e.Key))
         {
-            if (!current.KeysHeld.Contains(key))
-            {
-                keysUp.Add(key);
-            }
+            (e.IsDown ? keysDown : keysUp).Add(e.Key);
         }
     }
 }

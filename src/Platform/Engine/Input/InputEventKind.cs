@@ -1,0 +1,9 @@
+namespace Pellidor.Engine;
+
+public enum InputEventKind
+{
+    ButtonDown,
+    ButtonUp,
+    KeyDown,
+    KeyUp,
+}
