@@ -85,7 +85,7 @@ internal sealed unsafe partial class X11ButtonEvents : IDisposable
         {
             XNextEvent(display, e);
             var cookie = (GenericEventCookie*)e;
-            if (cookie->Type != GenericEvent || cookie->Extension != inputOpcode || XGetEventData(display, cookie) == 0)
+            if (cookie->Header.Type != GenericEvent || cookie->Header.Extension != inputOpcode || XGetEventData(display, cookie) == 0)
             {
                 continue;
             }
@@ -93,9 +93,9 @@ internal sealed unsafe partial class X11ButtonEvents : IDisposable
             try
             {
                 var raw = (RawEvent*)cookie->Data;
-                if (cookie->EventType is RawButtonPress or RawButtonRelease && ToButton(raw->Detail) is { } button)
+                if (cookie->Header.EventType is RawButtonPress or RawButtonRelease && ToButton(raw->Detail) is { } button)
                 {
-                    events.Add((button, cookie->EventType == RawButtonPress));
+                    events.Add((button, cookie->Header.EventType == RawButtonPress));
                 }
             }
             finally
@@ -166,8 +166,9 @@ internal sealed unsafe partial class X11ButtonEvents : IDisposable
         public byte* Mask;
     }
 
+    // The fields every X generic event begins with.
     [StructLayout(LayoutKind.Sequential)]
-    private struct GenericEventCookie
+    private struct GenericEventHeader
     {
         public int Type;
         public nuint Serial;
@@ -175,6 +176,12 @@ internal sealed unsafe partial class X11ButtonEvents : IDisposable
         public nint Display;
         public int Extension;
         public int EventType;
+    }
+
+    [StructLayout(LayoutKind.Sequential)]
+    private struct GenericEventCookie
+    {
+        public GenericEventHeader Header;
         public uint Cookie;
         public void* Data;
     }
@@ -182,16 +189,10 @@ internal sealed unsafe partial class X11ButtonEvents : IDisposable
     [StructLayout(LayoutKind.Sequential)]
     private struct RawEvent
     {
-        public int Type;
-        public nuint Serial;
-        public int SendEvent;
-        public nint Display;
-        public int Extension;
-        public int EventType;
+        public GenericEventHeader Header;
         public nuint Time;
         public int DeviceId;
         public int SourceId;
         public int Detail;
-        public int Flags;
     }
 }
