@@ -9,9 +9,10 @@ namespace Pellidor.Game.Tests.Combat;
 /// <summary>
 /// A small arena over the game's global bindings: a 30 x 20 floor, two friendly and two enemy spawn points
 /// 0.3 above it, a combat encounter with its resolution, and the templates the fight loads. Tests adjust
-/// the arena before <see cref="OpenArena"/> loads it.
+/// the arena before <see cref="OpenArena"/> loads it. The kits a test asks for add the HUD, the
+/// player's turn, the tutorial or stand-in computer shots (the other CombatSceneTest files).
 /// </summary>
-public abstract class CombatSceneTest : CreatureTest
+public abstract partial class CombatSceneTest : ShellTest
 {
     public const string ArenaName = "TestArena";
 
@@ -24,7 +25,8 @@ public abstract class CombatSceneTest : CreatureTest
 
     private bool registered;
 
-    protected CombatSceneTest()
+    protected CombatSceneTest(Kit kit = Kit.None)
+        : base(withCreatures: true)
     {
         var resources = Runner.Resources;
         Slinger = Named(new CombatClass { MaxMoves = 2, MaxBasicShots = 1 }, "Slinger");
@@ -61,6 +63,36 @@ public abstract class CombatSceneTest : CreatureTest
         VictoryScreen = resources.BuildTemplate("Victory Screen", _ => { });
         DefeatScreen = resources.BuildTemplate("Defeat Screen", _ => { });
         AddScene(MapSceneId);
+        if (kit.HasFlag(Kit.Hud))
+        {
+            SetUpHud();
+        }
+
+        if (kit.HasFlag(Kit.PlayerTurn))
+        {
+            SetUpPlayerTurn();
+        }
+
+        if (kit.HasFlag(Kit.Tutorial))
+        {
+            SetUpTutorial();
+        }
+
+        if (kit.HasFlag(Kit.Computers))
+        {
+            SetUpComputers();
+        }
+    }
+
+    /// <summary>What a test adds to the plain arena.</summary>
+    [Flags]
+    protected enum Kit
+    {
+        None = 0,
+        Hud = 1,
+        PlayerTurn = 2,
+        Tutorial = 4 | Hud,
+        Computers = 8,
     }
 
     protected CombatClass Slinger { get; }

@@ -9,11 +9,12 @@ namespace Pellidor.Game.Tests.Combat;
 /// <summary>
 /// Headless tests of designer-wired triggers and responders inside a fight: the responder-list binding,
 /// the per-object bindings through which blasts, triggers and responders find the bodies they act on (as
-/// the combat scene binds them), and responders that record what they were handed.
+/// the combat scene binds them), and responders that record what they were handed; on request rounds
+/// that the test ends (TriggerTest.Rounds.cs).
 /// </summary>
-public abstract class TriggerTest : BodyTest
+public abstract partial class TriggerTest : BodyTest
 {
-    protected TriggerTest()
+    protected TriggerTest(bool withRounds = false)
     {
         Root.Install(new ActionResponderSystemInstaller());
         Root.BindTessaryn<Collider>().ToComponentInParent();
@@ -40,6 +41,10 @@ public abstract class TriggerTest : BodyTest
         Root.Bind<IValidContactList<PhysicsRig>>().ToGetter<TargetDesignator>(designator => designator).WhenContainerCanResolve<TargetDesignator>();
         Root.Bind<IValidContactList<PhysicsRig>>().ToGetter<PhysicsRigContactSensor>(sensor => new ValidContactListWrapper<PhysicsRig>(sensor)).WhenContainerCantResolve<TargetDesignator>();
         Root.BindTessarynObjectFactory<TractorBeam.TractorBeamInfo, TractorBeam>().ToSingle<TractorBeam.Factory>();
+        if (withRounds)
+        {
+            SetUpRounds();
+        }
     }
 
     /// <summary>A combatant standing at <paramref name="position"/>: a rig that is also a shot target.</summary>

@@ -8,17 +8,21 @@ namespace Pellidor.Game.Tests.Shell;
 /// <summary>
 /// A headless engine with the game's global bindings over a small set of assets: the three constants
 /// assets, one map scene with its story and waypoint, an English Strings document, and the loading
-/// screen, mute handler, log console and coin store templates.
+/// screen, mute handler, log console and coin store templates; on request also a small creature world
+/// (ShellTest.Creatures.cs).
 /// </summary>
-public abstract class ShellTest : FrameworkTest
+public abstract partial class ShellTest : FrameworkTest
 {
     public const string MapSceneId = "Meadow";
     public const string StoryId = "1-First";
     public const string WaypointId = "Gate";
 
-    protected ShellTest(Action<EngineOptions>? configure = null)
+    private readonly bool withCreatures;
+
+    protected ShellTest(Action<EngineOptions>? configure = null, bool withCreatures = false)
         : base(withGameBindings: true, configure)
     {
+        this.withCreatures = withCreatures;
         GameInitializer.ResetForTests();
         var resources = Runner.Resources;
         resources.Register($"{WorldGraphSceneDatabase.ScenesFolder}/{MapSceneId}", () => new WorldGraphScene { Scene = new($"Scenes/{MapSceneId}.scene") });
@@ -42,10 +46,19 @@ public abstract class ShellTest : FrameworkTest
             screen.Transform.SetParent(root.Transform, false);
             root.AddComponent<LoadingScreen>().screen = screen.AddComponent<CanvasGroup>();
         });
+        if (withCreatures)
+        {
+            SeedCreatureWorld();
+        }
     }
 
     public override void Dispose()
     {
+        if (withCreatures)
+        {
+            ForgetCreatureWorld();
+        }
+
         GameInitializer.ResetForTests();
         base.Dispose();
     }

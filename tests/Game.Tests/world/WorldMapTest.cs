@@ -15,7 +15,7 @@ namespace Pellidor.Game.Tests.World;
 /// Gate, Mill, Ford and Pass, four units apart, a branch north from the mill to Hill, the map's
 /// furniture as bare templates, and a story template per test story whose content each test builds.
 /// </summary>
-public abstract class WorldMapTest : CreatureTest
+public abstract class WorldMapTest : ShellTest
 {
     public const string TaleId = "2-Tale";
     public const string OtherMapId = "Moor";
@@ -24,6 +24,7 @@ public abstract class WorldMapTest : CreatureTest
     public static readonly string[] RoadWaypoints = ["Gate", "Mill", "Ford", "Pass"];
 
     protected WorldMapTest()
+        : base(withCreatures: true)
     {
         var resources = Runner.Resources;
         resources.RegisterInstance($"{GlobalInstaller.LocalizationFolder}/en/Strings", new TextAsset(

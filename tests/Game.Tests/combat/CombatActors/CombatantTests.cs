@@ -37,7 +37,7 @@ public sealed class CombatantTests : CombatSceneTest
         var moves = slinger.State!.Resources.RemainingMoves;
         var way = Vector3.Normalize(new Vector3(-1f, 0f, 2f));
 
-        Pull(slinger, way * pull, release: false);
+        PullThroughHandler(slinger, way * pull, release: false);
         Assert.True(slinger.IsHumanCurrentlyDragging);
         Assert.Equal(flings, slinger.CurrentPendingDash.HasValue);
         if (flings)
@@ -159,7 +159,7 @@ public sealed class CombatantTests : CombatSceneTest
         var forSlinger = slinger.InjectResolveType<IPlayerRendererDelegate>();
         Assert.NotSame(forSlinger, slinger.InjectResolveType<IPlayerRendererDelegate>());
 
-        Pull(slinger, new Vector3(0f, 0f, 1.8f), release: false);
+        PullThroughHandler(slinger, new Vector3(0f, 0f, 1.8f), release: false);
         Assert.Equal(slinger.CurrentDrag!.Value.AimDirection, forSlinger.ChargingDashDirection!.Value.AimDirection);
         Assert.Null(forBrute.ChargingDashDirection);
         Assert.Null(forBrute.AimingShotDirection);
@@ -261,7 +261,7 @@ public sealed class CombatantTests : CombatSceneTest
     }
 
     /// <summary>A pull from the slinger by an offset on its handler's plane, through the handler's pointer events.</summary>
-    private static void Pull(FriendlyCharacter slinger, Vector3 offset, bool release)
+    private static void PullThroughHandler(FriendlyCharacter slinger, Vector3 offset, bool release)
     {
         var camera = Camera.Main!;
         camera.Transform.Position = slinger.Transform.Position + new Vector3(0f, 18f, -12f);

@@ -3,8 +3,13 @@ using Pellidor.Engine;
 
 namespace Pellidor.Game.Tests.Combat.Hazards;
 
-public sealed class ForceEmitterTests : RoundTriggerTest
+public sealed class ForceEmitterTests : TriggerTest
 {
+    public ForceEmitterTests()
+        : base(withRounds: true)
+    {
+    }
+
     private ForceEmitter Emitter(float radius = 2f)
     {
         var field = Make("fan");

@@ -3,8 +3,13 @@ using Pellidor.Engine;
 
 namespace Pellidor.Game.Tests.Combat.Movers;
 
-public sealed class RoundHazardTests : RoundTriggerTest
+public sealed class RoundHazardTests : TriggerTest
 {
+    public RoundHazardTests()
+        : base(withRounds: true)
+    {
+    }
+
     private MoveAtRoundBegin Mover(MoveMode mode, MoveProgression progression, Vector3 axis, float amount)
     {
         var mover = Make("gate").AddComponent<MoveAtRoundBegin>();

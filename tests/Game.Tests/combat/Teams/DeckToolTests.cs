@@ -4,11 +4,12 @@ using Pellidor.Game.Tests.Shell;
 namespace Pellidor.Game.Tests.Combat.Teams;
 
 /// <summary>The designer's deck and mana actions, on the friendly team of a running fight.</summary>
-public sealed class DeckToolTests : CreatureTest
+public sealed class DeckToolTests : ShellTest
 {
     private readonly CombatState state;
 
     public DeckToolTests()
+        : base(withCreatures: true)
     {
         state = EmptyFight.Create(Root, powers: new GlorbPowerSet([PowerOf("Cinder"), PowerOf("Blaze"), PowerOf("Thorn"), PowerOf("Vine"), PowerOf("Cinder")]));
     }

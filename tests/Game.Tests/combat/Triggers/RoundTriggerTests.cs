@@ -4,8 +4,13 @@ using Pellidor.Engine;
 
 namespace Pellidor.Game.Tests.Combat.Triggers;
 
-public sealed class RoundTriggerTests : RoundTriggerTest
+public sealed class RoundTriggerTests : TriggerTest
 {
+    public RoundTriggerTests()
+        : base(withRounds: true)
+    {
+    }
+
     [Fact]
     public void A_touching_phase_trigger_calls_each_responder_once_per_touching_rig_the_first_responder_first()
     {

@@ -1,10 +1,16 @@
 using Orvane.Tessaryn;
 using Pellidor.Engine;
+using Pellidor.Game.Tests.Combat;
 
 namespace Pellidor.Game.Tests.CombatUi.Hud;
 
-public class DescriberTests : HudTest
+public class DescriberTests : CombatSceneTest
 {
+    public DescriberTests()
+        : base(Kit.Hud)
+    {
+    }
+
     [Fact]
     public void A_combatants_describers_follow_its_hit_points_moves_and_shots_and_announce_only_changes()
     {

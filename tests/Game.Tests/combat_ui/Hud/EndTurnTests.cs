@@ -1,11 +1,17 @@
 using System.Numerics;
 using Pellidor.Engine;
+using Pellidor.Game.Tests.Combat;
 
 namespace Pellidor.Game.Tests.CombatUi.Hud;
 
 /// <summary>The end-of-turn button, and its hint once nothing is left to do.</summary>
-public sealed class EndTurnTests : TurnTest
+public sealed class EndTurnTests : CombatSceneTest
 {
+    public EndTurnTests()
+        : base(Kit.PlayerTurn)
+    {
+    }
+
     private GameObject effect = null!;
     private EndTurnHint hint = null!;
 

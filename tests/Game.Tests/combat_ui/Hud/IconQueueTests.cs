@@ -1,11 +1,17 @@
 using System.Numerics;
 using Orvane.Tessaryn;
 using Pellidor.Engine;
+using Pellidor.Game.Tests.Combat;
 
 namespace Pellidor.Game.Tests.CombatUi.Hud;
 
-public class IconQueueTests : HudTest
+public class IconQueueTests : CombatSceneTest
 {
+    public IconQueueTests()
+        : base(Kit.Hud)
+    {
+    }
+
     private Source source = null!;
     private IconQueue queue = null!;
     private Transform spawn = null!;

@@ -1,9 +1,15 @@
 using Pellidor.Engine;
+using Pellidor.Game.Tests.Combat;
 
 namespace Pellidor.Game.Tests.CombatUi.Hud;
 
-public class ManaDescriberTests : HudTest
+public class ManaDescriberTests : CombatSceneTest
 {
+    public ManaDescriberTests()
+        : base(Kit.Hud)
+    {
+    }
+
     [Theory]
     [InlineData(0, 0, " 0/0 ")]
     [InlineData(5, 3, " 3/5 ")]

@@ -5,13 +5,16 @@ using Pellidor.Game.Tests.Combat;
 namespace Pellidor.Game.Tests.CombatUi.Hud;
 
 /// <summary>The hand of power cards: one card per card in hand, a reload button once none is left, and a card dragged out to aim and fire its power.</summary>
-public class SpecialMoveHandTests : HudTest
+public class SpecialMoveHandTests : CombatSceneTest
 {
+    public SpecialMoveHandTests()
+        : base(Kit.Hud)
+    {
+    }
+
     private SpecialMoveHUD hand = null!;
     private IconQueue queue = null!;
     private GameObject reload = null!;
-
-    private CombatSelectionController Turn => Encounter.Container!.Container.Resolve<CombatSelectionController>();
 
     [Theory]
     [InlineData(0, 0, false, false)]

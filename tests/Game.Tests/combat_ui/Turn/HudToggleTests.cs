@@ -1,12 +1,18 @@
 using System.Numerics;
 using Orvane.Tessaryn;
 using Pellidor.Engine;
+using Pellidor.Game.Tests.Combat;
 
 namespace Pellidor.Game.Tests.CombatUi.Turn;
 
 /// <summary>The objects the turn switches on and off, the frame round the fight, and the camera that follows the aim.</summary>
-public sealed class HudToggleTests : TurnTest
+public sealed class HudToggleTests : CombatSceneTest
 {
+    public HudToggleTests()
+        : base(Kit.PlayerTurn)
+    {
+    }
+
     [Fact]
     public void The_camera_follows_a_pull_and_shows_its_marker_at_the_slinger_only_while_aiming()
     {
@@ -127,13 +133,6 @@ public sealed class HudToggleTests : TurnTest
         display.AddComponent<ManaDisplaySwitch>();
         Runner.Step();
         Assert.False(display.ActiveSelf);
-    }
-
-    private static GameObject Under(GameObject parent, string name)
-    {
-        var child = new GameObject(name);
-        child.Transform.SetParent(parent.Transform, false);
-        return child;
     }
 
     /// <summary>A switch on its own object under the owner, with the object it switches beneath it.</summary>

@@ -10,8 +10,13 @@ namespace Pellidor.Game.Tests.CombatUi.Turn;
 /// The basic shot fired by touching an enemy, and powers aimed with a card and fired on the drop: what is
 /// fired, what is spent, and what is given up.
 /// </summary>
-public sealed class PendingShotTests : TurnTest
+public sealed class PendingShotTests : CombatSceneTest
 {
+    public PendingShotTests()
+        : base(Kit.PlayerTurn)
+    {
+    }
+
     private AICharacter near = null!;
     private AICharacter far = null!;
 

@@ -1,12 +1,18 @@
 using System.Numerics;
 using Orvane.Tessaryn;
 using Pellidor.Engine;
+using Pellidor.Game.Tests.Combat;
 
 namespace Pellidor.Game.Tests.CombatUi.Turn;
 
 /// <summary>The player's turn played with the pointer: rounds, selection, flings and what each slinger may do.</summary>
-public sealed class PlayerTurnTests : TurnTest
+public sealed class PlayerTurnTests : CombatSceneTest
 {
+    public PlayerTurnTests()
+        : base(Kit.PlayerTurn)
+    {
+    }
+
     [Fact]
     public void The_turn_is_held_in_friendly_rounds_until_ended_and_the_computers_rounds_pass_through()
     {
@@ -47,15 +53,15 @@ public sealed class PlayerTurnTests : TurnTest
     public void Only_the_selected_slinger_is_expanded_and_only_in_the_players_rounds()
     {
         OpenTurn();
-        Hud(First, expanded: true, canSelect: false);
-        Hud(Second, expanded: false, canSelect: true);
+        AssertHud(First, expanded: true, canSelect: false);
+        AssertHud(Second, expanded: false, canSelect: true);
 
         Turn.EndPlayerTurn();
         Runner.StepUntil(() => !State.RoundInfo.IsFriendlyRound);
         Assert.Null(Turn.SelectedPlayer);
         Assert.Same(First, Turn.MostSelectablePlayer);
-        Hud(First, expanded: false, canSelect: false);
-        Hud(Second, expanded: false, canSelect: false);
+        AssertHud(First, expanded: false, canSelect: false);
+        AssertHud(Second, expanded: false, canSelect: false);
 
         // Chosen meanwhile, it is the one expanded when the player's round comes back.
         Turn.TrySelectCharacter(Second);
@@ -146,7 +152,7 @@ public sealed class PlayerTurnTests : TurnTest
         Assert.Equal(0f, preview.Opacity);
     }
 
-    private void Hud(FriendlyCharacter slinger, bool expanded, bool canSelect)
+    private void AssertHud(FriendlyCharacter slinger, bool expanded, bool canSelect)
     {
         var hud = Turn.CreateHudInfo(slinger);
         Assert.Equal(expanded, hud.PlayerIsExpanded);

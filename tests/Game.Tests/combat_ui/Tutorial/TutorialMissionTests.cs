@@ -1,10 +1,16 @@
 using System.Numerics;
 using Pellidor.Engine;
+using Pellidor.Game.Tests.Combat;
 
 namespace Pellidor.Game.Tests.CombatUi.Tutorial;
 
-public class TutorialMissionTests : TutorialTest
+public class TutorialMissionTests : CombatSceneTest
 {
+    public TutorialMissionTests()
+        : base(Kit.Tutorial)
+    {
+    }
+
     [Fact]
     public void Missions_run_one_after_another_and_the_fight_is_won_once_the_last_has_finished()
     {

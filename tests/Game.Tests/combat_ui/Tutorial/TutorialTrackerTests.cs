@@ -1,10 +1,16 @@
 using System.Numerics;
 using Pellidor.Engine;
+using Pellidor.Game.Tests.Combat;
 
 namespace Pellidor.Game.Tests.CombatUi.Tutorial;
 
-public class TutorialTrackerTests : TutorialTest
+public class TutorialTrackerTests : CombatSceneTest
 {
+    public TutorialTrackerTests()
+        : base(Kit.Tutorial)
+    {
+    }
+
     [Theory]
     [InlineData(new[] { "name_Vine" }, new[] { false, true, false }, 2)]
     [InlineData(new string[0], new[] { false, false, false }, 2)]

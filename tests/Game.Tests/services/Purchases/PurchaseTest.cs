@@ -1,10 +1,8 @@
-using Orvane.Tessaryn;
 using Orvane.Tessaryn.IAP;
 using Orvane.Tessaryn.Mobile;
 using Orvane.Tessaryn.Util.Promise;
 using Pellidor.Engine;
 using Pellidor.Game.Tests.Shell;
-using Pellidor.SaveGame;
 using Pellidor.Sdk;
 
 namespace Pellidor.Game.Tests.Services.Purchases;
@@ -48,7 +46,7 @@ public abstract class PurchaseTest : ShellTest
     }
 
     /// <summary>The game's process ends and starts again over the same data folder and store account.</summary>
-    protected void Restart()
+    protected override void Restart()
     {
         if (BillingPurchaseService.PreexistingInstance is { } service && EngineObject.IsAlive(service))
         {
@@ -56,9 +54,7 @@ public abstract class PurchaseTest : ShellTest
         }
 
         Runner.Step();
-        TessarynBehaviourExtensions.ResetRoot();
-        PersistentDataManager.ResetForTests();
-        SaveStore.Unload();
+        base.Restart();
     }
 
     /// <summary>Starts the service and lets its start-up look at the owned purchases end.</summary>

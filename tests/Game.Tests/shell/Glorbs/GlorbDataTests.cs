@@ -6,8 +6,13 @@ using Pellidor.Injection;
 
 namespace Pellidor.Game.Tests.Shell.Glorbs;
 
-public sealed class GlorbDataTests : CreatureTest
+public sealed class GlorbDataTests : ShellTest
 {
+    public GlorbDataTests()
+        : base(withCreatures: true)
+    {
+    }
+
     [Fact]
     public void The_catalogue_groups_powers_by_creature_and_gives_none_for_a_creature_without()
     {

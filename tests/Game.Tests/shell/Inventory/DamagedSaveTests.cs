@@ -4,8 +4,13 @@ using Pellidor.SaveGame;
 namespace Pellidor.Game.Tests.Shell.Inventory;
 
 /// <summary>Save files that a crash, an old version or a hand edit left behind, read at start-up.</summary>
-public sealed class DamagedSaveTests : CreatureTest
+public sealed class DamagedSaveTests : ShellTest
 {
+    public DamagedSaveTests()
+        : base(withCreatures: true)
+    {
+    }
+
     public override void Dispose()
     {
         AtomicFile.BeforeReplace = null;

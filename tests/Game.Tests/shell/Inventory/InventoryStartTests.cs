@@ -3,8 +3,13 @@ using Pellidor.SaveGame;
 
 namespace Pellidor.Game.Tests.Shell.Inventory;
 
-public sealed class InventoryStartTests : CreatureTest
+public sealed class InventoryStartTests : ShellTest
 {
+    public InventoryStartTests()
+        : base(withCreatures: true)
+    {
+    }
+
     [Fact]
     public void A_first_start_owns_the_starting_six_equips_four_and_writes_the_file()
     {

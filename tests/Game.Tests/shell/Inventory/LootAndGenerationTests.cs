@@ -2,8 +2,13 @@ using Pellidor.Engine;
 
 namespace Pellidor.Game.Tests.Shell.Inventory;
 
-public sealed class LootAndGenerationTests : CreatureTest
+public sealed class LootAndGenerationTests : ShellTest
 {
+    public LootAndGenerationTests()
+        : base(withCreatures: true)
+    {
+    }
+
     [Theory]
     [InlineData(500, 1, 100)]
     [InlineData(399, 0, 399)]

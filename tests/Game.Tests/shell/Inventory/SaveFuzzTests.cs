@@ -10,7 +10,7 @@ namespace Pellidor.Game.Tests.Shell.Inventory;
 /// information: start-up never fails, and every entry the save package could read is what the game
 /// then holds and writes back.
 /// </summary>
-public sealed class SaveFuzzTests : CreatureTest
+public sealed class SaveFuzzTests : ShellTest
 {
     private const int Rounds = 1000;
 
@@ -18,6 +18,11 @@ public sealed class SaveFuzzTests : CreatureTest
 
     // A thousand rounds of flushed writes: on a memory-backed folder where the machine has one.
     private readonly string? memoryFolder = Directory.Exists("/dev/shm") ? Path.Combine("/dev/shm", "pellidor-fuzz-" + Guid.NewGuid().ToString("N")) : null;
+
+    public SaveFuzzTests()
+        : base(withCreatures: true)
+    {
+    }
 
     public override void Dispose()
     {

@@ -4,11 +4,12 @@ using Pellidor.Engine;
 namespace Pellidor.Game.Tests.Shell.Procedures;
 
 /// <summary>The transitions on their own: what each stores, pushes and loads.</summary>
-public sealed class ProcedureTests : CreatureTest
+public sealed class ProcedureTests : ShellTest
 {
     private static readonly PlayerLocale Start = new(MapSceneId, StoryId, WaypointId, WaypointId);
 
     public ProcedureTests()
+        : base(withCreatures: true)
     {
         AddScene(MapSceneId);
         AddScene(BeginCampfireProcedure.CAMP_SCENE);

@@ -2,9 +2,14 @@ using Pellidor.SaveGame;
 
 namespace Pellidor.Game.Tests.Shell.Save;
 
-public sealed class PlayerInformationTests : CreatureTest
+public sealed class PlayerInformationTests : ShellTest
 {
     private static readonly PlayerLocale Default = new(MapSceneId, StoryId, WaypointId, WaypointId);
+
+    public PlayerInformationTests()
+        : base(withCreatures: true)
+    {
+    }
 
     [Fact]
     public void Without_a_save_the_player_stands_at_the_default_spawn_and_nothing_is_written()

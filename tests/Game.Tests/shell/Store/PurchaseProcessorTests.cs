@@ -3,8 +3,13 @@ using Pellidor.SaveGame;
 
 namespace Pellidor.Game.Tests.Shell.Store;
 
-public sealed class PurchaseProcessorTests : CreatureTest
+public sealed class PurchaseProcessorTests : ShellTest
 {
+    public PurchaseProcessorTests()
+        : base(withCreatures: true)
+    {
+    }
+
     [Fact]
     public void A_coin_pack_credits_its_coins_saved_and_an_unknown_product_credits_nothing_and_fails()
     {

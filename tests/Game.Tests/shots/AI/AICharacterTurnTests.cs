@@ -1,13 +1,19 @@
 using System.Numerics;
 using Orvane.Tessaryn;
 using Pellidor.Engine;
+using Pellidor.Game.Tests.Combat;
 using Xunit;
 
 namespace Pellidor.Game.Tests.Shots.AI;
 
 /// <summary>The brutes' turns in the test arena, after the player's hero ends the first round.</summary>
-public class AICharacterTurnTests : ComputerTest
+public class AICharacterTurnTests : CombatSceneTest
 {
+    public AICharacterTurnTests()
+        : base(Kit.Computers)
+    {
+    }
+
     private const float Frame = 1f / 60f;
 
     [Fact]

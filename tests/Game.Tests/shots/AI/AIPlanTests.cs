@@ -1,6 +1,7 @@
 using System.Numerics;
 using Orvane.Tessaryn.Util.Promise;
 using Pellidor.Engine;
+using Pellidor.Game.Tests.Combat;
 using Xunit;
 
 namespace Pellidor.Game.Tests.Shots.AI;
@@ -9,8 +10,13 @@ namespace Pellidor.Game.Tests.Shots.AI;
 /// Plans of the player's computer ally, asked for by hand while the player's hero has the turn: the two
 /// brutes across the field are its hostile targets.
 /// </summary>
-public class AIPlanTests : ComputerTest
+public class AIPlanTests : CombatSceneTest
 {
+    public AIPlanTests()
+        : base(Kit.Computers)
+    {
+    }
+
     private AICharacter ally = null!;
     private List<AICharacter> brutes = null!;
     private AINavAgentController.AINavAgentLens lens = null!;

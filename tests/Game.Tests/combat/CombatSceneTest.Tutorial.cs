@@ -1,17 +1,18 @@
 using Pellidor.Engine;
 
-namespace Pellidor.Game.Tests.CombatUi;
+namespace Pellidor.Game.Tests.Combat;
 
 /// <summary>
-/// A tutorial fight in the test arena: the encounter is a tutorial, the scene has the tutorial's battle UI
-/// and mission tracker, and a manager whose missions each test lays out.
+/// The tutorial kit of the test arena (<see cref="Kit.Tutorial"/>, which brings the HUD kit): the
+/// encounter is a tutorial, the scene has the tutorial's battle UI and mission tracker, and a manager
+/// whose missions each test lays out.
 /// </summary>
-public abstract class TutorialTest : HudTest
+public abstract partial class CombatSceneTest
 {
     public const string InstructionKey = "tutorial_pull";
     public const string InstructionText = "Pull back and let go";
 
-    protected TutorialTest()
+    private void SetUpTutorial()
     {
         Runner.FrameSeconds = 0.02f;
         Runner.Resources.RegisterInstance($"{GlobalInstaller.LocalizationFolder}/en/Strings", new TextAsset(

@@ -1,18 +1,18 @@
 using System.Numerics;
 using Orvane.Tessaryn;
 using Pellidor.Engine;
-using Pellidor.Game.Tests.Combat;
+using Pellidor.Game.Tests.CombatUi;
 
-namespace Pellidor.Game.Tests.CombatUi;
+namespace Pellidor.Game.Tests.Combat;
 
 /// <summary>
-/// The test arena with the player's turn driven by the pointer: slingers with a basic shot that reaches
-/// 12 units, a camera looking down on the field that hits colliders with the pointer, and verbs for a
-/// whole turn.
+/// The player-turn kit of the test arena (<see cref="Kit.PlayerTurn"/>): the player's turn driven by the
+/// pointer, slingers with a basic shot that reaches 12 units, a camera looking down on the field that
+/// hits colliders with the pointer, and verbs for a whole turn.
 /// </summary>
-public abstract class TurnTest : CombatSceneTest
+public abstract partial class CombatSceneTest
 {
-    protected TurnTest()
+    private void SetUpPlayerTurn()
     {
         Runner.FrameSeconds = 0.02f;
         Slinger.BasicShotInfo = StubBasicShot.Register(Runner.Resources);

@@ -1,23 +1,24 @@
 using System.Numerics;
 using Orvane.Tessaryn;
 using Pellidor.Engine;
-using Pellidor.Game.Tests.Combat;
+using Pellidor.Game.Tests.Shots.AI;
 
-namespace Pellidor.Game.Tests.Shots.AI;
+namespace Pellidor.Game.Tests.Combat;
 
 /// <summary>
-/// The test arena with computer characters whose shots are stand-ins: each basic shot of a class is judged by
-/// a <see cref="RangeCalculator"/> of its own, and distances are estimated as how far a place lies beyond its range.
+/// The computer kit of the test arena (<see cref="Kit.Computers"/>): computer characters whose shots are
+/// stand-ins: each basic shot of a class is judged by a <see cref="RangeCalculator"/> of its own, and
+/// distances are estimated as how far a place lies beyond its range.
 /// </summary>
-public abstract class ComputerTest : CombatSceneTest
+public abstract partial class CombatSceneTest
 {
-    protected ComputerTest()
+    private void SetUpComputers()
     {
         Ally = Named(new EnemyClass { NumMoves = 1, NumBasicShots = 1 }, "Ally");
     }
 
     /// <summary>The class of the computer-driven ally that fights on the player's side.</summary>
-    protected EnemyClass Ally { get; }
+    protected EnemyClass Ally { get; private set; } = null!;
 
     protected Dictionary<BasicShotInfo, RangeCalculator> Calculators { get; } = new(ReferenceEqualityComparer.Instance);
 

@@ -2,13 +2,13 @@ using Pellidor.Engine;
 
 namespace Pellidor.Game.Tests.Combat;
 
-/// <summary>Trigger tests in a fight whose rounds the test ends: a party holds each round open until told.</summary>
-public abstract class RoundTriggerTest : TriggerTest
+/// <summary>Rounds that the test ends (asked for with <c>withRounds</c>): a party holds each round open until told.</summary>
+public abstract partial class TriggerTest
 {
     private readonly Party holder = new("holder");
     private RoundLens? heldNow;
 
-    protected RoundTriggerTest()
+    private void SetUpRounds()
     {
         Runner.Resources.Register(RoundSequencePhase.Folder + "/" + RoundSequencePhase.HumanName, () => new RoundSequencePhase { OrderInTurn = 0 });
         Runner.Resources.Register(RoundSequencePhase.Folder + "/" + RoundSequencePhase.AiName, () => new RoundSequencePhase { OrderInTurn = 1 });
@@ -17,7 +17,7 @@ public abstract class RoundTriggerTest : TriggerTest
         Root.Bind<IRoundSequenceController>().ToInstance(Sequencer);
     }
 
-    protected RoundSequenceManager Sequencer { get; }
+    protected RoundSequenceManager Sequencer { get; private set; } = null!;
 
     protected RoundSequencePhase Human => Sequencer.HumanPhase!;
 

@@ -1,18 +1,18 @@
 using System.Numerics;
 using Pellidor.Engine;
-using Pellidor.Game.Tests.Combat;
 
-namespace Pellidor.Game.Tests.CombatUi;
+namespace Pellidor.Game.Tests.Combat;
 
 /// <summary>
-/// The test arena with a screen canvas under the encounter, so that HUD pieces placed on it are served by
-/// the fight's bindings, and templates of an icon queue's slot and node.
+/// The HUD kit of the test arena (<see cref="Kit.Hud"/>): a screen canvas under the encounter, so that
+/// HUD pieces placed on it are served by the fight's bindings, and templates of an icon queue's slot
+/// and node.
 /// </summary>
-public abstract class HudTest : CombatSceneTest
+public abstract partial class CombatSceneTest
 {
     public static readonly Vector2 SlotSize = new(80f, 100f);
 
-    protected HudTest()
+    private void SetUpHud()
     {
         SlotTemplate = Runner.Resources.BuildTemplate("Slot", root =>
         {
@@ -29,9 +29,9 @@ public abstract class HudTest : CombatSceneTest
         }).GetComponent<PlayerTurnUINode>()!;
     }
 
-    protected PlayerTurnQueueSlot SlotTemplate { get; }
+    protected PlayerTurnQueueSlot SlotTemplate { get; private set; } = null!;
 
-    protected PlayerTurnUINode NodeTemplate { get; }
+    protected PlayerTurnUINode NodeTemplate { get; private set; } = null!;
 
     /// <summary>The canvas of the HUD, made when the arena is built.</summary>
     protected Canvas? Hud { get; private set; }

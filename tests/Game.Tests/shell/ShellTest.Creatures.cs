@@ -5,12 +5,12 @@ using Pellidor.SaveGame;
 namespace Pellidor.Game.Tests.Shell;
 
 /// <summary>
-/// The shell's bindings over a small creature world: kinds with powers, a starting collection of
+/// The small creature world a shell test may ask for: kinds with powers, a starting collection of
 /// six, and a tier table; each test may replace any of them before the inventory is first made.
 /// </summary>
-public abstract class CreatureTest : ShellTest
+public abstract partial class ShellTest
 {
-    protected CreatureTest()
+    private void SeedCreatureWorld()
     {
         PersistentDataManager.ResetForTests();
         Kind("Pyrowen");
@@ -26,11 +26,10 @@ public abstract class CreatureTest : ShellTest
 
     protected string SaveFile => Path.Combine(Runner.DataFolder, PersistentDataManager.FileName);
 
-    public override void Dispose()
+    private static void ForgetCreatureWorld()
     {
         PersistentDataManager.ResetForTests();
         SaveStore.Unload();
-        base.Dispose();
     }
 
     protected static Glorb KindOf(string id) => Resources.Load<Glorb>("Data/Glorbs/" + id)!;
@@ -67,7 +66,7 @@ public abstract class CreatureTest : ShellTest
     });
 
     /// <summary>As a new process would start: a new root container, the save file read again from disk.</summary>
-    protected void Restart()
+    protected virtual void Restart()
     {
         TessarynBehaviourExtensions.ResetRoot();
         PersistentDataManager.ResetForTests();
