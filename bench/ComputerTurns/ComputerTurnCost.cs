@@ -1,0 +1,59 @@
+using BenchmarkDotNet.Attributes;
+using Pellidor.Bench.Combat;
+using Pellidor.Content.Scenes.Showcases.ArenaLooks;
+using Pellidor.Engine;
+
+namespace Pellidor.Bench.ComputerTurns;
+
+/// <summary>
+/// The computer's whole turn in the first arena's duel, headless: the player ends the first round, and the
+/// frames run until the player's next round begins. Cold: the first turn of a fresh process, after the duel
+/// has loaded; steady: a turn after thirty others. Each turn is on a freshly opened duel.
+/// </summary>
+[Config(typeof(TurnConfig))]
+public class ComputerTurnCost
+{
+    private const int MostFrames = 3600;
+    private readonly TurnMeter meter = new();
+    private HeadlessRunner? runner;
+    private CombatState? state;
+
+    [GlobalSetup]
+    public void SetUpGame()
+    {
+        runner = GameBench.Start();
+        TurnMeter.Install(runner.Engine);
+    }
+
+    [GlobalCleanup]
+    public void TearDownGame() => GameBench.Stop(runner);
+
+    /// <summary>A fresh duel, at the player's first round.</summary>
+    [IterationSetup]
+    public void OpenTheDuel()
+    {
+        SceneManager.LoadScene(ArenaLooksScene.DuelName);
+        if (!runner!.StepUntil(() => EngineObject.FindObjectOfType<CombatSelectionController>() is { CanEndPlayerTurn: true }, 600))
+        {
+            throw new InvalidOperationException("The duel never reached the player's turn.");
+        }
+
+        state = EngineObject.FindObjectOfType<CombatState>();
+    }
+
+    [Benchmark]
+    public int ComputerTurn()
+    {
+        meter.Begin();
+        EngineObject.FindObjectOfType<CombatSelectionController>()!.EndPlayerTurn();
+        var frames = 0;
+        while (!(state!.RoundInfo is { IsFriendlyRound: true, RoundNumber: >= 2 }) && frames < MostFrames)
+        {
+            meter.Frame(runner!);
+            frames++;
+        }
+
+        TurnRecords.Add(nameof(ComputerTurnCost) + "." + nameof(ComputerTurn), meter.End());
+        return frames;
+    }
+}

@@ -1,0 +1,112 @@
+using BenchmarkDotNet.Attributes;
+using Orvane.Tessaryn;
+using Orvane.Tessaryn.Util.Promise;
+using Pellidor.Bench.AI;
+using Pellidor.Bench.Combat;
+using Pellidor.Content.Characters;
+using Pellidor.Content.Combat;
+using Pellidor.Content.Scenes.Game.Arena;
+using Pellidor.Content.World;
+using Pellidor.Engine;
+
+namespace Pellidor.Bench.ComputerTurns;
+
+/// <summary>
+/// One plan of a computer-driven slinger in the first arena, on the player's side against the skirmish's
+/// brutes, out of their reach, asked for during the player's turn and stepped until it settles: the walk
+/// towards a place to shoot from (the brutes' class's own plan), and, with the class changed for the
+/// benchmark, the fling towards such a place and the evasive fling (its own shot as the evasive one, no shot
+/// left). The columns give the thread's CPU time from the request until the
+/// plan settled; how many frames that took is printed at the end.
+/// </summary>
+[MemoryDiagnoser]
+[InProcess]
+[Config(typeof(CpuConfig))]
+[WarmupCount(10)]
+[IterationCount(20)]
+[InvocationCount(1)]
+public class PlanCost
+{
+    private HeadlessRunner? runner;
+    private AICharacter? ally;
+    private BasicShotInfo? shot;
+    private bool evasive;
+    private int mostFrames;
+
+    [GlobalSetup(Target = nameof(Walk))]
+    public void WalkSetup() => OpenTheDuel(EnemyClass.MovementStyle.NavAgent, false);
+
+    [GlobalSetup(Target = nameof(Fling))]
+    public void FlingSetup() => OpenTheDuel(EnemyClass.MovementStyle.Fling, false);
+
+    [GlobalSetup(Target = nameof(Evasive))]
+    public void EvasiveSetup() => OpenTheDuel(EnemyClass.MovementStyle.NavAgent, true);
+
+    [GlobalCleanup]
+    public void Close()
+    {
+        Console.WriteLine($"// The slowest plan settled after {mostFrames} frames.");
+        GameBench.Stop(runner);
+    }
+
+    [Benchmark]
+    public int Walk() => OnePlan(nameof(Walk));
+
+    [Benchmark]
+    public int Fling() => OnePlan(nameof(Fling));
+
+    [Benchmark]
+    public int Evasive() => OnePlan(nameof(Evasive));
+
+    private void OpenTheDuel(EnemyClass.MovementStyle style, bool withoutShots)
+    {
+        runner = GameBench.Start();
+        GameRandom.InitState(2);
+        SceneManager.LoadScene(WorldData.FirstMapSceneId);
+        runner.Step(2);
+        var allies = new FriendlyTeam();
+        var brute = Resources.Load<EnemyClass>(CombatData.BruteClassPath)!;
+        allies.AICharacters.AddRange(CombatData.Slingers.Select(name => new EnemyCharacter { Character = Resources.Load<SkeletalCharacter>($"{CharacterSkins.Folder}/{name}"), Class = brute }));
+        var arena = Resources.Load<PellidorCombatScene>(EncounterData.ArenaScenePath)!.Info;
+        TessarynStatic.InjectResolveType<PendingCombatEncounter>().SetPendingEncounter(
+            new CombatEncounterInfo("Computer plans", allies, Resources.Load<EnemyTeam>(CombatData.SkirmishRosterPath), arena, null, null, null));
+        SceneManager.LoadScene(arena.RuntimePath!);
+        if (!runner.StepUntil(() => SceneManager.ActiveScene.Name == ArenaScene.Name && EngineObject.FindObjectOfType<CombatState>() is { RoundInfo.RoundNumber: 1 }, 600))
+        {
+            throw new InvalidOperationException("The first arena's fight never began.");
+        }
+
+        var state = EngineObject.FindObjectOfType<CombatState>()!;
+        ally = EngineObject.FindObjectsOfType<AICharacter>().Where(c => c.Alignment?.IsOnFriendlyTeam == true).OrderBy(c => c.Skin!.Name, StringComparer.Ordinal).First();
+        shot = ally.EnemyClassInfo!.BasicShotInfoForRound(state.RoundInfo);
+        ally.EnemyClassInfo.MoveStyle = style;
+        evasive = withoutShots;
+        if (withoutShots)
+        {
+            ally.ResourceState!.ModifyShots(-ally.ResourceState.RemainingShots);
+        }
+    }
+
+    private int OnePlan(string method)
+    {
+        var lens = ally!.AgentController!.OverrideNavigation().Result;
+        var cpu = ThreadCpu.Nanoseconds();
+        var plan = ally.AI!.ComputePlan(lens, shot, evasive ? shot : null);
+        var frames = 0;
+        while (plan.IsPending() && frames < 120)
+        {
+            runner!.Step();
+            frames++;
+        }
+
+        CpuRecords.Add(method, (ThreadCpu.Nanoseconds() - cpu) / 1E6);
+        mostFrames = Math.Max(mostFrames, frames);
+        lens.Finish();
+        if (!plan.IsResolved())
+        {
+            throw new InvalidOperationException($"The {method} plan did not settle with a plan: {(plan.IsRejected() ? plan.Error!.Message : "still pending")}.");
+        }
+
+        return plan.Result.Actions.Count;
+    }
+}
