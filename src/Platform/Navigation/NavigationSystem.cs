@@ -1,10 +1,13 @@
+using System.Numerics;
 using Pellidor.Engine;
 
 namespace Pellidor.Navigation;
 
 /// <summary>
 /// Runs the safe point of every pathfinder once per frame, after the per-frame callbacks and routines: work
-/// items, then obstacle cuts, then the queued path requests (in the order they were made).
+/// items, then obstacle cuts, then the queued path requests (in the order they were made). A search for the
+/// nearest node that passes a test may take several safe points; such searches run one at a time, in the
+/// order they were asked for, on their own arrays, while the other requests complete as usual.
 /// </summary>
 internal sealed class NavigationSystem : EngineSystem
 {
@@ -14,7 +17,10 @@ internal sealed class NavigationSystem : EngineSystem
     private readonly List<NavCut> cuts = new();
     private readonly List<NavCut> cutPass = new();
     private readonly List<GridNode> covered = new();
+    private readonly List<NavPath> carried = new();
     private readonly PathSearch search = new();
+    private readonly PathSearch goalSearch = new();
+    private NavPath? runningGoal;
 
     public override int Order => 40;
 
@@ -81,12 +87,23 @@ internal sealed class NavigationSystem : EngineSystem
         Track(cut);
         if (force || !cut.IsCarved || cut.CarvedEpoch != GraphEpoch || cut.HasMovedSinceCarving)
         {
+            // Carving the very nodes it holds already would change nothing but the graphs' versions, and so
+            // throw away what was worked out from them (areas, the computer's samples).
+            if (cut.IsCarved && cut.CarvedEpoch == GraphEpoch && HoldsWhatItWouldCarve(cut))
+            {
+                cut.MarkCarved(cut.Transform.Position, GraphEpoch);
+                return;
+            }
+
             cut.Uncarve();
             Carve(cut);
         }
     }
 
-    /// <summary>Computes every queued path request now, in the order they were made.</summary>
+    /// <summary>
+    /// Computes the queued path requests now, in the order they were made; a goal search whose time ran out, and
+    /// those asked for after it, stay queued ahead of requests made meanwhile.
+    /// </summary>
     public void ProcessPaths()
     {
         // Completions may queue new requests; those wait for the next pass.
@@ -94,27 +111,51 @@ internal sealed class NavigationSystem : EngineSystem
         queue.Clear();
         foreach (var path in pass)
         {
-            Complete(path);
+            if (path.Goal is not null && path.State == PathState.Pending && !path.IsReleased && runningGoal is not null && runningGoal != path)
+            {
+                carried.Add(path);
+            }
+            else if (!Complete(path))
+            {
+                carried.Add(path);
+            }
         }
 
         pass.Clear();
+        queue.InsertRange(0, carried);
+        carried.Clear();
     }
 
     protected override void AfterUpdate()
     {
         foreach (var pathfinder in pathfinders)
         {
-            if (pathfinder.IsActiveAndEnabled)
-            {
-                pathfinder.RunWorkItems(untilDone: false);
-            }
+            pathfinder.BeginSafePoint();
         }
 
-        UpdateCuts();
-        // Requests wait while the active pathfinder is switched off; with none at all they fail.
-        if (Pathfinder.Active is not { IsActiveAndEnabled: false })
+        try
         {
-            ProcessPaths();
+            foreach (var pathfinder in pathfinders)
+            {
+                if (pathfinder.IsActiveAndEnabled)
+                {
+                    pathfinder.RunWorkItems(untilDone: false);
+                }
+            }
+
+            UpdateCuts();
+            // Requests wait while the active pathfinder is switched off; with none at all they fail.
+            if (Pathfinder.Active is not { IsActiveAndEnabled: false })
+            {
+                ProcessPaths();
+            }
+        }
+        finally
+        {
+            foreach (var pathfinder in pathfinders)
+            {
+                pathfinder.EndSafePoint();
+            }
         }
     }
 
@@ -123,6 +164,7 @@ internal sealed class NavigationSystem : EngineSystem
         pathfinders.Clear();
         queue.Clear();
         cuts.Clear();
+        runningGoal = null;
     }
 
     private void Carve(NavCut cut)
@@ -132,14 +174,7 @@ internal sealed class NavigationSystem : EngineSystem
         {
             foreach (var graph in pathfinder.Graphs)
             {
-                if (graph is not GridGraph grid)
-                {
-                    continue;
-                }
-
-                covered.Clear();
-                grid.CollectNodesWithin(centre, cut.Radius + (cut.ExpandByAgentRadius ? grid.AgentRadius : 0f), cut.Height / 2f, covered);
-                if (covered.Count > 0)
+                if (graph is GridGraph grid && Cover(cut, grid, centre))
                 {
                     cut.Carve(grid, covered);
                 }
@@ -149,23 +184,63 @@ internal sealed class NavigationSystem : EngineSystem
         cut.MarkCarved(centre, GraphEpoch);
     }
 
-    private void Complete(NavPath path)
+    private bool HoldsWhatItWouldCarve(NavCut cut)
     {
+        var centre = cut.Transform.Position;
+        var graphs = 0;
+        foreach (var pathfinder in pathfinders)
+        {
+            foreach (var graph in pathfinder.Graphs)
+            {
+                if (graph is GridGraph grid && Cover(cut, grid, centre))
+                {
+                    graphs++;
+                    if (!cut.Holds(grid, covered))
+                    {
+                        return false;
+                    }
+                }
+            }
+        }
+
+        return graphs == cut.CarvedGraphs;
+    }
+
+    /// <summary>Fills <see cref="covered"/> with the nodes of the grid under the cut; false when there are none.</summary>
+    private bool Cover(NavCut cut, GridGraph grid, Vector3 centre)
+    {
+        covered.Clear();
+        grid.CollectNodesWithin(centre, cut.Radius + (cut.ExpandByAgentRadius ? grid.AgentRadius : 0f), cut.Height / 2f, covered);
+        return covered.Count > 0;
+    }
+
+    /// <summary>Computes a request, or works on a goal search; false when the search needs more safe points.</summary>
+    private bool Complete(NavPath path)
+    {
+        if (path.IsReleased || path.State != PathState.Pending || (path.Requester is { } gone && !EngineObject.IsAlive(gone)))
+        {
+            if (path == runningGoal)
+            {
+                goalSearch.Abandon(path);
+                runningGoal = null;
+            }
+        }
+
         if (path.IsReleased)
         {
             path.Dropped();
-            return;
+            return true;
         }
 
         if (path.State != PathState.Pending)
         {
-            return;
+            return true;
         }
 
         if (path.Requester is { } requester && !EngineObject.IsAlive(requester))
         {
             path.Cancel();
-            return;
+            return true;
         }
 
         var pathfinder = Pathfinder.Active;
@@ -174,6 +249,17 @@ internal sealed class NavigationSystem : EngineSystem
             path.Fail("there is no active pathfinder");
             Log.Warning($"A path request from {path.StartPoint} failed: there is no active pathfinder.", path.Requester);
         }
+        else if (path.Goal is not null)
+        {
+            runningGoal = path;
+            if (!goalSearch.Advance(path, pathfinder))
+            {
+                return false;
+            }
+
+            runningGoal = null;
+            Report(pathfinder, path);
+        }
         else
         {
             search.Compute(path, pathfinder);
@@ -181,6 +267,7 @@ internal sealed class NavigationSystem : EngineSystem
         }
 
         path.RunHandler();
+        return true;
     }
 
     private static void Report(Pathfinder pathfinder, NavPath path)

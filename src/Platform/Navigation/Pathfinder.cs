@@ -6,8 +6,10 @@ namespace Pellidor.Navigation;
 /// <summary>
 /// The scene's navigation: its graphs, nearest-node queries, a queue of work items and the path requests of
 /// every <see cref="PathRequester"/>. Each frame, after the per-frame callbacks and routines, it runs its
-/// safe point: queued work items first, then obstacle cuts, then path requests. The pathfinder created last
-/// is <see cref="Active"/>.
+/// safe point: queued work items first, then obstacle cuts, then path requests. Work that can stop part-way
+/// (stepped work items, searches for the nearest node that passes a test) gets <see cref="MaxFrameTime"/>
+/// of each safe point and goes on at the next one; how it is spread never changes what it finds. The
+/// pathfinder created last is <see cref="Active"/>.
 /// </summary>
 public sealed class Pathfinder : Behaviour
 {
@@ -17,6 +19,8 @@ public sealed class Pathfinder : Behaviour
     private readonly List<NavGraph> graphs = new();
     private readonly List<Func<bool>> workItems = new();
     private bool runningWork;
+    private bool budgeted;
+    private double deadline;
 
     /// <summary>The pathfinder of the running scene, or null when there is none.</summary>
     public static Pathfinder? Active => IsAlive(active) ? active : null;
@@ -36,6 +40,30 @@ public sealed class Pathfinder : Behaviour
     } = 100f;
 
     public PathLogMode LogPathResults { get; set; } = PathLogMode.OnlyErrors;
+
+    /// <summary>
+    /// How long each frame's safe point may work on what can be spread over frames, in milliseconds (4 by
+    /// default); such work takes at least one step per frame however small this is.
+    /// </summary>
+    public float MaxFrameTime
+    {
+        get;
+        set => field = float.IsFinite(value) && value >= 0f
+            ? value
+            : throw new ArgumentOutOfRangeException(nameof(MaxFrameTime), value, "The frame time for path finding must be 0 or more milliseconds.");
+    } = 4f;
+
+    /// <summary>
+    /// The clock the safe point's time is read from; the engine's own clock when null. A run stepped on a
+    /// fixed clock (which stands still within a frame) spreads nothing unless it gives a running clock here.
+    /// </summary>
+    public IClock? WorkClock { get; set; }
+
+    /// <summary>
+    /// Whether work that can stop part-way should go on: inside a frame's safe point until its
+    /// <see cref="MaxFrameTime"/> is spent; always outside it, as in <see cref="ProcessNow"/>.
+    /// </summary>
+    public bool HasTimeLeft => !budgeted || Now() < deadline;
 
     public TGraph AddGraph<TGraph>(TGraph graph)
         where TGraph : NavGraph
@@ -136,7 +164,10 @@ public sealed class Pathfinder : Behaviour
         });
     }
 
-    /// <summary>Runs at each safe point until it returns true (done).</summary>
+    /// <summary>
+    /// Runs at each safe point until it returns true (done); a step that can stop part-way checks
+    /// <see cref="HasTimeLeft"/> and returns false to go on at the next safe point.
+    /// </summary>
     public void AddWorkItem(Func<bool> step)
     {
         ArgumentNullException.ThrowIfNull(step);
@@ -153,6 +184,15 @@ public sealed class Pathfinder : Behaviour
             system.ProcessPaths();
         }
     }
+
+    /// <summary>Starts the time of a frame's safe point.</summary>
+    internal void BeginSafePoint()
+    {
+        budgeted = true;
+        deadline = Now() + (MaxFrameTime / 1000.0);
+    }
+
+    internal void EndSafePoint() => budgeted = false;
 
     internal void RunWorkItems(bool untilDone)
     {
@@ -213,6 +253,8 @@ public sealed class Pathfinder : Behaviour
             active = null;
         }
     }
+
+    private double Now() => WorkClock?.Now ?? Time.RealTimeSinceStartupAsDouble;
 
     /// <summary>One call of each item queued so far; items queued meanwhile wait for the next round.</summary>
     private void RunWorkRound()

@@ -36,6 +36,9 @@ public static class Time
     /// <summary>Real seconds since the engine started, read from the clock at the moment of asking.</summary>
     public static float RealTimeSinceStartup => (float)State.RealTimeSinceStartup;
 
+    /// <summary>As <see cref="RealTimeSinceStartup"/>, without losing precision in a long session (for budgets of a few milliseconds).</summary>
+    public static double RealTimeSinceStartupAsDouble => State.RealTimeSinceStartup;
+
     public static int FrameCount => State.FrameCount;
 
     public static bool InFixedStep => State.InFixedStep;

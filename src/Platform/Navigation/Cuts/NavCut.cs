@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 using Pellidor.Engine;
 
 namespace Pellidor.Navigation;
@@ -57,6 +58,23 @@ public sealed class NavCut : Behaviour
 
         graph.MarkTopologyChanged();
         carvings.Add(carving);
+    }
+
+    /// <summary>How many graphs the cut holds nodes of.</summary>
+    internal int CarvedGraphs => carvings.Count;
+
+    /// <summary>Whether the cut holds exactly these nodes of the grid, as carved since its last scan.</summary>
+    internal bool Holds(GridGraph graph, List<GridNode> nodes)
+    {
+        foreach (var carving in carvings)
+        {
+            if (carving.Graph == graph)
+            {
+                return carving.ScanStamp == graph.ScanStamp && carving.Nodes.AsSpan().SequenceEqual(CollectionsMarshal.AsSpan(nodes));
+            }
+        }
+
+        return false;
     }
 
     internal void MarkCarved(Vector3 at, int epoch)

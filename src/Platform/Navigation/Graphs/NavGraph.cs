@@ -29,6 +29,9 @@ public abstract class NavGraph
     /// <summary>Goes up whenever nodes, links or walkability change, so drawers and caches can tell.</summary>
     public int Version { get; private set; }
 
+    /// <summary>Goes up whenever the set of nodes changes (a node added, a scan), so that work that kept node indices can tell.</summary>
+    public int Generation { get; private set; }
+
     public GraphNode GetNode(int index)
     {
         if ((uint)index >= (uint)nodes.Count)
@@ -125,6 +128,7 @@ public abstract class NavGraph
         node.Graph = this;
         node.Index = nodes.Count;
         nodes.Add(node);
+        Generation++;
         MarkTopologyChanged();
     }
 
@@ -146,6 +150,7 @@ public abstract class NavGraph
             nodes.Add(node);
         }
 
+        Generation++;
         MarkTopologyChanged();
     }
 

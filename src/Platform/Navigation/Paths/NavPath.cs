@@ -48,9 +48,15 @@ public sealed class NavPath
     /// <summary>Why the path failed, or null.</summary>
     public string? Error { get; private set; }
 
+    /// <summary>What the goal test of a request to the first node that passes it threw, when that failed the path.</summary>
+    public Exception? Fault { get; private set; }
+
     internal PathRequester? Requester { get; private set; }
 
     internal bool ToNearest { get; private set; }
+
+    /// <summary>The test of a request to the nearest node that passes it; null for the other requests.</summary>
+    internal Func<GraphNode, bool>? Goal { get; private set; }
 
     internal bool Shorten { get; private set; }
 
@@ -113,6 +119,8 @@ public sealed class NavPath
         }
     }
 
+    internal void SetGoal(Func<GraphNode, bool> goal) => Goal = goal;
+
     internal List<Vector3> PointList => points;
 
     internal List<GraphNode> NodeList => nodes;
@@ -135,8 +143,9 @@ public sealed class NavPath
         State = PathState.Complete;
     }
 
-    internal void Fail(string reason)
+    internal void Fail(string reason, Exception? fault = null)
     {
+        Fault = fault;
         points.Clear();
         nodes.Clear();
         TotalLength = 0f;
@@ -185,6 +194,8 @@ public sealed class NavPath
         path.handler = null;
         path.Requester = null;
         path.Error = null;
+        path.Fault = null;
+        path.Goal = null;
         path.TotalLength = 0f;
         path.DestinationIndex = -1;
         path.ToNearest = false;

@@ -37,5 +37,21 @@ public sealed class PathRequester : Behaviour
         return path;
     }
 
+    /// <summary>
+    /// One path to the node nearest along the graph (as <see cref="RequestPathToNearest"/> ranks them) that
+    /// passes <paramref name="isGoal"/>, tested lazily, nearest first, so the search ends at the first that
+    /// passes; it fails when none that can be reached does. The search may take several safe points (see
+    /// <see cref="Pathfinder.MaxFrameTime"/>); a test that throws fails the path with the exception in
+    /// <see cref="NavPath.Fault"/>.
+    /// </summary>
+    public NavPath RequestPathToFirst(Vector3 start, Func<GraphNode, bool> isGoal, Action<NavPath>? onComplete = null)
+    {
+        ArgumentNullException.ThrowIfNull(isGoal);
+        var path = NavPath.Claim(this, start, ShortenPaths, onComplete);
+        path.SetGoal(isGoal);
+        Queue(path);
+        return path;
+    }
+
     private static void Queue(NavPath path) => GameEngine.RequireCurrent().GetSystem<NavigationSystem>().Queue(path);
 }
