@@ -32,6 +32,27 @@ public class SortingTests : RenderTest
     }
 
     [Fact]
+    public void Negative_orders_sort_first_and_equal_draws_keep_the_order_they_were_added_in()
+    {
+        CameraAt(Vector3.Zero);
+        var glass = new Material(Shader.Transparent);
+        var solid = new Material(Shader.Lit);
+
+        // Names in the expected drawing order; equal distances leave the sequence to break ties.
+        CubeAt(new Vector3(0f, 0f, 6f), solid, "1 opaque");
+        CubeAt(new Vector3(0f, 0f, 6f), solid, "2 opaque same material");
+        CubeAt(new Vector3(0f, 0f, 5f), glass, "5 order 0 first added");
+        CubeAt(new Vector3(0f, 0f, 8f), glass, "3 order -2").SortingOrder = -2;
+        CubeAt(new Vector3(0f, 0f, 5f), glass, "6 order 0 second added");
+        CubeAt(new Vector3(0f, 0f, 7f), glass, "4 order -1").SortingOrder = -1;
+        CubeAt(new Vector3(0f, 0f, 2f), glass, "7 order 3").SortingOrder = 3;
+
+        Runner.Step();
+        var names = DrawList().Select(item => item.Renderer.Name).ToList();
+        Assert.Equal(names.Order(StringComparer.Ordinal).ToList(), names);
+    }
+
+    [Fact]
     public void Sorting_layers_keep_their_ids_when_reordered_and_unknown_names_fall_back_to_default()
     {
         SortingLayers.Define("Back", "Front");

@@ -175,8 +175,10 @@ public sealed partial class Animator
     /// <summary>Taking a transition uses up the triggers it tested.</summary>
     private void Consume(AnimatorStateTransition transition)
     {
-        foreach (var condition in transition.Conditions)
+        var conditions = transition.Conditions;
+        for (var i = 0; i < conditions.Count; i++)
         {
+            var condition = conditions[i];
             var index = IndexOf(StringToHash(condition.Parameter));
             if (index >= 0 && parameters[index].Type == AnimatorControllerParameterType.Trigger && condition.Mode == AnimatorConditionMode.If)
             {

@@ -43,11 +43,21 @@ public sealed partial class Animator : Behaviour
     {
         ArgumentNullException.ThrowIfNull(name);
 
-        // FNV-1a over UTF-8: stable across runs and machines.
+        // FNV-1a over UTF-8: stable across runs and machines. Names are hashed every frame, so the
+        // bytes go on the stack rather than into a new array.
+        var length = Encoding.UTF8.GetByteCount(name);
+        var rented = length <= 256 ? null : System.Buffers.ArrayPool<byte>.Shared.Rent(length);
+        Span<byte> bytes = rented is null ? stackalloc byte[256] : rented;
+        bytes = bytes[..Encoding.UTF8.GetBytes(name, bytes)];
         var hash = 2166136261u;
-        foreach (var b in Encoding.UTF8.GetBytes(name))
+        foreach (var b in bytes)
         {
             hash = (hash ^ b) * 16777619u;
+        }
+
+        if (rented is not null)
+        {
+            System.Buffers.ArrayPool<byte>.Shared.Return(rented);
         }
 
         return unchecked((int)hash);
@@ -186,16 +196,21 @@ public sealed partial class Animator : Behaviour
 
     private AnimatorStateTransition? Choose(LayerRuntime runtime, float before, float after)
     {
-        foreach (var transition in runtime.Layer.AnyStateTransitions)
+        // Index loops: these lists are read-only views, and foreach over them boxes an enumerator every frame.
+        var anyState = runtime.Layer.AnyStateTransitions;
+        for (var i = 0; i < anyState.Count; i++)
         {
+            var transition = anyState[i];
             if (transition.Destination != runtime.State && Passes(transition, before, after))
             {
                 return transition;
             }
         }
 
-        foreach (var transition in runtime.State!.Transitions)
+        var own = runtime.State!.Transitions;
+        for (var i = 0; i < own.Count; i++)
         {
+            var transition = own[i];
             if (Passes(transition, before, after))
             {
                 return transition;
@@ -217,9 +232,10 @@ public sealed partial class Animator : Behaviour
             return false;
         }
 
-        foreach (var condition in transition.Conditions)
+        var conditions = transition.Conditions;
+        for (var i = 0; i < conditions.Count; i++)
         {
-            if (!Holds(condition))
+            if (!Holds(conditions[i]))
             {
                 return false;
             }

@@ -102,8 +102,8 @@ public abstract partial class Behaviour : Component
         if (!Awakened)
         {
             Awakened = true;
-            Guard(OnEngineAwake, "creating");
-            Guard(Awake, "creating");
+            Guard(this, static b => b.OnEngineAwake(), "creating");
+            Guard(this, static b => b.Awake(), "creating");
         }
 
         if (enabled && !IsDestroyed && GameObject.ActiveInHierarchy)
@@ -128,7 +128,7 @@ public abstract partial class Behaviour : Component
     internal override void RunDestroyCallbacks()
     {
         base.RunDestroyCallbacks();
-        Guard(OnDestroy, "destroying");
+        Guard(this, static b => b.OnDestroy(), "destroying");
     }
 
     internal void RunStart()
@@ -140,7 +140,7 @@ public abstract partial class Behaviour : Component
         }
 
         Started = true;
-        Guard(Start, "starting");
+        Guard(this, static b => b.Start(), "starting");
     }
 
     internal void RunUpdate() => Update();
@@ -158,13 +158,13 @@ public abstract partial class Behaviour : Component
 
         EnabledAndActive = true;
         Engine.Loop.Register(this);
-        Guard(OnEngineEnable, "enabling");
+        Guard(this, static b => b.OnEngineEnable(), "enabling");
         if (!EnabledAndActive)
         {
             return;
         }
 
-        Guard(OnEnable, "enabling");
+        Guard(this, static b => b.OnEnable(), "enabling");
         if (!Started && !StartQueued && EnabledAndActive)
         {
             Engine.Loop.QueueStart(this);
@@ -180,7 +180,7 @@ public abstract partial class Behaviour : Component
 
         EnabledAndActive = false;
         Engine.Loop.Unregister(this);
-        Guard(OnEngineDisable, "disabling");
-        Guard(OnDisable, "disabling");
+        Guard(this, static b => b.OnEngineDisable(), "disabling");
+        Guard(this, static b => b.OnDisable(), "disabling");
     }
 }

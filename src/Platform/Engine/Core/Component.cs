@@ -69,16 +69,16 @@ public abstract class Component : EngineObject
         if (!Awakened)
         {
             Awakened = true;
-            Guard(OnEngineAwake, "creating");
+            Guard(this, static c => c.OnEngineAwake(), "creating");
         }
 
         if (!IsDestroyed && GameObject.ActiveInHierarchy)
         {
-            Guard(OnEngineEnable, "enabling");
+            Guard(this, static c => c.OnEngineEnable(), "enabling");
         }
     }
 
-    internal virtual void HandleObjectDeactivated() => Guard(OnEngineDisable, "disabling");
+    internal virtual void HandleObjectDeactivated() => Guard(this, static c => c.OnEngineDisable(), "disabling");
 
     /// <summary>Just added to an object, active or not: built-in components that need a kind of transform make it here.</summary>
     internal virtual void HandleAttached()
@@ -115,7 +115,7 @@ public abstract class Component : EngineObject
 
     private protected override void OnDestroyRequested() => HandleDestroyRequested();
 
-    internal virtual void HandleDestroyRequested() => Guard(OnEngineDestroyRequested, "destroying");
+    internal virtual void HandleDestroyRequested() => Guard(this, static c => c.OnEngineDestroyRequested(), "destroying");
 
     private protected override void OnDestroyCompleted()
     {
@@ -141,13 +141,15 @@ public abstract class Component : EngineObject
         }
     }
 
-    internal virtual void RunDestroyCallbacks() => Guard(OnEngineDestroy, "destroying");
+    internal virtual void RunDestroyCallbacks() => Guard(this, static c => c.OnEngineDestroy(), "destroying");
 
-    private protected void Guard(Action callback, string doing)
+    // Static lambdas over the component itself: a method group would make a new delegate on every call.
+    private protected void Guard<T>(T self, Action<T> callback, string doing)
+        where T : Component
     {
         try
         {
-            callback();
+            callback(self);
         }
         catch (Exception ex)
         {

@@ -11,5 +11,7 @@ internal sealed class CameraView
 
     public List<DrawItem> Items { get; } = new();
 
+    public DrawOrder Order { get; } = new();
+
     public List<WorldTextItem> Texts { get; } = new();
 }

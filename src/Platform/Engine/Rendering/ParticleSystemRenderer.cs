@@ -106,9 +106,10 @@ public sealed class ParticleSystemRenderer : Renderer
         }
 
         var largest = 0f;
-        foreach (var key in curve.Keys)
+        // By index: Keys hands out a copy of the array.
+        for (var i = 0; i < curve.Length; i++)
         {
-            largest = MathF.Max(largest, MathF.Abs(key.Value));
+            largest = MathF.Max(largest, MathF.Abs(curve[i].Value));
         }
 
         return largest;

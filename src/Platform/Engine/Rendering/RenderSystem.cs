@@ -111,11 +111,11 @@ public sealed class RenderSystem : EngineSystem
         drawingCameras.AddRange(cameras);
 
         // Stable: cameras of equal depth keep the order they were enabled in.
-        var ordered = drawingCameras.OrderBy(c => c.Depth).ToList();
+        SortByDepth(drawingCameras);
         snapshot.Clear();
         snapshot.AddRange(renderers);
         viewCount = 0;
-        foreach (var camera in ordered)
+        foreach (var camera in drawingCameras)
         {
             if (!camera.IsActiveAndEnabled)
             {
@@ -138,6 +138,24 @@ public sealed class RenderSystem : EngineSystem
             {
                 renderer.SetVisible(renderer.VisibleStamp == frameStamp);
             }
+        }
+    }
+
+    /// <summary>An insertion sort: stable, and there are only a few cameras.</summary>
+    private static void SortByDepth(List<Camera> list)
+    {
+        for (var i = 1; i < list.Count; i++)
+        {
+            var camera = list[i];
+            var depth = camera.Depth;
+            var j = i - 1;
+            while (j >= 0 && list[j].Depth.CompareTo(depth) > 0)
+            {
+                list[j + 1] = list[j];
+                j--;
+            }
+
+            list[j + 1] = camera;
         }
     }
 
@@ -192,7 +210,7 @@ public sealed class RenderSystem : EngineSystem
             }
         }
 
-        view.Items.Sort(DrawItem.Compare);
+        view.Order.Sort(view.Items);
         foreach (var text in texts)
         {
             if (!text.IsActiveAndEnabled || !mask.Contains(text.GameObject.Layer))
