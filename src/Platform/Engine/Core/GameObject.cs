@@ -445,14 +445,20 @@ public sealed class GameObject : EngineObject
             Deactivate();
         }
 
-        foreach (var component in components.ToArray())
+        using (var snapshot = ListSnapshot<Component>.Of(components))
         {
-            component.CompleteDestroy();
+            foreach (var component in snapshot)
+            {
+                component.CompleteDestroy();
+            }
         }
 
-        foreach (var child in Transform.ChildrenSnapshot())
+        using (var children = ListSnapshot<Transform>.Of(Transform.Children))
         {
-            child.GameObject.CompleteDestroy();
+            foreach (var child in children)
+            {
+                child.GameObject.CompleteDestroy();
+            }
         }
 
         if (Transform.Parent is null)
@@ -470,12 +476,16 @@ public sealed class GameObject : EngineObject
     private void Deactivate()
     {
         ActiveInHierarchy = false;
-        foreach (var component in components.ToArray())
+        using (var snapshot = ListSnapshot<Component>.Of(components))
         {
-            component.HandleObjectDeactivated();
+            foreach (var component in snapshot)
+            {
+                component.HandleObjectDeactivated();
+            }
         }
 
-        foreach (var child in Transform.ChildrenSnapshot())
+        using var children = ListSnapshot<Transform>.Of(Transform.Children);
+        foreach (var child in children)
         {
             if (child.GameObject.ActiveInHierarchy)
             {

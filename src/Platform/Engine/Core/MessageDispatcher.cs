@@ -16,7 +16,8 @@ internal static class MessageDispatcher
         }
 
         var received = false;
-        foreach (var component in gameObject.Components.ToArray())
+        using var snapshot = ListSnapshot<Component>.Of(gameObject.Components);
+        foreach (var component in snapshot)
         {
             if (component is Behaviour behaviour && !behaviour.IsDestroyed)
             {

@@ -54,7 +54,8 @@ public sealed class EventSystem : Behaviour
         for (var family = 0; family < 3; family++)
         {
             var start = results.Count;
-            foreach (var raycaster in raycasters.ToArray())
+            using var snapshot = ListSnapshot<BaseRaycaster>.Of(raycasters);
+            foreach (var raycaster in snapshot)
             {
                 if (raycaster.Family != family || !raycaster.IsActiveAndEnabled)
                 {

@@ -13,7 +13,7 @@ public static class ExecuteEvents
         }
 
         var handled = false;
-        var components = target.Components.ToArray();
+        using var components = ListSnapshot<Component>.Of(target.Components);
         foreach (var component in components)
         {
             if (component is not T handler || !Receives(component))

@@ -43,6 +43,7 @@ internal sealed class UIDrawItem
         Mesh.Clear();
         Graphic = null;
         Renderer = null;
+        RootCanvas = null!;
         Camera = null;
         Glyphs = null;
         Font = null;

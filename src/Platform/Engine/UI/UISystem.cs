@@ -16,6 +16,7 @@ public sealed class UISystem : EngineSystem
     private readonly List<UIDrawItem> items = new();
     private readonly List<UIDrawItem> pool = new();
     private readonly List<Batch> batches = new();
+    private readonly Stack<Batch> spareBatches = new();
     private readonly Vector3[] corners = new Vector3[4];
 
     public override int Order => -100;
@@ -35,7 +36,8 @@ public sealed class UISystem : EngineSystem
     /// <summary>Fits screen canvases and runs layout on every canvas now.</summary>
     public void UpdateLayout()
     {
-        foreach (var canvas in canvases.ToArray())
+        using var snapshot = ListSnapshot<Canvas>.Of(canvases);
+        foreach (var canvas in snapshot)
         {
             if (!canvas.IsActiveAndEnabled || !canvas.IsRootCanvas)
             {
@@ -44,9 +46,10 @@ public sealed class UISystem : EngineSystem
 
             try
             {
-                foreach (var scaler in canvas.GetComponents<CanvasScaler>())
+                var components = canvas.GameObject.Components;
+                for (var i = 0; i < components.Count; i++)
                 {
-                    if (scaler.Enabled)
+                    if (components[i] is CanvasScaler { Enabled: true, IsDestroyed: false } scaler)
                     {
                         scaler.Apply();
                     }
@@ -73,7 +76,8 @@ public sealed class UISystem : EngineSystem
     protected internal override void AfterLateUpdate()
     {
         UpdateLayout();
-        foreach (var scrollRect in scrollRects.ToArray())
+        using var snapshot = ListSnapshot<ScrollRect>.Of(scrollRects);
+        foreach (var scrollRect in snapshot)
         {
             if (scrollRect.IsActiveAndEnabled)
             {
@@ -162,6 +166,12 @@ public sealed class UISystem : EngineSystem
         }
 
         items.Clear();
+        foreach (var batch in batches)
+        {
+            batch.Release();
+            spareBatches.Push(batch);
+        }
+
         batches.Clear();
         for (var c = 0; c < canvases.Count; c++)
         {
@@ -178,13 +188,12 @@ public sealed class UISystem : EngineSystem
             }
 
             // Without its camera a screen-space camera canvas lies over the screen like an overlay.
-            var batch = new Batch(canvas, canvas, c, batches.Count, camera);
-            batches.Add(batch);
+            var batch = NewBatch(canvas, canvas, c, camera);
             var state = new TraversalState(1f, true, null, false, default);
             Traverse(canvas.Transform, state, batch, canvas);
         }
 
-        batches.Sort(static (a, b) => a.CompareTo(b));
+        batches.Sort(BatchOrder);
         foreach (var batch in batches)
         {
             items.AddRange(batch.Items);
@@ -207,8 +216,7 @@ public sealed class UISystem : EngineSystem
                 case Canvas { IsActiveAndEnabled: true, OverrideSorting: true } nested when nested != root:
                     if (nested != batch.SortCanvas)
                     {
-                        var own = new Batch(root, nested, batch.Index, batches.Count, batch.Camera);
-                        batches.Add(own);
+                        var own = NewBatch(root, nested, batch.Index, batch.Camera);
                         Traverse(transform, state, own, root);
                         return;
                     }
@@ -289,6 +297,14 @@ public sealed class UISystem : EngineSystem
         }
     }
 
+    private Batch NewBatch(Canvas root, Canvas sortCanvas, int index, Camera? camera)
+    {
+        var batch = spareBatches.Count > 0 ? spareBatches.Pop() : new Batch();
+        batch.Set(root, sortCanvas, index, batches.Count, camera);
+        batches.Add(batch);
+        return batch;
+    }
+
     private UIDrawItem NewItem(Batch batch, TraversalState state)
     {
         UIDrawItem item;
@@ -340,20 +356,39 @@ public sealed class UISystem : EngineSystem
 
     private readonly record struct TraversalState(float Alpha, bool BlocksRaycasts, GraphicRaycaster? Raycaster, bool Clipped, Rect Clip);
 
-    /// <summary>The graphics of one root canvas, or of a nested canvas that sorts on its own.</summary>
-    private sealed class Batch(Canvas root, Canvas sortCanvas, int index, int sequence, Camera? camera)
+    private static readonly Comparison<Batch> BatchOrder = static (a, b) => a.CompareTo(b);
+
+    /// <summary>The graphics of one root canvas, or of a nested canvas that sorts on its own; reused from frame to frame.</summary>
+    private sealed class Batch
     {
-        public Canvas Root { get; } = root;
+        public Canvas Root { get; private set; } = null!;
 
-        public Canvas SortCanvas { get; } = sortCanvas;
+        public Canvas SortCanvas { get; private set; } = null!;
 
-        public int Index { get; } = index;
+        public int Index { get; private set; }
 
-        public int Sequence { get; } = sequence;
+        public int Sequence { get; private set; }
 
-        public Camera? Camera { get; } = camera;
+        public Camera? Camera { get; private set; }
 
         public List<UIDrawItem> Items { get; } = new();
+
+        public void Set(Canvas root, Canvas sortCanvas, int index, int sequence, Camera? camera)
+        {
+            Root = root;
+            SortCanvas = sortCanvas;
+            Index = index;
+            Sequence = sequence;
+            Camera = camera;
+        }
+
+        /// <summary>Lets go of the canvases, so that a spare batch keeps no unloaded scene alive.</summary>
+        public void Release()
+        {
+            Items.Clear();
+            Root = SortCanvas = null!;
+            Camera = null;
+        }
 
         /// <summary>Drawn first: camera and world canvases (farthest first), then overlays; within each by layer and order.</summary>
         public int CompareTo(Batch other)

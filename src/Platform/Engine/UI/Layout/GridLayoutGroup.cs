@@ -48,9 +48,9 @@ public sealed class GridLayoutGroup : LayoutGroup
         var children = Children;
         if (axis == 0)
         {
-            foreach (var child in children)
+            for (var i = 0; i < children.Count; i++)
             {
-                SetChildAlongAxis(child, 0, 0f, CellSize.X);
+                SetChildAlongAxis(children[i], 0, 0f, CellSize.X);
             }
 
             return;

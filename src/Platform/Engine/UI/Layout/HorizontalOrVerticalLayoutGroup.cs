@@ -31,8 +31,9 @@ public abstract class HorizontalOrVerticalLayoutGroup : LayoutGroup
         if (across)
         {
             var inner = size - (axis == 0 ? Padding.Horizontal : Padding.Vertical);
-            foreach (var child in children)
+            for (var i = 0; i < children.Count; i++)
             {
+                var child = children[i];
                 var (min, preferred, flexible) = ChildSizes(child, axis);
                 var required = Math.Clamp(inner, min, flexible > 0f ? MathF.Max(min, size) : MathF.Max(min, preferred));
                 var start = StartOffset(axis, required);
@@ -95,9 +96,9 @@ public abstract class HorizontalOrVerticalLayoutGroup : LayoutGroup
         float totalPreferred = padding;
         var totalFlexible = 0f;
         var children = Children;
-        foreach (var child in children)
+        for (var i = 0; i < children.Count; i++)
         {
-            var (min, preferred, flexible) = ChildSizes(child, axis);
+            var (min, preferred, flexible) = ChildSizes(children[i], axis);
             if (across)
             {
                 totalMin = MathF.Max(min + padding, totalMin);

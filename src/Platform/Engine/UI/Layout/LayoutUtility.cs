@@ -26,8 +26,10 @@ public static class LayoutUtility
     /// <summary>True when an enabled ignorer on the object takes it out of layout.</summary>
     public static bool IsIgnored(RectTransform rect)
     {
-        foreach (var component in rect.GameObject.Components)
+        var components = rect.GameObject.Components;
+        for (var i = 0; i < components.Count; i++)
         {
+            var component = components[i];
             if (component is ILayoutIgnorer { IgnoreLayout: true } && IsEnabled(component))
             {
                 return true;
@@ -42,8 +44,10 @@ public static class LayoutUtility
         ArgumentNullException.ThrowIfNull(rect);
         var result = fallback;
         var priority = int.MinValue;
-        foreach (var component in rect.GameObject.Components)
+        var components = rect.GameObject.Components;
+        for (var i = 0; i < components.Count; i++)
         {
+            var component = components[i];
             if (component is not ILayoutElement element || !IsEnabled(component))
             {
                 continue;
