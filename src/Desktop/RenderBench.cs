@@ -22,6 +22,7 @@ internal static class RenderBench
 
         var allocationsBefore = window.MeshBufferAllocations;
         var milliseconds = new double[frames];
+        var submit = new double[frames];
         var clock = new Stopwatch();
         for (var i = 0; i < frames && !window.ShouldClose; i++)
         {
@@ -33,9 +34,11 @@ internal static class RenderBench
             clock.Restart();
             engine.RunFrame();
             milliseconds[i] = clock.Elapsed.TotalMilliseconds;
+            submit[i] = window.LastSubmitMilliseconds;
         }
 
         Array.Sort(milliseconds);
+        Array.Sort(submit);
         var mean = milliseconds.Average();
         var what = scene is null
             ? $"{RenderBenchScene.MeshCount} meshes, {RenderBenchScene.SpriteCount} sprites, {RenderBenchScene.ParticleSystemCount} particle systems"
@@ -43,7 +46,10 @@ internal static class RenderBench
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"bench: {what} at {window.ScreenWidth}x{window.ScreenHeight}, {frames} frames"));
         Console.WriteLine(string.Create(
             CultureInfo.InvariantCulture,
-            $"frame ms: p50 {Percentile(milliseconds, 50):0.00}  p90 {Percentile(milliseconds, 90):0.00}  p99 {Percentile(milliseconds, 99):0.00}  max {milliseconds[^1]:0.00}  mean {mean:0.00} ({1000.0 / mean:0.0} fps)"));
+            $"frame ms: p50 {Percentile(milliseconds, 50):0.00}  p90 {Percentile(milliseconds, 90):0.00}  p95 {Percentile(milliseconds, 95):0.00}  p99 {Percentile(milliseconds, 99):0.00}  max {milliseconds[^1]:0.00}  mean {mean:0.00} ({1000.0 / mean:0.0} fps)"));
+        Console.WriteLine(string.Create(
+            CultureInfo.InvariantCulture,
+            $"draw submission ms (ours and the driver's, before the swap): p50 {Percentile(submit, 50):0.00}  p95 {Percentile(submit, 95):0.00}  mean {submit.Average():0.00}"));
         Console.WriteLine($"vertex buffers made while timing: {window.MeshBufferAllocations - allocationsBefore}");
         if (screenshot is not null && !window.CaptureWritten)
         {

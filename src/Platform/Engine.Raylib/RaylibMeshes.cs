@@ -5,8 +5,9 @@ namespace Pellidor.Engine.Raylib;
 
 /// <summary>
 /// Uploads engine meshes to the GPU and keeps them there. A changed mesh is written into its
-/// existing buffers when they are big enough; dynamic meshes get half again as much room, so
-/// rebuilt-every-frame geometry settles into fixed buffers. Indices are 16-bit, so a mesh of more
+/// existing buffers when they are big enough. Dynamic meshes get room to the next power of two,
+/// and their buffers are kept when the mesh goes away or outgrows them, for the next dynamic mesh
+/// that fits; so particles and lines that come and go settle into a fixed set of buffers. Indices are 16-bit, so a mesh of more
 /// than 65535 vertices is drawn from unshared vertices.
 /// </summary>
 internal sealed class RaylibMeshes : IDisposable
@@ -17,11 +18,15 @@ internal sealed class RaylibMeshes : IDisposable
     public const int ColorAttribute = 3;
 
     private const int UnusedFramesBeforeRelease = 300;
+    private const int MaxSpare = 256;
+    private const int MinimumDynamicRoom = 512;
     private const int GlFloat = 0x1406;
     private const int GlUnsignedByte = 0x1401;
 
     private readonly Dictionary<Mesh, GpuMesh> meshes = new(ReferenceEqualityComparer.Instance);
     private readonly List<Mesh> released = new();
+    private readonly List<GpuMesh> spare = new();
+    private readonly Stack<GpuMesh> emptyHolders = new();
     private Vector3[] positions = [];
     private Vector3[] normals = [];
     private Vector2[] uvs = [];
@@ -65,11 +70,29 @@ internal sealed class RaylibMeshes : IDisposable
 
         foreach (var mesh in released)
         {
-            Unload(meshes[mesh]);
+            var gpu = meshes[mesh];
+            if (mesh.IsDynamic)
+            {
+                KeepSpare(gpu);
+            }
+            else
+            {
+                Unload(gpu);
+            }
+
             meshes.Remove(mesh);
         }
 
         released.Clear();
+        for (var i = spare.Count - 1; i >= 0; i--)
+        {
+            if (frame - spare[i].LastUsed > UnusedFramesBeforeRelease || i >= MaxSpare)
+            {
+                Unload(spare[i]);
+                emptyHolders.Push(spare[i]);
+                spare.RemoveAt(i);
+            }
+        }
     }
 
     public void Dispose()
@@ -79,7 +102,13 @@ internal sealed class RaylibMeshes : IDisposable
             Unload(gpu);
         }
 
+        foreach (var gpu in spare)
+        {
+            Unload(gpu);
+        }
+
         meshes.Clear();
+        spare.Clear();
     }
 
     private static void Unload(GpuMesh gpu)
@@ -122,6 +151,62 @@ internal sealed class RaylibMeshes : IDisposable
         }
     }
 
+    /// <summary>
+    /// Room for a dynamic mesh: the next power of two, and at least as much as a busy particle system
+    /// needs, so that a mesh seldom outgrows its first buffers (each growth would leave small buffers
+    /// behind that few meshes can use).
+    /// </summary>
+    private static int DynamicRoom(int count) => (int)BitOperations.RoundUpToPowerOf2((uint)Math.Max(MinimumDynamicRoom, count));
+
+    private static void MoveBuffers(GpuMesh from, GpuMesh to)
+    {
+        (to.VertexArray, to.Positions, to.Normals, to.Uvs, to.Colors, to.Indices) = (from.VertexArray, from.Positions, from.Normals, from.Uvs, from.Colors, from.Indices);
+        (to.VertexCapacity, to.IndexCapacity) = (from.VertexCapacity, from.IndexCapacity);
+        from.VertexArray = from.Indices = 0;
+        from.VertexCapacity = from.IndexCapacity = 0;
+    }
+
+    /// <summary>Keeps a dynamic mesh's buffers for another; the mesh is left without any.</summary>
+    private void KeepSpare(GpuMesh gpu)
+    {
+        if (gpu.VertexArray == 0)
+        {
+            return;
+        }
+
+        var holder = emptyHolders.Count > 0 ? emptyHolders.Pop() : new GpuMesh();
+        MoveBuffers(gpu, holder);
+        holder.LastUsed = frame;
+        spare.Add(holder);
+    }
+
+    /// <summary>Gives the mesh the smallest kept buffers with room enough, keeping its own; false when none fit.</summary>
+    private bool TakeSpare(GpuMesh gpu, int count, int indexCount)
+    {
+        var best = -1;
+        for (var i = 0; i < spare.Count; i++)
+        {
+            var candidate = spare[i];
+            if (candidate.VertexCapacity >= count && candidate.IndexCapacity >= indexCount
+                && (best < 0 || candidate.VertexCapacity < spare[best].VertexCapacity))
+            {
+                best = i;
+            }
+        }
+
+        if (best < 0)
+        {
+            return false;
+        }
+
+        var found = spare[best];
+        spare.RemoveAt(best);
+        KeepSpare(gpu);
+        MoveBuffers(found, gpu);
+        emptyHolders.Push(found);
+        return true;
+    }
+
     private static void Grow<T>(ref T[] array, int count)
     {
         if (array.Length < count)
@@ -151,11 +236,20 @@ internal sealed class RaylibMeshes : IDisposable
 
         var indexCount = gpu.Indexed ? indexTotal : 0;
         var needNew = gpu.VertexArray == 0 || count > gpu.VertexCapacity || indexCount > gpu.IndexCapacity;
-        if (needNew)
+        if (needNew && !(mesh.IsDynamic && TakeSpare(gpu, count, indexCount)))
         {
-            Unload(gpu);
-            var room = mesh.IsDynamic ? count + count / 2 : count;
-            var indexRoom = mesh.IsDynamic ? indexCount + indexCount / 2 : indexCount;
+            if (mesh.IsDynamic)
+            {
+                KeepSpare(gpu);
+            }
+            else
+            {
+                Unload(gpu);
+            }
+
+            // Indices get room for quads over all the vertices, as particles and lines use.
+            var room = mesh.IsDynamic ? DynamicRoom(count) : count;
+            var indexRoom = mesh.IsDynamic && indexCount > 0 ? DynamicRoom(Math.Max(indexCount, room * 3 / 2)) : indexCount;
             Create(gpu, Math.Max(room, 1), indexRoom);
         }
 

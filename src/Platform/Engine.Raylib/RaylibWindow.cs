@@ -22,6 +22,7 @@ public sealed class RaylibWindow : IRenderBackend, IDisposable
     private readonly RaylibDrawContext context;
     private readonly SurfaceShader surface;
     private readonly List<Batch> batches = new();
+    private readonly System.Diagnostics.Stopwatch submitClock = new();
     private InstanceData[] instances = new InstanceData[256];
     private uint instanceBuffer;
     private int instanceCapacity;
@@ -62,6 +63,9 @@ public sealed class RaylibWindow : IRenderBackend, IDisposable
     public bool ShouldClose => RL.WindowShouldClose();
 
     public bool IsFocused => RL.IsWindowFocused();
+
+    /// <summary>Milliseconds the last frame spent handing its drawing to the GL driver, up to the buffer swap.</summary>
+    public double LastSubmitMilliseconds { get; private set; }
 
     /// <summary>Vertex buffers made so far; steady once every mesh has found its size.</summary>
     public int MeshBufferAllocations => meshes.Allocations;
@@ -115,6 +119,7 @@ public sealed class RaylibWindow : IRenderBackend, IDisposable
 
     public void Render(GameEngine engine)
     {
+        submitClock.Restart();
         RL.BeginDrawing();
         var render = engine.FindSystem<RenderSystem>();
         var views = render is null ? default : render.Views;
@@ -151,6 +156,9 @@ public sealed class RaylibWindow : IRenderBackend, IDisposable
             CaptureWritten = Capture(path);
         }
 
+        // Flushing here (the swap would do it anyway) counts the queued 2D drawing as submission.
+        Rlgl.DrawRenderBatchActive();
+        LastSubmitMilliseconds = submitClock.Elapsed.TotalMilliseconds;
         RL.EndDrawing();
         textures.EndFrame();
         meshes.EndFrame();

@@ -116,6 +116,30 @@ public class EffectTests : RenderTest
         Assert.True(Runner.Logged(LogLevel.Error, "no point 3"));
     }
 
+    [Fact]
+    public void A_destroyed_systems_particles_and_mesh_serve_the_next_system_with_nothing_left_over()
+    {
+        var camera = CameraAt(new Vector3(0f, 0f, -10f));
+        var first = Emitter("Trail", s => s.Bursts.Add(new ParticleBurst(0f, 40)));
+        Runner.Step();
+        var mesh = first.Renderer!.MeshFor(camera)!;
+        Assert.Equal(40 * 4, mesh.VertexCount);
+
+        EngineObject.Destroy(first.GameObject);
+        Runner.Step();
+        var second = Emitter("Spark", s =>
+        {
+            s.RateOverTime = 0f;
+            s.Bursts.Add(new ParticleBurst(0f, 3));
+        });
+        Runner.Step();
+        var reused = second.Renderer!.MeshFor(camera)!;
+        Assert.Same(mesh, reused);
+        Assert.Equal(3 * 4, reused.VertexCount);
+        Assert.Equal(3 * 6, reused.GetIndexCount(0));
+        Assert.Equal("Particles", reused.Name);
+    }
+
     /// <summary>Set up before it wakes, as a template's copy would be.</summary>
     private static ParticleSystem Emitter(string name, Action<ParticleSystem> configure)
     {

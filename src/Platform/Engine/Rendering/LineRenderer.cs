@@ -190,12 +190,15 @@ public sealed class LineRenderer : Renderer
 
     private float MaxWidth()
     {
+        // By index: Keys hands out a copy of the array.
         var widest = 0f;
-        foreach (var key in WidthCurve.Keys)
+        for (var i = 0; i < WidthCurve.Length; i++)
         {
-            widest = MathF.Max(widest, MathF.Abs(key.Value));
+            widest = MathF.Max(widest, MathF.Abs(WidthCurve[i].Value));
         }
 
         return widest * MathF.Abs(WidthMultiplier);
     }
+
+    private protected override void OnEngineDestroy() => meshes.Release();
 }

@@ -253,7 +253,7 @@ public sealed class ParticleSystem : Behaviour
 
         if (ParticleCount == particles.Length)
         {
-            Array.Resize(ref particles, Math.Min(MaxParticles, Math.Max(16, particles.Length * 2)));
+            Grow();
         }
 
         // A direction within the cone about +Z, and a start point along it inside the radius.
@@ -278,6 +278,42 @@ public sealed class ParticleSystem : Behaviour
             StartSize = Between(StartSizeMin, StartSizeMax),
             StartColor = StartColor,
         };
+    }
+
+    /// <summary>
+    /// Takes a pooled array: the first sized for as many particles as the settings keep alive at once,
+    /// a later one twice the size; the old one goes back to the pool.
+    /// </summary>
+    private void Grow()
+    {
+        var buffers = Engine.GetSystem<RenderSystem>().ParticleBuffers;
+        var wanted = particles.Length == 0 ? ExpectedAlive() : particles.Length * 2;
+        var grown = buffers.Rent(Math.Min(wanted, Math.Max(MaxParticles, 1)));
+        particles.AsSpan(0, ParticleCount).CopyTo(grown);
+        buffers.Return(particles);
+        particles = grown;
+    }
+
+    private int ExpectedAlive()
+    {
+        var bursts = 0;
+        foreach (var burst in Bursts)
+        {
+            bursts += Math.Max(0, burst.Count);
+        }
+
+        var steady = Math.Max(0f, RateOverTime) * Math.Max(0f, Math.Max(StartLifetimeMin, StartLifetimeMax));
+        return (int)Math.Min(int.MaxValue / 4, MathF.Ceiling(steady) + bursts + 1);
+    }
+
+    private protected override void OnEngineDestroy()
+    {
+        if (particles.Length > 0)
+        {
+            Engine.GetSystem<RenderSystem>().ParticleBuffers.Return(particles);
+            particles = [];
+            ParticleCount = 0;
+        }
     }
 
     private float Between(float min, float max) => min + (max - min) * (float)random.NextDouble();

@@ -13,10 +13,6 @@ public sealed class ParticleSystemRenderer : Renderer
 
     private readonly CameraMeshes meshes = new();
     private ParticleSystem? system;
-    private Vector3[] corners = [];
-    private Vector2[] cornerUv = [];
-    private Color32[] cornerColors = [];
-    private int[] quads = [];
 
     public ParticleSystemRenderer() => SharedMaterial = DefaultParticleMaterial.Value;
 
@@ -69,7 +65,7 @@ public sealed class ParticleSystemRenderer : Renderer
 
         var particles = owner.Particles;
         var count = particles.Length;
-        EnsureCapacity(count);
+        var (corners, cornerUv, cornerColors, quads) = Engine.GetSystem<RenderSystem>().ParticleBuffers.Corners(count);
         var toLocal = DrawMatrix.Inverse();
         var right = Vector3.TransformNormal(camera.Transform.Right, toLocal).SafeNormalize();
         var up = Vector3.TransformNormal(camera.Transform.Up, toLocal).SafeNormalize();
@@ -115,31 +111,5 @@ public sealed class ParticleSystemRenderer : Renderer
         return largest;
     }
 
-    private void EnsureCapacity(int count)
-    {
-        if (corners.Length >= count * 4)
-        {
-            return;
-        }
-
-        var capacity = Math.Max(count, corners.Length / 2);
-        corners = new Vector3[capacity * 4];
-        cornerUv = new Vector2[capacity * 4];
-        cornerColors = new Color32[capacity * 4];
-        quads = new int[capacity * 6];
-        for (var q = 0; q < capacity; q++)
-        {
-            var v = q * 4;
-            cornerUv[v] = new Vector2(0f, 0f);
-            cornerUv[v + 1] = new Vector2(0f, 1f);
-            cornerUv[v + 2] = new Vector2(1f, 1f);
-            cornerUv[v + 3] = new Vector2(1f, 0f);
-            quads[q * 6] = v;
-            quads[q * 6 + 1] = v + 1;
-            quads[q * 6 + 2] = v + 2;
-            quads[q * 6 + 3] = v;
-            quads[q * 6 + 4] = v + 2;
-            quads[q * 6 + 5] = v + 3;
-        }
-    }
+    private protected override void OnEngineDestroy() => meshes.Release();
 }

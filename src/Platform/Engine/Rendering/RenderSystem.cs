@@ -61,6 +61,10 @@ public sealed class RenderSystem : EngineSystem
 
     internal Camera? CurrentCamera { get; private set; }
 
+    internal DynamicMeshPool DynamicMeshes { get; } = new();
+
+    internal ParticleBuffers ParticleBuffers { get; } = new();
+
     /// <summary>This frame's views, in drawing order.</summary>
     internal ReadOnlySpan<CameraView> Views => System.Runtime.InteropServices.CollectionsMarshal.AsSpan(views)[..viewCount];
 
