@@ -49,6 +49,17 @@ internal sealed class ContactPair
         ForB.Reset(a);
     }
 
+    /// <summary>Empties the record for the spare pool, so that it keeps no collider or library contact alive.</summary>
+    public void Release()
+    {
+        A = B = null!;
+        Links.Clear();
+        Lingering.Clear();
+        Samples.Clear();
+        ForA.Reset(null!);
+        ForB.Reset(null!);
+    }
+
     /// <summary>A library contact between a shape of <see cref="A"/> and one of <see cref="B"/>, under its library keys.</summary>
     public readonly record struct Link(Arbiter Arbiter, RigidBodyShape ShapeA, RigidBodyShape ShapeB, ulong Key1, ulong Key2);
 

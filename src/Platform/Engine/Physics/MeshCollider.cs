@@ -25,22 +25,26 @@ public sealed class MeshCollider : Collider
     internal override void CreateShapes(List<RigidBodyShape> shapes, Vector3 offset, Quaternion turn, Vector3 scale)
     {
         var mesh = sharedMesh;
-        if (mesh is null || mesh.Triangles.Length < 3 || mesh.Vertices.Length < 3)
+
+        // Read once each: both properties hand out a new copy on every read.
+        var meshVertices = mesh?.Vertices ?? [];
+        var meshTriangles = mesh?.Triangles ?? [];
+        if (mesh is null || meshTriangles.Length < 3 || meshVertices.Length < 3)
         {
             return;
         }
 
-        var vertices = new JVector[mesh.Vertices.Length];
+        var vertices = new JVector[meshVertices.Length];
         for (var i = 0; i < vertices.Length; i++)
         {
-            vertices[i] = (offset + Vector3.Transform(mesh.Vertices[i] * scale, turn)).ToJitter();
+            vertices[i] = (offset + Vector3.Transform(meshVertices[i] * scale, turn)).ToJitter();
         }
 
-        var indexCount = mesh.Triangles.Length - mesh.Triangles.Length % 3;
+        var indexCount = meshTriangles.Length - meshTriangles.Length % 3;
         TriangleMesh triangles;
         try
         {
-            triangles = new TriangleMesh(vertices, mesh.Triangles.AsSpan(0, indexCount), true);
+            triangles = new TriangleMesh(vertices, meshTriangles.AsSpan(0, indexCount), true);
         }
         catch (ArgumentException ex)
         {

@@ -18,8 +18,6 @@ internal sealed partial class PhysicsSystem
     private readonly Dictionary<Arbiter, Vector3> meetings = new(ReferenceEqualityComparer.Instance);
     private readonly Dictionary<long, TriggerPair> triggerPairs = new();
     private readonly List<TriggerPair> triggerPairList = new();
-    private readonly Stack<ContactPair> freeContactPairs = new();
-    private readonly Stack<TriggerPair> freeTriggerPairs = new();
     private readonly List<ContactPair> finishedContactPairs = new();
     private readonly List<TriggerPair> finishedTriggerPairs = new();
     private readonly List<(ContactPair Pair, PhysicsCallback Callback)> contactReports = new();
@@ -49,7 +47,7 @@ internal sealed partial class PhysicsSystem
         var key = IgnoredPairs.Key(a, b);
         if (!contactPairs.TryGetValue(key, out var pair))
         {
-            pair = freeContactPairs.Count > 0 ? freeContactPairs.Pop() : new ContactPair();
+            pair = ContactRecords.RentContactPair();
             pair.Start(a, b, key);
             contactPairs.Add(key, pair);
             contactPairList.Add(pair);
@@ -457,7 +455,7 @@ internal sealed partial class PhysicsSystem
 
                     if (pair is null)
                     {
-                        pair = freeTriggerPairs.Count > 0 ? freeTriggerPairs.Pop() : new TriggerPair();
+                        pair = ContactRecords.RentTriggerPair();
                         pair.Start(trigger, other, key, step);
                         triggerPairs.Add(key, pair);
                         triggerPairList.Add(pair);
@@ -636,15 +634,41 @@ internal sealed partial class PhysicsSystem
     {
         foreach (var pair in finishedContactPairs)
         {
-            freeContactPairs.Push(pair);
+            ContactRecords.Return(pair);
         }
 
         foreach (var pair in finishedTriggerPairs)
         {
-            freeTriggerPairs.Push(pair);
+            ContactRecords.Return(pair);
         }
 
         finishedContactPairs.Clear();
         finishedTriggerPairs.Clear();
+    }
+
+    /// <summary>The world is going: every pair record goes back for the next world.</summary>
+    private void ReturnAllPairs()
+    {
+        ReleaseFinishedPairs();
+        foreach (var pair in contactPairList)
+        {
+            pair.A.ContactPairs.Remove(pair);
+            pair.B.ContactPairs.Remove(pair);
+            ContactRecords.Return(pair);
+        }
+
+        foreach (var pair in triggerPairList)
+        {
+            pair.A.TriggerPairs.Remove(pair);
+            pair.B.TriggerPairs.Remove(pair);
+            ContactRecords.Return(pair);
+        }
+
+        contactPairList.Clear();
+        contactPairs.Clear();
+        arbiterPairs.Clear();
+        triggerPairList.Clear();
+        triggerPairs.Clear();
+        ContactRecords.ForgetColliders();
     }
 }

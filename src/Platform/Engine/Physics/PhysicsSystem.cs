@@ -413,7 +413,11 @@ internal sealed partial class PhysicsSystem : EngineSystem, IBroadPhaseFilter, I
         Engine.DrawCorrectionStamp = stamp;
     }
 
-    protected internal override void Shutdown() => world.Dispose();
+    protected internal override void Shutdown()
+    {
+        ReturnAllPairs();
+        world.Dispose();
+    }
 
     internal Collider? OwnerOf(IDynamicTreeProxy? proxy) =>
         proxy is RigidBodyShape shape && shapeOwners.TryGetValue(shape.ShapeId, out var owner) ? owner.Collider : null;

@@ -25,7 +25,7 @@ internal sealed class DrawOrder
             keys[i] = KeyOf(items[i], i);
         }
 
-        Array.Sort(keys, 0, count, KeyComparer.Instance);
+        Array.Sort(keys, 0, count);
         sorted.Clear();
         for (var i = 0; i < count; i++)
         {
@@ -57,26 +57,23 @@ internal sealed class DrawOrder
         return (bits & 0x80000000u) != 0 ? ~bits : bits | 0x80000000u;
     }
 
-    private readonly record struct Key(int Kind, ulong High, ulong Low, int Sequence, int Index);
-
-    private sealed class KeyComparer : IComparer<Key>
+    // Compared through IComparable, so that sorting makes no comparison delegate.
+    private readonly record struct Key(int Kind, ulong High, ulong Low, int Sequence, int Index) : IComparable<Key>
     {
-        public static readonly KeyComparer Instance = new();
-
-        public int Compare(Key a, Key b)
+        public int CompareTo(Key other)
         {
-            var result = a.Kind.CompareTo(b.Kind);
+            var result = Kind.CompareTo(other.Kind);
             if (result == 0)
             {
-                result = a.High.CompareTo(b.High);
+                result = High.CompareTo(other.High);
             }
 
             if (result == 0)
             {
-                result = a.Low.CompareTo(b.Low);
+                result = Low.CompareTo(other.Low);
             }
 
-            return result != 0 ? result : a.Sequence.CompareTo(b.Sequence);
+            return result != 0 ? result : Sequence.CompareTo(other.Sequence);
         }
     }
 }
