@@ -5,7 +5,8 @@ using BenchmarkDotNet.Engines;
 using BenchmarkDotNet.Reports;
 using BenchmarkDotNet.Running;
 using Pellidor.Bench.Combat;
-using Pellidor.Content.Scenes.Arena;
+using Pellidor.Content.Scenes.Showcases.ArenaLooks;
+using Pellidor.Content.Scenes.Showcases.ArenaLooks.Components;
 using Pellidor.Engine;
 
 namespace Pellidor.Bench.FrameCost;
@@ -45,10 +46,10 @@ public class BusiestFrameBenchmark
     public void SetUpGame()
     {
         runner = GameBench.Start();
-        SceneManager.LoadScene(ArenaScene.BusiestName);
+        SceneManager.LoadScene(ArenaLooksScene.BusiestName);
         barrage = EngineObject.FindObjectOfType<ShotBarrage>()!;
         barrage.InFlight = Shots;
-        runner.StepUntil(() => EngineObject.FindObjectsOfType<AICharacter>().Length == ArenaScene.BusiestSide && ShotBarrage.Flying == Shots, 180);
+        runner.StepUntil(() => EngineObject.FindObjectsOfType<AICharacter>().Length == ArenaLooksScene.BusiestSide && ShotBarrage.Flying == Shots, 180);
         barrage.KeepFull = false;
         Tallies[Shots] = tally = new FrameTally();
     }
