@@ -59,6 +59,8 @@ public class PersistentDataManager
 
     public void SavePassives()
     {
+        // Nothing in the game registers a writer, passive or not, so in play this list is always empty;
+        // tests register one to count the inventory's saves.
         foreach (var persistent in PassivePeristents.ToArray())
         {
             persistent.PersistentSave();
