@@ -51,6 +51,41 @@ public class ChangingBindingsTests
     }
 
     [Fact]
+    public void RepeatedResolutionsStayFreshThroughLaterSinglesRebindsAndConditions()
+    {
+        root.Bind<Car>().ToTransient();
+        root.Bind<Garage>().ToTransient();
+        root.Bind<IEngine>().ToSingle<Engine>();
+        root.Bind<IEngine>("spare").ToSingle<OtherEngine>();
+        var cars = new List<Car>();
+        var garages = new List<Garage>();
+        for (var i = 0; i < 40; i++)
+        {
+            cars.Add(root.Resolve<Car>());
+            garages.Add(root.Resolve<Garage>());
+        }
+
+        Assert.Equal(cars.Count, cars.Distinct().Count());
+        Assert.Single(cars.Select(c => c.Engine).Distinct());
+        Assert.Equal(garages.Count, garages.Distinct().Count());
+        Assert.All(garages, g => Assert.IsType<OtherEngine>(g.Spare));
+
+        root.Rebind<IEngine>().ToSingle<OtherEngine>();
+        Assert.IsType<OtherEngine>(root.Resolve<Car>().Engine);
+
+        // A condition is asked on every resolution, however often the answer was the same.
+        var allowed = true;
+        root.Rebind<IEngine>().ToSingle<Engine>().When(_ => allowed);
+        for (var i = 0; i < 40; i++)
+        {
+            Assert.IsType<Engine>(root.Resolve<Car>().Engine);
+        }
+
+        allowed = false;
+        Assert.Throws<ResolveException>(() => root.Resolve<Car>());
+    }
+
+    [Fact]
     public void SingleWhoseInjectionFailedIsMadeAgainWhole()
     {
         root.Bind<IFront>().ToSingle<Front>();

@@ -14,6 +14,7 @@ public sealed class InjectionContainer
     // Made with the first binding: most child containers bind little or nothing.
     private TypeMap<Binding[]>? bindings;
     private Dictionary<(Type Concrete, string? Identifier), SingleEntry>? singles;
+    private TypeMap<ResolvedFactory>? factories;
     private Type? defaultParentType;
     private object? defaultParent;
 
@@ -63,22 +64,39 @@ public sealed class InjectionContainer
     /// <summary>Resolves a required contract; null only when its binding hands out nothing.</summary>
     public T Resolve<T>(string? identifier = null)
     {
-        var request = new Request(this, typeof(T), identifier, false);
-        Resolution.TryResolve(in request, this, false, out var value);
+        if (!TryMake(typeof(T), identifier, out var value))
+        {
+            var request = new Request(this, typeof(T), identifier, false);
+            Resolution.TryResolve(in request, this, false, out value);
+            Learn(typeof(T), identifier);
+        }
+
         return value is null ? default! : (T)value;
     }
 
     /// <summary>Resolves an optional contract: default when nothing binds it.</summary>
     public T? TryResolve<T>(string? identifier = null)
     {
+        if (TryMake(typeof(T), identifier, out var value))
+        {
+            return value is null ? default : (T)value;
+        }
+
         var request = new Request(this, typeof(T), identifier, true);
-        return Resolution.TryResolve(in request, this, false, out var value) && value is not null ? (T)value : default;
+        var found = Resolution.TryResolve(in request, this, false, out value);
+        Learn(typeof(T), identifier);
+        return found && value is not null ? (T)value : default;
     }
 
     public object? Resolve(Type contract, string? identifier = null)
     {
-        var request = new Request(this, contract, identifier, false);
-        Resolution.TryResolve(in request, this, false, out var value);
+        if (!TryMake(contract, identifier, out var value))
+        {
+            var request = new Request(this, contract, identifier, false);
+            Resolution.TryResolve(in request, this, false, out value);
+            Learn(contract, identifier);
+        }
+
         return value;
     }
 
@@ -141,6 +159,60 @@ public sealed class InjectionContainer
     }
 
     internal Binding[]? LocalBindings(Type contract) => bindings?.Get(contract);
+
+    /// <summary>The answer from what an earlier resolution of the contract learned, while no binding has changed since.</summary>
+    private bool TryMake(Type contract, string? identifier, out object? value)
+    {
+        for (var factory = factories?.Get(contract); factory is not null; factory = factory.Next)
+        {
+            if (factory.Identifier == identifier && factory.IsCurrent && factory.CanMake)
+            {
+                value = factory.Make();
+                return true;
+            }
+        }
+
+        value = null;
+        return false;
+    }
+
+    /// <summary>After a full resolution: learns a factory for the contract, or counts towards trying again.</summary>
+    private void Learn(Type contract, string? identifier)
+    {
+        factories ??= new TypeMap<ResolvedFactory>();
+        var first = factories.Get(contract);
+        ResolvedFactory? previous = null;
+        for (var factory = first; factory is not null; previous = factory, factory = factory.Next)
+        {
+            if (factory.Identifier != identifier)
+            {
+                continue;
+            }
+
+            if (factory.IsCurrent && !factory.ShouldRetry())
+            {
+                return;
+            }
+
+            // Stale or due for another try: replaced in place.
+            var learned = ResolvedFactory.Learn(this, contract, identifier);
+            learned.Next = factory.Next;
+            if (previous is null)
+            {
+                factories.Set(contract, learned);
+            }
+            else
+            {
+                previous.Next = learned;
+            }
+
+            return;
+        }
+
+        var added = ResolvedFactory.Learn(this, contract, identifier);
+        added.Next = first;
+        factories.Set(contract, added);
+    }
 
     internal Binding AddBinding(Type contract, string? identifier, Provider provider)
     {

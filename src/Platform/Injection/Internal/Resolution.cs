@@ -41,6 +41,40 @@ internal static class Resolution
         return null;
     }
 
+    /// <summary>
+    /// The binding <see cref="Find"/> would give, looked up without evaluating any condition: null when a
+    /// binding on the way has conditions (they may hold another time), is missing or is ambiguous.
+    /// </summary>
+    public static Binding? FindUnconditional(Type contract, string? identifier, InjectionContainer start)
+    {
+        for (var container = start; container is not null; container = container.Parent)
+        {
+            var bindings = container.LocalBindings(contract);
+            if (bindings is null)
+            {
+                continue;
+            }
+            Binding? found = null;
+            foreach (var binding in bindings)
+            {
+                if (binding.Identifier != identifier)
+                {
+                    continue;
+                }
+                if (binding.Conditions is not null || found is not null)
+                {
+                    return null;
+                }
+                found = binding;
+            }
+            if (found is not null)
+            {
+                return found;
+            }
+        }
+        return null;
+    }
+
     // Conditions need a context, made once per lookup; kept out of the lookup's own code, which is hot.
     [MethodImpl(MethodImplOptions.NoInlining)]
     private static bool Applies(Binding binding, in Request request, ref InjectContext? context) =>

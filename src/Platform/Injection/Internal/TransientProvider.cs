@@ -5,7 +5,10 @@ internal sealed class TransientProvider(InjectionContainer owner, Type concreteT
 {
     private TypePlan? plan;
 
-    private TypePlan Plan => plan ??= TypePlan.For(concreteType);
+    /// <summary>The container the type is constructed and injected from.</summary>
+    public InjectionContainer Owner => owner;
+
+    public TypePlan Plan => plan ??= TypePlan.For(concreteType);
 
     public override Type GetInstanceType() => concreteType;
 

@@ -18,6 +18,7 @@ internal sealed class TypePlan
 
     private readonly ConstructorInfo? constructor;
     private Func<object?[], object>? create;
+    private Func<object?[], object>? createFromAnswers;
     private Func<InjectionContainer, object?>? createFromCaches;
 
     private TypePlan(Type type)
@@ -48,7 +49,13 @@ internal sealed class TypePlan
 
     public static TypePlan For(Type type) => plans.Get(type) ?? Add(type);
 
-    public object Create(object?[] arguments) => (create ??= CompileCreate())(arguments);
+    public object Create(object?[] arguments) => (create ??= CompileCreate(checkTypes: true))(arguments);
+
+    /// <summary>
+    /// Constructs from arguments that bindings of exactly the parameters' contracts answered, which checked
+    /// their types already: reference arguments are passed on without another cast.
+    /// </summary>
+    public object CreateFromAnswers(object?[] arguments) => (createFromAnswers ??= CompileCreate(checkTypes: false))(arguments);
 
     /// <summary>
     /// The new instance when every constructor parameter has a cached existing instance in the container;
@@ -70,7 +77,7 @@ internal sealed class TypePlan
         }
     }
 
-    private Func<object?[], object> CompileCreate()
+    private Func<object?[], object> CompileCreate(bool checkTypes)
     {
         if (constructor is null)
         {
@@ -85,7 +92,10 @@ internal sealed class TypePlan
             il.Emit(OpCodes.Ldarg_0);
             il.Emit(OpCodes.Ldc_I4, i);
             il.Emit(OpCodes.Ldelem_Ref);
-            il.Emit(OpCodes.Unbox_Any, Parameters[i].Type);
+            if (checkTypes || Parameters[i].Type.IsValueType)
+            {
+                il.Emit(OpCodes.Unbox_Any, Parameters[i].Type);
+            }
         }
         il.Emit(OpCodes.Newobj, constructor);
         if (Type.IsValueType)
