@@ -6,6 +6,7 @@ using Pellidor.Content.Combat;
 using Pellidor.Content.Scenes.Game.Arena;
 using Pellidor.Content.World;
 using Pellidor.Engine;
+using Pellidor.Tests.Support;
 
 namespace Pellidor.Bench.AI;
 
@@ -28,13 +29,15 @@ public class ComputerRoundBenchmark
     private const int MostFrames = 3600;
     private const string RoundTotal = nameof(ComputerRound) + "Total";
 
+    private GameSession? session;
     private HeadlessRunner? runner;
     private CombatState? state;
 
     [IterationSetup]
     public void OpenFight()
     {
-        runner = GameBench.Start();
+        session = new GameSession();
+        runner = session.Runner;
         GameRandom.InitState(Seed);
         SceneManager.LoadScene(WorldData.FirstMapSceneId);
         runner.Step(2);
@@ -55,7 +58,7 @@ public class ComputerRoundBenchmark
     }
 
     [IterationCleanup]
-    public void CloseFight() => GameBench.Stop(runner);
+    public void CloseFight() => session?.Dispose();
 
     [Benchmark]
     public int ComputerRound()

@@ -4,6 +4,7 @@ using BenchmarkDotNet.Configs;
 using Pellidor.Content.Scenes.Showcases.ArenaLooks;
 using Pellidor.Content.Scenes.Showcases.ArenaLooks.Components;
 using Pellidor.Engine;
+using Pellidor.Tests.Support;
 
 namespace Pellidor.Bench.Combat;
 
@@ -20,6 +21,7 @@ namespace Pellidor.Bench.Combat;
 [InvocationCount(1)]
 public class BusiestFightFrameBenchmark
 {
+    private GameSession? session;
     private HeadlessRunner? runner;
     private ShotBarrage? barrage;
 
@@ -30,7 +32,8 @@ public class BusiestFightFrameBenchmark
     [GlobalSetup]
     public void SetUpGame()
     {
-        runner = GameBench.Start();
+        session = new GameSession();
+        runner = session.Runner;
         SceneManager.LoadScene(ArenaLooksScene.BusiestName);
         barrage = EngineObject.FindObjectOfType<ShotBarrage>()!;
         barrage.InFlight = Shots;
@@ -39,7 +42,7 @@ public class BusiestFightFrameBenchmark
     }
 
     [GlobalCleanup]
-    public void TearDownGame() => GameBench.Stop(runner);
+    public void TearDownGame() => session?.Dispose();
 
     [IterationSetup]
     public void KeepTheAirFull()

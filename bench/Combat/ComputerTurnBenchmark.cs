@@ -3,6 +3,7 @@ using BenchmarkDotNet.Attributes;
 using Pellidor.Bench.AI;
 using Pellidor.Content.Scenes.Showcases.ArenaLooks;
 using Pellidor.Engine;
+using Pellidor.Tests.Support;
 
 namespace Pellidor.Bench.Combat;
 
@@ -21,20 +22,21 @@ namespace Pellidor.Bench.Combat;
 public class ComputerTurnBenchmark
 {
     private readonly Stopwatch frameClock = new();
+    private GameSession? session;
     private HeadlessRunner? runner;
     private CombatState? state;
     private const string LongestFrame = nameof(WholeTurn) + " longest frame";
     private int longestTurnFrames;
 
     [GlobalSetup]
-    public void SetUpGame() => runner = GameBench.Start();
+    public void SetUpGame() => runner = (session = new GameSession()).Runner;
 
     [GlobalCleanup]
     public void TearDownGame()
     {
         var longest = CpuRecords.Measured(LongestFrame);
         Console.WriteLine($"// The longest frame of a measured turn took {(longest.Count > 0 ? longest.Max() : 0):0.00} ms; the longest turn took {longestTurnFrames} frames.");
-        GameBench.Stop(runner);
+        session?.Dispose();
     }
 
     /// <summary>A fresh duel, at the player's first round.</summary>

@@ -2,6 +2,7 @@ using BenchmarkDotNet.Attributes;
 using Pellidor.Content.Combat;
 using Pellidor.Content.Scenes.Game.Arena;
 using Pellidor.Engine;
+using Pellidor.Tests.Support;
 
 namespace Pellidor.Bench.Combat;
 
@@ -18,6 +19,7 @@ namespace Pellidor.Bench.Combat;
 [InvocationCount(1)]
 public class FightLoadBenchmark
 {
+    private GameSession? session;
     private HeadlessRunner? runner;
     private CombatEncounterInfo? fight;
     private int lastFrames;
@@ -25,14 +27,15 @@ public class FightLoadBenchmark
     [GlobalSetup]
     public void SetUpGame()
     {
-        runner = GameBench.Start();
+        session = new GameSession();
+        runner = session.Runner;
     }
 
     [GlobalCleanup]
     public void TearDownGame()
     {
         Console.WriteLine($"// The last load took {lastFrames} frames, {lastFrames / 60f:0.00} s on the game clock.");
-        GameBench.Stop(runner);
+        session?.Dispose();
     }
 
     /// <summary>The first map, open and taking travel.</summary>

@@ -2,6 +2,7 @@ using System.Numerics;
 using BenchmarkDotNet.Attributes;
 using Pellidor.Content.Scenes.Showcases.ArenaLooks;
 using Pellidor.Engine;
+using Pellidor.Tests.Support;
 
 namespace Pellidor.Bench.Combat;
 
@@ -19,18 +20,18 @@ public class FlingBenchmark
 {
     private const int Frames = 200;
 
+    private GameSession? session;
     private HeadlessRunner? runner;
 
     [GlobalSetup]
     public void SetUpGame()
     {
-        Log.WriteToConsole = false;
-        runner = new HeadlessRunner(0.02f);
-        Content.ContentCatalog.RegisterAll(runner.Engine);
+        session = new GameSession(frameSeconds: 0.02f);
+        runner = session.Runner;
     }
 
     [GlobalCleanup]
-    public void TearDownGame() => runner?.Dispose();
+    public void TearDownGame() => session?.Dispose();
 
     /// <summary>A fresh duel each time: the scene is loaded again and everyone is flung.</summary>
     [IterationSetup]

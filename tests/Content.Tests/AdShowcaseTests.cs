@@ -3,7 +3,8 @@ using Pellidor.Content.Scenes.Showcases.AdShowcase;
 using Pellidor.Content.World;
 using Pellidor.Engine;
 using Pellidor.Sdk;
-using static Pellidor.Content.Tests.SceneLookup;
+using Pellidor.Tests.Support;
+using static Pellidor.Tests.Support.SceneLookup;
 
 namespace Pellidor.Content.Tests;
 

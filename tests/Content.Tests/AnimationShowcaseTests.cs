@@ -1,7 +1,8 @@
 using Pellidor.Content.Scenes.Showcases.AnimationShowcase;
 using Pellidor.Engine;
 using Pellidor.Skeletal;
-using static Pellidor.Content.Tests.SceneLookup;
+using Pellidor.Tests.Support;
+using static Pellidor.Tests.Support.SceneLookup;
 
 namespace Pellidor.Content.Tests;
 

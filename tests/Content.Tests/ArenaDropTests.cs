@@ -5,7 +5,8 @@ using Pellidor.Content.Scenes.Game.Arena;
 using Pellidor.Content.Scenes.Game.HazardArena;
 using Pellidor.Content.World;
 using Pellidor.Engine;
-using static Pellidor.Content.Tests.SceneLookup;
+using Pellidor.Tests.Support;
+using static Pellidor.Tests.Support.SceneLookup;
 
 namespace Pellidor.Content.Tests;
 

@@ -4,7 +4,8 @@ using Pellidor.Content.Combat;
 using Pellidor.Content.Scenes.Game.Arena;
 using Pellidor.Content.World;
 using Pellidor.Engine;
-using static Pellidor.Content.Tests.SceneLookup;
+using Pellidor.Tests.Support;
+using static Pellidor.Tests.Support.SceneLookup;
 
 namespace Pellidor.Content.Tests;
 
@@ -89,11 +90,11 @@ public sealed class ArenaTests : GameTest
     /// <summary>Walks into the first chapter's fight on the east road.</summary>
     private void EnterArena()
     {
-        MapPlay.StandAt(WorldData.FirstChapterStoryId, "Fight", entrance: "Talk");
-        MapPlay.Done(WorldData.FirstChapterStoryId, StoryTemplates.TalkId);
-        var map = new MapPlay(Runner);
+        MapDriver.StandAt(WorldData.FirstChapterStoryId, "Fight", entrance: "Talk");
+        MapDriver.Done(WorldData.FirstChapterStoryId, StoryTemplates.TalkId);
+        var map = new MapDriver(Runner);
         map.Open();
-        map.EnterFight(MapPlay.Node<GraphCombatEncounter>("Fight"));
+        map.EnterFight(MapDriver.Node<GraphCombatEncounter>("Fight"));
     }
 
     private static GameObject? FindOrNull(string name) =>

@@ -1,6 +1,7 @@
 using Pellidor.Content.Scenes.Game.Campsite;
 using Pellidor.Content.World;
 using Pellidor.Engine;
+using Pellidor.Tests.Support;
 
 namespace Pellidor.Content.Tests;
 

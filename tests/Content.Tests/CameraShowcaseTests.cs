@@ -3,7 +3,8 @@ using Orvane.Tessaryn.CameraTools;
 using Pellidor.Content.Data;
 using Pellidor.Content.Scenes.Showcases.CameraShowcase;
 using Pellidor.Engine;
-using static Pellidor.Content.Tests.SceneLookup;
+using Pellidor.Tests.Support;
+using static Pellidor.Tests.Support.SceneLookup;
 
 namespace Pellidor.Content.Tests;
 

@@ -2,7 +2,8 @@ using Orvane.Tessaryn;
 using Pellidor.Content.Scenes.Game.Arena;
 using Pellidor.Content.Scenes.Game.Campsite;
 using Pellidor.Engine;
-using static Pellidor.Content.Tests.SceneLookup;
+using Pellidor.Tests.Support;
+using static Pellidor.Tests.Support.SceneLookup;
 
 namespace Pellidor.Content.Tests;
 

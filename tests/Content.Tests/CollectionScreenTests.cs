@@ -5,7 +5,8 @@ using Pellidor.Content.Shell.Components;
 using Pellidor.Engine;
 using Pellidor.SaveGame;
 using Pellidor.Skeletal;
-using static Pellidor.Content.Tests.SceneLookup;
+using Pellidor.Tests.Support;
+using static Pellidor.Tests.Support.SceneLookup;
 
 namespace Pellidor.Content.Tests;
 

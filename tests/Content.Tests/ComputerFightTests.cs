@@ -5,6 +5,7 @@ using Pellidor.Content.Combat;
 using Pellidor.Content.Scenes.Game.Arena;
 using Pellidor.Content.World;
 using Pellidor.Engine;
+using Pellidor.Tests.Support;
 
 namespace Pellidor.Content.Tests;
 
@@ -16,36 +17,19 @@ public sealed class ComputerFightTests : GameTest
 {
     private const int MostRounds = 60;
 
-    public static TheoryData<int> Seeds => new(Enumerable.Range(1, 20));
+    /// <summary>The first seeds run every time; the rest, which take most of a minute, run in CI's reliability step.</summary>
+    public static TheoryData<int> EverydaySeeds => new(Enumerable.Range(1, 3));
+
+    public static TheoryData<int> ReliabilitySeeds => new(Enumerable.Range(4, 17));
 
     [Theory]
-    [MemberData(nameof(Seeds))]
-    public void Two_computer_sides_fight_the_first_arena_to_victory_or_defeat_and_leave_nothing_open(int seed)
-    {
-        GameRandom.InitState(seed);
-        var state = OpenComputerFight();
-        var turn = EngineObject.FindObjectOfType<CombatSelectionController>()!;
+    [MemberData(nameof(EverydaySeeds))]
+    public void Two_computer_sides_fight_the_first_arena_to_victory_or_defeat_and_leave_nothing_open(int seed) => FightToTheEnd(seed);
 
-        // The player has no slinger of their own on the field, so they end each of their turns at once.
-        var ended = Runner.StepUntil(() =>
-        {
-            if (turn.CanEndPlayerTurn)
-            {
-                turn.EndPlayerTurn();
-            }
-
-            return Victory || Defeat || state.RoundInfo.RoundNumber > MostRounds;
-        }, MostRounds * 2 * 60 * 60);
-
-        Assert.True(ended && (Victory || Defeat), $"The fight stood still in {state.RoundInfo}.");
-        Assert.False(LensUtilities.AnyLensesExist(state.RoundParticipantLenses), "a round participant's lens is open");
-        Assert.False(state.AnyInterstitialLensesExist, "an interstitial lens is open");
-        Assert.All(EngineObject.FindObjectsOfType<AICharacter>(), c =>
-        {
-            Assert.False(c.IsOperating, $"{c} is still acting");
-            Assert.Equal(AINavAgentController.AINavMode.Obstacle, c.AgentController!.Mode);
-        });
-    }
+    [Theory]
+    [Trait("Category", TestCategory.Reliability)]
+    [MemberData(nameof(ReliabilitySeeds))]
+    public void Two_computer_sides_fight_the_first_arena_to_victory_or_defeat_and_leave_nothing_open_on_more_seeds(int seed) => FightToTheEnd(seed);
 
     [Fact]
     public void Against_the_player_the_brutes_walk_towards_slingers_who_stay_put_until_they_can_shoot_them()
@@ -74,6 +58,33 @@ public sealed class ComputerFightTests : GameTest
         }
 
         static decimal Health() => EngineObject.FindObjectsOfType<FriendlyCharacter>().Sum(f => f.GetComponent<PhysicsRig>()!.InjectResolveType<HPModule>(optional: true)!.RemainingHits);
+    }
+
+    private void FightToTheEnd(int seed)
+    {
+        GameRandom.InitState(seed);
+        var state = OpenComputerFight();
+        var turn = EngineObject.FindObjectOfType<CombatSelectionController>()!;
+
+        // The player has no slinger of their own on the field, so they end each of their turns at once.
+        var ended = Runner.StepUntil(() =>
+        {
+            if (turn.CanEndPlayerTurn)
+            {
+                turn.EndPlayerTurn();
+            }
+
+            return Victory || Defeat || state.RoundInfo.RoundNumber > MostRounds;
+        }, MostRounds * 2 * 60 * 60);
+
+        Assert.True(ended && (Victory || Defeat), $"The fight stood still in {state.RoundInfo}.");
+        Assert.False(LensUtilities.AnyLensesExist(state.RoundParticipantLenses), "a round participant's lens is open");
+        Assert.False(state.AnyInterstitialLensesExist, "an interstitial lens is open");
+        Assert.All(EngineObject.FindObjectsOfType<AICharacter>(), c =>
+        {
+            Assert.False(c.IsOperating, $"{c} is still acting");
+            Assert.Equal(AINavAgentController.AINavMode.Obstacle, c.AgentController!.Mode);
+        });
     }
 
     private static bool Victory => EngineObject.FindObjectOfType<FinishVictoryScreen>() is not null;

@@ -1,4 +1,6 @@
 using Pellidor.Engine;
+using Pellidor.Tests.Support;
+using static Pellidor.Tests.Support.SceneLookup;
 
 namespace Pellidor.Content.Tests;
 
@@ -6,6 +8,16 @@ namespace Pellidor.Content.Tests;
 internal static class Fights
 {
     public static void Win(HeadlessRunner runner) => End(runner, friendsFall: false, screen: () => EngineObject.FindObjectOfType<FinishVictoryScreen>() is not null);
+
+    /// <summary>Wins the fight, goes through the loot report and back to the map until it takes travel.</summary>
+    public static void WinAndReturn(this MapDriver map)
+    {
+        Win(map.Runner);
+        map.Runner.Click(Center("Continue"));
+        map.Runner.Step();
+        map.DismissLoot();
+        map.WaitForPlay();
+    }
 
     public static void Lose(HeadlessRunner runner) => End(runner, friendsFall: true, screen: () => EngineObject.FindObjectsOfType<Transform>().Any(t => t.GameObject.Name == "Defeat"));
 

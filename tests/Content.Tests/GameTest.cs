@@ -1,29 +1,20 @@
-using Orvane.Tessaryn;
 using Pellidor.Engine;
+using Pellidor.Tests.Support;
 
 namespace Pellidor.Content.Tests;
 
 /// <summary>The game's own content on a headless engine, started fresh for each test as a new process would be.</summary>
 public abstract class GameTest : IDisposable
 {
-    protected GameTest()
-    {
-        TessarynBehaviourExtensions.ResetRoot();
-        GameInitializer.ResetForTests();
-        Runner = new HeadlessRunner();
-        ContentCatalog.RegisterAll(Runner.Engine);
-    }
+    private readonly GameSession session = new();
 
-    protected HeadlessRunner Runner { get; }
+    protected HeadlessRunner Runner => session.Runner;
 
     public virtual void Dispose()
     {
-        Runner.Dispose();
-        TessarynBehaviourExtensions.ResetRoot();
-        GameInitializer.ResetForTests();
+        session.Dispose();
         GC.SuppressFinalize(this);
     }
 
-    protected bool StepUntilScene(string name, int maxFrames = 600) =>
-        Runner.StepUntil(() => SceneManager.ActiveScene.Name == name, maxFrames);
+    protected bool StepUntilScene(string name, int maxFrames = 600) => session.StepUntilScene(name, maxFrames);
 }

@@ -4,7 +4,8 @@ using Pellidor.Content.Scenes.Game.Campsite;
 using Pellidor.Content.World;
 using Pellidor.Engine;
 using Pellidor.SaveGame;
-using static Pellidor.Content.Tests.SceneLookup;
+using Pellidor.Tests.Support;
+using static Pellidor.Tests.Support.SceneLookup;
 
 namespace Pellidor.Content.Tests;
 
@@ -15,21 +16,21 @@ public sealed class HandoffTests : GameTest
 
     private static readonly PlayerLocale StartLocale = new(WorldData.FirstMapSceneId, WorldData.GlobalStoryId, WorldData.StartWaypointId, WorldData.StartWaypointId);
 
-    private readonly MapPlay map;
+    private readonly MapDriver map;
 
-    public HandoffTests() => map = new MapPlay(Runner);
+    public HandoffTests() => map = new MapDriver(Runner);
 
     private PellidorSceneManager Manager => TessarynStatic.InjectResolveType<PellidorSceneManager>();
 
     private PendingCombatEncounter Pending => TessarynStatic.InjectResolveType<PendingCombatEncounter>();
 
-    private static bool FightWon => MapPlay.Stories.Observer.GetStoryElementIsComplete(Chapter, StoryTemplates.FightId);
+    private static bool FightWon => MapDriver.Stories.Observer.GetStoryElementIsComplete(Chapter, StoryTemplates.FightId);
 
     /// <summary>Stands at the east road's fight, the talk before it done.</summary>
     private void OpenAtTheFight()
     {
-        MapPlay.StandAt(Chapter, "Fight", entrance: "Talk");
-        MapPlay.Done(Chapter, StoryTemplates.TalkId);
+        MapDriver.StandAt(Chapter, "Fight", entrance: "Talk");
+        MapDriver.Done(Chapter, StoryTemplates.TalkId);
         map.Open();
     }
 
@@ -38,7 +39,7 @@ public sealed class HandoffTests : GameTest
     public void A_won_fight_completes_its_element_grants_its_loot_and_back_on_the_map_its_enemy_goes_once_the_old_view_gives_way()
     {
         OpenAtTheFight();
-        var node = MapPlay.Node<GraphCombatEncounter>("Fight");
+        var node = MapDriver.Node<GraphCombatEncounter>("Fight");
         var figure = node.GetComponent<GraphNodeCompletionObserver>()!.ActiveWhenIncomplete.First(o => o!.Name.StartsWith(node.Encounter!.EnemyTeam!.AICharacters[0].Character!.Name, StringComparison.Ordinal))!.Name;
         map.EnterFight(node);
         Assert.Equal([ArenaScene.Name], Manager.SceneHistory);
@@ -54,18 +55,18 @@ public sealed class HandoffTests : GameTest
 
         // The map first shows the story as it was before the fight: the enemy still waits.
         Assert.True(Runner.StepUntil(() => EngineObject.FindObjectOfType<WorldGraphState>()?.HasSpawned.IsResolved() == true, 60));
-        Assert.True(MapPlay.State.CanPlay.IsPending());
+        Assert.True(MapDriver.State.CanPlay.IsPending());
         Assert.True(Find(figure).ActiveSelf);
         map.WaitForPlay();
         Assert.DoesNotContain(EngineObject.FindObjectsOfType<Transform>(), t => t.Name == figure);
-        Assert.Equal(new PlayerLocale(WorldData.FirstMapSceneId, Chapter, "Talk", "Fight"), MapPlay.Locale);
+        Assert.Equal(new PlayerLocale(WorldData.FirstMapSceneId, Chapter, "Talk", "Fight"), MapDriver.Locale);
     }
 
     [Fact]
     public void A_forfeit_drops_the_pending_fight_and_returns_to_the_map_with_nothing_won()
     {
         OpenAtTheFight();
-        map.EnterFight(MapPlay.Node<GraphCombatEncounter>("Fight"));
+        map.EnterFight(MapDriver.Node<GraphCombatEncounter>("Fight"));
 
         Runner.Click(Center("Forfeit"));
         Runner.Click(Center("OK"));
@@ -88,14 +89,14 @@ public sealed class HandoffTests : GameTest
         Runner.Click(Center("To The Map"));
         map.Arrive(WorldData.FirstMapSceneId);
         Assert.False(Manager.CanGoBack);
-        Assert.Equal(StartLocale, MapPlay.Locale);
+        Assert.Equal(StartLocale, MapDriver.Locale);
     }
 
     [DevelopmentBuildFact]
     public void A_profile_reset_starts_afresh_in_memory_too_and_takes_the_player_to_the_start()
     {
         OpenAtTheFight();
-        map.EnterFight(MapPlay.Node<GraphCombatEncounter>("Fight"));
+        map.EnterFight(MapDriver.Node<GraphCombatEncounter>("Fight"));
         map.WinAndReturn();
         var inventory = TessarynStatic.InjectResolveType<PlayerInventory>();
         inventory.RemoveEquipGlorb(inventory.EquippedGlorbInstances[0]);
@@ -109,7 +110,7 @@ public sealed class HandoffTests : GameTest
         Assert.Equal(0, inventory.CoinBalance);
         Assert.Equal(4, inventory.EquippedGlorbInstances.Count);
         Assert.False(FightWon);
-        Assert.Equal(StartLocale, MapPlay.Locale);
+        Assert.Equal(StartLocale, MapDriver.Locale);
         SaveStore.Unload();
         Assert.True(SaveStore.TryLoad<int>(PlayerInventory.CoinsPath, out var savedCoins));
         Assert.Equal(0, savedCoins);
@@ -135,6 +136,6 @@ public sealed class HandoffTests : GameTest
         map.WaitForPlay();
 
         Assert.Single(Runner.Logs, l => l.Level == LogLevel.Warning && l.Message.Contains(named, StringComparison.Ordinal));
-        Assert.Equal(StartLocale, MapPlay.Locale);
+        Assert.Equal(StartLocale, MapDriver.Locale);
     }
 }

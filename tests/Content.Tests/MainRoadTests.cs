@@ -2,7 +2,8 @@ using Orvane.Tessaryn;
 using Pellidor.Content.Scenes.Game.Tutorial;
 using Pellidor.Content.World;
 using Pellidor.Engine;
-using static Pellidor.Content.Tests.SceneLookup;
+using Pellidor.Tests.Support;
+using static Pellidor.Tests.Support.SceneLookup;
 
 namespace Pellidor.Content.Tests;
 
@@ -12,13 +13,13 @@ public sealed class MainRoadTests : GameTest
     private const string Tutorial = WorldData.TutorialStoryId;
     private const string Chapter = WorldData.FirstChapterStoryId;
 
-    private readonly MapPlay map;
+    private readonly MapDriver map;
 
-    public MainRoadTests() => map = new MapPlay(Runner);
+    public MainRoadTests() => map = new MapDriver(Runner);
 
     private static string Title => Find("Story Title").GetComponentInChildren<UIText>()!.Text;
 
-    private static bool Walkable(string waypoint) => MapPlay.State.WaypointInfoService.IsWaypointWalkable(waypoint);
+    private static bool Walkable(string waypoint) => MapDriver.State.WaypointInfoService.IsWaypointWalkable(waypoint);
 
     [Fact]
     public void From_a_first_start_the_tutorial_opens_the_first_chapter_whose_talk_fights_and_chest_open_the_road_to_its_exit()
@@ -26,10 +27,10 @@ public sealed class MainRoadTests : GameTest
         SceneManager.LoadScene(ContentCatalog.FirstScene);
         map.Arrive(WorldData.FirstMapSceneId);
         map.WaitForPlay();
-        Assert.Equal(new PlayerLocale(WorldData.FirstMapSceneId, WorldData.GlobalStoryId, "Start", "Start"), MapPlay.Locale);
+        Assert.Equal(new PlayerLocale(WorldData.FirstMapSceneId, WorldData.GlobalStoryId, "Start", "Start"), MapDriver.Locale);
         Assert.Equal("The Meadowlands", Title);
-        var tutorialBanner = MapPlay.Node<GraphChapterAndPatrol>("Start");
-        Assert.Equal("First Steps\nStart chapter", MapPlay.LabelOf(tutorialBanner));
+        var tutorialBanner = MapDriver.Node<GraphChapterAndPatrol>("Start");
+        Assert.Equal("First Steps\nStart chapter", MapDriver.LabelOf(tutorialBanner));
         Assert.False(Walkable("Practice"));
 
         // The tutorial: a practice fight, then the way out to the first chapter's banner.
@@ -37,49 +38,49 @@ public sealed class MainRoadTests : GameTest
         map.Arrive(WorldData.FirstMapSceneId);
         map.WaitForPlay();
         Assert.Equal("First Steps", Title);
-        map.EnterFight(MapPlay.Node<GraphCombatEncounter>("Practice"), TutorialScene.Name);
+        map.EnterFight(MapDriver.Node<GraphCombatEncounter>("Practice"), TutorialScene.Name);
         Assert.Equal("Tutorial", TessarynStatic.InjectResolveType<PendingCombatEncounter>().PeekPendingEncounter()!.EncounterId);
         map.PlayTutorial();
         map.WinAndReturn();
-        Assert.True(MapPlay.Stories.Observer.GetStoryElementIsComplete(Tutorial, StoryTemplates.PracticeFightId));
+        Assert.True(MapDriver.Stories.Observer.GetStoryElementIsComplete(Tutorial, StoryTemplates.PracticeFightId));
         Assert.True(Walkable("Talk"));
-        var tutorialMap = MapPlay.State;
-        map.ClickAndArrive(MapPlay.Node<GraphTransport>("Talk"), () => !EngineObject.IsAlive(tutorialMap));
+        var tutorialMap = MapDriver.State;
+        map.Click(MapDriver.Node<GraphTransport>("Talk"), () => !EngineObject.IsAlive(tutorialMap));
         map.WaitForPlay();
-        Assert.Equal(1, MapPlay.Stories.Observer.GetTotalStoryCompletions(Tutorial));
-        Assert.Equal(("The Meadowlands", "Talk"), (Title, MapPlay.Locale.CurrentWaypointId));
-        Assert.Equal("First Steps\nReplay chapter", MapPlay.LabelOf(MapPlay.Node<GraphChapterAndPatrol>("Start")));
+        Assert.Equal(1, MapDriver.Stories.Observer.GetTotalStoryCompletions(Tutorial));
+        Assert.Equal(("The Meadowlands", "Talk"), (Title, MapDriver.Locale.CurrentWaypointId));
+        Assert.Equal("First Steps\nReplay chapter", MapDriver.LabelOf(MapDriver.Node<GraphChapterAndPatrol>("Start")));
 
         // The first chapter: the talk at the crossroads opens the east road as far as the fight.
-        map.Click(MapPlay.Node<GraphChapterAndPatrol>("Talk"));
+        map.Click(MapDriver.Node<GraphChapterAndPatrol>("Talk"));
         map.Arrive(WorldData.FirstMapSceneId);
         map.WaitForPlay();
         Assert.Equal("The East Road", Title);
         Assert.False(Walkable("Fight"));
-        map.ClickAndArrive(MapPlay.Node<GraphConversation>("Talk"), () => TessarynStatic.InjectResolveType<DialogQueue>().Current is not null);
+        map.Click(MapDriver.Node<GraphConversation>("Talk"), () => TessarynStatic.InjectResolveType<DialogQueue>().Current is not null);
         map.ReadDialog();
         Assert.True(Runner.StepUntil(() => Walkable("Fight"), 10));
         Assert.False(Walkable("Loot"));
 
-        map.EnterFight(MapPlay.Node<GraphCombatEncounter>("Fight"));
+        map.EnterFight(MapDriver.Node<GraphCombatEncounter>("Fight"));
         map.WinAndReturn();
         Assert.True(Runner.StepUntil(() => Walkable("Ambush"), 10));
 
         var coins = TessarynStatic.InjectResolveType<PlayerInventory>().CoinBalance;
-        map.ClickAndArrive(MapPlay.Node<GraphLootNode>("Loot"), () => EngineObject.FindObjectOfType<PopulateLootReport>() is not null);
+        map.Click(MapDriver.Node<GraphLootNode>("Loot"), () => EngineObject.FindObjectOfType<PopulateLootReport>() is not null);
         map.DismissLoot();
         Assert.InRange(TessarynStatic.InjectResolveType<PlayerInventory>().CoinBalance - coins, 150, 300);
-        Assert.False(MapPlay.Node<GraphLootNode>("Loot").IsLootAvailable);
+        Assert.False(MapDriver.Node<GraphLootNode>("Loot").IsLootAvailable);
 
-        map.EnterFight(MapPlay.Node<GraphCombatEncounter>("Ambush"));
+        map.EnterFight(MapDriver.Node<GraphCombatEncounter>("Ambush"));
         map.WinAndReturn();
         Assert.True(Runner.StepUntil(() => Walkable("Exit"), 10));
 
-        var chapterMap = MapPlay.State;
-        map.ClickAndArrive(MapPlay.Node<GraphTransport>("Exit"), () => !EngineObject.IsAlive(chapterMap));
+        var chapterMap = MapDriver.State;
+        map.Click(MapDriver.Node<GraphTransport>("Exit"), () => !EngineObject.IsAlive(chapterMap));
         map.WaitForPlay();
-        Assert.Equal(1, MapPlay.Stories.Observer.GetTotalStoryCompletions(Chapter));
-        Assert.Equal("The East Road\nReplay chapter", MapPlay.LabelOf(MapPlay.Node<GraphChapterAndPatrol>("Talk")));
+        Assert.Equal(1, MapDriver.Stories.Observer.GetTotalStoryCompletions(Chapter));
+        Assert.Equal("The East Road\nReplay chapter", MapDriver.LabelOf(MapDriver.Node<GraphChapterAndPatrol>("Talk")));
         Assert.True(Runner.StepUntil(() => Walkable("Exit"), 10));
         Assert.Equal(1f, Find("Store").GetComponent<CanvasGroup>()!.Alpha);
         Assert.Equal(1f, Find("Glorbs").GetComponent<CanvasGroup>()!.Alpha);
@@ -88,12 +89,12 @@ public sealed class MainRoadTests : GameTest
     [Fact]
     public void After_a_restart_the_player_stands_at_the_waypoint_last_travelled_to()
     {
-        MapPlay.StandAt(Chapter, "Talk");
-        MapPlay.Done(Chapter, StoryTemplates.TalkId, StoryTemplates.FightId);
+        MapDriver.StandAt(Chapter, "Talk");
+        MapDriver.Done(Chapter, StoryTemplates.TalkId, StoryTemplates.FightId);
         map.Open();
-        Runner.Click(MapPlay.Waypoint("Loot"));
+        Runner.Click(MapDriver.Waypoint("Loot"));
         Runner.Step(5);
-        Assert.NotNull(MapPlay.Avatar.CurrentMoveType);
+        Assert.NotNull(MapDriver.Avatar.CurrentMoveType);
 
         // The target is on disk already: a new process reads it from there.
         Pellidor.SaveGame.SaveStore.Unload();
@@ -101,7 +102,7 @@ public sealed class MainRoadTests : GameTest
         Assert.Equal("Loot", saved["CurrentWaypointId"]);
         map.Open();
 
-        Assert.Equal(new PlayerLocale(WorldData.FirstMapSceneId, Chapter, "Talk", "Loot"), MapPlay.Locale);
-        Assert.True(System.Numerics.Vector3.Distance(MapPlay.Waypoint("Loot"), MapPlay.Avatar.Transform.Position) < 0.01f);
+        Assert.Equal(new PlayerLocale(WorldData.FirstMapSceneId, Chapter, "Talk", "Loot"), MapDriver.Locale);
+        Assert.True(System.Numerics.Vector3.Distance(MapDriver.Waypoint("Loot"), MapDriver.Avatar.Transform.Position) < 0.01f);
     }
 }

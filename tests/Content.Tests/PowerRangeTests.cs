@@ -5,7 +5,8 @@ using Pellidor.Content.Glorbs;
 using Pellidor.Content.Scenes.Showcases.PowerRange;
 using Pellidor.Content.Scenes.Showcases.PowerRange.Components;
 using Pellidor.Engine;
-using static Pellidor.Content.Tests.SceneLookup;
+using Pellidor.Tests.Support;
+using static Pellidor.Tests.Support.SceneLookup;
 
 namespace Pellidor.Content.Tests;
 

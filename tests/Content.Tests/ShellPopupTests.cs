@@ -2,7 +2,8 @@ using Orvane.Tessaryn;
 using Pellidor.Content.World;
 using Pellidor.Engine;
 using Pellidor.Skeletal;
-using static Pellidor.Content.Tests.SceneLookup;
+using Pellidor.Tests.Support;
+using static Pellidor.Tests.Support.SceneLookup;
 
 namespace Pellidor.Content.Tests;
 
@@ -62,11 +63,11 @@ public sealed class ShellPopupTests : GameTest
     [Fact]
     public void A_conversation_on_the_map_plays_its_three_lines_one_press_at_a_time()
     {
-        MapPlay.StandAt(WorldData.FirstChapterStoryId, "Talk");
-        new MapPlay(Runner).Open();
+        MapDriver.StandAt(WorldData.FirstChapterStoryId, "Talk");
+        new MapDriver(Runner).Open();
         var queue = TessarynStatic.InjectResolveType<DialogQueue>();
 
-        new MapPlay(Runner).Click(MapPlay.Node<GraphConversation>("Talk"));
+        new MapDriver(Runner).Click(MapDriver.Node<GraphConversation>("Talk"));
         Runner.Step();
         var seen = new List<(string, string, bool)>();
         while (queue.Current is not null)
@@ -151,10 +152,10 @@ public sealed class ShellPopupTests : GameTest
     /// <summary>Walks into the first chapter's fight on the east road.</summary>
     private void EnterFight()
     {
-        MapPlay.StandAt(WorldData.FirstChapterStoryId, "Fight", entrance: "Talk");
-        MapPlay.Done(WorldData.FirstChapterStoryId, StoryTemplates.TalkId);
-        var map = new MapPlay(Runner);
+        MapDriver.StandAt(WorldData.FirstChapterStoryId, "Fight", entrance: "Talk");
+        MapDriver.Done(WorldData.FirstChapterStoryId, StoryTemplates.TalkId);
+        var map = new MapDriver(Runner);
         map.Open();
-        map.EnterFight(MapPlay.Node<GraphCombatEncounter>("Fight"));
+        map.EnterFight(MapDriver.Node<GraphCombatEncounter>("Fight"));
     }
 }

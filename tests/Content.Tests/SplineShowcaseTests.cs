@@ -1,6 +1,7 @@
 using Pellidor.Content.Scenes.Showcases.SplineShowcase;
 using Pellidor.Engine;
-using static Pellidor.Content.Tests.SceneLookup;
+using Pellidor.Tests.Support;
+using static Pellidor.Tests.Support.SceneLookup;
 
 namespace Pellidor.Content.Tests;
 

@@ -6,7 +6,8 @@ using Pellidor.Engine;
 using Pellidor.SaveGame;
 using Pellidor.Sdk;
 using Pellidor.Skeletal;
-using static Pellidor.Content.Tests.SceneLookup;
+using Pellidor.Tests.Support;
+using static Pellidor.Tests.Support.SceneLookup;
 
 namespace Pellidor.Content.Tests;
 

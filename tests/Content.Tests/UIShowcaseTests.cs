@@ -1,7 +1,8 @@
 using System.Numerics;
 using Pellidor.Content.Scenes.Showcases.UIShowcase;
 using Pellidor.Engine;
-using static Pellidor.Content.Tests.SceneLookup;
+using Pellidor.Tests.Support;
+using static Pellidor.Tests.Support.SceneLookup;
 
 namespace Pellidor.Content.Tests;
 

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Pellidor.Content.World;
 using Pellidor.Engine;
+using Pellidor.Tests.Support;
 
 namespace Pellidor.Content.Tests;
 
@@ -9,23 +10,23 @@ public sealed class WorldAvatarTests : GameTest
 {
     public WorldAvatarTests()
     {
-        MapPlay.StandAt(WorldData.FirstChapterStoryId, "Talk");
-        MapPlay.Done(WorldData.FirstChapterStoryId, StoryTemplates.TalkId, StoryTemplates.FightId);
-        new MapPlay(Runner).Open();
+        MapDriver.StandAt(WorldData.FirstChapterStoryId, "Talk");
+        MapDriver.Done(WorldData.FirstChapterStoryId, StoryTemplates.TalkId, StoryTemplates.FightId);
+        new MapDriver(Runner).Open();
     }
 
-    private static WorldGraphState State => MapPlay.State;
+    private static WorldGraphState State => MapDriver.State;
 
-    private static WorldPlayerCharacter Avatar => MapPlay.Avatar;
+    private static WorldPlayerCharacter Avatar => MapDriver.Avatar;
 
     [Fact]
     public void A_click_on_a_waypoint_walks_the_avatar_there_along_the_roads()
     {
-        AssertNear(MapPlay.Waypoint("Talk"), Avatar.Transform.Position);
+        AssertNear(MapDriver.Waypoint("Talk"), Avatar.Transform.Position);
         var reticule = EngineObject.FindObjectOfType<MoveReticuleRenderer>()!;
         AssertNear(Avatar.Transform.Position, reticule.PositionWithCharacter!.Position);
         Assert.Equal(WorldData.FirstMapWaypointIds.Order(), State.WaypointArts.Select(n => n.WaypointId).Order());
-        var fight = MapPlay.Waypoint("Fight");
+        var fight = MapDriver.Waypoint("Fight");
 
         Runner.Click(fight);
 
@@ -39,7 +40,7 @@ public sealed class WorldAvatarTests : GameTest
     [Fact]
     public void A_double_click_on_a_waypoint_cruises_there()
     {
-        var loot = MapPlay.Waypoint("Loot");
+        var loot = MapDriver.Waypoint("Loot");
 
         Runner.Click(loot);
         Runner.Click(loot);
@@ -53,9 +54,9 @@ public sealed class WorldAvatarTests : GameTest
     [Fact]
     public void Dragging_along_a_road_steers_the_avatar_after_the_pointer()
     {
-        var practice = MapPlay.Waypoint("Practice");
+        var practice = MapDriver.Waypoint("Practice");
 
-        Runner.Press(MapPlay.Waypoint("Talk") + new Vector3(-1f, 0f, -0.1f));
+        Runner.Press(MapDriver.Waypoint("Talk") + new Vector3(-1f, 0f, -0.1f));
         Runner.Drag(practice + new Vector3(0f, 0f, 0.3f), frames: 20);
         Runner.Release();
 

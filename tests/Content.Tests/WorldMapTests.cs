@@ -2,6 +2,7 @@ using Orvane.Tessaryn;
 using Pellidor.Content.World;
 using Pellidor.Engine;
 using Pellidor.Splines;
+using Pellidor.Tests.Support;
 
 namespace Pellidor.Content.Tests;
 
@@ -57,15 +58,15 @@ public sealed class WorldMapTests : GameTest
     [InlineData(WorldData.FirstChapterStoryId, "Talk", 1, 2, 2, 2, 0)]
     public void Each_story_puts_its_elements_on_the_first_map_and_starts_its_progress(string storyId, string at, int talks, int fights, int chests, int ways, int chapters)
     {
-        MapPlay.StandAt(storyId, at);
+        MapDriver.StandAt(storyId, at);
 
-        new MapPlay(Runner).Open();
+        new MapDriver(Runner).Open();
 
-        Assert.Equal(WGStoryState.InProgress, MapPlay.Stories.Observer.GetStoryState(storyId));
+        Assert.Equal(WGStoryState.InProgress, MapDriver.Stories.Observer.GetStoryState(storyId));
         Assert.Equal(
             (talks, fights, chests, ways, chapters),
             (Count<GraphConversation>(), Count<GraphCombatEncounter>(), Count<GraphLootNode>(), Count<GraphTransport>(), Count<GraphChapterAndPatrol>()));
-        Assert.All(MapPlay.State.CurrentStory!.GetComponentsInChildren<WGStoryElement>(), e => Assert.Contains(e.ElementID!.ID, StoryTemplates.ElementsByStory[storyId]));
+        Assert.All(MapDriver.State.CurrentStory!.GetComponentsInChildren<WGStoryElement>(), e => Assert.Contains(e.ElementID!.ID, StoryTemplates.ElementsByStory[storyId]));
     }
 
     private static int Count<T>()

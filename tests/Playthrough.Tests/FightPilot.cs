@@ -1,5 +1,6 @@
 using System.Numerics;
 using Pellidor.Engine;
+using Pellidor.Tests.Support;
 
 namespace Pellidor.Playthrough.Tests;
 
@@ -126,7 +127,7 @@ public sealed class FightPilot(HeadlessRunner runner)
         var round = State.RoundInfo;
         for (var tries = 0; tries < 5 && State.RoundInfo.Equals(round) && Outcome is FightOutcome.Undecided && Settle(); tries++)
         {
-            runner.Click(Screen.Center("End Turn"));
+            runner.Click(SceneLookup.Center("End Turn"));
             runner.StepUntil(() => Record() is not FightOutcome.Undecided || !State.RoundInfo.Equals(round), SettleFrames / 4);
         }
     }
@@ -187,7 +188,7 @@ public sealed class FightPilot(HeadlessRunner runner)
         }
 
         var mana = team.CurrentMana;
-        runner.Press(Screen.Center(icon.Transform));
+        runner.Press(SceneLookup.Center(icon.Transform));
         runner.Drag(brute.Transform.Position + new Vector3(0f, 0.5f, 0f), frames: 8);
         runner.Release();
         runner.Step(2);

@@ -1,6 +1,7 @@
 using Orvane.Tessaryn;
 using Pellidor.Content.Combat;
 using Pellidor.Engine;
+using Pellidor.Tests.Support;
 
 namespace Pellidor.Playthrough.Tests;
 
@@ -14,7 +15,7 @@ internal static class FightRuns
     public static readonly string[] Encounters = [EncounterData.SkirmishPath];
 
     /// <summary>Hands the encounter over as pending and loads its arena, then steps to its first round.</summary>
-    public static void Enter(MapWalker map, HeadlessRunner runner, string encounterPath)
+    public static void Enter(MapDriver map, HeadlessRunner runner, string encounterPath)
     {
         var fight = Resources.Load<PellidorCombatEncounter>(encounterPath)!.GenerateRandomizedCombatEncounter()!;
         TessarynStatic.InjectResolveType<PendingCombatEncounter>().SetPendingEncounter(fight);

@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using Pellidor.Engine;
+using Pellidor.Tests.Support;
 using Xunit.Abstractions;
 
 namespace Pellidor.Playthrough.Tests;
@@ -11,17 +12,15 @@ namespace Pellidor.Playthrough.Tests;
 /// </summary>
 public sealed class ReliabilityTests(ITestOutputHelper output)
 {
-    public const string Category = "Reliability";
-
     private const int Fights = 100;
 
     [Fact]
-    [Trait("Category", Category)]
+    [Trait("Category", TestCategory.Reliability)]
     public void A_hundred_fights_in_a_row_are_all_decided_without_an_error_and_without_memory_growing()
     {
-        using var session = Session.FirstStart(seed: 1);
+        using var session = GameSession.FirstStart(seed: 1);
         var runner = session.Runner;
-        var map = new MapWalker(runner);
+        var map = new MapDriver(runner);
         session.Start();
         map.WaitForMap();
         var outcomes = new List<FightOutcome>();
@@ -55,7 +54,7 @@ public sealed class ReliabilityTests(ITestOutputHelper output)
     }
 
     /// <summary>Back to the map the way the player would leave each screen.</summary>
-    private static void Leave(HeadlessRunner runner, MapWalker map, FightOutcome outcome)
+    private static void Leave(HeadlessRunner runner, MapDriver map, FightOutcome outcome)
     {
         runner.Step(2);
         if (outcome is FightOutcome.Victory)
@@ -64,7 +63,7 @@ public sealed class ReliabilityTests(ITestOutputHelper output)
         }
         else
         {
-            runner.Click(Screen.Center("Back To Map"));
+            runner.Click(SceneLookup.Center("Back To Map"));
             map.WaitForMap();
         }
     }

@@ -2,7 +2,8 @@ using Orvane.Tessaryn;
 using Pellidor.Content.Scenes.Game.Tutorial;
 using Pellidor.Content.World;
 using Pellidor.Engine;
-using static Pellidor.Playthrough.Tests.Screen;
+using Pellidor.Tests.Support;
+using static Pellidor.Tests.Support.SceneLookup;
 
 namespace Pellidor.Playthrough.Tests;
 
@@ -16,11 +17,11 @@ public sealed class RoadTests : IDisposable
     private const string Tutorial = WorldData.TutorialStoryId;
     private const string Chapter = WorldData.FirstChapterStoryId;
 
-    private Session session = Session.FirstStart(seed: 7);
+    private GameSession session = GameSession.FirstStart(seed: 7);
 
     private HeadlessRunner Runner => session.Runner;
 
-    private MapWalker Map => new(Runner);
+    private MapDriver Map => new(Runner);
 
     public void Dispose() => session.Dispose();
 
@@ -30,32 +31,32 @@ public sealed class RoadTests : IDisposable
     {
         session.Start();
         Map.WaitForMap();
-        Assert.Equal(new PlayerLocale(WorldData.FirstMapSceneId, WorldData.GlobalStoryId, WorldData.StartWaypointId, WorldData.StartWaypointId), MapWalker.Locale);
+        Assert.Equal(new PlayerLocale(WorldData.FirstMapSceneId, WorldData.GlobalStoryId, WorldData.StartWaypointId, WorldData.StartWaypointId), MapDriver.Locale);
         Assert.Equal(0f, Find("Glorbs").GetComponent<CanvasGroup>()!.Alpha);
 
         // The tutorial's fight, with the four creatures every player starts with.
         EnterTutorialFight();
         Assert.Equal(Chosen, DeckOfTheFight);
         Win();
-        Assert.True(MapWalker.Stories.Observer.GetStoryElementIsComplete(Tutorial, StoryTemplates.PracticeFightId));
-        Assert.Equal("Practice", MapWalker.Locale.CurrentWaypointId);
-        Assert.True(Runner.StepUntil(() => MapWalker.Walkable("Talk"), 30), "the way on to the talk stayed shut");
+        Assert.True(MapDriver.Stories.Observer.GetStoryElementIsComplete(Tutorial, StoryTemplates.PracticeFightId));
+        Assert.Equal("Practice", MapDriver.Locale.CurrentWaypointId);
+        Assert.True(Runner.StepUntil(() => MapDriver.Walkable("Talk"), 30), "the way on to the talk stayed shut");
 
         // The collection opens with the tutorial won: Voltkit gives its place to Frostwhisk.
         Choose();
 
         // The first chapter: the way out of the tutorial, the chapter's banner, its talk, then its fight.
-        var tutorialMap = MapWalker.Map;
-        Map.Click(MapWalker.Node<GraphTransport>("Talk"), () => !EngineObject.IsAlive(tutorialMap));
+        var tutorialMap = MapDriver.State;
+        Map.Click(MapDriver.Node<GraphTransport>("Talk"), () => !EngineObject.IsAlive(tutorialMap));
         Map.WaitForMap();
-        var hub = MapWalker.Map;
-        Map.Click(MapWalker.Node<GraphChapterAndPatrol>("Talk"), () => !EngineObject.IsAlive(hub));
+        var hub = MapDriver.State;
+        Map.Click(MapDriver.Node<GraphChapterAndPatrol>("Talk"), () => !EngineObject.IsAlive(hub));
         Map.WaitForMap();
-        Map.Click(MapWalker.Node<GraphConversation>("Talk"), () => TessarynStatic.InjectResolveType<DialogQueue>().Current is not null);
+        Map.Click(MapDriver.Node<GraphConversation>("Talk"), () => TessarynStatic.InjectResolveType<DialogQueue>().Current is not null);
         Map.ReadDialog();
-        Assert.True(Runner.StepUntil(() => MapWalker.Walkable("Fight"), 30), "the talk did not open the way to the fight");
+        Assert.True(Runner.StepUntil(() => MapDriver.Walkable("Fight"), 30), "the talk did not open the way to the fight");
 
-        Map.EnterFight(MapWalker.Node<GraphCombatEncounter>("Fight"));
+        Map.EnterFight(MapDriver.Node<GraphCombatEncounter>("Fight"));
         Assert.Equal(Chosen, DeckOfTheFight);
         Assert.Contains(DeckOfTheFight, p => p is "FrostShard" or "IceTrail");
         Assert.DoesNotContain(DeckOfTheFight, p => p is "Spark" or "ThunderBolt");
@@ -63,9 +64,9 @@ public sealed class RoadTests : IDisposable
         var played = Win(playACard: true);
         Assert.Single(played);
         Assert.Contains(played[0], deck);
-        Assert.True(MapWalker.Stories.Observer.GetStoryElementIsComplete(Chapter, StoryTemplates.FightId));
-        Assert.Equal((Chapter, "Fight"), (MapWalker.Locale.StoryId, MapWalker.Locale.CurrentWaypointId));
-        Assert.True(Runner.StepUntil(() => MapWalker.Walkable("Loot"), 30), "the way on to the chest stayed shut");
+        Assert.True(MapDriver.Stories.Observer.GetStoryElementIsComplete(Chapter, StoryTemplates.FightId));
+        Assert.Equal((Chapter, "Fight"), (MapDriver.Locale.StoryId, MapDriver.Locale.CurrentWaypointId));
+        Assert.True(Runner.StepUntil(() => MapDriver.Walkable("Loot"), 30), "the way on to the chest stayed shut");
     }
 
     [Fact]
@@ -121,11 +122,11 @@ public sealed class RoadTests : IDisposable
         Map.WaitForMap();
 
         Assert.Equal(before, Snapshot());
-        Assert.True(System.Numerics.Vector3.Distance(Waypoint(before.Locale.CurrentWaypointId), MapWalker.Map.Character!.Transform.Position) < 0.05f);
+        Assert.True(System.Numerics.Vector3.Distance(Waypoint(before.Locale.CurrentWaypointId), MapDriver.State.Character!.Transform.Position) < 0.05f);
     }
 
     /// <summary>The powers of the four creatures chosen on the collection screen.</summary>
-    private static List<string> Chosen => MapWalker.Inventory.GetGlorbPowers().GlorbPowers.Select(p => p.Id).Order().ToList();
+    private static List<string> Chosen => MapDriver.Inventory.GetGlorbPowers().GlorbPowers.Select(p => p.Id).Order().ToList();
 
     /// <summary>The collection screen from the map's bar, where Voltkit gives its place to Frostwhisk, and back.</summary>
     private void Choose()
@@ -134,7 +135,7 @@ public sealed class RoadTests : IDisposable
         Map.Arrive(BeginGlorbSelectProcedure.GLORB_SELECT_SCENE);
         Runner.Click(Center(Child(Cell("Voltkit"), "Equip").Transform));
         Runner.Click(Center(Child(Cell("Frostwhisk"), "Equip").Transform));
-        Assert.Equal(["Frostwhisk", "Mossling", "Pyrowen", "Tidebell"], MapWalker.Inventory.EquippedGlorbInstances.Select(g => g.Glorb!.Name).Order().ToList());
+        Assert.Equal(["Frostwhisk", "Mossling", "Pyrowen", "Tidebell"], MapDriver.Inventory.EquippedGlorbInstances.Select(g => g.Glorb!.Name).Order().ToList());
 
         Runner.Click(Center("Back"));
         Map.WaitForMap();
@@ -158,9 +159,9 @@ public sealed class RoadTests : IDisposable
         var outcome = pilot.Play();
         Assert.True(outcome is FightOutcome.Victory, $"{outcome} after {string.Join(" | ", pilot.Rounds)}; {string.Join(", ", FightPilot.Slingers.Concat<Component>(FightPilot.Brutes).Select(c => c.GameObject.Name + " " + c.Transform.Position))}");
         Assert.Empty(FightPilot.Brutes);
-        var coins = MapWalker.Inventory.CoinBalance;
+        var coins = MapDriver.Inventory.CoinBalance;
         Map.CollectLoot();
-        Assert.Equal(coins, MapWalker.Inventory.CoinBalance);
+        Assert.Equal(coins, MapDriver.Inventory.CoinBalance);
         return pilot.CardsPlayed;
     }
 
@@ -171,35 +172,35 @@ public sealed class RoadTests : IDisposable
     /// <summary>The tutorial's banner at the start opens its story; its practice fight is the first fight of the game.</summary>
     private void EnterTutorialFight()
     {
-        var hub = MapWalker.Map;
-        Map.Click(MapWalker.Node<GraphChapterAndPatrol>(WorldData.StartWaypointId), () => !EngineObject.IsAlive(hub));
+        var hub = MapDriver.State;
+        Map.Click(MapDriver.Node<GraphChapterAndPatrol>(WorldData.StartWaypointId), () => !EngineObject.IsAlive(hub));
         Map.WaitForMap();
-        Map.EnterFight(MapWalker.Node<GraphCombatEncounter>("Practice"));
+        Map.EnterFight(MapDriver.Node<GraphCombatEncounter>("Practice"));
         Assert.Equal("Tutorial", TessarynStatic.InjectResolveType<PendingCombatEncounter>().PeekPendingEncounter()!.EncounterId);
     }
 
     private void AssertNothingWonAtTheFight()
     {
-        Assert.Equal(Tutorial, MapWalker.Locale.StoryId);
-        Assert.Equal("Practice", MapWalker.Locale.CurrentWaypointId);
-        Assert.False(MapWalker.Stories.Observer.GetStoryElementIsComplete(Tutorial, StoryTemplates.PracticeFightId));
-        Assert.Equal(0, MapWalker.Inventory.CoinBalance);
-        Assert.False(MapWalker.Walkable("Talk"));
+        Assert.Equal(Tutorial, MapDriver.Locale.StoryId);
+        Assert.Equal("Practice", MapDriver.Locale.CurrentWaypointId);
+        Assert.False(MapDriver.Stories.Observer.GetStoryElementIsComplete(Tutorial, StoryTemplates.PracticeFightId));
+        Assert.Equal(0, MapDriver.Inventory.CoinBalance);
+        Assert.False(MapDriver.Walkable("Talk"));
     }
 
     private static System.Numerics.Vector3 Waypoint(string id)
     {
-        Assert.True(MapWalker.Map.WaypointInfoService.TryGetPositionForWaypoint(id, out var position), id);
+        Assert.True(MapDriver.State.WaypointInfoService.TryGetPositionForWaypoint(id, out var position), id);
         return position;
     }
 
     private static Progress Snapshot() => new(
-        MapWalker.Locale,
-        string.Join(",", WorldData.FirstMapWaypointIds.Where(MapWalker.Walkable)),
-        string.Join(",", StoryTemplates.ElementsByStory.SelectMany(s => s.Value.Select(e => (s.Key, e))).Where(p => MapWalker.Stories.Observer.GetStoryElementIsComplete(p.Key, p.e)).Select(p => p.Key + "/" + p.e)),
-        MapWalker.Inventory.CoinBalance,
-        string.Join(",", MapWalker.Inventory.OwnedGlorbInstances.Select(g => $"{g.Glorb!.Name} {g.Rarity} {g.Value} {string.Join("+", g.Powers.Select(p => p?.Id))}")),
-        string.Join(",", MapWalker.Inventory.EquippedGlorbInstances.Select(g => MapWalker.Inventory.OwnedGlorbInstances.IndexOf(g))));
+        MapDriver.Locale,
+        string.Join(",", WorldData.FirstMapWaypointIds.Where(MapDriver.Walkable)),
+        string.Join(",", StoryTemplates.ElementsByStory.SelectMany(s => s.Value.Select(e => (s.Key, e))).Where(p => MapDriver.Stories.Observer.GetStoryElementIsComplete(p.Key, p.e)).Select(p => p.Key + "/" + p.e)),
+        MapDriver.Inventory.CoinBalance,
+        string.Join(",", MapDriver.Inventory.OwnedGlorbInstances.Select(g => $"{g.Glorb!.Name} {g.Rarity} {g.Value} {string.Join("+", g.Powers.Select(p => p?.Id))}")),
+        string.Join(",", MapDriver.Inventory.EquippedGlorbInstances.Select(g => MapDriver.Inventory.OwnedGlorbInstances.IndexOf(g))));
 
     private sealed record Progress(PlayerLocale Locale, string Walkable, string Completed, int Coins, string Owned, string Equipped);
 }

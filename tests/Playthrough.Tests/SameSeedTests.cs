@@ -1,3 +1,4 @@
+using Pellidor.Tests.Support;
 
 namespace Pellidor.Playthrough.Tests;
 
@@ -18,8 +19,8 @@ public sealed class SameSeedTests
 
     private static (FightOutcome Outcome, IReadOnlyList<RoundEnd> Rounds) Play(int encounter)
     {
-        using var session = Session.FirstStart(seed: 42);
-        var map = new MapWalker(session.Runner);
+        using var session = GameSession.FirstStart(seed: 42);
+        var map = new MapDriver(session.Runner);
         session.Start();
         map.WaitForMap();
         FightRuns.Enter(map, session.Runner, FightRuns.Encounters[encounter]);

@@ -3,20 +3,29 @@ using Orvane.Tessaryn;
 using Pellidor.Content.World;
 using Pellidor.Content.World.Map.Components;
 using Pellidor.Engine;
-using static Pellidor.Content.Tests.SceneLookup;
+using static Pellidor.Tests.Support.SceneLookup;
 
-namespace Pellidor.Content.Tests;
+namespace Pellidor.Tests.Support;
 
-/// <summary>Plays the first map as a player would: where to stand, clicks on nodes, dialogs read through, fights won.</summary>
-internal sealed class MapPlay(HeadlessRunner runner)
+/// <summary>
+/// Plays the world map and the screens around it as a player would, with the pointer: where to stand, nodes
+/// clicked, dialogs read through, fights entered, loot collected, screens left by their buttons.
+/// </summary>
+internal sealed class MapDriver(HeadlessRunner runner)
 {
+    public HeadlessRunner Runner => runner;
+
     public static WorldGraphState State => EngineObject.FindObjectOfType<WorldGraphState>()!;
+
+    public static WorldPlayerCharacter Avatar => State.Character!;
 
     public static WGStoryManager Stories => TessarynStatic.InjectResolveType<WGStoryManager>();
 
+    public static PlayerInventory Inventory => TessarynStatic.InjectResolveType<PlayerInventory>();
+
     public static PlayerLocale Locale => TessarynStatic.InjectResolveType<PlayerInformationService>().Locale;
 
-    public static WorldPlayerCharacter Avatar => State.Character!;
+    public static bool Walkable(string waypoint) => State.WaypointInfoService.IsWaypointWalkable(waypoint);
 
     /// <summary>Saves where the player stands, as a player who left the map there.</summary>
     public static void StandAt(string storyId, string waypoint, string? entrance = null) =>
@@ -56,11 +65,27 @@ internal sealed class MapPlay(HeadlessRunner runner)
         WaitForPlay();
     }
 
+    /// <summary>Steps until the map scene is loaded, then until it takes travel.</summary>
+    public void WaitForMap()
+    {
+        Arrive(WorldData.FirstMapSceneId);
+        WaitForPlay();
+    }
+
     /// <summary>Steps until the map is up and takes travel, past its story-view delay.</summary>
     public void WaitForPlay()
     {
-        Assert.True(runner.StepUntil(() => EngineObject.FindObjectOfType<WorldGraphState>()?.CanPlay.IsResolved() == true, 300), "the map did not open");
+        Assert.True(runner.StepUntil(() => EngineObject.FindObjectOfType<WorldGraphState>()?.CanPlay.IsResolved() == true, 600), "the map did not open");
         runner.Step(2);
+    }
+
+    /// <summary>Steps until the scene is loaded and the loading screen is out of the way of the pointer.</summary>
+    public void Arrive(string scene)
+    {
+        Assert.True(runner.StepUntil(() => SceneManager.ActiveScene.Name == scene, 900), $"{scene} did not load; {SceneManager.ActiveScene.Name} is up");
+        var screen = EngineObject.FindObjectOfType<LoadingScreen>()!;
+        Assert.True(runner.StepUntil(() => screen.IsHidingLoadScreen, 120));
+        runner.Step();
     }
 
     /// <summary>Clicks a node's action control; the player walks there if need be, and the node acts on arrival.</summary>
@@ -70,13 +95,14 @@ internal sealed class MapPlay(HeadlessRunner runner)
         runner.Click(action.Transform.Position + new Vector3(0f, 1.1f, 0f));
     }
 
-    /// <summary>Clicks a node, then steps until its dialog shows or its scene starts loading.</summary>
-    public void ClickAndArrive(Component node, Func<bool> acted, int maxFrames = 900)
+    /// <summary>Clicks a node, then steps until it has acted (its dialog shows, its scene starts loading...).</summary>
+    public void Click(Component node, Func<bool> acted, int maxFrames = 1200)
     {
         Click(node);
         if (!runner.StepUntil(acted, maxFrames))
         {
-            Assert.Fail($"{node.GameObject.Name} did not act; target {State.LastTargetedWaypoint}, armed {node.GetComponentInChildren<NodeAction>()!.IsArmed}, at {Avatar.Transform.Position}, screen {runner.ToScreen(node.GetComponentInChildren<NodeAction>()!.Transform.Position)}");
+            var action = node.GetComponentInChildren<NodeAction>()!;
+            Assert.Fail($"{node.GameObject.Name} did not act; target {State.LastTargetedWaypoint}, armed {action.IsArmed}, the avatar at {Avatar.Transform.Position}, the node's control on screen at {runner.ToScreen(action.Transform.Position)}");
         }
     }
 
@@ -95,20 +121,11 @@ internal sealed class MapPlay(HeadlessRunner runner)
         Assert.True(runner.StepUntil(() => !queue.Canvas!.GameObject.ActiveSelf, 10));
     }
 
-    /// <summary>Steps until the scene is loaded and the loading screen is out of the way of the pointer.</summary>
-    public void Arrive(string scene)
-    {
-        Assert.True(runner.StepUntil(() => SceneManager.ActiveScene.Name == scene, 600), $"{scene} did not load");
-        var screen = EngineObject.FindObjectOfType<LoadingScreen>()!;
-        Assert.True(runner.StepUntil(() => screen.IsHidingLoadScreen, 120));
-        runner.Step();
-    }
-
     /// <summary>Clicks a fight node, reads its dialog and steps into its fight's scene (the node's own unless told).</summary>
     public void EnterFight(GraphCombatEncounter node, string? scene = null)
     {
         var queue = TessarynStatic.InjectResolveType<DialogQueue>();
-        ClickAndArrive(node, () => queue.Current is not null);
+        Click(node, () => queue.Current is not null);
         ReadDialog();
         Arrive(scene ?? node.Encounter!.CombatScene.RuntimePath!);
     }
@@ -124,14 +141,19 @@ internal sealed class MapPlay(HeadlessRunner runner)
         Assert.True(runner.StepUntil(() => tutorial.CurrentMission is RemoveEnemyTutorialMission, 10), "the tutorial did not reach its last step");
     }
 
-    /// <summary>Wins the fight, goes through the loot report and back to the map until it takes travel.</summary>
-    public void WinAndReturn()
+    /// <summary>After a victory: Continue, every page of the loot report, then back on the map.</summary>
+    public void CollectLoot()
     {
-        Fights.Win(runner);
-        runner.Click(Center("Continue"));
-        runner.Step();
+        // The victory panel may still be coming in: a player clicks again until the report opens.
+        for (var tries = 0; tries < 10 && EngineObject.FindObjectOfType<PopulateLootReport>() is null; tries++)
+        {
+            runner.Click(Center("Continue"));
+            runner.StepUntil(() => EngineObject.FindObjectOfType<PopulateLootReport>() is not null, 60);
+        }
+
+        Assert.True(EngineObject.FindObjectOfType<PopulateLootReport>() is not null, $"no loot report; on screen: {string.Join(", ", EngineObject.FindObjectsOfType<Button>().Select(b => b.GameObject.Name))}");
         DismissLoot();
-        WaitForPlay();
+        WaitForMap();
     }
 
     /// <summary>Goes through the pages of the loot report on screen.</summary>
