@@ -1,6 +1,5 @@
 using BenchmarkDotNet.Attributes;
 using Orvane.Tessaryn;
-using Pellidor.Bench.Combat;
 using Pellidor.Content.Characters;
 using Pellidor.Content.Combat;
 using Pellidor.Content.Scenes.Game.Arena;

@@ -3,7 +3,6 @@ using Pellidor.Content.Scenes.Showcases.AdShowcase;
 using Pellidor.Content.World;
 using Pellidor.Engine;
 using Pellidor.Sdk;
-using Pellidor.Tests.Support;
 using static Pellidor.Tests.Support.SceneLookup;
 
 namespace Pellidor.Content.Tests;

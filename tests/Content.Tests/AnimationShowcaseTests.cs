@@ -1,7 +1,6 @@
 using Pellidor.Content.Scenes.Showcases.AnimationShowcase;
 using Pellidor.Engine;
 using Pellidor.Skeletal;
-using Pellidor.Tests.Support;
 using static Pellidor.Tests.Support.SceneLookup;
 
 namespace Pellidor.Content.Tests;

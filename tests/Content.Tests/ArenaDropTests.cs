@@ -5,7 +5,6 @@ using Pellidor.Content.Scenes.Game.Arena;
 using Pellidor.Content.Scenes.Game.HazardArena;
 using Pellidor.Content.World;
 using Pellidor.Engine;
-using Pellidor.Tests.Support;
 using static Pellidor.Tests.Support.SceneLookup;
 
 namespace Pellidor.Content.Tests;

@@ -3,7 +3,6 @@ using Orvane.Tessaryn.CameraTools;
 using Pellidor.Content.Data;
 using Pellidor.Content.Scenes.Showcases.CameraShowcase;
 using Pellidor.Engine;
-using Pellidor.Tests.Support;
 using static Pellidor.Tests.Support.SceneLookup;
 
 namespace Pellidor.Content.Tests;

@@ -2,7 +2,6 @@ using Orvane.Tessaryn;
 using Pellidor.Content.Scenes.Game.Arena;
 using Pellidor.Content.Scenes.Game.Campsite;
 using Pellidor.Engine;
-using Pellidor.Tests.Support;
 using static Pellidor.Tests.Support.SceneLookup;
 
 namespace Pellidor.Content.Tests;

@@ -5,7 +5,6 @@ using Pellidor.Content.Shell.Components;
 using Pellidor.Engine;
 using Pellidor.SaveGame;
 using Pellidor.Skeletal;
-using Pellidor.Tests.Support;
 using static Pellidor.Tests.Support.SceneLookup;
 
 namespace Pellidor.Content.Tests;

@@ -3,7 +3,6 @@ using Pellidor.Content.Scenes.Showcases.NavigationShowcase;
 using Pellidor.Content.Scenes.Showcases.NavigationShowcase.Components;
 using Pellidor.Engine;
 using Pellidor.Navigation;
-using Pellidor.Tests.Support;
 using static Pellidor.Tests.Support.SceneLookup;
 
 namespace Pellidor.Content.Tests;

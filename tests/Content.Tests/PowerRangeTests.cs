@@ -5,7 +5,6 @@ using Pellidor.Content.Glorbs;
 using Pellidor.Content.Scenes.Showcases.PowerRange;
 using Pellidor.Content.Scenes.Showcases.PowerRange.Components;
 using Pellidor.Engine;
-using Pellidor.Tests.Support;
 using static Pellidor.Tests.Support.SceneLookup;
 
 namespace Pellidor.Content.Tests;

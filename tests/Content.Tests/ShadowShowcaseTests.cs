@@ -1,7 +1,6 @@
 using Pellidor.Content.Scenes.Showcases.ShadowShowcase;
 using Pellidor.Content.Scenes.Showcases.ShadowShowcase.Components;
 using Pellidor.Engine;
-using Pellidor.Tests.Support;
 using static Pellidor.Tests.Support.SceneLookup;
 
 namespace Pellidor.Content.Tests;

@@ -1,6 +1,5 @@
 using Pellidor.Content.Scenes.Showcases.SoundShowcase;
 using Pellidor.Engine;
-using Pellidor.Tests.Support;
 using static Pellidor.Tests.Support.SceneLookup;
 
 namespace Pellidor.Content.Tests;

@@ -6,7 +6,6 @@ using Pellidor.Engine;
 using Pellidor.SaveGame;
 using Pellidor.Sdk;
 using Pellidor.Skeletal;
-using Pellidor.Tests.Support;
 using static Pellidor.Tests.Support.SceneLookup;
 
 namespace Pellidor.Content.Tests;

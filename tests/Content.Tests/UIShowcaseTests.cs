@@ -1,7 +1,6 @@
 using System.Numerics;
 using Pellidor.Content.Scenes.Showcases.UIShowcase;
 using Pellidor.Engine;
-using Pellidor.Tests.Support;
 using static Pellidor.Tests.Support.SceneLookup;
 
 namespace Pellidor.Content.Tests;

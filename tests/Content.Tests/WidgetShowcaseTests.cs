@@ -1,7 +1,6 @@
 using Pellidor.Content.Art;
 using Pellidor.Content.Scenes.Showcases.WidgetShowcase;
 using Pellidor.Engine;
-using Pellidor.Tests.Support;
 using static Pellidor.Tests.Support.SceneLookup;
 
 namespace Pellidor.Content.Tests;

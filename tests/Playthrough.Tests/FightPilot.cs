@@ -1,4 +1,5 @@
 using System.Numerics;
+using Pellidor.Content.Scenes.Game.Arena;
 using Pellidor.Engine;
 using Pellidor.Tests.Support;
 
@@ -26,9 +27,9 @@ public sealed record RoundEnd(int Round, bool FriendlyRound, IReadOnlyDictionary
 /// </summary>
 public sealed class FightPilot(HeadlessRunner runner)
 {
-    /// <summary>The field's half extents; a slinger is never flung to end nearer its edge than this margin.</summary>
-    private const float HalfWidth = 15f;
-    private const float HalfDepth = 10f;
+    /// <summary>The field's half extents, as the arena lays it; a slinger is never flung to end nearer its edge than this margin.</summary>
+    private static readonly float HalfWidth = ArenaScene.FieldSize.X / 2f;
+    private static readonly float HalfDepth = ArenaScene.FieldSize.Y / 2f;
     private const float Margin = 2.5f;
 
     /// <summary>A turn's actions wait at most this long for the field to come to rest.</summary>

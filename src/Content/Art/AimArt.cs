@@ -10,15 +10,6 @@ namespace Pellidor.Content.Art;
 /// </summary>
 public static class AimArt
 {
-    public static readonly Color Pull = new(1f, 0.93f, 0.55f, 0.95f);
-    public static readonly Color Landing = new(0.2f, 0.78f, 1f, 0.95f);
-    public static readonly Color Valid = new(1f, 0.82f, 0.25f, 0.92f);
-    public static readonly Color Refused = new(0.95f, 0.3f, 0.22f, 0.9f);
-    public static readonly Color Range = new(1f, 1f, 1f, 0.55f);
-    public static readonly Color Splash = new(1f, 0.55f, 0.2f, 0.75f);
-    public static readonly Color Target = new(1f, 0.9f, 0.3f, 0.95f);
-    public static readonly Color Keep = new(0.8f, 0.45f, 1f, 0.8f);
-
     private const int Segments = 48;
 
     /// <summary>An annulus from <paramref name="inner"/> to 0.5 from the centre.</summary>

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Pellidor.Content.Glorbs;
+using Pellidor.Content.UI;
 using Pellidor.Engine;
 using Pellidor.Skeletal;
 
@@ -21,10 +22,6 @@ public static class FigureArt
     private static readonly Rect HeadRegion = new(56f, 4f, 48f, 48f);
     private static readonly Rect LimbRegion = new(108f, 4f, 16f, 32f);
     private static readonly Rect EyeRegion = new(128f, 4f, 16f, 16f);
-
-    private static readonly Color Rose = new(0.93f, 0.45f, 0.62f);
-    private static readonly Color Teal = new(0.3f, 0.75f, 0.72f);
-    private static readonly Color Limb = new(0.45f, 0.27f, 0.5f);
 
     /// <summary>A figure of the glorb skeleton in a skin, idling; its settings are made while its object is inactive, so it is built with them.</summary>
     public static SkeletonAnimation Place(string name, string skin, Vector3 position, float scale, bool flip)
@@ -166,7 +163,7 @@ public static class FigureArt
     /// <summary>Parts painted with soft edges: a body and a head per coat (rose, teal, then each creature's), a limb and an eye.</summary>
     private static Texture2D PaintAtlas()
     {
-        Color[] coats = [Rose, Teal, .. GlorbCatalog.Creatures.Select(c => c.Coat)];
+        Color[] coats = [Palette.CreatureRose, Palette.CreatureTeal, .. GlorbCatalog.Creatures.Select(c => c.Coat)];
         var atlas = new Texture2D(148, 4 + (52 * coats.Length)) { Name = "GlorbAtlas" };
         for (var row = 0; row < coats.Length; row++)
         {
@@ -177,7 +174,7 @@ public static class FigureArt
         {
             var dx = MathF.Abs(u - 0.5f) * 2f;
             var dy = MathF.Max(0f, MathF.Abs(v - 0.5f) * 2f - 0.5f) * 2f;
-            return (Limb, 1f - MathF.Sqrt(dx * dx + dy * dy));
+            return (Palette.CreatureLimb, 1f - MathF.Sqrt(dx * dx + dy * dy));
         });
         TexturePainter.Paint(atlas, EyeRegion, (u, v) =>
         {

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Pellidor.Content.UI;
 using Pellidor.Engine;
 
 namespace Pellidor.Content.Art;
@@ -20,11 +21,6 @@ public static class FrameArt
 
     private const int Size = 64;
 
-    private static readonly Color PanelTop = new(0.17f, 0.21f, 0.35f);
-    private static readonly Color PanelBottom = new(0.08f, 0.1f, 0.19f);
-    private static readonly Color Rim = new(0.87f, 0.69f, 0.33f);
-    private static readonly Color Outline = new(0.04f, 0.04f, 0.09f);
-
     /// <summary>How a frame looks at a point, given the pixel's height from the bottom and its distance inside the edge.</summary>
     private delegate Color Look(float y, float inside);
 
@@ -43,15 +39,15 @@ public static class FrameArt
     {
         if (inside < 1.5f)
         {
-            return Outline;
+            return Palette.FrameOutline;
         }
 
         if (inside < 4.5f)
         {
-            return Color.Lerp(Rim, Color.White, y > Size - 8f ? 0.35f : 0f);
+            return Color.Lerp(Palette.FrameRim, Color.White, y > Size - 8f ? 0.35f : 0f);
         }
 
-        return Color.Lerp(PanelBottom, PanelTop, y / Size);
+        return Color.Lerp(Palette.FrameBottom, Palette.FrameTop, y / Size);
     }
 
     /// <summary>Light on top, a darker lip below and a thin highlight under the top edge; the image's colour tints it.</summary>
@@ -167,7 +163,7 @@ public static class FrameArt
             var inside = MathF.Max(body, lid);
             var ribbon = MathF.Abs(u - 0.5f) < 0.07f || (lid > 0f && MathF.Abs(v - 0.73f) < 0.035f);
             var shade = lid > 0f ? 1.15f : 0.85f + (0.3f * v);
-            var color = ribbon ? Rim : new Color(purple.R * shade, purple.G * shade, purple.B * shade);
+            var color = ribbon ? Palette.FrameRim : new Color(purple.R * shade, purple.G * shade, purple.B * shade);
             var edge = inside < 0.025f ? 0.6f : 1f;
             return (new Color(color.R * edge, color.G * edge, color.B * edge), inside);
         });

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Pellidor.Content.UI;
 using Pellidor.Engine;
 
 namespace Pellidor.Content.Art;
@@ -27,37 +28,26 @@ public static class IconArt
 
     private const int Size = 64;
 
-    private static readonly Color Ink = new(0.96f, 0.95f, 0.9f);
-    private static readonly Color Slash = new(0.95f, 0.3f, 0.3f);
-    private static readonly Color Gold = new(1f, 0.8f, 0.25f);
-    private static readonly Color DarkGold = new(0.78f, 0.55f, 0.12f);
-    private static readonly Color Grey = new(0.6f, 0.62f, 0.68f);
-    private static readonly Color Red = new(0.93f, 0.27f, 0.3f);
-    private static readonly Color Leaf = new(0.55f, 0.9f, 0.45f);
-    private static readonly Color Amber = new(1f, 0.72f, 0.3f);
-    private static readonly Color ManaBlue = new(0.35f, 0.7f, 1f);
-    private static readonly Color Socket = new(0.16f, 0.2f, 0.32f);
-
     /// <summary>A part of an icon: a colour and how far inside it a point lies (above 0 inside, in icon widths).</summary>
     private delegate float Shape(Vector2 p);
 
     public static void Register(ResourceCatalog catalog)
     {
         ArgumentNullException.ThrowIfNull(catalog);
-        catalog.Register(MusicOnPath, () => Icon("MusicOn", (Ink, Note)));
-        catalog.Register(MusicOffPath, () => Icon("MusicOff", (Slash, SlashLine), (Ink, Note)));
-        catalog.Register(SoundOnPath, () => Icon("SoundOn", (Ink, Speaker), (Ink, Waves)));
-        catalog.Register(SoundOffPath, () => Icon("SoundOff", (Slash, SlashLine), (Ink, Speaker)));
-        catalog.Register(CoinPath, () => Icon("Coin", (Gold, p => Circle(p, new Vector2(0.5f), 0.3f)), (DarkGold, p => Circle(p, new Vector2(0.5f), 0.4f))));
-        catalog.Register(EmptyPursePath, () => Icon("EmptyPurse", (Grey, p => Ring(p, new Vector2(0.5f), 0.36f, 0.04f))));
-        catalog.Register(RingPath, () => Icon("Ring", (Gold, Sparkles)));
-        catalog.Register(HeartPath, () => Icon("Heart", (Red, Heart)));
-        catalog.Register(MovePath, () => Icon("Move", (Leaf, Chevrons)));
-        catalog.Register(ShotPath, () => Icon("Shot", (Amber, p => Circle(p, new Vector2(0.62f, 0.6f), 0.2f)), (Amber, Trail)));
-        catalog.Register(ManaSocketPath, () => Icon("ManaSocket", (Ink, p => Ring(p, new Vector2(0.5f), 0.38f, 0.05f)), (Socket, p => Circle(p, new Vector2(0.5f), 0.34f))));
-        catalog.Register(ManaDropPath, () => Icon("ManaDrop", (ManaBlue, Drop)));
-        catalog.Register(PointerPath, () => Icon("Pointer", (Gold, DownTriangle)));
-        catalog.Register(CheckPath, () => Icon("Check", (Leaf, Check)));
+        catalog.Register(MusicOnPath, () => Icon("MusicOn", (Palette.IconInk, Note)));
+        catalog.Register(MusicOffPath, () => Icon("MusicOff", (Palette.IconSlash, SlashLine), (Palette.IconInk, Note)));
+        catalog.Register(SoundOnPath, () => Icon("SoundOn", (Palette.IconInk, Speaker), (Palette.IconInk, Waves)));
+        catalog.Register(SoundOffPath, () => Icon("SoundOff", (Palette.IconSlash, SlashLine), (Palette.IconInk, Speaker)));
+        catalog.Register(CoinPath, () => Icon("Coin", (Palette.CoinGold, p => Circle(p, new Vector2(0.5f), 0.3f)), (Palette.CoinRim, p => Circle(p, new Vector2(0.5f), 0.4f))));
+        catalog.Register(EmptyPursePath, () => Icon("EmptyPurse", (Palette.IconGrey, p => Ring(p, new Vector2(0.5f), 0.36f, 0.04f))));
+        catalog.Register(RingPath, () => Icon("Ring", (Palette.CoinGold, Sparkles)));
+        catalog.Register(HeartPath, () => Icon("Heart", (Palette.IconRed, Heart)));
+        catalog.Register(MovePath, () => Icon("Move", (Palette.IconLeaf, Chevrons)));
+        catalog.Register(ShotPath, () => Icon("Shot", (Palette.IconAmber, p => Circle(p, new Vector2(0.62f, 0.6f), 0.2f)), (Palette.IconAmber, Trail)));
+        catalog.Register(ManaSocketPath, () => Icon("ManaSocket", (Palette.IconInk, p => Ring(p, new Vector2(0.5f), 0.38f, 0.05f)), (Palette.IconSocket, p => Circle(p, new Vector2(0.5f), 0.34f))));
+        catalog.Register(ManaDropPath, () => Icon("ManaDrop", (Palette.Mana, Drop)));
+        catalog.Register(PointerPath, () => Icon("Pointer", (Palette.CoinGold, DownTriangle)));
+        catalog.Register(CheckPath, () => Icon("Check", (Palette.IconLeaf, Check)));
     }
 
     /// <summary>The parts are tried in order; the first one a point lies in (or at the edge of) colours it.</summary>

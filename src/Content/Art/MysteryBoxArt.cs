@@ -1,4 +1,5 @@
 using System.Numerics;
+using Pellidor.Content.UI;
 using Pellidor.Engine;
 using Pellidor.Skeletal;
 
@@ -16,8 +17,6 @@ public static class MysteryBoxArt
 
     private static readonly Rect BodyRegion = new(4f, 4f, 64f, 56f);
     private static readonly Rect LidRegion = new(72f, 4f, 76f, 24f);
-    private static readonly Color Purple = new(0.46f, 0.28f, 0.7f);
-    private static readonly Color Ribbon = new(0.95f, 0.76f, 0.32f);
 
     public static void Register(ResourceCatalog catalog)
     {
@@ -61,7 +60,7 @@ public static class MysteryBoxArt
         var inside = MathF.Min(MathF.Min(u, 1f - u), MathF.Min(v, 1f - v)) * 2f;
         var ribbon = MathF.Abs(u - 0.5f) < (lid ? 0.07f : 0.09f) || (lid && MathF.Abs(v - 0.5f) < 0.18f);
         var shade = lid ? 1.15f : 0.82f + (0.3f * v);
-        var color = ribbon ? Ribbon : new Color(Purple.R * shade, Purple.G * shade, Purple.B * shade);
+        var color = ribbon ? Palette.BoxRibbon : new Color(Palette.BoxPurple.R * shade, Palette.BoxPurple.G * shade, Palette.BoxPurple.B * shade);
         if (inside < 0.1f)
         {
             color = new Color(color.R * 0.6f, color.G * 0.6f, color.B * 0.6f);

@@ -31,4 +31,12 @@ public static class SceneShapes
         part.Transform.LocalRotation = QuaternionMath.Euler(eulers);
         return part;
     }
+
+    /// <summary>Puts an object under a parent where it stands in the world.</summary>
+    public static GameObject Place(GameObject gameObject, Transform parent)
+    {
+        ArgumentNullException.ThrowIfNull(gameObject);
+        gameObject.Transform.SetParent(parent, true);
+        return gameObject;
+    }
 }

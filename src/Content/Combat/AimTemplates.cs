@@ -2,6 +2,7 @@ using System.Numerics;
 using Orvane.Tessaryn.Util;
 using Pellidor.Content.Art;
 using Pellidor.Content.Combat.Components;
+using Pellidor.Content.UI;
 using Pellidor.Engine;
 
 namespace Pellidor.Content.Combat;
@@ -33,10 +34,10 @@ public static class AimTemplates
     {
         var holder = Child("Move Preview", slinger.Transform);
         var preview = holder.AddComponent<MoveVisualizer>();
-        var track = AimArt.Mark("Track", holder.Transform, AimArt.DashedTrack(0.16f), AimArt.Landing, GroundLift);
+        var track = AimArt.Mark("Track", holder.Transform, AimArt.DashedTrack(0.16f), Palette.AimLanding, GroundLift);
         var circle = Child("Landing", holder.Transform);
-        var ring = AimArt.Mark("Ring", circle.Transform, AimArt.Ring(0.7f), AimArt.Landing, GroundLift);
-        var fill = AimArt.Mark("Fill", circle.Transform, AimArt.Disc(), AimArt.Landing.WithAlpha(0.2f), GroundLift);
+        var ring = AimArt.Mark("Ring", circle.Transform, AimArt.Ring(0.7f), Palette.AimLanding, GroundLift);
+        var fill = AimArt.Mark("Fill", circle.Transform, AimArt.Disc(), Palette.AimLanding.WithAlpha(0.2f), GroundLift);
         var fader = holder.AddComponent<ArtFader>();
         foreach (var renderer in new[] { track, ring, fill })
         {
@@ -55,13 +56,13 @@ public static class AimTemplates
     public static void AddTargetMarks(GameObject enemy)
     {
         var sight = Child("Hittable", enemy.Transform);
-        var mark = AimArt.Mark("Sight", sight.Transform, AimArt.Crosshair(), AimArt.Target, GroundLift + 0.01f);
+        var mark = AimArt.Mark("Sight", sight.Transform, AimArt.Crosshair(), Palette.AimTarget, GroundLift + 0.01f);
         mark.Transform.LocalScale = new Vector3(1.9f, 1f, 1.9f);
         sight.AddComponent<ActivateWhenCharacterIsValidTarget>().ActiveWhenExpanded = mark.GameObject;
         mark.GameObject.SetActive(false);
 
         var keep = Child("Keep Clear", enemy.Transform);
-        var ring = AimArt.Mark("Ring", keep.Transform, AimArt.Ring(0.47f), AimArt.Keep, GroundLift + 0.02f);
+        var ring = AimArt.Mark("Ring", keep.Transform, AimArt.Ring(0.47f), Palette.AimKeep, GroundLift + 0.02f);
         keep.AddComponent<ActivateWhenRequireMinDistanceFromTarget>().ActivateAndScale = ring.GameObject;
         ring.GameObject.SetActive(false);
     }
@@ -72,7 +73,7 @@ public static class AimTemplates
         var preview = root.AddComponent<SpecifiedShotVisualizer>();
         root.AddComponent<BasicShotArc>().Preview = preview;
         AddFlight(root, ValidLineWidth: 0.32f);
-        AddRing<TargetUI>(root, "Range", AimArt.Ring(0.494f), AimArt.Range, GroundLift, (ui, ring) => ui.ScaleWithRadius = ring);
+        AddRing<TargetUI>(root, "Range", AimArt.Ring(0.494f), Palette.AimRange, GroundLift, (ui, ring) => ui.ScaleWithRadius = ring);
     }
 
     /// <summary>A power's preview: its flight, the crosshair where it lands, its range round the shooter, its splash and its band.</summary>
@@ -81,8 +82,8 @@ public static class AimTemplates
         root.AddComponent<RadialShotVisualizer>();
         AddFlight(root, ValidLineWidth: 0.3f);
         AddReticule(root);
-        AddRing<TargetUI>(root, "Range", AimArt.Ring(0.494f), AimArt.Range, GroundLift, (ui, ring) => ui.ScaleWithRadius = ring);
-        AddRing<SplashDamageUI>(root, "Splash", AimArt.Disc(), AimArt.Splash.WithAlpha(0.3f), 0.05f, (ui, ring) => ui.ScaleWithRadius = ring);
+        AddRing<TargetUI>(root, "Range", AimArt.Ring(0.494f), Palette.AimRange, GroundLift, (ui, ring) => ui.ScaleWithRadius = ring);
+        AddRing<SplashDamageUI>(root, "Splash", AimArt.Disc(), Palette.AimSplash.WithAlpha(0.3f), 0.05f, (ui, ring) => ui.ScaleWithRadius = ring);
         AddBand(root);
     }
 
@@ -92,12 +93,12 @@ public static class AimTemplates
         var flight = Child("Flight", root.Transform);
         var ribbon = Child("Ribbon", flight.Transform);
         ribbon.AddComponent<MeshFilter>();
-        ribbon.AddComponent<MeshRenderer>().SharedMaterial = AimArt.SeeThrough(AimArt.Valid);
+        ribbon.AddComponent<MeshRenderer>().SharedMaterial = AimArt.SeeThrough(Palette.AimValid);
         ribbon.AddComponent<RendererTint>();
         var line = ribbon.AddComponent<QuickLine>();
         line.ForwardEulers = new Vector3(90f, 0f, 0f);
         line.NumQuads = 40;
-        var sphere = SceneShapes.CreateRenderer("Sphere", PrimitiveMeshes.Sphere(), AimArt.SeeThrough(AimArt.Valid), Vector3.Zero, Vector3.One);
+        var sphere = SceneShapes.CreateRenderer("Sphere", PrimitiveMeshes.Sphere(), AimArt.SeeThrough(Palette.AimValid), Vector3.Zero, Vector3.One);
         sphere.Transform.SetParent(flight.Transform, false);
         sphere.GameObject.AddComponent<RendererTint>();
 
@@ -116,9 +117,9 @@ public static class AimTemplates
         controller.AddParameter(PathExists, AnimatorControllerParameterType.Bool);
         controller.AddParameter(ShotIsValid, AnimatorControllerParameterType.Bool);
         var layer = controller.AddLayer("Base");
-        var hidden = layer.AddState("Hidden", Pose("hidden", shown: false, AimArt.Valid));
-        var valid = layer.AddState("Valid", Pose("valid", shown: true, AimArt.Valid));
-        var refused = layer.AddState("Refused", Pose("refused", shown: true, AimArt.Refused));
+        var hidden = layer.AddState("Hidden", Pose("hidden", shown: false, Palette.AimValid));
+        var valid = layer.AddState("Valid", Pose("valid", shown: true, Palette.AimValid));
+        var refused = layer.AddState("Refused", Pose("refused", shown: true, Palette.AimRefused));
         hidden.AddTransition(valid).AddCondition(PathExists, AnimatorConditionMode.If).AddCondition(ShotIsValid, AnimatorConditionMode.If);
         hidden.AddTransition(refused).AddCondition(PathExists, AnimatorConditionMode.If).AddCondition(ShotIsValid, AnimatorConditionMode.IfNot);
         foreach (var (from, to, valid2) in new[] { (valid, refused, false), (refused, valid, true) })
@@ -152,8 +153,8 @@ public static class AimTemplates
         var marks = Child("Marks", holder.Transform);
 
         // The reticule turns its local up into the surface, so the marks lie a little on the near side of it.
-        AimArt.Mark("Valid", marks.Transform, AimArt.Crosshair(), AimArt.Valid, -0.04f).Transform.LocalScale = new Vector3(1.4f, 1f, 1.4f);
-        AimArt.Mark("Refused", marks.Transform, AimArt.Crosshair(), AimArt.Refused, -0.04f).Transform.LocalScale = new Vector3(1.4f, 1f, 1.4f);
+        AimArt.Mark("Valid", marks.Transform, AimArt.Crosshair(), Palette.AimValid, -0.04f).Transform.LocalScale = new Vector3(1.4f, 1f, 1.4f);
+        AimArt.Mark("Refused", marks.Transform, AimArt.Crosshair(), Palette.AimRefused, -0.04f).Transform.LocalScale = new Vector3(1.4f, 1f, 1.4f);
         var reticule = holder.AddComponent<TargetReticule>();
         reticule.ActiveWhenTargeting = marks;
         reticule.Animator = holder.AddComponent<Animator>();
@@ -180,7 +181,7 @@ public static class AimTemplates
     {
         var holder = Child("Band", root.Transform);
         var band = Child("Strip", holder.Transform);
-        AimArt.Mark("Mark", band.Transform, AimArt.Band(), AimArt.Splash.WithAlpha(0.35f), GroundLift);
+        AimArt.Mark("Mark", band.Transform, AimArt.Band(), Palette.AimSplash.WithAlpha(0.35f), GroundLift);
         holder.AddComponent<SplashThicknessUI>().ScaleAndPositionWithRadius = band;
         band.SetActive(false);
     }

@@ -27,7 +27,6 @@ public static class CombatHudTemplates
 
     private static readonly Vector2 BottomLeft = new(0f, 0f);
     private static readonly Vector2 BottomRight = new(1f, 0f);
-    private static readonly Color CostBlue = new(0.35f, 0.7f, 1f);
 
     public static void Register(ResourceCatalog catalog)
     {
@@ -53,7 +52,7 @@ public static class CombatHudTemplates
 
     private static void Build(GameObject root, bool tutorial)
     {
-        var canvas = UIBuilder.AddCanvas(root, GameUI.Reference, sortingOrder: 10);
+        var canvas = UIBuilder.AddCanvas(root, sortingOrder: 10);
         BuildManaRow(canvas.Transform);
         BuildEndTurn(canvas.Transform, tutorial);
         BuildHand(canvas.Transform, tutorial);
@@ -62,20 +61,20 @@ public static class CombatHudTemplates
     /// <summary>A heading, the mana as " current/maximum " and a pip per point, full ones showing their drop.</summary>
     private static void BuildManaRow(Transform canvas)
     {
-        var row = GameUI.Panel("Mana", canvas, BottomLeft, new Vector2(20f, 20f), new Vector2(430f, 76f));
+        var row = UIBuilder.FramedPanel("Mana", canvas, BottomLeft, new Vector2(20f, 20f), new Vector2(430f, 76f));
         row.RaycastTarget = false;
         row.GameObject.AddComponent<ManaDisplaySwitch>();
         row.GameObject.AddComponent<ManaDescription>();
         row.GameObject.AddComponent<DescribeMana>();
-        GameUI.LocalizedText("Heading", row.Transform, new Vector2(0f, 0.5f), new Vector2(18f, 0f), new Vector2(90f, 40f), "label_manaHeading", LocalizedTextCategory.ui, 24f, TextAnchor.MiddleLeft, GameUI.Cream);
-        var number = GameUI.Text("Amount", row.Transform, new Vector2(0f, 0.5f), new Vector2(104f, 0f), new Vector2(72f, 40f), string.Empty, 26f, TextAnchor.MiddleCenter, new Color(0.6f, 0.85f, 1f));
+        UIBuilder.LocalizedText("Heading", row.Transform, new Vector2(0f, 0.5f), new Vector2(18f, 0f), new Vector2(90f, 40f), "label_manaHeading", LocalizedTextCategory.ui, 24f, TextAnchor.MiddleLeft, Palette.Cream);
+        var number = UIBuilder.Text("Amount", row.Transform, new Vector2(0f, 0.5f), new Vector2(104f, 0f), new Vector2(72f, 40f), string.Empty, 26f, TextAnchor.MiddleCenter, new Color(0.6f, 0.85f, 1f));
         number.GameObject.AddComponent<TextDescription>().Text = number;
 
-        var pips = GameUI.Row("Pips", row.Transform, new Vector2(0f, 0.5f), new Vector2(184f, 0f), new Vector2(232f, 40f), 0f);
+        var pips = UIBuilder.Row("Pips", row.Transform, new Vector2(0f, 0.5f), new Vector2(184f, 0f), new Vector2(232f, 40f), 0f);
         for (var i = 0; i < Pips; i++)
         {
-            var socket = GameUI.Picture("Pip " + (i + 1), pips, GameUI.Center, Vector2.Zero, new Vector2(23f, 30f), IconArt.ManaSocketPath);
-            GameUI.Picture("Drop", socket.Transform, GameUI.Center, Vector2.Zero, new Vector2(23f, 30f), IconArt.ManaDropPath);
+            var socket = UIBuilder.Picture("Pip " + (i + 1), pips, UIBuilder.Center, Vector2.Zero, new Vector2(23f, 30f), IconArt.ManaSocketPath);
+            UIBuilder.Picture("Drop", socket.Transform, UIBuilder.Center, Vector2.Zero, new Vector2(23f, 30f), IconArt.ManaDropPath);
             socket.GameObject.AddComponent<ManaSwitch>();
         }
     }
@@ -84,8 +83,8 @@ public static class CombatHudTemplates
     private static void BuildEndTurn(Transform canvas, bool tutorial)
     {
         var area = UIBuilder.Rect("End Turn Area", canvas, BottomRight, new Vector2(-20f, 20f), new Vector2(260f, 92f));
-        var glow = GameUI.Picture("Glow", area, GameUI.Center, Vector2.Zero, new Vector2(420f, 230f), FrameArt.GlowPath, new Color(1f, 0.75f, 0.15f, 1f));
-        var button = GameUI.Button("End Turn", area, "button_endTurn", GameUI.Center, Vector2.Zero, new Vector2(240f, 76f), GameUI.Go, 28f);
+        var glow = UIBuilder.Picture("Glow", area, UIBuilder.Center, Vector2.Zero, new Vector2(420f, 230f), FrameArt.GlowPath, new Color(1f, 0.75f, 0.15f, 1f));
+        var button = UIBuilder.FramedButton("End Turn", area, "button_endTurn", UIBuilder.Center, Vector2.Zero, new Vector2(240f, 76f), Palette.Go, 28f);
         var endTurn = button.GameObject.AddComponent<EndTurn>();
         endTurn.Button = button;
         button.OnClick.AddPersistentListener(endTurn, e => e.DoEndTurn());
@@ -106,7 +105,7 @@ public static class CombatHudTemplates
     /// <summary>The strip of cards in hand, its cards gliding in from the right; a reload button takes its place once no card is left.</summary>
     private static void BuildHand(Transform canvas, bool tutorial)
     {
-        var area = UIBuilder.Rect("Special Moves", canvas, GameUI.Bottom, new Vector2(0f, 12f), new Vector2(620f, CardSize.Y + 10f));
+        var area = UIBuilder.Rect("Special Moves", canvas, UIBuilder.Bottom, new Vector2(0f, 12f), new Vector2(620f, CardSize.Y + 10f));
         var hand = area.GameObject.AddComponent<SpecialMoveHUD>();
         var strip = UIBuilder.Stretched("Hand", area);
         var queue = strip.GameObject.AddComponent<IconQueue>();
@@ -116,7 +115,7 @@ public static class CombatHudTemplates
         hand.Queue = queue;
         hand.IconPrefab = Template<SpecialMoveHUDIcon>(tutorial ? TutorialCardPath : CardPath);
 
-        var reload = GameUI.Button("Reload", area, "button_reloadDeck", GameUI.Center, Vector2.Zero, new Vector2(260f, 76f), GameUI.Sky, 26f);
+        var reload = UIBuilder.FramedButton("Reload", area, "button_reloadDeck", UIBuilder.Center, Vector2.Zero, new Vector2(260f, 76f), Palette.Sky, 26f);
         reload.OnClick.AddPersistentListener(reload.GameObject.AddComponent<ReloadDeck>(), r => r.ReplenishDeck());
         reload.GameObject.SetActive(false);
         hand.ReloadButton = reload.GameObject;
@@ -155,22 +154,22 @@ public static class CombatHudTemplates
         var rect = root.AddComponent<RectTransform>();
         rect.SizeDelta = CardSize;
         root.AddComponent<SpecialMoveHUDIcon>();
-        GameUI.Card("Frame", root.Transform, GameUI.Center, Vector2.Zero, CardSize, new Color(0.16f, 0.2f, 0.34f)).RaycastTarget = false;
+        UIBuilder.Card("Frame", root.Transform, UIBuilder.Center, Vector2.Zero, CardSize, new Color(0.16f, 0.2f, 0.34f)).RaycastTarget = false;
 
-        var portrait = GameUI.Picture("Portrait", root.Transform, GameUI.Top, new Vector2(0f, -12f), new Vector2(80f, 80f), IconArt.RingPath);
+        var portrait = UIBuilder.Picture("Portrait", root.Transform, UIBuilder.Top, new Vector2(0f, -12f), new Vector2(80f, 80f), IconArt.RingPath);
         var portraitBinder = portrait.GameObject.AddComponent<SpriteDescription>();
         (portraitBinder.Image, portraitBinder.DefaultSprite) = (portrait, portrait.Sprite);
 
-        var name = GameUI.Text("Name", root.Transform, GameUI.Bottom, new Vector2(0f, 6f), new Vector2(CardSize.X - 8f, 40f), string.Empty, 17f, TextAnchor.MiddleCenter, GameUI.Cream);
+        var name = UIBuilder.Text("Name", root.Transform, UIBuilder.Bottom, new Vector2(0f, 6f), new Vector2(CardSize.X - 8f, 40f), string.Empty, 17f, TextAnchor.MiddleCenter, Palette.Cream);
         var nameBinder = name.GameObject.AddComponent<TextDictionaryDescription>();
         (nameBinder.DescriptionKey, nameBinder.Text) = (SpecialMoveHUD.NameEntry, name);
 
-        var badge = GameUI.Picture("Mana Cost", root.Transform, new Vector2(1f, 1f), new Vector2(-2f, -2f), new Vector2(46f, 56f), IconArt.ManaDropPath);
-        var cost = GameUI.Text("Cost Text", badge.Transform, GameUI.Center, new Vector2(0f, -7f), new Vector2(52f, 44f), string.Empty, 26f, TextAnchor.MiddleCenter, GameUI.Ink);
+        var badge = UIBuilder.Picture("Mana Cost", root.Transform, new Vector2(1f, 1f), new Vector2(-2f, -2f), new Vector2(46f, 56f), IconArt.ManaDropPath);
+        var cost = UIBuilder.Text("Cost Text", badge.Transform, UIBuilder.Center, new Vector2(0f, -7f), new Vector2(52f, 44f), string.Empty, 26f, TextAnchor.MiddleCenter, Palette.Ink);
         var costBinder = cost.GameObject.AddComponent<TextDictionaryDescription>();
         (costBinder.DescriptionKey, costBinder.Text) = (SpecialMoveHUD.CostEntry, cost);
 
-        GameUI.Card(Shade, root.Transform, GameUI.Center, Vector2.Zero, CardSize, new Color(0.02f, 0.02f, 0.06f, 0.6f)).RaycastTarget = false;
+        UIBuilder.Card(Shade, root.Transform, UIBuilder.Center, Vector2.Zero, CardSize, new Color(0.02f, 0.02f, 0.06f, 0.6f)).RaycastTarget = false;
         var renderer = root.AddComponent<PlayerTurnUINodeRenderer>();
         renderer.Animator = root.AddComponent<Animator>();
         renderer.Animator.RuntimeAnimatorController = AvailabilityController();

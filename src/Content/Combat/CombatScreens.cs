@@ -15,10 +15,6 @@ public static class CombatScreens
     public const string VictoryPath = "UI/Combat/Victory";
     public const string DefeatPath = "UI/Combat/Defeat";
 
-    public static readonly Color Gold = new(1f, 0.86f, 0.45f);
-    public static readonly Color Ash = new(0.85f, 0.55f, 0.5f);
-
-    private static readonly Vector2 Screen = new(1280f, 720f);
     private static readonly Vector2 ButtonSize = new(240f, 68f);
 
     public static void Register(ResourceCatalog catalog)
@@ -30,7 +26,7 @@ public static class CombatScreens
 
     private static void BuildVictory(GameObject root)
     {
-        var panel = Panel(root, "Victory", "title_victory", Gold);
+        var panel = Panel(root, "Victory", "title_victory", Palette.BannerGold);
         var loot = UIBuilder.Label(UIBuilder.Rect("Loot", panel.Transform, new Vector2(0.5f, 0.5f), new Vector2(0f, 10f), new Vector2(560f, 48f)), string.Empty, 28f);
         root.AddComponent<VictoryLoot>().Text = loot;
         var next = UIBuilder.LocalizedButton("Continue", panel.Transform, "button_continue", new Vector2(0.5f, 0f), new Vector2(0f, 36f), ButtonSize);
@@ -39,7 +35,7 @@ public static class CombatScreens
 
     private static void BuildDefeat(GameObject root)
     {
-        var panel = Panel(root, "Defeat", "title_defeat", Ash);
+        var panel = Panel(root, "Defeat", "title_defeat", Palette.Ash);
         UIBuilder.LocalizedLabel(UIBuilder.Rect("Message", panel.Transform, new Vector2(0.5f, 0.5f), new Vector2(0f, 10f), new Vector2(560f, 48f)), "message_defeat", LocalizedTextCategory.ui, 28f);
         var retry = UIBuilder.LocalizedButton("Try Again", panel.Transform, "button_restart", new Vector2(0.5f, 0f), new Vector2(-135f, 36f), ButtonSize);
         retry.OnClick.AddPersistentListener(retry.GameObject.AddComponent<BeginRestartCombatProcedure>(), r => r.RestartCombat());
@@ -50,7 +46,7 @@ public static class CombatScreens
     /// <summary>A dimmed screen, which also keeps the pointer off the arena, with a centred panel under a title.</summary>
     private static UIImage Panel(GameObject root, string name, string titleKey, Color titleColor)
     {
-        var canvas = UIBuilder.AddCanvas(root, Screen, sortingOrder: 30);
+        var canvas = UIBuilder.AddCanvas(root, sortingOrder: 30);
         var dim = UIBuilder.Stretched("Dim", canvas.Transform).GameObject.AddComponent<UIImage>();
         dim.Color = new Color(0f, 0f, 0f, 0.45f);
         var panel = UIBuilder.Panel(name, canvas.Transform, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(640f, 340f));

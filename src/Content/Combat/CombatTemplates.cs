@@ -16,8 +16,6 @@ public static class CombatTemplates
     /// <summary>The part of the arena the camera frames at once, in world units.</summary>
     public static readonly Vector2 LensSize = new(36f, 20.25f);
 
-    private static readonly Vector2 Screen = new(1280f, 720f);
-
     public static void Register(ResourceCatalog catalog)
     {
         ArgumentNullException.ThrowIfNull(catalog);
@@ -51,7 +49,7 @@ public static class CombatTemplates
         chase.JumpToOnStart = true;
         chase.Target = target;
 
-        var canvas = UIBuilder.AddCanvas(Child("Scroll Canvas", root), Screen);
+        var canvas = UIBuilder.AddCanvas(Child("Scroll Canvas", root));
         canvas.RenderMode = RenderMode.ScreenSpaceCamera;
         canvas.WorldCamera = camera;
         var agent = UIBuilder.PanningView(canvas.Transform, lens, LensSize);
@@ -59,7 +57,7 @@ public static class CombatTemplates
         var aim = Child("Aim Follower", root).AddComponent<CameraRenderer>();
         aim.ScrollAgent = agent;
         var glow = Child("Aiming Glow", root);
-        AimArt.Mark("Glow", glow.Transform, AimArt.Disc(), AimArt.Pull.WithAlpha(0.3f), AimTemplates.GroundLift - 0.01f).Transform.LocalScale = new Vector3(2.2f, 1f, 2.2f);
+        AimArt.Mark("Glow", glow.Transform, AimArt.Disc(), Palette.AimPull.WithAlpha(0.3f), AimTemplates.GroundLift - 0.01f).Transform.LocalScale = new Vector3(2.2f, 1f, 2.2f);
         glow.SetActive(false);
         aim.ActiveWhileDragging = glow;
     }
@@ -77,7 +75,7 @@ public static class CombatTemplates
     /// <summary>The round keeper's state, two shortcuts to either end of a fight and the screenshot key, for development builds only, in the top left corner clear of the HUD and the hand.</summary>
     private static void BuildDebugCanvas(GameObject root)
     {
-        var canvas = UIBuilder.AddCanvas(root, Screen, sortingOrder: 20);
+        var canvas = UIBuilder.AddCanvas(root, sortingOrder: 20);
         var panel = UIBuilder.Panel("Combat Debug", canvas.Transform, new Vector2(0f, 1f), new Vector2(16f, -16f), new Vector2(352f, 84f), new Color(0.05f, 0.05f, 0.05f, 0.7f));
         root.AddComponent<ScreenshotTool>();
         var readout = root.AddComponent<CombatDebugReadout>();

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Orvane.Tessaryn.Util;
 using Pellidor.Content.Art;
+using Pellidor.Content.UI;
 using Pellidor.Engine;
 
 namespace Pellidor.Content.Combat;
@@ -12,9 +13,6 @@ namespace Pellidor.Content.Combat;
 public static class CombatantTemplates
 {
     private const int SampleRate = 22050;
-
-    private static readonly Color KickColor = new(1f, 0.86f, 0.45f, 0.55f);
-    private static readonly Color PullColor = new(1f, 0.95f, 0.6f);
 
     public static void Register(ResourceCatalog catalog)
     {
@@ -85,7 +83,7 @@ public static class CombatantTemplates
         var kick = root.AddComponent<SpawnableKick>();
         var ring = Child("Ring", root);
         kick.ScaleWithRadius = ring.Transform;
-        var wave = SceneShapes.CreateRenderer("Wave", PrimitiveMeshes.Cylinder(), new Material(Shader.Transparent, KickColor), Vector3.Zero, new Vector3(0.2f, 0.004f, 0.2f)).GameObject;
+        var wave = SceneShapes.CreateRenderer("Wave", PrimitiveMeshes.Cylinder(), new Material(Shader.Transparent, Palette.KickGlow), Vector3.Zero, new Vector3(0.2f, 0.004f, 0.2f)).GameObject;
         wave.Transform.SetParent(ring.Transform, false);
         wave.Transform.LocalPosition = new Vector3(0f, -0.09f, 0f);
 
@@ -112,7 +110,7 @@ public static class CombatantTemplates
         var visualizer = root.AddComponent<DragVisualizer>();
         var line = Child("Line", root);
         visualizer.Line = line;
-        var bar = SceneShapes.Create("Bar", PrimitiveMeshes.Cube(), PullColor, new Vector3(0.5f, -0.46f, 0f), new Vector3(1f, 0.03f, 0.22f));
+        var bar = SceneShapes.Create("Bar", PrimitiveMeshes.Cube(), Palette.PullBand, new Vector3(0.5f, -0.46f, 0f), new Vector3(1f, 0.03f, 0.22f));
         bar.Transform.SetParent(line.Transform, false);
         line.SetActive(false);
     }

@@ -13,22 +13,21 @@ namespace Pellidor.Content.Combat;
 /// </summary>
 public static class OverheadHud
 {
-    private static readonly Color Plate = new(0.06f, 0.08f, 0.14f, 0.82f);
     private static readonly Vector2 CardSize = new(62f, 30f);
 
     public static void Build(GameObject combatant, bool friendly)
     {
         var holder = new GameObject("Overhead HUD");
         holder.Transform.SetParent(combatant.Transform, false);
-        var canvas = UIBuilder.AddCanvas(holder, GameUI.Reference, sortingOrder: 4);
-        var panel = UIBuilder.Rect("Panel", canvas.Transform, GameUI.Center, Vector2.Zero, new Vector2(200f, 72f));
+        var canvas = UIBuilder.AddCanvas(holder, sortingOrder: 4);
+        var panel = UIBuilder.Rect("Panel", canvas.Transform, UIBuilder.Center, Vector2.Zero, new Vector2(200f, 72f));
         panel.Pivot = new Vector2(0.5f, 0f);
         var anchor = holder.AddComponent<OverheadAnchor>();
         (anchor.Target, anchor.Panel) = (combatant.Transform, panel);
 
-        var row = GameUI.Row("Counters", panel, GameUI.Bottom, Vector2.Zero, new Vector2(200f, CardSize.Y), 4f);
+        var row = UIBuilder.Row("Counters", panel, UIBuilder.Bottom, Vector2.Zero, new Vector2(200f, CardSize.Y), 4f);
         Counter<DescribeHitpoints>("Hit Points", row, IconArt.HeartPath);
-        var turn = GameUI.Row("Turn", row, GameUI.Center, Vector2.Zero, new Vector2((2f * CardSize.X) + 4f, CardSize.Y), 4f);
+        var turn = UIBuilder.Row("Turn", row, UIBuilder.Center, Vector2.Zero, new Vector2((2f * CardSize.X) + 4f, CardSize.Y), 4f);
         var moves = Counter<DescribeMoves>("Moves", turn, IconArt.MovePath);
         var shots = Counter<DescribeShots>("Shots", turn, IconArt.ShotPath);
         panel.GameObject.AddComponent<ActivateWhenTakingTurn>().Activate = turn.GameObject;
@@ -39,7 +38,7 @@ public static class OverheadHud
 
         if (friendly)
         {
-            var pointer = GameUI.Picture("Selected", panel, GameUI.Bottom, new Vector2(0f, CardSize.Y + 2f), new Vector2(36f, 36f), IconArt.PointerPath);
+            var pointer = UIBuilder.Picture("Selected", panel, UIBuilder.Bottom, new Vector2(0f, CardSize.Y + 2f), new Vector2(36f, 36f), IconArt.PointerPath);
             panel.GameObject.AddComponent<ActivateWhenCharacterExpanded>().ActiveWhenExpanded = pointer.GameObject;
         }
     }
@@ -48,11 +47,11 @@ public static class OverheadHud
     private static GameObject Counter<T>(string name, Transform row, string icon)
         where T : Component, new()
     {
-        var card = GameUI.Card(name, row, GameUI.Center, Vector2.Zero, CardSize, Plate);
+        var card = UIBuilder.Card(name, row, UIBuilder.Center, Vector2.Zero, CardSize, Palette.OverheadPlate);
         card.RaycastTarget = false;
         card.GameObject.AddComponent<T>();
-        GameUI.Picture("Icon", card.Transform, new Vector2(0f, 0.5f), new Vector2(5f, 0f), new Vector2(22f, 22f), icon);
-        var number = GameUI.Text("Number", card.Transform, new Vector2(1f, 0.5f), new Vector2(-2f, 0f), new Vector2(36f, 36f), string.Empty, 21f, TextAnchor.MiddleCenter, GameUI.Cream);
+        UIBuilder.Picture("Icon", card.Transform, new Vector2(0f, 0.5f), new Vector2(5f, 0f), new Vector2(22f, 22f), icon);
+        var number = UIBuilder.Text("Number", card.Transform, new Vector2(1f, 0.5f), new Vector2(-2f, 0f), new Vector2(36f, 36f), string.Empty, 21f, TextAnchor.MiddleCenter, Palette.Cream);
         number.GameObject.AddComponent<TextDescription>().Text = number;
         return card.GameObject;
     }

@@ -24,7 +24,7 @@ public static class CampDebugCanvasTemplate
     {
         var rect = root.AddComponent<RectTransform>();
         rect.SizeDelta = new Vector2(196f, 48f);
-        root.AddComponent<UIImage>().Color = UIBuilder.ButtonColor;
+        root.AddComponent<UIImage>().Color = Palette.Button;
         var button = root.AddComponent<Button>();
         button.TargetGraphic = root.GetComponent<UIImage>();
         UIBuilder.Label(rect, string.Empty, 20f);
@@ -94,7 +94,7 @@ public static class CampDebugCanvasTemplate
 
     private static void Build(GameObject root)
     {
-        UIBuilder.AddCanvas(root, new Vector2(1280f, 720f), sortingOrder: 10);
+        UIBuilder.AddCanvas(root, sortingOrder: 10);
         var column = UIBuilder.Panel("Cheats", root.Transform, new Vector2(1f, 0.5f), new Vector2(-16f, 0f), new Vector2(220f, 510f));
         AddCheats(column.Transform, Cheat.Log, Cheat.AirWalk, Cheat.GiveCoins, Cheat.SkipTutorial, Cheat.CompleteElement, Cheat.NextScene, Cheat.ResetProfile);
 

@@ -18,9 +18,6 @@ public static class CollectionTemplates
 {
     public static readonly Vector2 CellSize = new(200f, 236f);
 
-    private static readonly Color Face = new(0.16f, 0.2f, 0.33f);
-    private static readonly Color Equipped = new(0.4f, 0.85f, 0.42f);
-
     public static void Register(ResourceCatalog catalog)
     {
         ArgumentNullException.ThrowIfNull(catalog);
@@ -36,49 +33,49 @@ public static class CollectionTemplates
         root.AddComponent<BeginConfirmationProcedure>();
 
         // Drawn first, the rim shows round the face only while the creature is equipped.
-        var rim = GameUI.Card("Equipped Rim", root.Transform, GameUI.Center, Vector2.Zero, CellSize + new Vector2(10f, 10f), Equipped);
+        var rim = UIBuilder.Card("Equipped Rim", root.Transform, UIBuilder.Center, Vector2.Zero, CellSize + new Vector2(10f, 10f), Palette.Equipped);
         rim.RaycastTarget = false;
         cell.EquippedToggleObject = rim.GameObject;
-        var face = GameUI.Card("Face", root.Transform, GameUI.Center, Vector2.Zero, CellSize, Face);
+        var face = UIBuilder.Card("Face", root.Transform, UIBuilder.Center, Vector2.Zero, CellSize, Palette.CreatureFace);
         var press = root.AddComponent<Button>();
         press.TargetGraphic = face;
         press.OnClick.AddPersistentListener(cell, c => c.OnClick());
 
-        var light = GameUI.Picture("Light", root.Transform, GameUI.Center, new Vector2(0f, 4f), new Vector2(190f, 170f), FrameArt.GlowPath);
+        var light = UIBuilder.Picture("Light", root.Transform, UIBuilder.Center, new Vector2(0f, 4f), new Vector2(190f, 170f), FrameArt.GlowPath);
         cell.LightImages = [light];
-        cell.GlorbImage = UIBuilder.Rect("Creature", root.Transform, GameUI.Bottom, new Vector2(0f, 58f), Vector2.Zero).GameObject;
+        cell.GlorbImage = UIBuilder.Rect("Creature", root.Transform, UIBuilder.Bottom, new Vector2(0f, 58f), Vector2.Zero).GameObject;
 
-        var slots = GameUI.Row("Powers", root.Transform, GameUI.Top, new Vector2(0f, -46f), new Vector2(140f, 26f), spacing: 3f);
+        var slots = UIBuilder.Row("Powers", root.Transform, UIBuilder.Top, new Vector2(0f, -46f), new Vector2(140f, 26f), spacing: 3f);
         cell.SkillSlots = Enumerable.Range(0, PlayerInventory.MAX_POWERS)
-            .Select(k => GlorbInfoTemplates.SkillIcon("Power " + (k + 1), slots, GameUI.Center, Vector2.Zero, 25f))
+            .Select(k => GlorbInfoTemplates.SkillIcon("Power " + (k + 1), slots, UIBuilder.Center, Vector2.Zero, 25f))
             .ToArray();
-        cell.TextName = GameUI.Text("Name", root.Transform, GameUI.Bottom, new Vector2(0f, 8f), new Vector2(190f, 54f), string.Empty, 19f);
+        cell.TextName = UIBuilder.Text("Name", root.Transform, UIBuilder.Bottom, new Vector2(0f, 8f), new Vector2(190f, 54f), string.Empty, 19f);
 
         // The equip switch: a box with a check mark at the top left.
-        var box = GameUI.Card("Equip", root.Transform, new Vector2(0f, 1f), new Vector2(8f, -8f), new Vector2(34f, 34f), new Color(0.9f, 0.92f, 0.96f));
+        var box = UIBuilder.Card("Equip", root.Transform, new Vector2(0f, 1f), new Vector2(8f, -8f), new Vector2(34f, 34f), new Color(0.9f, 0.92f, 0.96f));
         box.RectTransform.Pivot = new Vector2(0f, 1f);
         box.RectTransform.AnchoredPosition = new Vector2(8f, -8f);
-        var check = GameUI.Text("Check", box.Transform, GameUI.Center, Vector2.Zero, new Vector2(34f, 34f), "✓", 22f, color: new Color(0.16f, 0.6f, 0.24f));
+        var check = UIBuilder.Text("Check", box.Transform, UIBuilder.Center, Vector2.Zero, new Vector2(34f, 34f), "✓", 22f, color: new Color(0.16f, 0.6f, 0.24f));
         var toggle = box.GameObject.AddComponent<Toggle>();
         (toggle.TargetGraphic, toggle.Graphic) = (box, check);
         toggle.OnValueChanged.AddPersistentListener(cell, (c, on) => c.OnToggled(on));
 
-        var badge = GameUI.TextButton("Info", root.Transform, "i", Vector2.One, new Vector2(-22f, -22f), new Vector2(36f, 36f), GameUI.Sky, 24f);
+        var badge = UIBuilder.FramedTextButton("Info", root.Transform, "i", Vector2.One, new Vector2(-22f, -22f), new Vector2(36f, 36f), Palette.Sky, 24f);
         badge.OnClick.AddPersistentListener(info, i => i.ShowInfo());
         cell.InfoBadge = badge.GameObject;
 
-        var newBadge = GameUI.Card("New", root.Transform, new Vector2(1f, 0f), new Vector2(-6f, 64f), new Vector2(64f, 26f), GameUI.Gold);
+        var newBadge = UIBuilder.Card("New", root.Transform, new Vector2(1f, 0f), new Vector2(-6f, 64f), new Vector2(64f, 26f), Palette.Gold);
         newBadge.RaycastTarget = false;
-        UIBuilder.LocalizedLabel(newBadge.Transform, "label_new", LocalizedTextCategory.ui, 16f, color: GameUI.Ink);
+        UIBuilder.LocalizedLabel(newBadge.Transform, "label_new", LocalizedTextCategory.ui, 16f, color: Palette.Ink);
         cell.NewBadge = newBadge.GameObject;
 
-        var unopened = GameUI.Card("Unopened", root.Transform, GameUI.Top, new Vector2(0f, -46f), new Vector2(150f, 30f), new Color(0.05f, 0.05f, 0.1f, 0.7f));
+        var unopened = UIBuilder.Card("Unopened", root.Transform, UIBuilder.Top, new Vector2(0f, -46f), new Vector2(150f, 30f), new Color(0.05f, 0.05f, 0.1f, 0.7f));
         unopened.RaycastTarget = false;
-        UIBuilder.LocalizedLabel(unopened.Transform, "message_tapToOpen", LocalizedTextCategory.ui, 18f, color: GameUI.Gold);
+        UIBuilder.LocalizedLabel(unopened.Transform, "message_tapToOpen", LocalizedTextCategory.ui, 18f, color: Palette.Gold);
         cell.OverlayUnidentified = unopened.GameObject;
 
-        var veil = GameUI.Card("Release Veil", root.Transform, GameUI.Center, Vector2.Zero, CellSize, new Color(0.5f, 0.08f, 0.08f, 0.55f));
-        GameUI.Button("Release", veil.Transform, "button_release", GameUI.Center, new Vector2(0f, 10f), new Vector2(150f, 52f), GameUI.Ember, 22f)
+        var veil = UIBuilder.Card("Release Veil", root.Transform, UIBuilder.Center, Vector2.Zero, CellSize, new Color(0.5f, 0.08f, 0.08f, 0.55f));
+        UIBuilder.FramedButton("Release", veil.Transform, "button_release", UIBuilder.Center, new Vector2(0f, 10f), new Vector2(150f, 52f), Palette.Ember, 22f)
             .OnClick.AddPersistentListener(cell, c => c.Release());
         cell.OverlayRelease = veil.GameObject;
         foreach (var hidden in new[] { rim.GameObject, newBadge.GameObject, unopened.GameObject, veil.GameObject })

@@ -18,14 +18,14 @@ public static class ConfirmationPopupTemplate
 
     private static void Build(GameObject root)
     {
-        GameUI.Modal(root, SortingOrder);
+        UIBuilder.Modal(root, SortingOrder);
         var popup = root.AddComponent<ConfirmationPopup>();
-        var card = GameUI.Panel("Card", root.Transform, GameUI.Center, Vector2.Zero, new Vector2(640f, 330f)).Transform;
-        popup.TextMessage = GameUI.Text("Message", card, GameUI.Top, new Vector2(0f, -34f), new Vector2(560f, 180f), string.Empty, 30f, color: GameUI.Cream);
+        var card = UIBuilder.FramedPanel("Card", root.Transform, UIBuilder.Center, Vector2.Zero, new Vector2(640f, 330f)).Transform;
+        popup.TextMessage = UIBuilder.Text("Message", card, UIBuilder.Top, new Vector2(0f, -34f), new Vector2(560f, 180f), string.Empty, 30f, color: Palette.Cream);
 
-        var buttons = GameUI.Row("Buttons", card, GameUI.Bottom, new Vector2(0f, 34f), new Vector2(560f, 72f), spacing: 40f);
-        popup.ButtonCancel = GameUI.Button("Cancel", buttons, "button_cancel", GameUI.Center, Vector2.Zero, new Vector2(220f, 68f), GameUI.Calm);
-        popup.ButtonOk = GameUI.Button("OK", buttons, "button_ok", GameUI.Center, Vector2.Zero, new Vector2(220f, 68f), GameUI.Go);
+        var buttons = UIBuilder.Row("Buttons", card, UIBuilder.Bottom, new Vector2(0f, 34f), new Vector2(560f, 72f), spacing: 40f);
+        popup.ButtonCancel = UIBuilder.FramedButton("Cancel", buttons, "button_cancel", UIBuilder.Center, Vector2.Zero, new Vector2(220f, 68f), Palette.Calm);
+        popup.ButtonOk = UIBuilder.FramedButton("OK", buttons, "button_ok", UIBuilder.Center, Vector2.Zero, new Vector2(220f, 68f), Palette.Go);
         popup.ButtonCancel.OnClick.AddPersistentListener(popup, p => p.Close());
         popup.ButtonOk.OnClick.AddPersistentListener(popup, p => p.Accept());
     }

@@ -13,9 +13,6 @@ public static class DebugLogCanvasTemplate
 {
     public const int SortingOrder = LoadingScreenTemplate.SortingOrder + 100;
 
-    private static readonly Color Cover = new(0.04f, 0.05f, 0.08f, 0.94f);
-    private static readonly Color Page = new(0.1f, 0.12f, 0.17f, 1f);
-
     public static void Register(ResourceCatalog catalog)
     {
         ArgumentNullException.ThrowIfNull(catalog);
@@ -24,10 +21,10 @@ public static class DebugLogCanvasTemplate
 
     private static void Build(GameObject root)
     {
-        UIBuilder.AddCanvas(root, new Vector2(1280f, 720f), SortingOrder);
+        UIBuilder.AddCanvas(root, SortingOrder);
         var console = root.AddComponent<DebugLoggingService>();
         var content = UIBuilder.Stretched("Content", root.Transform, 24f);
-        content.GameObject.AddComponent<UIImage>().Color = Cover;
+        content.GameObject.AddComponent<UIImage>().Color = Palette.DebugCover;
         console.Content = content.GameObject;
 
         var top = new Vector2(0f, 1f);
@@ -38,14 +35,14 @@ public static class DebugLogCanvasTemplate
         Button(content, "Close", new Vector2(-20f, -12f), console, c => c.HideContent());
 
         var page = UIBuilder.VerticalList("Page", content, Vector2.Zero, Vector2.Zero, Vector2.Zero);
-        page.GetComponent<UIImage>()!.Color = Page;
+        page.GetComponent<UIImage>()!.Color = Palette.DebugPage;
         ((RectTransform)page.Transform).SetAnchorsAndOffsets(Vector2.Zero, Vector2.One, new Vector2(16f, 16f), new Vector2(-16f, -72f));
         page.Content!.GetComponent<VerticalLayoutGroup>()!.ChildControlHeight = true;
         var text = new GameObject("Text").AddComponent<RectTransform>();
         text.SetParent(page.Content, false);
         var label = text.GameObject.AddComponent<UIText>();
         label.FontSize = 16f;
-        label.Color = UIBuilder.TextColor;
+        label.Color = Palette.Text;
         label.RaycastTarget = false;
         text.GameObject.AddComponent<TextDescription>().Text = label;
     }

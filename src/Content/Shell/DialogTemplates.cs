@@ -34,7 +34,7 @@ public static class DialogTemplates
         var queue = root.AddComponent<DialogQueue>();
         var screen = new GameObject("Dialog Canvas");
         screen.Transform.SetParent(root.Transform, false);
-        queue.Canvas = UIBuilder.AddCanvas(screen, GameUI.Reference, SortingOrder);
+        queue.Canvas = UIBuilder.AddCanvas(screen, SortingOrder);
 
         // A light shade under the line, so the box stands out from any scene.
         var shade = UIBuilder.Rect("Shade", screen.Transform, new Vector2(0.5f, 0f), Vector2.Zero, new Vector2(1280f, 300f)).GameObject.AddComponent<UIImage>();
@@ -50,9 +50,9 @@ public static class DialogTemplates
         frame.SizeDelta = new Vector2(236f, 236f);
         frame.AnchoredPosition = new Vector2(40f, 24f);
         var portrait = root.AddComponent<DialogPortraitContainer>();
-        GameUI.Card("Backing", root.Transform, GameUI.Center, Vector2.Zero, new Vector2(236f, 236f), new Color(0.2f, 0.42f, 0.46f)).RaycastTarget = false;
-        GameUI.Picture("Light", root.Transform, GameUI.Center, new Vector2(0f, 10f), new Vector2(220f, 220f), FrameArt.GlowPath, new Color(1f, 0.92f, 0.7f, 0.55f));
-        portrait.CharacterMountPoint = UIBuilder.Rect("Mount", root.Transform, GameUI.Bottom, new Vector2(0f, 34f), Vector2.Zero);
+        UIBuilder.Card("Backing", root.Transform, UIBuilder.Center, Vector2.Zero, new Vector2(236f, 236f), new Color(0.2f, 0.42f, 0.46f)).RaycastTarget = false;
+        UIBuilder.Picture("Light", root.Transform, UIBuilder.Center, new Vector2(0f, 10f), new Vector2(220f, 220f), FrameArt.GlowPath, new Color(1f, 0.92f, 0.7f, 0.55f));
+        portrait.CharacterMountPoint = UIBuilder.Rect("Mount", root.Transform, UIBuilder.Bottom, new Vector2(0f, 34f), Vector2.Zero);
     }
 
     private static void BuildEntry(GameObject root)
@@ -67,17 +67,17 @@ public static class DialogTemplates
         var next = root.AddComponent<DialogLineButton>();
         root.AddComponent<Button>().OnClick.AddPersistentListener(next, n => n.Consume());
 
-        var box = GameUI.Panel("Box", root.Transform, BottomLeft, new Vector2(300f, 24f), new Vector2(940f, 200f));
+        var box = UIBuilder.FramedPanel("Box", root.Transform, BottomLeft, new Vector2(300f, 24f), new Vector2(940f, 200f));
         box.RaycastTarget = false;
-        var tab = GameUI.Card("Name Tab", box.Transform, new Vector2(0f, 1f), new Vector2(28f, 22f), new Vector2(260f, 48f), new Color(0.86f, 0.66f, 0.3f));
+        var tab = UIBuilder.Card("Name Tab", box.Transform, new Vector2(0f, 1f), new Vector2(28f, 22f), new Vector2(260f, 48f), new Color(0.86f, 0.66f, 0.3f));
         tab.RaycastTarget = false;
-        entry.CharacterName = UIBuilder.Label(tab.Transform, string.Empty, 26f, TextAnchor.MiddleCenter, GameUI.Ink);
+        entry.CharacterName = UIBuilder.Label(tab.Transform, string.Empty, 26f, TextAnchor.MiddleCenter, Palette.Ink);
         entry.CharacterName.RectTransform.SetAnchorsAndOffsets(Vector2.Zero, Vector2.One, new Vector2(18f, 0f), new Vector2(-18f, 0f));
 
         var line = UIBuilder.Stretched("Line", box.Transform);
         line.OffsetMin = new Vector2(32f, 26f);
         line.OffsetMax = new Vector2(-40f, -34f);
-        entry.Dialog = UIBuilder.Label(line, string.Empty, 28f, TextAnchor.MiddleLeft, GameUI.Cream);
-        GameUI.Text("Go On", box.Transform, new Vector2(1f, 0f), new Vector2(-22f, 10f), new Vector2(30f, 30f), "▼", 22f, color: GameUI.Gold);
+        entry.Dialog = UIBuilder.Label(line, string.Empty, 28f, TextAnchor.MiddleLeft, Palette.Cream);
+        UIBuilder.Text("Go On", box.Transform, new Vector2(1f, 0f), new Vector2(-22f, 10f), new Vector2(30f, 30f), "▼", 22f, color: Palette.Gold);
     }
 }

@@ -26,27 +26,27 @@ public static class LootReportTemplate
 
     private static void Build(GameObject root)
     {
-        GameUI.Modal(root, SortingOrder, dim: 0.5f);
-        var window = GameUI.Panel("Report", root.Transform, GameUI.Center, Vector2.Zero, new Vector2(720f, 480f));
+        UIBuilder.Modal(root, SortingOrder, dim: 0.5f);
+        var window = UIBuilder.FramedPanel("Report", root.Transform, UIBuilder.Center, Vector2.Zero, new Vector2(720f, 480f));
         var report = window.GameObject.AddComponent<PopulateLootReport>();
         var panel = window.Transform;
-        GameUI.LocalizedText("Title", panel, GameUI.Top, new Vector2(0f, -22f), new Vector2(640f, 60f), "title_loot", LocalizedTextCategory.ui, 44f, color: GameUI.Gold);
+        UIBuilder.LocalizedText("Title", panel, UIBuilder.Top, new Vector2(0f, -22f), new Vector2(640f, 60f), "title_loot", LocalizedTextCategory.ui, 44f, color: Palette.Gold);
 
-        var ring = GameUI.Picture("Sparkles", panel, GameUI.Center, new Vector2(0f, 50f), new Vector2(210f, 210f), IconArt.RingPath);
+        var ring = UIBuilder.Picture("Sparkles", panel, UIBuilder.Center, new Vector2(0f, 50f), new Vector2(210f, 210f), IconArt.RingPath);
         var spin = ring.GameObject.AddComponent<RotateAndFade>();
         (spin.RotateSpeed, spin.ImageToFade, spin.AlphaOverTime) = (40f, ring, AnimationCurve.Linear(0f, 0.2f, 0.8f, 0.9f));
-        var coin = GameUI.Picture("Coin", panel, GameUI.Center, new Vector2(0f, 50f), new Vector2(140f, 140f), FrameArt.BigCoinPath);
-        report.CoinText = GameUI.Text("Coins Won", panel, GameUI.Center, new Vector2(0f, -66f), new Vector2(400f, 70f), string.Empty, 56f, color: GameUI.Gold);
-        var coinsCaption = GameUI.LocalizedText("Coins Caption", panel, GameUI.Center, new Vector2(0f, -112f), new Vector2(600f, 36f), "label_coinsWon", LocalizedTextCategory.ui, 24f, color: GameUI.Cream);
+        var coin = UIBuilder.Picture("Coin", panel, UIBuilder.Center, new Vector2(0f, 50f), new Vector2(140f, 140f), FrameArt.BigCoinPath);
+        report.CoinText = UIBuilder.Text("Coins Won", panel, UIBuilder.Center, new Vector2(0f, -66f), new Vector2(400f, 70f), string.Empty, 56f, color: Palette.Gold);
+        var coinsCaption = UIBuilder.LocalizedText("Coins Caption", panel, UIBuilder.Center, new Vector2(0f, -112f), new Vector2(600f, 36f), "label_coinsWon", LocalizedTextCategory.ui, 24f, color: Palette.Cream);
         report.CoinLootDisplayElements = [ring.GameObject, coin.GameObject, report.CoinText.GameObject, coinsCaption.GameObject];
 
-        var creatures = GameUI.Row("Creatures Won", panel, GameUI.Center, new Vector2(0f, 40f), new Vector2(660f, 170f), spacing: 18f);
+        var creatures = UIBuilder.Row("Creatures Won", panel, UIBuilder.Center, new Vector2(0f, 40f), new Vector2(660f, 170f), spacing: 18f);
         report.GlorbRoot = creatures;
         report.GlorbLootPrefab = Resources.Load<GameObject>(ItemPath);
-        var creaturesCaption = GameUI.LocalizedText("Creatures Caption", panel, GameUI.Center, new Vector2(0f, -90f), new Vector2(620f, 70f), "message_glorbsWon", LocalizedTextCategory.ui, 24f, color: GameUI.Cream);
+        var creaturesCaption = UIBuilder.LocalizedText("Creatures Caption", panel, UIBuilder.Center, new Vector2(0f, -90f), new Vector2(620f, 70f), "message_glorbsWon", LocalizedTextCategory.ui, 24f, color: Palette.Cream);
         report.GlorbLootDisplayElements = [creatures.GameObject, creaturesCaption.GameObject];
 
-        var next = GameUI.Button("Next", panel, "button_continue", GameUI.Bottom, new Vector2(0f, 24f), new Vector2(240f, 64f), GameUI.Go);
+        var next = UIBuilder.FramedButton("Next", panel, "button_continue", UIBuilder.Bottom, new Vector2(0f, 24f), new Vector2(240f, 64f), Palette.Go);
         next.OnClick.AddPersistentListener(report, r => r.Next());
     }
 
@@ -55,10 +55,10 @@ public static class LootReportTemplate
     {
         var rect = root.AddComponent<RectTransform>();
         rect.SizeDelta = new Vector2(120f, 150f);
-        GameUI.Picture("Light", root.Transform, GameUI.Center, new Vector2(0f, 6f), new Vector2(150f, 150f), FrameArt.GlowPath, new Color(0.75f, 0.55f, 1f, 0.8f));
-        GameUI.Picture("Box", root.Transform, GameUI.Center, new Vector2(0f, 6f), new Vector2(104f, 104f), FrameArt.MysteryBoxPath);
-        var badge = GameUI.Card("Question", root.Transform, GameUI.Center, new Vector2(36f, -34f), new Vector2(40f, 40f), GameUI.Ink);
+        UIBuilder.Picture("Light", root.Transform, UIBuilder.Center, new Vector2(0f, 6f), new Vector2(150f, 150f), FrameArt.GlowPath, new Color(0.75f, 0.55f, 1f, 0.8f));
+        UIBuilder.Picture("Box", root.Transform, UIBuilder.Center, new Vector2(0f, 6f), new Vector2(104f, 104f), FrameArt.MysteryBoxPath);
+        var badge = UIBuilder.Card("Question", root.Transform, UIBuilder.Center, new Vector2(36f, -34f), new Vector2(40f, 40f), Palette.Ink);
         badge.RaycastTarget = false;
-        UIBuilder.Label(badge.Transform, "?", 28f, color: GameUI.Gold);
+        UIBuilder.Label(badge.Transform, "?", 28f, color: Palette.Gold);
     }
 }

@@ -19,9 +19,6 @@ public static class StoreTemplates
 
     public static readonly Vector2 OfferSize = new(240f, 250f);
 
-    private static readonly Color OfferFace = new(0.17f, 0.21f, 0.35f);
-    private static readonly Color PackFace = new(0.2f, 0.25f, 0.4f);
-
     public static void Register(ResourceCatalog catalog)
     {
         ArgumentNullException.ThrowIfNull(catalog);
@@ -48,31 +45,31 @@ public static class StoreTemplates
         root.AddComponent<BeginGlorbPurchaseProcedure>();
         root.AddComponent<BeginConfirmationProcedure>();
         root.AddComponent<BeginIAPPopupProcedure>();
-        GameUI.Card("Face", root.Transform, GameUI.Center, Vector2.Zero, OfferSize, OfferFace).RaycastTarget = false;
+        UIBuilder.Card("Face", root.Transform, UIBuilder.Center, Vector2.Zero, OfferSize, Palette.FrameTop).RaycastTarget = false;
 
-        offer.TextName = GameUI.Text("Name", root.Transform, GameUI.Top, new Vector2(0f, -8f), new Vector2(220f, 54f), string.Empty, 20f);
-        offer.ImageRarityPlatform = GameUI.Picture("Platform", root.Transform, GameUI.Bottom, new Vector2(0f, 58f), new Vector2(170f, 52f), FrameArt.GlowPath);
-        offer.ImageGlorb = UIBuilder.Rect("Creature", root.Transform, GameUI.Bottom, new Vector2(0f, 80f), Vector2.Zero).GameObject;
+        offer.TextName = UIBuilder.Text("Name", root.Transform, UIBuilder.Top, new Vector2(0f, -8f), new Vector2(220f, 54f), string.Empty, 20f);
+        offer.ImageRarityPlatform = UIBuilder.Picture("Platform", root.Transform, UIBuilder.Bottom, new Vector2(0f, 58f), new Vector2(170f, 52f), FrameArt.GlowPath);
+        offer.ImageGlorb = UIBuilder.Rect("Creature", root.Transform, UIBuilder.Bottom, new Vector2(0f, 80f), Vector2.Zero).GameObject;
 
-        GameUI.Picture("Coin", root.Transform, new Vector2(0f, 0f), new Vector2(14f, 18f), new Vector2(34f, 34f), FrameArt.BigCoinPath);
-        offer.TextPrice = GameUI.Text("Price", root.Transform, new Vector2(0f, 0f), new Vector2(50f, 13f), new Vector2(76f, 44f), string.Empty, 26f, TextAnchor.MiddleLeft, GameUI.Gold);
-        GameUI.Button("Buy", root.Transform, "button_buy", new Vector2(1f, 0f), new Vector2(-12f, 12f), new Vector2(104f, 48f), GameUI.Go, 22f)
+        UIBuilder.Picture("Coin", root.Transform, new Vector2(0f, 0f), new Vector2(14f, 18f), new Vector2(34f, 34f), FrameArt.BigCoinPath);
+        offer.TextPrice = UIBuilder.Text("Price", root.Transform, new Vector2(0f, 0f), new Vector2(50f, 13f), new Vector2(76f, 44f), string.Empty, 26f, TextAnchor.MiddleLeft, Palette.Gold);
+        UIBuilder.FramedButton("Buy", root.Transform, "button_buy", new Vector2(1f, 0f), new Vector2(-12f, 12f), new Vector2(104f, 48f), Palette.Go, 22f)
             .OnClick.AddPersistentListener(offer, o => o.Buy());
-        GameUI.TextButton("Info", root.Transform, "i", Vector2.One, new Vector2(-12f, -70f), new Vector2(36f, 36f), GameUI.Sky, 24f)
+        UIBuilder.FramedTextButton("Info", root.Transform, "i", Vector2.One, new Vector2(-12f, -70f), new Vector2(36f, 36f), Palette.Sky, 24f)
             .OnClick.AddPersistentListener(offer, o => o.ShowInfo());
     }
 
     private static void BuildCoinStore(GameObject root)
     {
-        GameUI.Modal(root, CoinStoreSortingOrder);
+        UIBuilder.Modal(root, CoinStoreSortingOrder);
         var store = root.AddComponent<IAPStore>();
         store.Purchasables = Resources.Load<PurchaseNodeDataList>(CoinPacksPath);
-        var window = GameUI.Panel("Coin Store", root.Transform, GameUI.Center, Vector2.Zero, new Vector2(1080f, 470f)).Transform;
-        GameUI.LocalizedText("Title", window, GameUI.Top, new Vector2(0f, -24f), new Vector2(700f, 60f), "title_coinPacks", LocalizedTextCategory.ui, 42f, color: GameUI.Gold);
-        GameUI.Button("Close", window, "button_close", GameUI.Bottom, new Vector2(0f, 26f), new Vector2(220f, 60f), GameUI.Calm)
+        var window = UIBuilder.FramedPanel("Coin Store", root.Transform, UIBuilder.Center, Vector2.Zero, new Vector2(1080f, 470f)).Transform;
+        UIBuilder.LocalizedText("Title", window, UIBuilder.Top, new Vector2(0f, -24f), new Vector2(700f, 60f), "title_coinPacks", LocalizedTextCategory.ui, 42f, color: Palette.Gold);
+        UIBuilder.FramedButton("Close", window, "button_close", UIBuilder.Bottom, new Vector2(0f, 26f), new Vector2(220f, 60f), Palette.Calm)
             .OnClick.AddPersistentListener(store, s => s.Close());
 
-        var packs = GameUI.Row("Packs", window, GameUI.Center, new Vector2(0f, 6f), new Vector2(1000f, 260f), spacing: 22f);
+        var packs = UIBuilder.Row("Packs", window, UIBuilder.Center, new Vector2(0f, 6f), new Vector2(1000f, 260f), spacing: 22f);
         store.ContentLocation = packs.GameObject;
         var count = store.Purchasables?.PurchaseNodeDatas.Length ?? 0;
         for (var i = 0; i < count; i++)
@@ -80,7 +77,7 @@ public static class StoreTemplates
             Pack(packs, i);
         }
 
-        var notice = GameUI.LocalizedText("Unavailable", window, GameUI.Center, new Vector2(0f, 6f), new Vector2(800f, 120f), "message_storeUnavailable", LocalizedTextCategory.ui, 30f, color: GameUI.Cream);
+        var notice = UIBuilder.LocalizedText("Unavailable", window, UIBuilder.Center, new Vector2(0f, 6f), new Vector2(800f, 120f), "message_storeUnavailable", LocalizedTextCategory.ui, 30f, color: Palette.Cream);
         store.UnavailableNotice = notice.RectTransform.Parent!.GameObject;
         store.UnavailableNotice.SetActive(false);
     }
@@ -88,12 +85,12 @@ public static class StoreTemplates
     /// <summary>A coin pack: its picture, the coins it holds, and its price on the button that buys it.</summary>
     private static void Pack(Transform row, int index)
     {
-        var card = GameUI.Card("Pack " + (index + 1), row, GameUI.Center, Vector2.Zero, new Vector2(230f, 250f), PackFace);
+        var card = UIBuilder.Card("Pack " + (index + 1), row, UIBuilder.Center, Vector2.Zero, new Vector2(230f, 250f), Palette.PackFace);
         var node = card.GameObject.AddComponent<PurchaseNode>();
-        node.GoldImage = UIBuilder.Panel("Gold", card.Transform, GameUI.Top, new Vector2(0f, -14f), new Vector2(130f, 130f), Color.White);
+        node.GoldImage = UIBuilder.Panel("Gold", card.Transform, UIBuilder.Top, new Vector2(0f, -14f), new Vector2(130f, 130f), Color.White);
         node.GoldImage.RaycastTarget = false;
-        node.Coins = GameUI.Text("Coins", card.Transform, GameUI.Center, new Vector2(0f, -36f), new Vector2(200f, 44f), string.Empty, 32f, color: GameUI.Gold);
-        var buy = GameUI.TextButton("Price", card.Transform, string.Empty, GameUI.Bottom, new Vector2(0f, 16f), new Vector2(190f, 58f), GameUI.Go, 26f);
+        node.Coins = UIBuilder.Text("Coins", card.Transform, UIBuilder.Center, new Vector2(0f, -36f), new Vector2(200f, 44f), string.Empty, 32f, color: Palette.Gold);
+        var buy = UIBuilder.FramedTextButton("Price", card.Transform, string.Empty, UIBuilder.Bottom, new Vector2(0f, 16f), new Vector2(190f, 58f), Palette.Go, 26f);
         buy.OnClick.AddPersistentListener(node, n => n.Buy());
         node.Price = buy.GetComponentInChildren<UIText>(true);
 
@@ -102,7 +99,7 @@ public static class StoreTemplates
         effect.Transform.SetParent(card.Transform, false);
         (effect.PlayOnAwake, effect.Looping, effect.Duration, effect.RateOverTime) = (false, false, 0.5f, 0f);
         (effect.StartLifetimeMin, effect.StartLifetimeMax, effect.StartSpeedMin, effect.StartSpeedMax) = (0.6f, 0.9f, 2f, 4f);
-        (effect.StartSizeMin, effect.StartSizeMax, effect.StartColor) = (0.1f, 0.2f, GameUI.Gold);
+        (effect.StartSizeMin, effect.StartSizeMax, effect.StartColor) = (0.1f, 0.2f, Palette.Gold);
         effect.Bursts.Add(new ParticleBurst(0f, 24));
         node.Effect = effect;
     }

@@ -1,28 +1,33 @@
 using System.Numerics;
 using Orvane.Tessaryn.LocalizationTools;
+using Pellidor.Content.Art;
 using Pellidor.Engine;
 
 namespace Pellidor.Content.UI;
 
-/// <summary>The authoring helpers every screen of the game is built from: canvases, panels, labels, buttons, toggles and lists.</summary>
+/// <summary>
+/// The authoring helpers every screen of the game is built from: canvases, plain and framed panels, cards,
+/// labels and texts, plain and bevelled buttons, toggles, rows and lists, and a window of its own over a
+/// dimmed backdrop.
+/// </summary>
 public static class UIBuilder
 {
-    public static readonly Color ButtonColor = new(0.2f, 0.36f, 0.62f);
-    public static readonly Color PanelColor = new(0.08f, 0.1f, 0.16f, 0.85f);
-    public static readonly Color TextColor = new(0.95f, 0.95f, 0.92f);
+    public static readonly Vector2 Center = new(0.5f, 0.5f);
+    public static readonly Vector2 Top = new(0.5f, 1f);
+    public static readonly Vector2 Bottom = new(0.5f, 0f);
 
-    /// <summary>A screen overlay scaled from a reference resolution, with a raycaster so its graphics take the pointer.</summary>
-    public static Canvas Canvas(string name, Vector2 referenceResolution, int sortingOrder = 0) =>
-        AddCanvas(new GameObject(name), referenceResolution, sortingOrder);
+    /// <summary>A screen overlay scaled from the reference resolution, with a raycaster so its graphics take the pointer.</summary>
+    public static Canvas Canvas(string name, int sortingOrder = 0) =>
+        AddCanvas(new GameObject(name), sortingOrder);
 
-    /// <summary>As <see cref="Canvas(string, Vector2, int)"/>, on an object that exists (a template's root, say).</summary>
-    public static Canvas AddCanvas(GameObject target, Vector2 referenceResolution, int sortingOrder = 0)
+    /// <summary>As <see cref="Canvas(string, int)"/>, on an object that exists (a template's root, say).</summary>
+    public static Canvas AddCanvas(GameObject target, int sortingOrder = 0)
     {
         var canvas = target.AddComponent<Canvas>();
         canvas.SortingOrder = sortingOrder;
         var scaler = canvas.GameObject.AddComponent<CanvasScaler>();
         scaler.ScaleMode = CanvasScaleMode.ScaleWithScreenSize;
-        scaler.ReferenceResolution = referenceResolution;
+        scaler.ReferenceResolution = Palette.ReferenceResolution;
         scaler.MatchWidthOrHeight = 0.5f;
         canvas.GameObject.AddComponent<GraphicRaycaster>();
         return canvas;
@@ -53,7 +58,7 @@ public static class UIBuilder
     public static UIImage Panel(string name, Transform parent, Vector2 anchor, Vector2 position, Vector2 size, Color? color = null)
     {
         var image = Rect(name, parent, anchor, position, size).GameObject.AddComponent<UIImage>();
-        image.Color = color ?? PanelColor;
+        image.Color = color ?? Palette.Panel;
         return image;
     }
 
@@ -64,7 +69,7 @@ public static class UIBuilder
         label.Text = text;
         label.FontSize = size;
         label.Alignment = alignment;
-        label.Color = color ?? TextColor;
+        label.Color = color ?? Palette.Text;
         label.RaycastTarget = false;
         return label;
     }
@@ -80,7 +85,7 @@ public static class UIBuilder
     public static UIText Localize(UIText label, LocalizedTextCategory category)
     {
         ArgumentNullException.ThrowIfNull(label);
-        var localized = label.GameObject.AddComponent<LocalizedText>();
+        var localized = label.GameObject.AddComponent<Orvane.Tessaryn.LocalizationTools.LocalizedText>();
         localized.Text = label;
         localized.Category = category;
         return label;
@@ -88,7 +93,7 @@ public static class UIBuilder
 
     public static Button Button(string name, Transform parent, string text, Vector2 anchor, Vector2 position, Vector2 size, Action? onClick = null)
     {
-        var background = Panel(name, parent, anchor, position, size, ButtonColor);
+        var background = Panel(name, parent, anchor, position, size, Palette.Button);
         var button = background.GameObject.AddComponent<Button>();
         button.TargetGraphic = background;
         Label(background.Transform, text);
@@ -168,5 +173,79 @@ public static class UIBuilder
         scroll.Viewport = viewport;
         scroll.Content = content;
         return scroll;
+    }
+
+    /// <summary>
+    /// A window above the others: a canvas on the root and, under everything else, a dim backdrop that
+    /// takes the pointer so nothing behind the window can be pressed.
+    /// </summary>
+    public static Canvas Modal(GameObject root, int sortingOrder, float dim = 0.62f)
+    {
+        var canvas = AddCanvas(root, sortingOrder);
+        Stretched("Backdrop", root.Transform).GameObject.AddComponent<UIImage>().Color = new Color(0.02f, 0.02f, 0.06f, dim);
+        return canvas;
+    }
+
+    /// <summary>A night-blue panel with a gold rim.</summary>
+    public static UIImage FramedPanel(string name, Transform parent, Vector2 anchor, Vector2 position, Vector2 size) =>
+        Framed(name, parent, anchor, position, size, FrameArt.PanelPath, Color.White);
+
+    /// <summary>A plain rounded card in a colour.</summary>
+    public static UIImage Card(string name, Transform parent, Vector2 anchor, Vector2 position, Vector2 size, Color color) =>
+        Framed(name, parent, anchor, position, size, FrameArt.CardPath, color);
+
+    /// <summary>A bevelled button in a colour, its label the text of a key of the "ui" category.</summary>
+    public static Button FramedButton(string name, Transform parent, string key, Vector2 anchor, Vector2 position, Vector2 size, Color color, float fontSize = 26f)
+    {
+        var button = FramedTextButton(name, parent, key, anchor, position, size, color, fontSize);
+        Localize(button.GetComponentInChildren<UIText>(true)!, LocalizedTextCategory.ui);
+        return button;
+    }
+
+    /// <summary>A bevelled button in a colour with a label as written (a sign, a number).</summary>
+    public static Button FramedTextButton(string name, Transform parent, string text, Vector2 anchor, Vector2 position, Vector2 size, Color color, float fontSize = 26f)
+    {
+        var face = Framed(name, parent, anchor, position, size, FrameArt.ButtonPath, color);
+        var button = face.GameObject.AddComponent<Button>();
+        button.TargetGraphic = face;
+        Label(face.Transform, text, fontSize);
+        return button;
+    }
+
+    /// <summary>A text in a rectangle of its own; the pointer passes through it.</summary>
+    public static UIText Text(string name, Transform parent, Vector2 anchor, Vector2 position, Vector2 size, string text, float fontSize, TextAnchor alignment = TextAnchor.MiddleCenter, Color? color = null) =>
+        Label(Rect(name, parent, anchor, position, size), text, fontSize, alignment, color);
+
+    /// <summary>As <see cref="Text"/>, showing the text of a key in a category.</summary>
+    public static UIText LocalizedText(string name, Transform parent, Vector2 anchor, Vector2 position, Vector2 size, string key, LocalizedTextCategory category, float fontSize, TextAnchor alignment = TextAnchor.MiddleCenter, Color? color = null) =>
+        Localize(Text(name, parent, anchor, position, size, key, fontSize, alignment, color), category);
+
+    /// <summary>A row that lines up its children side by side at their own sizes, centred; hidden children leave no gap.</summary>
+    public static RectTransform Row(string name, Transform parent, Vector2 anchor, Vector2 position, Vector2 size, float spacing)
+    {
+        var row = Rect(name, parent, anchor, position, size);
+        var layout = row.GameObject.AddComponent<HorizontalLayoutGroup>();
+        layout.Spacing = spacing;
+        layout.ChildAlignment = TextAnchor.MiddleCenter;
+        layout.ChildForceExpandWidth = false;
+        layout.ChildForceExpandHeight = false;
+        return row;
+    }
+
+    /// <summary>A picture that lets the pointer through.</summary>
+    public static UIImage Picture(string name, Transform parent, Vector2 anchor, Vector2 position, Vector2 size, string spritePath, Color? color = null)
+    {
+        var image = Panel(name, parent, anchor, position, size, color ?? Color.White);
+        image.Sprite = Resources.Load<Sprite>(spritePath);
+        image.RaycastTarget = false;
+        return image;
+    }
+
+    private static UIImage Framed(string name, Transform parent, Vector2 anchor, Vector2 position, Vector2 size, string spritePath, Color color)
+    {
+        var image = Panel(name, parent, anchor, position, size, color);
+        image.Sprite = Resources.Load<Sprite>(spritePath);
+        image.Type = ImageType.Sliced;
+        return image;
     }
 }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Pellidor.Content.Art;
+using Pellidor.Content.UI;
 using Pellidor.Engine;
 
 namespace Pellidor.Content.World;
@@ -14,23 +15,13 @@ public static class MapScenery
     /// <summary>The meadow's height: under the drawn graph (at -0.015) and the roads (at 0).</summary>
     public const float GroundLevel = -0.03f;
 
-    private static readonly Color Meadow = new(0.42f, 0.63f, 0.32f);
-    private static readonly Color Water = new(0.28f, 0.55f, 0.82f);
-    private static readonly Color Bark = new(0.45f, 0.3f, 0.18f);
-    private static readonly Color Leaves = new(0.2f, 0.47f, 0.24f);
-    private static readonly Color DarkLeaves = new(0.14f, 0.36f, 0.2f);
-    private static readonly Color Stone = new(0.62f, 0.6f, 0.58f);
-    private static readonly Color Wall = new(0.93f, 0.86f, 0.7f);
-    private static readonly Color Roof = new(0.72f, 0.3f, 0.22f);
-    private static readonly Color Wood = new(0.55f, 0.38f, 0.22f);
-
     public static void Build(Transform parent)
     {
         ArgumentNullException.ThrowIfNull(parent);
         // Made anew for each map, as a scene's assets are.
         var kit = new Kit(PrimitiveMeshes.Cube(), PrimitiveMeshes.Sphere(16, 10), PrimitiveMeshes.Cylinder(16));
         // Just under the roads and the drawn graph, which lies between them.
-        var ground = Shape("Meadow", PrimitiveMeshes.Plane(1f, 24), Meadow, new Vector3(2f, GroundLevel, 1f), new Vector3(80f, 1f, 50f), parent);
+        var ground = Shape("Meadow", PrimitiveMeshes.Plane(1f, 24), Palette.Meadow, new Vector3(2f, GroundLevel, 1f), new Vector3(80f, 1f, 50f), parent);
         ground.Layer = GameLayers.Navigation;
         var surface = ground.AddComponent<BoxCollider>();
         surface.Size = new Vector3(1f, 0.1f, 1f);
@@ -41,18 +32,19 @@ public static class MapScenery
         Waters(kit, parent);
         Hills(kit, parent);
         Woods(kit, parent);
-        Village(kit, parent, new Vector3(-19f, 0f, -2.5f));
-        PracticeField(kit, parent, new Vector3(-10f, 0f, -5.2f));
+        // Each place stands by the waypoint it belongs to, so that it follows when the road moves.
+        Village(kit, parent, Beside(WorldData.StartWaypointId, new Vector3(-2f, 0f, 2.5f)));
+        PracticeField(kit, parent, Beside("Practice", new Vector3(0f, 0f, -2.4f)));
         Bridge(kit, parent);
-        AmbushRocks(kit, parent, new Vector3(17f, 0f, 0.6f));
-        ExitArch(kit, parent, new Vector3(22.6f, 0f, 4.4f));
-        Lookout(kit, parent, new Vector3(6.2f, 0f, 8.6f));
+        AmbushRocks(kit, parent, Beside("Ambush", Vector3.Zero));
+        ExitArch(kit, parent, Beside("Exit", new Vector3(1.1f, 0f, 0.8f)));
+        Lookout(kit, parent, Beside("Lookout", new Vector3(1.6f, 0f, 0.8f)));
     }
 
     private static void Waters(Kit k, Transform parent)
     {
         // The river runs from the hills in the north under the east road; the lake lies by the north road.
-        var material = new Material(Shader.Lit, Water);
+        var material = new Material(Shader.Lit, Palette.Water);
         (Vector3 From, Vector3 To, float Width)[] reaches =
         [
             (new(6f, 0f, 16f), new(4.2f, 0f, 8f), 2.2f),
@@ -92,8 +84,8 @@ public static class MapScenery
 
     private static void Woods(Kit k, Transform parent)
     {
-        var bark = new Material(Shader.Lit, Bark);
-        var crowns = new[] { new Material(Shader.Lit, Leaves), new Material(Shader.Lit, DarkLeaves) };
+        var bark = new Material(Shader.Lit, Palette.Bark);
+        var crowns = new[] { new Material(Shader.Lit, Palette.Leaves), new Material(Shader.Lit, Palette.DarkLeaves) };
         Vector3[] trees =
         [
             new(-15f, 0f, 2f), new(-13.2f, 0f, 3.4f), new(-16.5f, 0f, 4.2f), new(-12f, 0f, 0.6f),
@@ -113,8 +105,8 @@ public static class MapScenery
 
     private static void Village(Kit k, Transform parent, Vector3 centre)
     {
-        var walls = new Material(Shader.Lit, Wall);
-        var roofs = new Material(Shader.Lit, Roof);
+        var walls = new Material(Shader.Lit, Palette.HouseWall);
+        var roofs = new Material(Shader.Lit, Palette.Roof);
         (Vector3 Offset, float Turn)[] houses = [(new(0f, 0f, 0f), 10f), (new(3.2f, 0f, 1.6f), -15f), (new(-0.6f, 0f, -4.6f), 30f)];
         foreach (var (offset, turn) in houses)
         {
@@ -126,13 +118,13 @@ public static class MapScenery
             SceneShapes.Part(house, "Roof", k.Cube, roofs, new Vector3(0f, 1.55f, 0f), new Vector3(1.5f, 1.5f, 1.75f), new Vector3(0f, 0f, 45f));
         }
 
-        SceneShapes.CreateRenderer("Well", k.Column, new Material(Shader.Lit, Stone), centre + new Vector3(2.4f, 0.3f, -2.4f), new Vector3(0.8f, 0.3f, 0.8f)).Transform.SetParent(parent, true);
+        SceneShapes.CreateRenderer("Well", k.Column, new Material(Shader.Lit, Palette.MapStone), centre + new Vector3(2.4f, 0.3f, -2.4f), new Vector3(0.8f, 0.3f, 0.8f)).Transform.SetParent(parent, true);
     }
 
     private static void PracticeField(Kit k, Transform parent, Vector3 centre)
     {
         // A ring of straw targets on posts.
-        var wood = new Material(Shader.Lit, Wood);
+        var wood = new Material(Shader.Lit, Palette.Wood);
         var straw = new Material(Shader.Lit, new Color(0.92f, 0.8f, 0.42f));
         for (var i = 0; i < 5; i++)
         {
@@ -145,7 +137,7 @@ public static class MapScenery
 
     private static void Bridge(Kit k, Transform parent)
     {
-        var wood = new Material(Shader.Lit, Wood);
+        var wood = new Material(Shader.Lit, Palette.Wood);
         var deck = SceneShapes.CreateRenderer("Bridge", k.Cube, wood, new Vector3(3.55f, 0.06f, 1.1f), new Vector3(3.4f, 0.1f, 1.8f));
         deck.Transform.Rotation = QuaternionMath.Euler(0f, -12f, 0f);
         deck.Transform.SetParent(parent, true);
@@ -159,7 +151,7 @@ public static class MapScenery
 
     private static void AmbushRocks(Kit k, Transform parent, Vector3 centre)
     {
-        var stone = new Material(Shader.Lit, Stone);
+        var stone = new Material(Shader.Lit, Palette.MapStone);
         (Vector3 Offset, Vector3 Size)[] rocks =
         [
             (new(-1.4f, 0.5f, 2.6f), new(2.4f, 1.6f, 1.8f)), (new(1.6f, 0.6f, 2.8f), new(2f, 2f, 1.6f)),
@@ -173,7 +165,7 @@ public static class MapScenery
 
     private static void ExitArch(Kit k, Transform parent, Vector3 centre)
     {
-        var stone = new Material(Shader.Lit, Stone);
+        var stone = new Material(Shader.Lit, Palette.MapStone);
         var arch = new GameObject("Exit Arch");
         arch.Transform.SetParent(parent, false);
         arch.Transform.Position = centre;
@@ -188,16 +180,14 @@ public static class MapScenery
         var tower = new GameObject("Lookout Tower");
         tower.Transform.SetParent(parent, false);
         tower.Transform.Position = centre;
-        SceneShapes.Part(tower, "Tower", k.Column, new Material(Shader.Lit, Stone), new Vector3(0f, 1.3f, 0f), new Vector3(1.3f, 1.3f, 1.3f), Vector3.Zero);
-        SceneShapes.Part(tower, "Cap", k.Cube, new Material(Shader.Lit, Roof), new Vector3(0f, 2.9f, 0f), new Vector3(1.2f, 1.2f, 1.2f), new Vector3(45f, 45f, 0f));
+        SceneShapes.Part(tower, "Tower", k.Column, new Material(Shader.Lit, Palette.MapStone), new Vector3(0f, 1.3f, 0f), new Vector3(1.3f, 1.3f, 1.3f), Vector3.Zero);
+        SceneShapes.Part(tower, "Cap", k.Cube, new Material(Shader.Lit, Palette.Roof), new Vector3(0f, 2.9f, 0f), new Vector3(1.2f, 1.2f, 1.2f), new Vector3(45f, 45f, 0f));
     }
 
-    private static GameObject Shape(string name, Mesh mesh, Color color, Vector3 position, Vector3 scale, Transform parent)
-    {
-        var shape = SceneShapes.Create(name, mesh, color, position, scale);
-        shape.Transform.SetParent(parent, true);
-        return shape;
-    }
+    private static Vector3 Beside(string waypoint, Vector3 offset) => WorldMapPaths.WaypointPosition(waypoint) + offset;
+
+    private static GameObject Shape(string name, Mesh mesh, Color color, Vector3 position, Vector3 scale, Transform parent) =>
+        SceneShapes.Place(SceneShapes.Create(name, mesh, color, position, scale), parent);
 
     private sealed record Kit(Mesh Cube, Mesh Ball, Mesh Column);
 }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Orvane.Tessaryn.Util;
 using Pellidor.Content.Art;
+using Pellidor.Content.UI;
 using Pellidor.Engine;
 using Pellidor.Navigation;
 
@@ -14,8 +15,6 @@ namespace Pellidor.Content.World;
 public static class WorldAvatarArt
 {
     public const string ReticuleHiddenState = "Hidden";
-
-    private static readonly Color Dust = new(0.8f, 0.72f, 0.55f, 0.8f);
 
     public static void Register(ResourceCatalog catalog)
     {
@@ -74,7 +73,7 @@ public static class WorldAvatarArt
         (dust.StartSpeedMin, dust.StartSpeedMax) = (0.8f, 1.6f);
         (dust.StartSizeMin, dust.StartSizeMax) = (size, size * 1.8f);
         (dust.ShapeAngle, dust.GravityModifier) = (75f, 0.2f);
-        dust.StartColor = Dust;
+        dust.StartColor = Palette.Dust;
         dust.Bursts.Add(new ParticleBurst(0f, count));
         dust.ColorOverLifetime = Gradient.Between(Color.White, Color.White.WithAlpha(0f));
         return dust;

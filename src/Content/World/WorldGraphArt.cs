@@ -1,5 +1,6 @@
 using System.Numerics;
 using Pellidor.Content.Art;
+using Pellidor.Content.UI;
 using Pellidor.Engine;
 
 namespace Pellidor.Content.World;
@@ -8,9 +9,6 @@ namespace Pellidor.Content.World;
 public static class WorldGraphArt
 {
     public const string IsLockedParameter = "IsLocked";
-
-    public static readonly Color StoneColor = new(0.8f, 0.76f, 0.66f);
-    public static readonly Color LockedColor = new(0.42f, 0.4f, 0.44f);
 
     public static void Register(ResourceCatalog catalog)
     {
@@ -29,8 +27,8 @@ public static class WorldGraphArt
     private static void BuildNode(GameObject root)
     {
         var node = root.AddComponent<WorldGraphNode>();
-        node.NodeArt = Stone("NodeArt", StoneColor, root.Transform);
-        node.LockedNodeArt = Stone("LockedNodeArt", LockedColor, root.Transform);
+        node.NodeArt = Stone("NodeArt", Palette.RoadStone, root.Transform);
+        node.LockedNodeArt = Stone("LockedNodeArt", Palette.RoadLocked, root.Transform);
         var bar = SceneShapes.Create("Bar", PrimitiveMeshes.Cube(), new Color(0.75f, 0.2f, 0.15f), new Vector3(0f, 1.6f, 0f), new Vector3(1.4f, 0.4f, 0.4f));
         bar.Transform.SetParent(node.LockedNodeArt.Transform, false);
         node.LockedNodeArt.SetActive(false);

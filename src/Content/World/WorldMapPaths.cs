@@ -24,6 +24,10 @@ public static class WorldMapPaths
     /// <summary>The control points of every road, in world units, by road name.</summary>
     public static IEnumerable<(string Name, Vector3[] Points)> Layout => Roads.Select(r => (r.Name, r.Points));
 
+    /// <summary>Where a named waypoint stands on its road, before any offset the map is built at.</summary>
+    public static Vector3 WaypointPosition(string id) =>
+        Roads.SelectMany(r => r.Waypoints.Where(w => w.Id == id).Select(w => r.Points[w.Point])).Single();
+
     /// <summary>
     /// Builds the roads at an offset, with their waypoints (ids from <paramref name="ids"/>, none for an
     /// anonymous one) and the crossroads joined in <paramref name="connections"/>; with a material the

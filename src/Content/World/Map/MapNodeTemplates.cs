@@ -1,5 +1,6 @@
 using System.Numerics;
 using Pellidor.Content.Art;
+using Pellidor.Content.UI;
 using Pellidor.Content.World.Map.Components;
 using Pellidor.Engine;
 
@@ -24,10 +25,6 @@ public static class MapNodeTemplates
     /// <summary>Where a node's label floats: above the head of a figure standing at the node.</summary>
     public static readonly Vector3 LabelOffset = new(0f, 3.5f, 0f);
 
-    private static readonly Color LabelColor = new(1f, 0.97f, 0.86f);
-    private static readonly Color Danger = new(0.86f, 0.24f, 0.2f);
-    private static readonly Color Wood = new(0.55f, 0.38f, 0.22f);
-
     public static void Register(ResourceCatalog catalog)
     {
         ArgumentNullException.ThrowIfNull(catalog);
@@ -47,7 +44,7 @@ public static class MapNodeTemplates
         var fight = root.AddComponent<GraphCombatEncounter>();
         var observer = root.AddComponent<GraphNodeCompletionObserver>();
         var action = Action(root, "label_fight", fight, f => f.StartEncounter());
-        var ring = Ring(root, Danger);
+        var ring = Ring(root, Palette.Danger);
         var won = Flag(root, new Color(0.3f, 0.68f, 0.34f));
         observer.ActiveWhenIncomplete.AddRange([action, ring, Lock(root)]);
         observer.ActiveWhenComplete.Add(won);
@@ -72,7 +69,7 @@ public static class MapNodeTemplates
         var action = Action(root, "label_open", loot, l => l.ApplyLootBox());
         var opened = new GameObject("Opened Chest");
         opened.Transform.SetParent(root.Transform, false);
-        var wood = new Material(Shader.Lit, Wood);
+        var wood = new Material(Shader.Lit, Palette.Wood);
         SceneShapes.Part(opened, "Chest", PrimitiveMeshes.Cube(), wood, new Vector3(0f, 0.3f, 0f), new Vector3(0.9f, 0.6f, 0.6f), Vector3.Zero);
         SceneShapes.Part(opened, "Lid", PrimitiveMeshes.Cube(), wood, new Vector3(0f, 0.75f, 0.32f), new Vector3(0.9f, 0.5f, 0.08f), new Vector3(-20f, 0f, 0f));
         opened.SetActive(false);
@@ -88,7 +85,7 @@ public static class MapNodeTemplates
         var sign = new GameObject("Signpost");
         sign.Transform.SetParent(root.Transform, false);
         sign.Transform.LocalPosition = new Vector3(-0.9f, 0f, 0.7f);
-        var wood = new Material(Shader.Lit, Wood);
+        var wood = new Material(Shader.Lit, Palette.Wood);
         SceneShapes.Part(sign, "Post", PrimitiveMeshes.Cylinder(12), wood, new Vector3(0f, 0.8f, 0f), new Vector3(0.14f, 0.8f, 0.14f), Vector3.Zero);
         var board = exit ? new Material(Shader.Lit, new Color(0.95f, 0.78f, 0.3f)) : new Material(Shader.Lit, new Color(0.82f, 0.66f, 0.44f));
         SceneShapes.Part(sign, "Board", PrimitiveMeshes.Cube(), board, new Vector3(0.25f, 1.35f, 0f), new Vector3(0.9f, 0.32f, 0.08f), new Vector3(0f, -20f, 0f));
@@ -120,7 +117,7 @@ public static class MapNodeTemplates
         var text = new GameObject("Label").AddComponent<WorldText>();
         text.Transform.SetParent(control.Transform, false);
         text.Transform.LocalPosition = LabelOffset;
-        (text.FontSize, text.Color) = (26f, LabelColor);
+        (text.FontSize, text.Color) = (26f, Palette.MapLabel);
         var label = text.GameObject.AddComponent<WorldLabel>();
         (label.Label, label.Key) = (text, labelKey);
         return control;
@@ -168,7 +165,7 @@ public static class MapNodeTemplates
 
     private static void BuildChest(GameObject root, Color trim, bool sparkle)
     {
-        var wood = new Material(Shader.Lit, Wood);
+        var wood = new Material(Shader.Lit, Palette.Wood);
         var metal = new Material(Shader.Lit, trim);
         SceneShapes.Part(root, "Chest", PrimitiveMeshes.Cube(), wood, new Vector3(0f, 0.3f, 0f), new Vector3(0.9f, 0.6f, 0.6f), Vector3.Zero);
         SceneShapes.Part(root, "Lid", PrimitiveMeshes.Cylinder(16), wood, new Vector3(0f, 0.6f, 0f), new Vector3(0.6f, 0.45f, 0.6f), new Vector3(0f, 0f, 90f));

@@ -27,20 +27,20 @@ public static class NavigationBarTemplate
     public static NavigationBar Build(GameObject root, bool onMap, int sortingOrder)
     {
         ArgumentNullException.ThrowIfNull(root);
-        UIBuilder.AddCanvas(root, GameUI.Reference, sortingOrder);
+        UIBuilder.AddCanvas(root, sortingOrder);
         var bar = root.AddComponent<NavigationBar>();
         var row = UIBuilder.Rect("Bar", root.Transform, new Vector2(0f, 0f), new Vector2(16f, 16f), new Vector2(560f, 72f));
 
-        var campfire = GameUI.Button("Campfire", row, "button_camp", new Vector2(0f, 0.5f), new Vector2(0f, 0f), ButtonSize, GameUI.Ember);
+        var campfire = UIBuilder.FramedButton("Campfire", row, "button_camp", new Vector2(0f, 0.5f), new Vector2(0f, 0f), ButtonSize, Palette.Ember);
         campfire.OnClick.AddPersistentListener(campfire.GameObject.AddComponent<BeginCampfireProcedure>(), p => p.LoadCampfire());
         bar.CampfireButton = campfire.GameObject;
 
-        var glorbs = GameUI.Button("Glorbs", row, "button_glorbs", new Vector2(0f, 0.5f), new Vector2(184f, 0f), ButtonSize, GameUI.Go);
+        var glorbs = UIBuilder.FramedButton("Glorbs", row, "button_glorbs", new Vector2(0f, 0.5f), new Vector2(184f, 0f), ButtonSize, Palette.Go);
         glorbs.OnClick.AddPersistentListener(glorbs.GameObject.AddComponent<BeginGlorbSelectProcedure>(), p => p.LoadGlorbSelect());
         bar.ArsenalGroup = glorbs.GameObject.AddComponent<CanvasGroup>();
         (bar.ShowArsenalStory, bar.ShowArsenalElement) = (WorldData.Story(WorldData.TutorialStoryId), WorldData.Element(StoryTemplates.PracticeFightId));
 
-        var store = GameUI.Button("Store", row, "button_store", new Vector2(0f, 0.5f), new Vector2(368f, 0f), ButtonSize, GameUI.Sky);
+        var store = UIBuilder.FramedButton("Store", row, "button_store", new Vector2(0f, 0.5f), new Vector2(368f, 0f), ButtonSize, Palette.Sky);
         store.OnClick.AddPersistentListener(store.GameObject.AddComponent<BeginStoreProcedure>(), p => p.LoadStore());
         bar.StoreGroup = store.GameObject.AddComponent<CanvasGroup>();
         (bar.ShowStoreStory, bar.ShowStoreElement) = (WorldData.Story(WorldData.FirstChapterStoryId), WorldData.Element(StoryTemplates.LootId));
@@ -48,7 +48,7 @@ public static class NavigationBarTemplate
         // The root that puts the bar up names the placement; the button fades in only with content.
         var holder = UIBuilder.Rect("Placement", root.Transform, new Vector2(1f, 0f), new Vector2(-16f, 16f), ButtonSize);
         var placement = holder.GameObject.AddComponent<PellidorMarketPlacementButton>();
-        var offer = GameUI.Button("Offer", holder, "button_offer", GameUI.Center, Vector2.Zero, ButtonSize, GameUI.Gold);
+        var offer = UIBuilder.FramedButton("Offer", holder, "button_offer", UIBuilder.Center, Vector2.Zero, ButtonSize, Palette.Gold);
         offer.OnClick.AddPersistentListener(placement, p => p.ShowPlacement());
         placement.button = offer;
         placement.fadeGroup = offer.GameObject.AddComponent<CanvasGroup>();
@@ -56,9 +56,9 @@ public static class NavigationBarTemplate
 
         if (onMap)
         {
-            var banner = GameUI.Panel("Story Banner", root.Transform, GameUI.Top, new Vector2(0f, -12f), new Vector2(520f, 64f));
+            var banner = UIBuilder.FramedPanel("Story Banner", root.Transform, UIBuilder.Top, new Vector2(0f, -12f), new Vector2(520f, 64f));
             banner.RaycastTarget = false;
-            var title = GameUI.Text("Story Title", banner.Transform, GameUI.Center, Vector2.Zero, new Vector2(500f, 56f), string.Empty, 32f, color: GameUI.Gold);
+            var title = UIBuilder.Text("Story Title", banner.Transform, UIBuilder.Center, Vector2.Zero, new Vector2(500f, 56f), string.Empty, 32f, color: Palette.Gold);
             banner.GameObject.AddComponent<StoryTitle>().Text = title;
         }
 

@@ -12,8 +12,6 @@ namespace Pellidor.Content.World.Map;
 /// </summary>
 public static class WorldMapTemplates
 {
-    public static readonly Color Sky = new(0.56f, 0.74f, 0.92f);
-
     /// <summary>The part of the map the camera frames, in world units; the map is wider, so the view pans east and west.</summary>
     public static readonly Vector2 LensSize = new(30f, 16.875f);
 
@@ -48,7 +46,7 @@ public static class WorldMapTemplates
     {
         var camera = new GameObject("Main Camera").AddComponent<Camera>();
         camera.Transform.SetParent(root.Transform, false);
-        camera.BackgroundColor = Sky;
+        camera.BackgroundColor = Palette.MapSky;
         camera.FieldOfView = 40f;
 
         // Taps reach the nodes and the ground; the avatar lets them through.
@@ -66,10 +64,10 @@ public static class WorldMapTemplates
 
         var canvas = new GameObject("Scroll Canvas");
         canvas.Transform.SetParent(root.Transform, false);
-        UIBuilder.AddCanvas(canvas, GameUI.Reference);
-        var view = UIBuilder.Rect("Scroll View", canvas.Transform, GameUI.Center, Vector2.Zero, LensSize);
+        UIBuilder.AddCanvas(canvas);
+        var view = UIBuilder.Rect("Scroll View", canvas.Transform, UIBuilder.Center, Vector2.Zero, LensSize);
         var scroll = view.GameObject.AddComponent<ScrollRect>();
-        scroll.Content = UIBuilder.Rect("Level", view, GameUI.Center, Vector2.Zero, LensSize);
+        scroll.Content = UIBuilder.Rect("Level", view, UIBuilder.Center, Vector2.Zero, LensSize);
         var agent = view.GameObject.AddComponent<ScrollAgent>();
         agent.Rect = scroll;
         agent.Lens = lens;
@@ -82,7 +80,7 @@ public static class WorldMapTemplates
     /// </summary>
     private static void BuildDebugCanvas(GameObject root)
     {
-        UIBuilder.AddCanvas(root, GameUI.Reference, sortingOrder: 10);
+        UIBuilder.AddCanvas(root, sortingOrder: 10);
         var column = UIBuilder.Panel("Cheats", root.Transform, new Vector2(0f, 1f), new Vector2(16f, -72f), new Vector2(220f, 292f));
         CampDebugCanvasTemplate.AddCheats(column.Transform, CampDebugCanvasTemplate.Cheat.Log, CampDebugCanvasTemplate.Cheat.AirWalk, CampDebugCanvasTemplate.Cheat.SkipTutorial, CampDebugCanvasTemplate.Cheat.CompleteElement);
         column.GameObject.SetActive(false);

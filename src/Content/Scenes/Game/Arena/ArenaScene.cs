@@ -24,10 +24,6 @@ public static class ArenaScene
     private const float DropDepth = 40f;
     private const float DropWidth = 400f;
 
-    private static readonly Vector2 Screen = new(1280f, 720f);
-    private static readonly Color FieldColor = new(0.76f, 0.66f, 0.45f);
-    private static readonly Color WallColor = new(0.56f, 0.5f, 0.46f);
-
     public static void Build(Scene scene) => BuildArena(BuildField);
 
     /// <summary>A 30 x 20 arena's combat encounter, spawn points, resolution and battle bar around the field that <paramref name="buildField"/> lays.</summary>
@@ -45,7 +41,7 @@ public static class ArenaScene
             SpawnPoint(root.Transform, new Vector3(12f, 0.3f, z), friendly: false);
         }
 
-        var resolution = Place(new GameObject("Combat Resolution"), root.Transform).AddComponent<CombatResolution>();
+        var resolution = SceneShapes.Place(new GameObject("Combat Resolution"), root.Transform).AddComponent<CombatResolution>();
         resolution.battleWinPrefab = Resources.Load<GameObject>(CombatScreens.VictoryPath);
         resolution.battleLosePrefab = Resources.Load<GameObject>(CombatScreens.DefeatPath);
         resolution.battleHUD = BuildBattleBar(root.Transform);
@@ -55,14 +51,14 @@ public static class ArenaScene
     /// <summary>Targetable ground the size of the field, with its surface, on a wider plain of another colour.</summary>
     internal static Transform Ground(Transform root, string surroundName, Color surround, Color surface)
     {
-        Place(SceneShapes.Create(surroundName, PrimitiveMeshes.Plane(1f, 12), surround, new Vector3(0f, -0.02f, 0f), new Vector3(90f, 1f, 70f)), root);
-        var field = Place(new GameObject("Field"), root);
+        SceneShapes.Place(SceneShapes.Create(surroundName, PrimitiveMeshes.Plane(1f, 12), surround, new Vector3(0f, -0.02f, 0f), new Vector3(90f, 1f, 70f)), root);
+        var field = SceneShapes.Place(new GameObject("Field"), root);
         var ground = field.AddComponent<BoxCollider>();
         ground.Size = new Vector3(FieldSize.X, 1f, FieldSize.Y);
         ground.Center = new Vector3(0f, -0.5f, 0f);
         ground.SharedMaterial = Resources.Load<PhysicsMaterial>(CombatData.GroundMaterialPath);
         field.AddComponent<TargetableTerrain>();
-        Place(SceneShapes.Create("Field Surface", PrimitiveMeshes.Plane(1f, 10), surface, Vector3.Zero, new Vector3(FieldSize.X, 1f, FieldSize.Y)), field.Transform);
+        SceneShapes.Place(SceneShapes.Create("Field Surface", PrimitiveMeshes.Plane(1f, 10), surface, Vector3.Zero, new Vector3(FieldSize.X, 1f, FieldSize.Y)), field.Transform);
         return field.Transform;
     }
 
@@ -72,7 +68,7 @@ public static class ArenaScene
     /// </summary>
     private static void Drop(Transform root)
     {
-        var drop = Place(new GameObject("Drop"), root);
+        var drop = SceneShapes.Place(new GameObject("Drop"), root);
         drop.Transform.Position = new Vector3(0f, DropTop - DropDepth / 2f, 0f);
         var volume = drop.AddComponent<BoxCollider>();
         volume.Size = new Vector3(DropWidth, DropDepth, DropWidth);
@@ -83,7 +79,7 @@ public static class ArenaScene
 
     internal static void BuildField(Transform root)
     {
-        Ground(root, "Meadow", new Color(0.4f, 0.6f, 0.32f), FieldColor);
+        Ground(root, "Meadow", new Color(0.4f, 0.6f, 0.32f), Palette.ArenaField);
 
         Wall(root, "North Wall", new Vector3(-3f, 1f, 4.5f), new Vector3(1f, 2f, 6f));
         Wall(root, "South Wall", new Vector3(3f, 1f, -4.5f), new Vector3(1f, 2f, 6f));
@@ -96,16 +92,16 @@ public static class ArenaScene
             var x = -19f + i * 3.5f;
             var z = i % 2 == 0 ? 12.5f : -12.5f;
             var isRock = i % 3 == 0;
-            Place(SceneShapes.Create(isRock ? "Rock" : "Shrub", PrimitiveMeshes.Sphere(12, 8), isRock ? rock : shrub, new Vector3(x, 0.3f, z + (i % 4 - 1.5f) * 0.6f), isRock ? new Vector3(1.6f, 0.9f, 1.3f) : new Vector3(1.4f, 1.1f, 1.4f)), root);
+            SceneShapes.Place(SceneShapes.Create(isRock ? "Rock" : "Shrub", PrimitiveMeshes.Sphere(12, 8), isRock ? rock : shrub, new Vector3(x, 0.3f, z + (i % 4 - 1.5f) * 0.6f), isRock ? new Vector3(1.6f, 0.9f, 1.3f) : new Vector3(1.4f, 1.1f, 1.4f)), root);
         }
     }
 
     private static void Wall(Transform root, string name, Vector3 centre, Vector3 size) =>
-        Place(SceneShapes.Create(name, PrimitiveMeshes.Cube(), WallColor, centre, size), root).AddComponent<BoxCollider>();
+        SceneShapes.Place(SceneShapes.Create(name, PrimitiveMeshes.Cube(), Palette.ArenaWall, centre, size), root).AddComponent<BoxCollider>();
 
     private static void SpawnPoint(Transform root, Vector3 position, bool friendly)
     {
-        var point = Place(new GameObject(friendly ? "Friendly Spawn Point" : "Enemy Spawn Point"), root).AddComponent<PlayerSpawnPoint>();
+        var point = SceneShapes.Place(new GameObject(friendly ? "Friendly Spawn Point" : "Enemy Spawn Point"), root).AddComponent<PlayerSpawnPoint>();
         point.Transform.Position = position;
         point.IsFriendlySpawnPoint = friendly;
     }
@@ -113,24 +109,18 @@ public static class ArenaScene
     /// <summary>The top bar with the turn and the forfeit button (forfeiting asks first); hidden once the fight is decided.</summary>
     private static GameObject BuildBattleBar(Transform root)
     {
-        var canvas = UIBuilder.Canvas("Battle HUD", Screen, sortingOrder: 5);
+        var canvas = UIBuilder.Canvas("Battle HUD", sortingOrder: 5);
         canvas.Transform.SetParent(root, false);
         var hud = canvas.GameObject.AddComponent<BattleBar>();
 
         var bar = UIBuilder.Panel("Turn Banner", canvas.Transform, new Vector2(0.5f, 1f), new Vector2(0f, -14f), new Vector2(520f, 60f));
         bar.RaycastTarget = false;
-        hud.Turn = UIBuilder.Label(bar.Transform, string.Empty, 30f, color: CombatScreens.Gold);
+        hud.Turn = UIBuilder.Label(bar.Transform, string.Empty, 30f, color: Palette.BannerGold);
 
         var forfeit = UIBuilder.LocalizedButton("Forfeit", canvas.Transform, "button_forfeit", new Vector2(1f, 1f), new Vector2(-16f, -14f), new Vector2(180f, 60f));
         var forfeitRequest = forfeit.GameObject.AddComponent<ForfeitRequest>();
         forfeit.OnClick.AddListener(() => forfeitRequest.PopupForfeitConfirmation());
         canvas.GameObject.SetActive(false);
         return canvas.GameObject;
-    }
-
-    internal static GameObject Place(GameObject gameObject, Transform parent)
-    {
-        gameObject.Transform.SetParent(parent, true);
-        return gameObject;
     }
 }

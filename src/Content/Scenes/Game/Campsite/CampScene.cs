@@ -20,16 +20,12 @@ public static class CampScene
     /// <summary>Seconds the start-up bar takes to fill.</summary>
     public const float StartUpSeconds = 2.5f;
 
-    private static readonly Color Night = new(0.06f, 0.08f, 0.18f);
-    private static readonly Color Ember = new(1f, 0.55f, 0.15f);
-    private static readonly Color Gold = new(1f, 0.86f, 0.5f);
-
     public static void Build(Scene scene)
     {
         _ = scene;
         new GameObject("GameInitializer").AddComponent<GameInitializer>();
         var camera = new GameObject("Main Camera").AddComponent<Camera>();
-        camera.BackgroundColor = Night;
+        camera.BackgroundColor = Palette.CampNight;
         camera.Transform.Position = new Vector3(0f, 2.4f, -6.5f);
         camera.Transform.LookAt(new Vector3(0f, 0.7f, 0f));
         var moon = new GameObject("Moon").AddComponent<Light>();
@@ -50,9 +46,9 @@ public static class CampScene
         NavigationBarTemplate.Build(bar, onMap: false, sortingOrder: 0);
         bar.AddComponent<PellidorPlacementIdProvider>().SetPlacementId(PellidorPlacementIdentifier.reward_video_btn_campfire);
         bar.AddComponent<LockNavigationBarContent>().HideCampfire = true;
-        var canvas = UIBuilder.Canvas("Camp Canvas", new Vector2(1280f, 720f), sortingOrder: 1);
+        var canvas = UIBuilder.Canvas("Camp Canvas", sortingOrder: 1);
         canvas.Transform.SetParent(root.Transform, false);
-        UIBuilder.LocalizedLabel(UIBuilder.Rect("Title", canvas.Transform, new Vector2(0.5f, 1f), new Vector2(0f, -18f), new Vector2(600f, 64f)), "title_camp", LocalizedTextCategory.ui, 44f, color: Gold);
+        UIBuilder.LocalizedLabel(UIBuilder.Rect("Title", canvas.Transform, new Vector2(0.5f, 1f), new Vector2(0f, -18f), new Vector2(600f, 64f)), "title_camp", LocalizedTextCategory.ui, 44f, color: Palette.TitleGold);
         var toMap = UIBuilder.LocalizedButton("To The Map", canvas.Transform, "button_toMap", new Vector2(0.5f, 0f), new Vector2(0f, 40f), new Vector2(260f, 64f));
         var back = toMap.GameObject.AddComponent<BeginBackwardsProcedure>();
         toMap.OnClick.AddListener(back.LoadLastScene);
@@ -68,11 +64,11 @@ public static class CampScene
     private static GameObject Logo(Transform parent)
     {
         var logo = UIBuilder.Stretched("Logo", parent);
-        logo.GameObject.AddComponent<UIImage>().Color = Night;
-        UIBuilder.Label(UIBuilder.Rect("Game Title", logo, new Vector2(0.5f, 0.5f), new Vector2(0f, 90f), new Vector2(700f, 120f)), "Pellidor", 96f, color: Gold);
+        logo.GameObject.AddComponent<UIImage>().Color = Palette.CampNight;
+        UIBuilder.Label(UIBuilder.Rect("Game Title", logo, new Vector2(0.5f, 0.5f), new Vector2(0f, 90f), new Vector2(700f, 120f)), "Pellidor", 96f, color: Palette.TitleGold);
         UIBuilder.LocalizedLabel(UIBuilder.Rect("Subtitle", logo, new Vector2(0.5f, 0.5f), new Vector2(0f, 0f), new Vector2(700f, 44f)), "message_startingUp", LocalizedTextCategory.ui, 28f);
         UIBuilder.Panel("Bar Back", logo, new Vector2(0.5f, 0.5f), new Vector2(0f, -70f), new Vector2(420f, 22f), new Color(1f, 1f, 1f, 0.12f)).RaycastTarget = false;
-        var bar = UIBuilder.Panel("Bar", logo, new Vector2(0.5f, 0.5f), new Vector2(0f, -70f), new Vector2(420f, 22f), Ember);
+        var bar = UIBuilder.Panel("Bar", logo, new Vector2(0.5f, 0.5f), new Vector2(0f, -70f), new Vector2(420f, 22f), Palette.CampfireEmber);
         bar.RaycastTarget = false;
         bar.Type = ImageType.Filled;
         bar.FillMethod = FillMethod.Horizontal;
@@ -92,7 +88,7 @@ public static class CampScene
         var logs = new Color(0.42f, 0.26f, 0.14f);
         SceneShapes.Create("Log A", PrimitiveMeshes.Cylinder(), logs, new Vector3(0f, 0.12f, 0f), new Vector3(0.22f, 0.6f, 0.22f)).Transform.Rotation = QuaternionMath.Euler(0f, 35f, 90f);
         SceneShapes.Create("Log B", PrimitiveMeshes.Cylinder(), logs, new Vector3(0f, 0.12f, 0f), new Vector3(0.22f, 0.6f, 0.22f)).Transform.Rotation = QuaternionMath.Euler(0f, -35f, 90f);
-        SceneShapes.CreateRenderer("Flame", PrimitiveMeshes.Sphere(), new Material(Shader.Unlit, Ember), new Vector3(0f, 0.55f, 0f), new Vector3(0.55f, 0.85f, 0.55f));
+        SceneShapes.CreateRenderer("Flame", PrimitiveMeshes.Sphere(), new Material(Shader.Unlit, Palette.CampfireEmber), new Vector3(0f, 0.55f, 0f), new Vector3(0.55f, 0.85f, 0.55f));
         SceneShapes.CreateRenderer("Flame Core", PrimitiveMeshes.Sphere(), new Material(Shader.Unlit, new Color(1f, 0.85f, 0.35f)), new Vector3(0f, 0.42f, -0.2f), new Vector3(0.3f, 0.45f, 0.3f));
         var stone = new Color(0.45f, 0.45f, 0.5f);
         for (var i = 0; i < 8; i++)

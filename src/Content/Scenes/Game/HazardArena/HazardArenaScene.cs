@@ -68,7 +68,7 @@ public static class HazardArenaScene
         {
             var x = -19f + i * 3.5f;
             var z = i % 2 == 0 ? 12.5f : -12.5f;
-            ArenaScene.Place(SceneShapes.Create("Block", PrimitiveMeshes.Cube(), rock * (0.85f + (i % 3) * 0.07f), new Vector3(x, 0.5f, z + (i % 4 - 1.5f) * 0.6f), new Vector3(1.6f + (i % 2) * 0.6f, 1f + (i % 3) * 0.4f, 1.3f)), root);
+            SceneShapes.Place(SceneShapes.Create("Block", PrimitiveMeshes.Cube(), rock * (0.85f + (i % 3) * 0.07f), new Vector3(x, 0.5f, z + (i % 4 - 1.5f) * 0.6f), new Vector3(1.6f + (i % 2) * 0.6f, 1f + (i % 3) * 0.4f, 1.3f)), root);
         }
 
         return bomb;

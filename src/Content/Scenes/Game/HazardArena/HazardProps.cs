@@ -2,6 +2,7 @@ using System.Numerics;
 using Pellidor.Content.Art;
 using Pellidor.Content.Combat;
 using Pellidor.Content.Scenes.Game.HazardArena.Components;
+using Pellidor.Content.UI;
 using Pellidor.Engine;
 
 namespace Pellidor.Content.Scenes.Game.HazardArena;
@@ -17,9 +18,6 @@ public static class HazardProps
     public const string DummyPath = "ProgrammerPrefabs/Hazards/TrainingDummy";
     public const string ScorchPath = "ProgrammerPrefabs/Hazards/Scorch";
     public const string SplashPath = "ProgrammerPrefabs/Hazards/Splash";
-
-    private static readonly Color Stone = new(0.5f, 0.48f, 0.5f);
-    private static readonly Color Straw = new(0.86f, 0.74f, 0.42f);
 
     public static void Register(ResourceCatalog catalog)
     {
@@ -62,7 +60,7 @@ public static class HazardProps
         for (var i = 0; i < 8; i++)
         {
             var angle = i * MathF.PI / 4f;
-            Shape("Stone", vent, PrimitiveMeshes.Sphere(12, 8), Stone, new Vector3(MathF.Cos(angle) * 1.5f, 0.15f, MathF.Sin(angle) * 1.5f), new Vector3(0.7f, 0.4f, 0.6f));
+            Shape("Stone", vent, PrimitiveMeshes.Sphere(12, 8), Palette.QuarryStone, new Vector3(MathF.Cos(angle) * 1.5f, 0.15f, MathF.Sin(angle) * 1.5f), new Vector3(0.7f, 0.4f, 0.6f));
         }
 
         Shape("Vent", vent, PrimitiveMeshes.Cylinder(), new Color(0.2f, 0.26f, 0.3f), new Vector3(0f, 0.02f, 0f), new Vector3(2.4f, 0.02f, 2.4f));
@@ -210,9 +208,9 @@ public static class HazardProps
         figure.Transform.LocalScale = new Vector3(1.4f);
         Shape("Base", figure, PrimitiveMeshes.Sphere(), new Color(0.55f, 0.4f, 0.26f), new Vector3(0f, 0.3f, 0f), new Vector3(0.75f, 0.55f, 0.75f));
         Shape("Post", figure, PrimitiveMeshes.Cylinder(), new Color(0.45f, 0.32f, 0.2f), new Vector3(0f, 0.8f, 0f), new Vector3(0.12f, 0.45f, 0.12f));
-        Shape("Sack", figure, PrimitiveMeshes.Capsule(), Straw, new Vector3(0f, 1.1f, 0f), new Vector3(0.5f, 0.42f, 0.38f));
-        Shape("Arms", figure, PrimitiveMeshes.Cylinder(), Straw, new Vector3(0f, 1.2f, 0f), new Vector3(0.1f, 0.45f, 0.1f)).Transform.LocalRotation = QuaternionMath.Euler(0f, 0f, 90f);
-        Shape("Head", figure, PrimitiveMeshes.Sphere(), Straw, new Vector3(0f, 1.55f, 0f), new Vector3(0.34f));
+        Shape("Sack", figure, PrimitiveMeshes.Capsule(), Palette.Straw, new Vector3(0f, 1.1f, 0f), new Vector3(0.5f, 0.42f, 0.38f));
+        Shape("Arms", figure, PrimitiveMeshes.Cylinder(), Palette.Straw, new Vector3(0f, 1.2f, 0f), new Vector3(0.1f, 0.45f, 0.1f)).Transform.LocalRotation = QuaternionMath.Euler(0f, 0f, 90f);
+        Shape("Head", figure, PrimitiveMeshes.Sphere(), Palette.Straw, new Vector3(0f, 1.55f, 0f), new Vector3(0.34f));
         Shape("Target", figure, PrimitiveMeshes.Cylinder(), new Color(0.85f, 0.2f, 0.15f), new Vector3(0f, 1.12f, -0.2f), new Vector3(0.26f, 0.02f, 0.26f)).Transform.LocalRotation = QuaternionMath.Euler(90f, 0f, 0f);
     }
 

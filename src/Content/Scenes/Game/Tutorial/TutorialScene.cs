@@ -30,8 +30,6 @@ public static class TutorialScene
     public const float RingX = -7.5f;
     public const float RingDiameter = 3f;
 
-    private static readonly Color RingColor = new(1f, 0.95f, 0.55f);
-
     public static void Build(Scene scene)
     {
         var root = ArenaScene.BuildArena(ArenaScene.BuildField);
@@ -48,7 +46,7 @@ public static class TutorialScene
         var sounds = Under(root.Transform, "Tutorial Sounds").AddComponent<TutorialAudioManager>();
         (sounds.InstructionOpen, sounds.InstructionCheckMark) = (Resources.Load<AudioClip>(GameAudio.TapPath), Resources.Load<AudioClip>(GameAudio.ChimePath));
 
-        var canvas = UIBuilder.Canvas("Tutorial Canvas", GameUI.Reference, sortingOrder: 20);
+        var canvas = UIBuilder.Canvas("Tutorial Canvas", sortingOrder: 20);
         canvas.Transform.SetParent(root.Transform, false);
         var cardFinger = CardFinger(canvas.Transform, hud.GetComponentInChildren<SpecialMoveHUD>(true)!);
         var flingFinger = FlingFinger(root.Transform);
@@ -64,7 +62,7 @@ public static class TutorialScene
         var fling = Mission<MoveToAreaTutorialMission>(manager, "Fling", canvas.Transform, FlingKey);
         fling.destAreas.AddRange(RingLanes.Select(z => Ring(root.Transform, z)));
         (fling.hasMeshRenderer, fling.isRendered, fling.isFlashing) = (true, true, true);
-        (fling.flashLength, fling.flashSpeed, fling.flashStartColor, fling.flashEndColor) = (1f, 1.4f, RingColor, new Color(1f, 0.62f, 0.18f));
+        (fling.flashLength, fling.flashSpeed, fling.flashStartColor, fling.flashEndColor) = (1f, 1.4f, Palette.TutorialRing, new Color(1f, 0.62f, 0.18f));
         fling.disableShot = true;
         HideIndicators(fling, player: false);
         fling.disablePlayerShotIndicator = true;
@@ -90,10 +88,10 @@ public static class TutorialScene
         where T : TutorialMission, new()
     {
         var mission = Under(manager.Transform, name).AddComponent<T>();
-        var panel = GameUI.Panel(name + " Instruction", canvas, GameUI.Bottom, new Vector2(0f, 162f), new Vector2(680f, 96f));
+        var panel = UIBuilder.FramedPanel(name + " Instruction", canvas, UIBuilder.Bottom, new Vector2(0f, 162f), new Vector2(680f, 96f));
         panel.RaycastTarget = false;
-        var text = GameUI.Text("Text", panel.Transform, new Vector2(0f, 0.5f), new Vector2(22f, 0f), new Vector2(570f, 86f), string.Empty, 23f, TextAnchor.MiddleLeft, GameUI.Cream);
-        var check = GameUI.Picture("Check Mark", panel.Transform, new Vector2(1f, 0.5f), new Vector2(-16f, 0f), new Vector2(60f, 60f), IconArt.CheckPath);
+        var text = UIBuilder.Text("Text", panel.Transform, new Vector2(0f, 0.5f), new Vector2(22f, 0f), new Vector2(570f, 86f), string.Empty, 23f, TextAnchor.MiddleLeft, Palette.Cream);
+        var check = UIBuilder.Picture("Check Mark", panel.Transform, new Vector2(1f, 0.5f), new Vector2(-16f, 0f), new Vector2(60f, 60f), IconArt.CheckPath);
         panel.GameObject.SetActive(false);
         (mission.instructionPanel, mission.instructionTextUI, mission.instructionStringKey, mission.checkMark) = (panel.GameObject, text, key, check.GameObject);
         return mission;
@@ -108,7 +106,7 @@ public static class TutorialScene
     /// <summary>A flat glowing ring on the ground in front of a lane; a slinger that slides into it ends the fling step.</summary>
     private static Collider Ring(Transform root, float z)
     {
-        var ring = ArenaScene.Place(SceneShapes.Create("Target Ring", PrimitiveMeshes.Cylinder(32), RingColor, new Vector3(RingX, 0.03f, z), new Vector3(RingDiameter, 0.03f, RingDiameter)), root);
+        var ring = SceneShapes.Place(SceneShapes.Create("Target Ring", PrimitiveMeshes.Cylinder(32), Palette.TutorialRing, new Vector3(RingX, 0.03f, z), new Vector3(RingDiameter, 0.03f, RingDiameter)), root);
         var area = ring.AddComponent<BoxCollider>();
         (area.IsTrigger, area.Size, area.Center) = (true, new Vector3(0.8f, 60f, 0.8f), new Vector3(0f, 30f, 0f));
         var tracker = ring.AddComponent<TutorialCollisionTracker>();
@@ -131,10 +129,10 @@ public static class TutorialScene
     /// <summary>The finger over the HUD: a pointer whose tip marks the point it presses.</summary>
     private static TutorialFingerUI CardFinger(Transform canvas, SpecialMoveHUD hand)
     {
-        var holder = UIBuilder.Rect("Card Finger", canvas, GameUI.Center, Vector2.Zero, Vector2.One);
+        var holder = UIBuilder.Rect("Card Finger", canvas, UIBuilder.Center, Vector2.Zero, Vector2.One);
         var finger = holder.GameObject.AddComponent<TutorialFingerUI>();
-        var mark = UIBuilder.Rect("Finger", holder, GameUI.Center, Vector2.Zero, new Vector2(64f, 64f));
-        GameUI.Picture("Pointer", mark, GameUI.Center, new Vector2(0f, 34f), new Vector2(64f, 64f), IconArt.PointerPath);
+        var mark = UIBuilder.Rect("Finger", holder, UIBuilder.Center, Vector2.Zero, new Vector2(64f, 64f));
+        UIBuilder.Picture("Pointer", mark, UIBuilder.Center, new Vector2(0f, 34f), new Vector2(64f, 64f), IconArt.PointerPath);
         mark.GameObject.SetActive(false);
         (finger.fingerUI, finger.specialMoveHud) = (mark.GameObject, hand);
         return finger;
@@ -156,7 +154,7 @@ public static class TutorialScene
     /// <summary>An arrow bobbing over the end-turn button.</summary>
     private static GameObject EndTurnArrow(Transform canvas)
     {
-        var arrow = GameUI.Picture("End Turn Arrow", canvas, new Vector2(1f, 0f), new Vector2(-110f, 130f), new Vector2(72f, 72f), IconArt.PointerPath);
+        var arrow = UIBuilder.Picture("End Turn Arrow", canvas, new Vector2(1f, 0f), new Vector2(-110f, 130f), new Vector2(72f, 72f), IconArt.PointerPath);
         var bob = arrow.GameObject.AddComponent<TutorialPointingAnim>();
         (bob.moveByY, bob.time) = (16f, 0.45f);
         arrow.GameObject.SetActive(false);

@@ -1,7 +1,6 @@
 using System.Numerics;
 using Pellidor.Content.UI;
 using Pellidor.Content.World;
-using Pellidor.Content.World.Map;
 using Pellidor.Engine;
 using Pellidor.Splines;
 
@@ -21,7 +20,7 @@ public static class WorldMapScene
         _ = scene;
         new GameObject("GameInitializer").AddComponent<GameInitializer>();
         var camera = new GameObject("Main Camera").AddComponent<Camera>();
-        camera.BackgroundColor = WorldMapTemplates.Sky;
+        camera.BackgroundColor = Palette.MapSky;
         camera.Transform.Position = new Vector3(-8f, 14f, -13f);
         camera.Transform.LookAt(new Vector3(-8f, 0f, 0f));
         var sun = new GameObject("Sun").AddComponent<Light>();

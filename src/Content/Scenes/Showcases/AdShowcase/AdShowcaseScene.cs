@@ -20,9 +20,6 @@ public static class AdShowcaseScene
     /// <summary>A unit id of the published form for the victory placement, set in a developer's build switched online.</summary>
     public const string ShowcaseAdUnit = "ad-pub-0000000000000000/0000000000";
 
-    private static readonly Color Heading = new(1f, 0.82f, 0.29f);
-    private static readonly Color Gold = new(0.78f, 0.58f, 0.16f);
-
     public static void Build(Scene scene)
     {
         _ = scene;
@@ -42,11 +39,11 @@ public static class AdShowcaseScene
         (timer.initialDelay, timer.delayBetweenAd) = (1f, 20f);
         video.AddComponent<SuperSonicVideoAd>();
 
-        var canvas = UIBuilder.Canvas("Ad Canvas", new Vector2(1280f, 720f));
+        var canvas = UIBuilder.Canvas("Ad Canvas");
         var root = canvas.Transform;
         var status = canvas.GameObject.AddComponent<AdShowcaseStatus>();
-        UIBuilder.Label(UIBuilder.Rect("Title", root, new Vector2(0.5f, 1f), new Vector2(0f, -20f), new Vector2(900f, 60f)), "Videos, billboards and ads", 40f, color: Heading);
-        status.CoinsText = UIBuilder.Label(UIBuilder.Rect("Coins", root, new Vector2(1f, 1f), new Vector2(-30f, -24f), new Vector2(260f, 50f)), string.Empty, 30f, TextAnchor.MiddleRight, Heading);
+        UIBuilder.Label(UIBuilder.Rect("Title", root, new Vector2(0.5f, 1f), new Vector2(0f, -20f), new Vector2(900f, 60f)), "Videos, billboards and ads", 40f, color: Palette.ShowcaseHeading);
+        status.CoinsText = UIBuilder.Label(UIBuilder.Rect("Coins", root, new Vector2(1f, 1f), new Vector2(-30f, -24f), new Vector2(260f, 50f)), string.Empty, 30f, TextAnchor.MiddleRight, Palette.ShowcaseHeading);
 
         status.VideoText = VideoPanel(root);
         (status.BillboardText, status.Billboard) = BillboardPanel(root);
@@ -62,7 +59,7 @@ public static class AdShowcaseScene
     private static Transform Column(Transform root, string name, float x, string heading, string explanation)
     {
         var panel = UIBuilder.Panel(name, root, new Vector2(0.5f, 0.5f), new Vector2(x, 10f), new Vector2(390f, 430f)).Transform;
-        UIBuilder.Label(UIBuilder.Rect("Heading", panel, new Vector2(0.5f, 1f), new Vector2(0f, -16f), new Vector2(360f, 50f)), heading, 32f, color: Heading);
+        UIBuilder.Label(UIBuilder.Rect("Heading", panel, new Vector2(0.5f, 1f), new Vector2(0f, -16f), new Vector2(360f, 50f)), heading, 32f, color: Palette.ShowcaseHeading);
         UIBuilder.Label(UIBuilder.Rect("Explanation", panel, new Vector2(0.5f, 1f), new Vector2(0f, -76f), new Vector2(360f, 90f)), explanation, 20f);
         return panel;
     }
@@ -97,7 +94,7 @@ public static class AdShowcaseScene
         var holder = UIBuilder.Rect("Placement", panel, new Vector2(0.5f, 0.5f), new Vector2(0f, -20f), new Vector2(300f, 96f));
         var placement = holder.GameObject.AddComponent<PellidorMarketPlacementButton>();
         var button = UIBuilder.Button("Billboard Button", holder, "Open the billboard", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(300f, 96f), placement.ShowPlacement);
-        ((UIImage)button.TargetGraphic!).Color = Gold;
+        ((UIImage)button.TargetGraphic!).Color = Palette.CoinShade;
         placement.button = button;
         placement.fadeGroup = button.GameObject.AddComponent<CanvasGroup>();
         return (StatusLine(panel), placement);

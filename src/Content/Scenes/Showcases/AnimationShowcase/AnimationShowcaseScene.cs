@@ -51,7 +51,7 @@ public static class AnimationShowcaseScene
         var tap = Resources.Load<AudioClip>(GameAudio.TapPath);
 
         UIBuilder.EventSystem();
-        var canvas = UIBuilder.Canvas("Showcase Canvas", new Vector2(1280f, 720f));
+        var canvas = UIBuilder.Canvas("Showcase Canvas");
         var root = canvas.Transform;
         UIBuilder.Label(
             UIBuilder.Rect("Title", root, new Vector2(0.5f, 1f), new Vector2(0f, -16f), new Vector2(1000f, 56f)),

@@ -42,7 +42,7 @@ public static class CameraShowcaseScene
         chase.JumpToOnStart = true;
         chase.Target = meadow;
 
-        var canvas = UIBuilder.Canvas("Camera Canvas", new Vector2(1280f, 720f));
+        var canvas = UIBuilder.Canvas("Camera Canvas");
         UIBuilder.EventSystem();
         var bannerPanel = UIBuilder.Panel("Banner", canvas.Transform, new Vector2(0.5f, 1f), new Vector2(0f, -16f), new Vector2(560f, 56f));
         var tour = new GameObject("Tour").AddComponent<CameraTour>();

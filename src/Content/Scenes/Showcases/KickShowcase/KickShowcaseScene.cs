@@ -54,7 +54,7 @@ public static class KickShowcaseScene
         resolution.battleLosePrefab = Resources.Load<GameObject>(CombatScreens.DefeatPath);
         resolution.battleHUD = new GameObject("No Battle Bar");
 
-        var canvas = UIBuilder.Canvas("Showcase Canvas", new Vector2(1280f, 720f), sortingOrder: 5);
+        var canvas = UIBuilder.Canvas("Showcase Canvas", sortingOrder: 5);
         UIBuilder.Panel("Caption", canvas.Transform, new Vector2(0.5f, 0f), new Vector2(0f, 18f), new Vector2(1000f, 56f)).RaycastTarget = false;
         UIBuilder.Label(UIBuilder.Rect("Caption Text", canvas.Transform, new Vector2(0.5f, 0f), new Vector2(0f, 18f), new Vector2(980f, 56f)), "A pull flings Odrel: the slide ends in a kick. Pull him yourself with the mouse.", 24f);
         new GameObject("Scripted Fling").AddComponent<ScriptedFling>();

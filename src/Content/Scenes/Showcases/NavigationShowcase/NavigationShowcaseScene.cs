@@ -17,9 +17,6 @@ public static class NavigationShowcaseScene
 {
     public const string Name = "NavigationShowcase";
 
-    private static readonly Color WallColor = new(0.55f, 0.5f, 0.45f);
-    private static readonly Color CrateColor = new(0.78f, 0.58f, 0.32f);
-
     public static void Build(Scene scene)
     {
         _ = scene;
@@ -32,10 +29,10 @@ public static class NavigationShowcaseScene
         sun.Transform.Rotation = QuaternionMath.Euler(60f, -30f, 0f);
 
         Solid("Ground", new Vector3(0f, -0.5f, 0f), new Vector3(16f, 1f, 11f), new Color(0.33f, 0.42f, 0.3f));
-        Solid("Long Wall", new Vector3(-1.5f, 0.75f, -0.25f), new Vector3(0.5f, 1.5f, 6.5f), WallColor);
-        Solid("Short Wall", new Vector3(3f, 0.75f, 2.5f), new Vector3(4f, 1.5f, 0.5f), WallColor);
-        Solid("Crate", new Vector3(-5f, 0.5f, 2.5f), new Vector3(1f, 1f, 1f), CrateColor);
-        Solid("Crate Stack", new Vector3(-4.5f, 0.6f, -3f), new Vector3(1.6f, 1.2f, 1.2f), CrateColor);
+        Solid("Long Wall", new Vector3(-1.5f, 0.75f, -0.25f), new Vector3(0.5f, 1.5f, 6.5f), Palette.YardWall);
+        Solid("Short Wall", new Vector3(3f, 0.75f, 2.5f), new Vector3(4f, 1.5f, 0.5f), Palette.YardWall);
+        Solid("Crate", new Vector3(-5f, 0.5f, 2.5f), new Vector3(1f, 1f, 1f), Palette.YardCrate);
+        Solid("Crate Stack", new Vector3(-4.5f, 0.6f, -3f), new Vector3(1.6f, 1.2f, 1.2f), Palette.YardCrate);
         Solid("Platform", new Vector3(6f, 0.5f, -2.75f), new Vector3(3f, 1f, 4.5f), new Color(0.5f, 0.55f, 0.65f));
         Ramp();
         SlidingCrate();
@@ -68,7 +65,7 @@ public static class NavigationShowcaseScene
         path.Line = line;
         path.Marker = marker.Transform;
 
-        var canvas = UIBuilder.Canvas("Navigation Canvas", new Vector2(1280f, 720f));
+        var canvas = UIBuilder.Canvas("Navigation Canvas");
         UIBuilder.Label(
             UIBuilder.Rect("Hint", canvas.Transform, new Vector2(0.5f, 0f), new Vector2(0f, 22f), new Vector2(1180f, 44f)),
             "Move the pointer: the path goes round the walls, up the ramp and past the sliding crate",

@@ -18,7 +18,6 @@ public static class PowerRangeScene
 {
     public const string Name = "PowerRange";
 
-    private static readonly Vector2 Screen = new(1280f, 720f);
     private static readonly Vector2 CardSize = new(92f, 118f);
     private static readonly Vector3 SlingerAt = new(-7.5f, 0.5f, -0.5f);
     private static readonly Vector3[] DummiesAt = [new(3f, 0.5f, -3f), new(6.5f, 0.5f, -0.5f), new(1.5f, 0.5f, 3.5f)];
@@ -69,23 +68,23 @@ public static class PowerRangeScene
     {
         ArenaScene.Ground(root, "Meadow", new Color(0.4f, 0.6f, 0.32f), new Color(0.76f, 0.66f, 0.45f));
 
-        Place(SceneShapes.Create("Wall", PrimitiveMeshes.Cube(), new Color(0.56f, 0.5f, 0.46f), new Vector3(-1.5f, 1f, 2.3f), new Vector3(0.9f, 2f, 4f)), root).AddComponent<BoxCollider>();
+        SceneShapes.Place(SceneShapes.Create("Wall", PrimitiveMeshes.Cube(), new Color(0.56f, 0.5f, 0.46f), new Vector3(-1.5f, 1f, 2.3f), new Vector3(0.9f, 2f, 4f)), root).AddComponent<BoxCollider>();
 
         // Water stops every power's aim: a pointer over it shows a crosshair that may not be fired at.
-        var pond = Place(SceneShapes.Create("Pond", PrimitiveMeshes.Cylinder(32), new Color(0.25f, 0.52f, 0.85f), new Vector3(-4.5f, 0.02f, 4.2f), new Vector3(4.2f, 0.04f, 2.6f)), root);
+        var pond = SceneShapes.Place(SceneShapes.Create("Pond", PrimitiveMeshes.Cylinder(32), new Color(0.25f, 0.52f, 0.85f), new Vector3(-4.5f, 0.02f, 4.2f), new Vector3(4.2f, 0.04f, 2.6f)), root);
         pond.Layer = Layers.Water;
         pond.AddComponent<BoxCollider>().Size = new Vector3(0.75f, 1f, 0.75f);
 
         var markColor = new Color(0.62f, 0.5f, 0.32f);
         foreach (var mark in MarksAt)
         {
-            Place(SceneShapes.Create("Mark", PrimitiveMeshes.Cylinder(), markColor, mark + new Vector3(0f, 0.012f, 0f), new Vector3(0.8f, 0.01f, 0.8f)), root);
+            SceneShapes.Place(SceneShapes.Create("Mark", PrimitiveMeshes.Cylinder(), markColor, mark + new Vector3(0f, 0.012f, 0f), new Vector3(0.8f, 0.01f, 0.8f)), root);
         }
     }
 
     private static RangeSlinger BuildSlinger(Transform root)
     {
-        var body = Place(new GameObject("Slinger"), root);
+        var body = SceneShapes.Place(new GameObject("Slinger"), root);
         body.Layer = GameLayers.Player;
         body.Transform.Position = SlingerAt;
         var sphere = body.AddComponent<SphereCollider>();
@@ -99,7 +98,7 @@ public static class PowerRangeScene
 
     private static RangeDummy BuildDummy(Transform root, Vector3 at, string skin)
     {
-        var body = Place(new GameObject("Dummy"), root);
+        var body = SceneShapes.Place(new GameObject("Dummy"), root);
         body.Layer = GameLayers.Player;
         body.Transform.Position = at;
         var sphere = body.AddComponent<SphereCollider>();
@@ -154,7 +153,7 @@ public static class PowerRangeScene
     /// <summary>The hint and the played power's name at the top, the hand of cards at the bottom, and the pointer mark of the untouched hand.</summary>
     private static void BuildHud(PowerRangeDriver driver)
     {
-        var canvas = UIBuilder.Canvas("Power Range HUD", Screen, sortingOrder: 5);
+        var canvas = UIBuilder.Canvas("Power Range HUD", sortingOrder: 5);
         var banner = UIBuilder.Panel("Banner", canvas.Transform, new Vector2(0.5f, 1f), new Vector2(0f, -14f), new Vector2(640f, 92f));
         banner.RaycastTarget = false;
         UIBuilder.LocalizedLabel(UIBuilder.Rect("Hint", banner.Transform, new Vector2(0.5f, 1f), new Vector2(0f, -6f), new Vector2(620f, 36f)), "hint_dragPower", LocalizedTextCategory.ui, 22f);
@@ -198,12 +197,6 @@ public static class PowerRangeScene
         var order = Glorbs.GlorbCatalog.Creatures.SelectMany(c => c.Powers).Select(p => p.Id).ToList();
         var index = order.IndexOf(powerId);
         return index < 0 ? int.MaxValue : index;
-    }
-
-    private static GameObject Place(GameObject gameObject, Transform parent)
-    {
-        gameObject.Transform.SetParent(parent, true);
-        return gameObject;
     }
 
     private static GameObject Child(Transform parent, string name)

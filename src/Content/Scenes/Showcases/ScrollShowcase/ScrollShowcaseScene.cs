@@ -57,13 +57,13 @@ public static class ScrollShowcaseScene
         chase.JumpToOnStart = true;
         chase.Target = target;
 
-        var canvas = UIBuilder.Canvas("Scroll Canvas", new Vector2(1280f, 720f));
+        var canvas = UIBuilder.Canvas("Scroll Canvas");
         canvas.Transform.SetParent(host.Transform);
         UIBuilder.EventSystem();
         var agent = UIBuilder.PanningView(canvas.Transform, lens, LensSize);
 
         // The controls sit on a canvas of their own: the scroll view's canvas is scaled to world units.
-        var controls = UIBuilder.Canvas("Controls", new Vector2(1280f, 720f), sortingOrder: 1);
+        var controls = UIBuilder.Canvas("Controls", sortingOrder: 1);
         var banner = UIBuilder.Panel("Banner", controls.Transform, new Vector2(0.5f, 1f), new Vector2(0f, -16f), new Vector2(620f, 56f));
         UIBuilder.Label(banner.Transform, "Drag to pan the arena", 26f);
         var forts = new GameObject("Fort Focus").AddComponent<FortFocus>();

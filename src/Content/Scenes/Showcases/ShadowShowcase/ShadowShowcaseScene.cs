@@ -40,7 +40,7 @@ public static class ShadowShowcaseScene
         var meshy = Glorb("Blue Glorb", new Vector3(3.2f, 6f, 0.5f), new Color(0.4f, 0.68f, 0.98f), 10f);
         FadedShadow(meshy);
 
-        var canvas = UIBuilder.Canvas("Shadow Canvas", new Vector2(1280f, 720f));
+        var canvas = UIBuilder.Canvas("Shadow Canvas");
         UIBuilder.EventSystem();
         var banner = UIBuilder.Panel("Banner", canvas.Transform, new Vector2(0.5f, 1f), new Vector2(0f, -16f), new Vector2(760f, 56f));
         UIBuilder.Label(banner.Transform, "Shadows stay on the ground and fade as the glorbs rise", 26f);

@@ -34,26 +34,26 @@ public static class ShotRangeScene
         camera.Transform.LookAt(new Vector3(0f, 2.6f, 1f));
         new GameObject("Sun").AddComponent<Light>().Transform.Rotation = QuaternionMath.Euler(50f, -30f, 0f);
 
-        var ground = Place(SceneShapes.Create("Ground", PrimitiveMeshes.Plane(26f, 8), new Color(0.36f, 0.58f, 0.3f), Vector3.Zero, Vector3.One), host.Transform);
+        var ground = SceneShapes.Place(SceneShapes.Create("Ground", PrimitiveMeshes.Plane(26f, 8), new Color(0.36f, 0.58f, 0.3f), Vector3.Zero, Vector3.One), host.Transform);
         var floor = ground.AddComponent<BoxCollider>();
         floor.Size = new Vector3(26f, 1f, 26f);
         floor.Center = new Vector3(0f, -0.5f, 0f);
         ground.AddComponent<TargetableTerrain>();
 
-        var wall = Place(SceneShapes.Create("Wall", PrimitiveMeshes.Cube(), new Color(0.62f, 0.52f, 0.42f), new Vector3(-1f, 0.9f, 0f), new Vector3(0.6f, 1.8f, 5f)), host.Transform);
+        var wall = SceneShapes.Place(SceneShapes.Create("Wall", PrimitiveMeshes.Cube(), new Color(0.62f, 0.52f, 0.42f), new Vector3(-1f, 0.9f, 0f), new Vector3(0.6f, 1.8f, 5f)), host.Transform);
         wall.AddComponent<BoxCollider>();
         foreach (var (position, size) in new[] { (new Vector3(8f, 0.6f, 4.5f), 1.2f), (new Vector3(2f, 0.4f, 4f), 0.8f), (new Vector3(9f, 0.5f, -4f), 1f) })
         {
-            Place(SceneShapes.Create("Crate", PrimitiveMeshes.Cube(), new Color(0.78f, 0.6f, 0.32f), position, new Vector3(size)), host.Transform).AddComponent<BoxCollider>();
+            SceneShapes.Place(SceneShapes.Create("Crate", PrimitiveMeshes.Cube(), new Color(0.78f, 0.6f, 0.32f), position, new Vector3(size)), host.Transform).AddComponent<BoxCollider>();
         }
 
         var markColor = new Color(0.95f, 0.95f, 0.9f);
         for (var i = 0; i < Marks.Length; i++)
         {
-            Place(SceneShapes.Create($"Mark {i + 1}", PrimitiveMeshes.Cylinder(), markColor, Marks[i] + new Vector3(0f, 0.01f, 0f), new Vector3(0.9f, 0.01f, 0.9f)), host.Transform);
+            SceneShapes.Place(SceneShapes.Create($"Mark {i + 1}", PrimitiveMeshes.Cylinder(), markColor, Marks[i] + new Vector3(0f, 0.01f, 0f), new Vector3(0.9f, 0.01f, 0.9f)), host.Transform);
         }
 
-        var slinger = Place(SceneShapes.Create("Slinger", PrimitiveMeshes.Sphere(), new Color(0.3f, 0.5f, 0.95f), new Vector3(-7f, 0.6f, 0f), new Vector3(1.2f)), host.Transform);
+        var slinger = SceneShapes.Place(SceneShapes.Create("Slinger", PrimitiveMeshes.Sphere(), new Color(0.3f, 0.5f, 0.95f), new Vector3(-7f, 0.6f, 0f), new Vector3(1.2f)), host.Transform);
         slinger.Layer = GameLayers.Player;
         var body = slinger.AddComponent<SphereCollider>();
         var solver = Child<KinematicLobFiringSolution>(slinger.Transform, "Lob");
@@ -63,10 +63,10 @@ public static class ShotRangeScene
         var arc = Child<LineRenderer>(host.Transform, "Predicted Arc");
         arc.WidthMultiplier = 0.8f;
         arc.ColorGradient = Gradient.Constant(new Color(1f, 0.85f, 0.3f));
-        var reticle = Place(SceneShapes.CreateRenderer("Reticle", PrimitiveMeshes.Cylinder(), new Material(Color.White), Vector3.Zero, new Vector3(0.7f, 0.01f, 0.7f)).GameObject, host.Transform);
-        var impact = Place(SceneShapes.Create("Impact", PrimitiveMeshes.Cylinder(), new Color(0.85f, 0.25f, 0.2f), new Vector3(0f, -5f, 0f), new Vector3(0.35f, 0.02f, 0.35f)), host.Transform);
+        var reticle = SceneShapes.Place(SceneShapes.CreateRenderer("Reticle", PrimitiveMeshes.Cylinder(), new Material(Color.White), Vector3.Zero, new Vector3(0.7f, 0.01f, 0.7f)).GameObject, host.Transform);
+        var impact = SceneShapes.Place(SceneShapes.Create("Impact", PrimitiveMeshes.Cylinder(), new Color(0.85f, 0.25f, 0.2f), new Vector3(0f, -5f, 0f), new Vector3(0.35f, 0.02f, 0.35f)), host.Transform);
 
-        var canvas = UIBuilder.Canvas("Range Canvas", new Vector2(1280f, 720f));
+        var canvas = UIBuilder.Canvas("Range Canvas");
         UIBuilder.Label(UIBuilder.Rect("Hint", canvas.Transform, new Vector2(0.5f, 1f), new Vector2(0f, -30f), new Vector2(1100f, 44f)), "Move the mouse over the ground to aim, click to fire", 26f);
         var status = UIBuilder.Label(UIBuilder.Rect("Status", canvas.Transform, new Vector2(0.5f, 0f), new Vector2(0f, 30f), new Vector2(1100f, 44f)), "The arc shows where the shot will fly", 24f);
 
@@ -91,16 +91,10 @@ public static class ShotRangeScene
             var sphere = root.AddComponent<SphereCollider>();
             sphere.Radius = 0.2f;
             sphere.IsTrigger = true;
-            Place(SceneShapes.Create("Ball", PrimitiveMeshes.Sphere(), new Color(1f, 0.55f, 0.15f), Vector3.Zero, new Vector3(0.4f)), root.Transform);
+            SceneShapes.Place(SceneShapes.Create("Ball", PrimitiveMeshes.Sphere(), new Color(1f, 0.55f, 0.15f), Vector3.Zero, new Vector3(0.4f)), root.Transform);
             root.AddComponent<ExplodeOnContact>();
             root.AddComponent<KinematicSpawnableShot>().Body = shotBody;
         }).GetComponent<KinematicSpawnableShot>()!;
-
-    private static GameObject Place(GameObject gameObject, Transform parent)
-    {
-        gameObject.Transform.SetParent(parent, true);
-        return gameObject;
-    }
 
     private static T Child<T>(Transform parent, string name)
         where T : Component, new()

@@ -19,8 +19,6 @@ public static class SoundShowcaseScene
     public const string Name = "SoundShowcase";
     public const string FightName = "SoundShowcaseFight";
 
-    private static readonly Vector2 Reference = new(1280f, 720f);
-
     public static void BuildMeadow(Scene scene)
     {
         _ = scene;
@@ -70,7 +68,7 @@ public static class SoundShowcaseScene
         fanfare.Enabled = false;
 
         UIBuilder.EventSystem();
-        var canvas = UIBuilder.Canvas("Sound Canvas", Reference).Transform;
+        var canvas = UIBuilder.Canvas("Sound Canvas").Transform;
         var readout = canvas.GameObject.AddComponent<SoundReadout>();
         var top = new Vector2(0.5f, 1f);
         UIBuilder.Label(UIBuilder.Panel("Title", canvas, top, new Vector2(0f, -16f), new Vector2(440f, 56f)).Transform, title, 34f);

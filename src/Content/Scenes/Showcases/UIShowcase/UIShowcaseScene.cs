@@ -29,7 +29,7 @@ public static class UIShowcaseScene
         crate.AddComponent<BoxCollider>();
 
         UIBuilder.EventSystem();
-        var canvas = UIBuilder.Canvas("Showcase Canvas", new Vector2(1280f, 720f));
+        var canvas = UIBuilder.Canvas("Showcase Canvas");
         var root = canvas.Transform;
         var status = UIBuilder.Label(UIBuilder.Rect("Status", root, new Vector2(0.5f, 0f), new Vector2(0f, 16f), new Vector2(900f, 40f)), "Click, toggle, scroll, or drag the crate.", 22f);
         crate.AddComponent<DragAlongGround>().Report = text => status.Text = text;

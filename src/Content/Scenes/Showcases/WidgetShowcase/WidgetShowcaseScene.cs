@@ -19,7 +19,6 @@ public static class WidgetShowcaseScene
 {
     public const string Name = "WidgetShowcase";
 
-    private static readonly Color Heading = new(1f, 0.82f, 0.29f);
     private static readonly string[] CardLines = ["message_welcome", "label_music", "label_soundEffects", "label_companion", "message_details"];
 
     public static void Build(Scene scene)
@@ -30,12 +29,12 @@ public static class WidgetShowcaseScene
         UIBuilder.EventSystem();
         new GameObject("Screenshot Key").AddComponent<ScreenshotTool>();
 
-        var canvas = UIBuilder.Canvas("Widget Canvas", new Vector2(1280f, 720f));
+        var canvas = UIBuilder.Canvas("Widget Canvas");
         var purse = canvas.GameObject.AddComponent<CoinPurse>();
         purse.CoinSprite = Resources.Load<Sprite>(IconArt.CoinPath);
         var root = canvas.Transform;
 
-        UIBuilder.LocalizedLabel(UIBuilder.Rect("Title", root, new Vector2(0.5f, 1f), new Vector2(0f, -14f), new Vector2(900f, 56f)), "title_widgets", LocalizedTextCategory.ui, 38f, color: Heading);
+        UIBuilder.LocalizedLabel(UIBuilder.Rect("Title", root, new Vector2(0.5f, 1f), new Vector2(0f, -14f), new Vector2(900f, 56f)), "title_widgets", LocalizedTextCategory.ui, 38f, color: Palette.ShowcaseHeading);
         LanguageCard(root, "English Card", new Vector2(24f, -84f), language: null);
         LanguageCard(root, "Chinese Card", new Vector2(420f, -84f), VeldhavenLanguageMapper.ChineseSimplified);
         PursePanel(root, purse);
@@ -53,7 +52,7 @@ public static class WidgetShowcaseScene
             card.GameObject.AddComponent<SceneHost>().Installers.Add(new LanguagePreviewInstaller(language));
         }
 
-        UIBuilder.LocalizedLabel(Row(card.Transform, "Language", 0, 44f), "language_name", LocalizedTextCategory.ui, 30f, color: Heading);
+        UIBuilder.LocalizedLabel(Row(card.Transform, "Language", 0, 44f), "language_name", LocalizedTextCategory.ui, 30f, color: Palette.ShowcaseHeading);
         var count = UIBuilder.Label(Row(card.Transform, "Coins", 1, 44f), string.Empty, 26f);
         var counter = count.GameObject.AddComponent<LocalizedCountLabel>();
         (counter.Text, counter.Key) = (count, "message_coins");
@@ -77,7 +76,7 @@ public static class WidgetShowcaseScene
         UIBuilder.LocalizedLabel(UIBuilder.Rect("Coins Caption", panel, new Vector2(0f, 1f), new Vector2(270f, -20f), new Vector2(150f, 72f)), "label_coins", LocalizedTextCategory.ui, 26f, TextAnchor.MiddleLeft);
 
         UIBuilder.Panel("Fill Back", panel, new Vector2(0.5f, 1f), new Vector2(0f, -112f), new Vector2(380f, 26f), new Color(0f, 0f, 0f, 0.5f));
-        var bar = UIBuilder.Panel("Fill", panel, new Vector2(0.5f, 1f), new Vector2(0f, -112f), new Vector2(380f, 26f), Heading);
+        var bar = UIBuilder.Panel("Fill", panel, new Vector2(0.5f, 1f), new Vector2(0f, -112f), new Vector2(380f, 26f), Palette.ShowcaseHeading);
         (bar.Type, bar.FillMethod) = (ImageType.Filled, FillMethod.Horizontal);
         bar.GameObject.AddComponent<FillDescription>().image = bar;
 
@@ -106,7 +105,7 @@ public static class WidgetShowcaseScene
     {
         var frame = UIBuilder.Panel("Companion", root, new Vector2(0f, 0f), new Vector2(24f, 60f), new Vector2(776f, 230f));
         frame.GameObject.AddComponent<ClickHandler>().OnSelected += () => purse.Add(1);
-        UIBuilder.LocalizedLabel(UIBuilder.Rect("Companion Name", frame.Transform, new Vector2(0f, 1f), new Vector2(16f, -10f), new Vector2(200f, 40f)), CharacterSkins.Pip, LocalizedTextCategory.character_names, 30f, TextAnchor.MiddleLeft, Heading);
+        UIBuilder.LocalizedLabel(UIBuilder.Rect("Companion Name", frame.Transform, new Vector2(0f, 1f), new Vector2(16f, -10f), new Vector2(200f, 40f)), CharacterSkins.Pip, LocalizedTextCategory.character_names, 30f, TextAnchor.MiddleLeft, Palette.ShowcaseHeading);
         UIBuilder.LocalizedLabel(UIBuilder.Rect("Companion Role", frame.Transform, new Vector2(0f, 1f), new Vector2(16f, -50f), new Vector2(300f, 30f)), "label_companion", LocalizedTextCategory.ui, 22f, TextAnchor.MiddleLeft);
         UIBuilder.LocalizedLabel(UIBuilder.Rect("Companion Hint", frame.Transform, new Vector2(0f, 0f), new Vector2(16f, 16f), new Vector2(420f, 80f)), "message_tapCompanion", LocalizedTextCategory.ui, 20f, TextAnchor.LowerLeft);
 

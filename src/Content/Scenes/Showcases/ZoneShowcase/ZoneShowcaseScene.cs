@@ -63,7 +63,7 @@ public static class ZoneShowcaseScene
             shuttle.Phase = phase;
         }
 
-        var canvas = UIBuilder.Canvas("Zone Canvas", new Vector2(1280f, 720f));
+        var canvas = UIBuilder.Canvas("Zone Canvas");
         var hint = UIBuilder.Label(UIBuilder.Rect("Hint", canvas.Transform, new Vector2(0.5f, 0f), new Vector2(0f, 20f), new Vector2(1100f, 44f)), string.Empty, 26f);
         var key = new GameObject("Slow Motion").AddComponent<SlowMotionKey>();
         key.Manager = new GameObject("Time Dilation").AddComponent<TimeDilationManager>();

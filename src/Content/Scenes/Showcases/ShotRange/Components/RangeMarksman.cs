@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Numerics;
+using Pellidor.Content.UI;
 using Pellidor.Engine;
 
 namespace Pellidor.Content.Scenes.Showcases.ShotRange.Components;
@@ -15,9 +16,6 @@ public sealed class RangeMarksman : Behaviour, IShooter, IShotTarget
 
     // The window reports the pointer's first place a few frames late; only later moves are the player's.
     private const float PointerSettles = 0.5f;
-
-    private static readonly Color ValidArc = new(1f, 0.85f, 0.3f);
-    private static readonly Color BlockedArc = new(0.9f, 0.3f, 0.25f);
 
     public KinematicLobFiringSolution? Solver;
     public SphereCollider? Body;
@@ -116,7 +114,7 @@ public sealed class RangeMarksman : Behaviour, IShooter, IShotTarget
         if (aim?.WorldTransform is { } point)
         {
             Reticle.Transform.Position = point.Position + new Vector3(0f, 0.02f, 0f);
-            Reticle.Material!.Color = valid ? ValidArc : BlockedArc;
+            Reticle.Material!.Color = valid ? Palette.ArcClear : Palette.ArcBlocked;
         }
 
         if (!valid && aim is not null)

@@ -10,7 +10,7 @@ namespace Pellidor.Bench.Framework;
 /// and a property lookup that climbs a deep hierarchy (which should allocate nothing).
 /// </summary>
 [MemoryDiagnoser]
-public class InjectionBenchmarks
+public class ComponentInjectionBenchmarks
 {
     private const int Depth = 10;
 

@@ -9,12 +9,12 @@ namespace Pellidor.Bench.Injection;
 /// <summary>
 /// Our container against Microsoft.Extensions.DependencyInjection and Autofac on the same small graph: three
 /// singles and a transient that needs all three. Each category has the Microsoft container as its baseline.
-/// Run with: dotnet run -c Release --project bench -- --filter '*InjectionBenchmarks*'
+/// Run with: dotnet run -c Release --project bench -- --filter '*ContainerBenchmarks*'
 /// </summary>
 [MemoryDiagnoser]
 [CategoriesColumn]
 [GroupBenchmarksBy(BenchmarkLogicalGroupRule.ByCategory)]
-public class InjectionBenchmarks
+public class ContainerBenchmarks
 {
     private const string Single = "Resolve a single";
     private const string Transient = "Transient with 3 dependencies";
