@@ -1,11 +1,11 @@
 using BenchmarkDotNet.Attributes;
 using Orvane.Tessaryn;
-using Pellidor.Bench.Combat;
 using Pellidor.Content.Characters;
 using Pellidor.Content.Combat;
 using Pellidor.Content.Scenes.Game.Arena;
 using Pellidor.Content.World;
 using Pellidor.Engine;
+using Pellidor.Tests.Support;
 
 namespace Pellidor.Bench.ComputerTurns;
 
@@ -21,13 +21,15 @@ public class ComputerRoundCost
     private const int Seed = 2;
     private const int MostFrames = 3600;
     private readonly TurnMeter meter = new();
+    private GameSession? session;
     private HeadlessRunner? runner;
     private CombatState? state;
 
     [IterationSetup]
     public void OpenFight()
     {
-        runner = GameBench.Start();
+        session = new GameSession();
+        runner = session.Runner;
         TurnMeter.Install(runner.Engine);
         GameRandom.InitState(Seed);
         SceneManager.LoadScene(WorldData.FirstMapSceneId);
@@ -49,7 +51,7 @@ public class ComputerRoundCost
     }
 
     [IterationCleanup]
-    public void CloseFight() => GameBench.Stop(runner);
+    public void CloseFight() => session?.Dispose();
 
     [Benchmark]
     public int ComputerRound()

@@ -1,7 +1,7 @@
 using BenchmarkDotNet.Attributes;
-using Pellidor.Bench.Combat;
 using Pellidor.Content.Scenes.Showcases.ArenaLooks;
 using Pellidor.Engine;
+using Pellidor.Tests.Support;
 
 namespace Pellidor.Bench.ComputerTurns;
 
@@ -15,18 +15,20 @@ public class ComputerTurnCost
 {
     private const int MostFrames = 3600;
     private readonly TurnMeter meter = new();
+    private GameSession? session;
     private HeadlessRunner? runner;
     private CombatState? state;
 
     [GlobalSetup]
     public void SetUpGame()
     {
-        runner = GameBench.Start();
+        session = new GameSession();
+        runner = session.Runner;
         TurnMeter.Install(runner.Engine);
     }
 
     [GlobalCleanup]
-    public void TearDownGame() => GameBench.Stop(runner);
+    public void TearDownGame() => session?.Dispose();
 
     /// <summary>A fresh duel, at the player's first round.</summary>
     [IterationSetup]

@@ -2,12 +2,12 @@ using BenchmarkDotNet.Attributes;
 using Orvane.Tessaryn;
 using Orvane.Tessaryn.Util.Promise;
 using Pellidor.Bench.AI;
-using Pellidor.Bench.Combat;
 using Pellidor.Content.Characters;
 using Pellidor.Content.Combat;
 using Pellidor.Content.Scenes.Game.Arena;
 using Pellidor.Content.World;
 using Pellidor.Engine;
+using Pellidor.Tests.Support;
 
 namespace Pellidor.Bench.ComputerTurns;
 
@@ -27,6 +27,7 @@ namespace Pellidor.Bench.ComputerTurns;
 [InvocationCount(1)]
 public class PlanCost
 {
+    private GameSession? session;
     private HeadlessRunner? runner;
     private AICharacter? ally;
     private BasicShotInfo? shot;
@@ -46,7 +47,7 @@ public class PlanCost
     public void Close()
     {
         Console.WriteLine($"// The slowest plan settled after {mostFrames} frames.");
-        GameBench.Stop(runner);
+        session?.Dispose();
     }
 
     [Benchmark]
@@ -60,7 +61,8 @@ public class PlanCost
 
     private void OpenTheDuel(EnemyClass.MovementStyle style, bool withoutShots)
     {
-        runner = GameBench.Start();
+        session = new GameSession();
+        runner = session.Runner;
         GameRandom.InitState(2);
         SceneManager.LoadScene(WorldData.FirstMapSceneId);
         runner.Step(2);

@@ -4,10 +4,10 @@ using BenchmarkDotNet.Configs;
 using BenchmarkDotNet.Engines;
 using BenchmarkDotNet.Reports;
 using BenchmarkDotNet.Running;
-using Pellidor.Bench.Combat;
 using Pellidor.Content.Scenes.Showcases.ArenaLooks;
 using Pellidor.Content.Scenes.Showcases.ArenaLooks.Components;
 using Pellidor.Engine;
+using Pellidor.Tests.Support;
 
 namespace Pellidor.Bench.FrameCost;
 
@@ -34,6 +34,7 @@ public class BusiestFrameBenchmark
 
     private static readonly Dictionary<int, FrameTally> Tallies = new();
 
+    private GameSession? session;
     private HeadlessRunner? runner;
     private ShotBarrage? barrage;
     private FrameTally tally = null!;
@@ -45,7 +46,8 @@ public class BusiestFrameBenchmark
     [GlobalSetup]
     public void SetUpGame()
     {
-        runner = GameBench.Start();
+        session = new GameSession();
+        runner = session.Runner;
         SceneManager.LoadScene(ArenaLooksScene.BusiestName);
         barrage = EngineObject.FindObjectOfType<ShotBarrage>()!;
         barrage.InFlight = Shots;
@@ -55,7 +57,7 @@ public class BusiestFrameBenchmark
     }
 
     [GlobalCleanup]
-    public void TearDownGame() => GameBench.Stop(runner);
+    public void TearDownGame() => session?.Dispose();
 
     [IterationSetup]
     public void KeepTheAirFull()
