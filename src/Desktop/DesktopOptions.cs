@@ -66,6 +66,12 @@ internal sealed record DesktopOptions(int? Frames, string? Screenshot, string? D
             error = "--screenshot saves the last frame of a run: give --frames N too.";
         }
 
+        // The window writes the picture in the format its name ends with; refused now, not after the whole run.
+        if (error is null && screenshot is not null && !screenshot.EndsWith(".png", StringComparison.OrdinalIgnoreCase))
+        {
+            error = $"--screenshot saves a PNG picture: give a file name ending in .png, not '{screenshot}'.";
+        }
+
         return new DesktopOptions(frames, screenshot, dataDirectory, scene, benchFrames, values.ContainsKey("--online"));
     }
 

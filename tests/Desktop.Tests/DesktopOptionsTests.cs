@@ -38,6 +38,8 @@ public sealed class DesktopOptionsTests : IDisposable
     [InlineData("--frames is given twice.", "--frames", "3", "--frames", "4")]
     [InlineData("--online is given twice.", "--online", "--online")]
     [InlineData("--screenshot saves the last frame of a run: give --frames N too.", "--screenshot", "shot.png")]
+    [InlineData("--screenshot saves a PNG picture: give a file name ending in .png, not 'shot.jpg'.", "--frames", "3", "--screenshot", "shot.jpg")]
+    [InlineData("--screenshot saves a PNG picture: give a file name ending in .png, not 'shots/'.", "--frames", "3", "--screenshot", "shots/")]
     public void A_bad_command_line_says_what_is_wrong(string message, params string[] args)
     {
         DesktopOptions.Parse(args, out var error);
