@@ -27,7 +27,7 @@ public sealed class SaveStoreTests : SaveGameTest
         ["records"] = (typeof(List<Creature>), new List<Creature>
         {
             new() { Id = "Glorb_A", Tier = "Tier 2", Rank = Rank.Rare, Value = 1000, Identified = true, Powers = ["Zap", "Zap", "Boom"], Weight = 2.5f, Marks = [1, 2] },
-            new() { Id = "", Tier = null, Rank = (Rank)42, Value = -1, Powers = [], Weight = float.PositiveInfinity },
+            new() { Id = "", Tier = null, Rank = Rank.Common, Value = -1, Powers = [], Weight = float.PositiveInfinity },
         }),
         ["no records"] = (typeof(List<Creature>), new List<Creature>()),
     };

@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using System.Text.Json;
 using Pellidor.Engine;
 
@@ -6,6 +7,9 @@ namespace Pellidor.SaveGame;
 /// <summary>The fixed shape of each kind of entry value in the file.</summary>
 internal static class EntryFormat
 {
+    /// <summary>How deep a stored value may nest; a deeper one damages its own entry only.</summary>
+    public const int MaxValueDepth = 32;
+
     private static readonly Dictionary<string, SaveValueKind> KindsByName = Enum.GetValues<SaveValueKind>().ToDictionary(NameOf);
 
     public static string NameOf(SaveValueKind kind) => kind switch
@@ -83,8 +87,9 @@ internal static class EntryFormat
 
                 writer.WriteEndArray();
                 break;
-            case JsonElement records:
-                records.WriteTo(writer);
+            case byte[] records:
+                // Kept as read: a record that cannot be read (text that is not UTF-8, say) goes back to the file as it was.
+                writer.WriteRawValue(records, skipInputValidation: true);
                 break;
             case KeyValuePair<string, string?>[] map:
                 writer.WriteStartObject();
@@ -144,46 +149,14 @@ internal static class EntryFormat
         return pairs.ToArray();
     }
 
-    /// <summary>Records stay JSON until a reader asks for them; here only the shape of their values is checked.</summary>
-    private static JsonElement CheckRecords(JsonElement value)
+    /// <summary>
+    /// Records stay JSON until a reader asks for them, and each record is judged on its own then: one
+    /// record the reader cannot take must not cost the others.
+    /// </summary>
+    private static byte[] CheckRecords(JsonElement value)
     {
         ExpectKind(value, JsonValueKind.Array);
-        foreach (var record in value.EnumerateArray())
-        {
-            ExpectKind(record, JsonValueKind.Array);
-            foreach (var field in record.EnumerateArray())
-            {
-                if (field.ValueKind == JsonValueKind.Array)
-                {
-                    foreach (var item in field.EnumerateArray())
-                    {
-                        CheckScalar(item, isField: false);
-                    }
-                }
-                else
-                {
-                    CheckScalar(field, isField: true);
-                }
-            }
-        }
-
-        return value;
-    }
-
-    private static void CheckScalar(JsonElement value, bool isField)
-    {
-        switch (value.ValueKind)
-        {
-            case JsonValueKind.String:
-                StoredJson.ReadString(value);
-                break;
-            case JsonValueKind.Number:
-            case JsonValueKind.True or JsonValueKind.False when isField:
-            case JsonValueKind.Null when isField:
-                break;
-            default:
-                throw new InvalidDataException($"a record holds {StoredJson.Describe(value)} where a value belongs");
-        }
+        return JsonMarshal.GetRawUtf8Value(value).ToArray();
     }
 
     private static string ReadName(JsonProperty member)

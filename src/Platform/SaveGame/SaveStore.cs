@@ -12,9 +12,11 @@ namespace Pellidor.SaveGame;
 /// A file is read once, on first use, and kept in memory. Every save rewrites the whole file
 /// atomically and keeps the previous one as its backup; a <see cref="SaveBatch"/> writes several
 /// entries in one such write. A damaged file or entry never throws: it is logged with the file and
-/// tag, kept aside, and its entries answer "not available" (<see cref="TryLoad{T}"/> gives false,
-/// <see cref="Load{T}"/> throws <see cref="SaveEntryUnavailableException"/>). Misuse (a malformed
-/// path, a type the store cannot hold, a record type without a serializer) throws at once.
+/// tag and kept aside; what it lost is taken from the backup where the backup holds it, a damaged
+/// record alone is left out, and an entry that gives nothing answers "not available"
+/// (<see cref="TryLoad{T}(string, out T)"/> gives false, <see cref="Load{T}"/> throws
+/// <see cref="SaveEntryUnavailableException"/>; <see cref="IsDamaged"/> tells what was lost). Misuse
+/// (a malformed path, a type the store cannot hold, a record type without a serializer) throws at once.
 /// </para>
 /// </summary>
 public static class SaveStore
@@ -32,11 +34,51 @@ public static class SaveStore
         return FileFor(address.FileName).Exists(address.Tag);
     }
 
-    /// <summary>The entry's value; false when it is missing, damaged or of another kind (the last two are logged).</summary>
+    /// <summary>
+    /// The entry's value; false when it is missing, or damaged or of another kind in the file and in
+    /// its backup (logged). Records the reader cannot take are left out, the others kept (logged).
+    /// </summary>
     public static bool TryLoad<T>(string path, [MaybeNullWhen(false)] out T value)
     {
         var address = SavePath.Parse(path);
         return FileFor(address.FileName).TryLoad(address.Tag, out value);
+    }
+
+    /// <summary>
+    /// Like <see cref="TryLoad{T}(string, out T)"/>, for an entry saved in one batch with
+    /// <paramref name="savedWith"/>: when that entry had to be read from the backup, this one is read
+    /// from the backup too, so that the two are never from different saves.
+    /// </summary>
+    public static bool TryLoad<T>(string path, string savedWith, [MaybeNullWhen(false)] out T value)
+    {
+        var address = SavePath.Parse(path);
+        var other = SavePath.Parse(savedWith);
+        if (other.FileName != address.FileName)
+        {
+            throw new ArgumentException($"'{savedWith}' is in another file than '{path}'.", nameof(savedWith));
+        }
+
+        return FileFor(address.FileName).TryLoad(address.Tag, out value, other.Tag);
+    }
+
+    /// <summary>
+    /// The readable records of a list of records, each with its position in the list as saved (a
+    /// damaged record is left out, and logged once); false as for <see cref="TryLoad{T}(string, out T)"/>.
+    /// </summary>
+    public static bool TryLoadRecords<T>(string path, [MaybeNullWhen(false)] out List<SavedRecord<T>> records)
+    {
+        var address = SavePath.Parse(path);
+        return FileFor(address.FileName).TryLoadRecords(address.Tag, out records);
+    }
+
+    /// <summary>
+    /// True when the entry, as read from the file, lost something: it is there but unreadable, or
+    /// (once loaded) records of it were left out. False again once it is saved over.
+    /// </summary>
+    public static bool IsDamaged(string path)
+    {
+        var address = SavePath.Parse(path);
+        return FileFor(address.FileName).IsDamaged(address.Tag);
     }
 
     /// <exception cref="SaveEntryUnavailableException">The entry is missing, damaged or of another kind.</exception>

@@ -1,5 +1,3 @@
-using System.Text.Json;
-
 namespace Pellidor.SaveGame;
 
 /// <summary>
@@ -84,7 +82,7 @@ internal static class ValueCodec
         return new StoredEntry(kind, payload);
     }
 
-    /// <summary>The entry must be of <see cref="KindOf{T}"/>; records throw whatever their reader throws.</summary>
+    /// <summary>The entry must be of <see cref="KindOf{T}"/> and not hold records (see <see cref="DecodeRecords"/>).</summary>
     public static T Decode<T>(StoredEntry entry)
     {
         object? value = entry.Payload switch
@@ -93,11 +91,15 @@ internal static class ValueCodec
             string[] texts => new List<string>(texts),
             KeyValuePair<string, string>[] map => new Dictionary<string, string>(map, StringComparer.Ordinal),
             KeyValuePair<string, int>[] map => new Dictionary<string, int>(map, StringComparer.Ordinal),
-            JsonElement records => RecordSerializers.For(RecordTypeOf(typeof(T))!).Decode(records),
+            byte[] => throw new InvalidOperationException("Records are read with DecodeRecords."),
             _ => entry.Payload,
         };
         return (T)value!;
     }
+
+    /// <summary>The records of an entry of kind records, each read on its own, for a list type of <see cref="KindOf{T}"/>.</summary>
+    public static DecodedRecords DecodeRecords<T>(StoredEntry entry) =>
+        RecordSerializers.For(RecordTypeOf(typeof(T))!).Decode((byte[])entry.Payload!);
 
     private static Type? RecordTypeOf(Type type) =>
         type.IsGenericType && type.GetGenericTypeDefinition() == typeof(List<>) ? type.GetGenericArguments()[0] : null;

@@ -20,10 +20,13 @@ public static class AtomicFile
 
     private static string NextBackupPathOf(string path) => path + ".bak.tmp";
 
-    /// <summary>Replaces the file's content in one step; the previous file becomes the backup.</summary>
+    /// <summary>Replaces the file's content in one step; the previous file becomes the backup unless <paramref name="renewBackup"/> is false.</summary>
+    /// <param name="path">The file.</param>
+    /// <param name="content">Its new content.</param>
+    /// <param name="renewBackup">False to leave the backup as it is: the file being replaced was found damaged and must not take its place.</param>
     /// <exception cref="IOException">The write failed; the previous file and its backup are as they were.</exception>
     /// <exception cref="UnauthorizedAccessException">The folder or file may not be written.</exception>
-    public static void Write(string path, ReadOnlySpan<byte> content)
+    public static void Write(string path, ReadOnlySpan<byte> content, bool renewBackup = true)
     {
         var fullPath = Path.GetFullPath(path);
         Directory.CreateDirectory(Path.GetDirectoryName(fullPath)!);
@@ -42,7 +45,7 @@ public static class AtomicFile
 
             // The old backup stays until its successor replaces it in one rename (a replace that deletes
             // the old backup first leaves a moment without one). Only a regular file becomes the backup.
-            if (RegularFile.Check(fullPath) == true)
+            if (renewBackup && RegularFile.Check(fullPath) == true)
             {
                 File.Copy(fullPath, nextBackup, overwrite: true);
                 using (var copy = new FileStream(nextBackup, FileMode.Open, FileAccess.ReadWrite, FileShare.None))

@@ -37,12 +37,26 @@ public static class StoredFileLoader
     public static T Load<T>(string path, string what, Func<byte[], FileReadResult<T>> read, Func<T> fresh, out bool mayReplace)
         where T : class
     {
+        var load = Load(path, what, read, fresh, readBackupAnyway: false);
+        mayReplace = load.MayReplace;
+        return load.Value;
+    }
+
+    /// <summary>Like <see cref="Load{T}(string, string, Func{byte[], FileReadResult{T}}, Func{T}, out bool)"/>, and reads the backup too when the file itself is used.</summary>
+    public static StoredFileLoad<T> LoadWithBackup<T>(string path, string what, Func<byte[], FileReadResult<T>> read, Func<T> fresh)
+        where T : class => Load(path, what, read, fresh, readBackupAnyway: true);
+
+    private static StoredFileLoad<T> Load<T>(string path, string what, Func<byte[], FileReadResult<T>> read, Func<T> fresh, bool readBackupAnyway)
+        where T : class
+    {
         var backupPath = AtomicFile.BackupPathOf(path);
         var (mainOutcome, main) = Read(path, read, out var mainReason);
-        mayReplace = true;
+        var mayReplace = true;
         if (mainOutcome == Outcome.Read && main.IsWhole)
         {
-            return main.Value!;
+            // The backup is only read here, never reported or moved: the file itself is what counts.
+            var spare = readBackupAnyway ? Read(backupPath, read, out _) : default;
+            return new StoredFileLoad<T>(main.Value!, true, false, spare.Outcome == Outcome.Read ? spare.Result.Value : null);
         }
 
         mayReplace &= ReportUnused(path, what, mainOutcome, main, mainReason);
@@ -53,15 +67,21 @@ public static class StoredFileLoader
             Log.Warning(mainOutcome == Outcome.Missing
                 ? $"The {what} '{path}' is missing; loaded its backup '{backupPath}'."
                 : $"Loaded the {what} from its backup '{backupPath}'.");
-            return backup.Value!;
+            return new StoredFileLoad<T>(backup.Value!, mayReplace, false, null);
         }
 
         mayReplace &= ReportUnused(backupPath, what, backupOutcome, backup, backupReason);
 
-        if ((main.Value ?? backup.Value) is { } partial)
+        if (main.Value is { } partial)
         {
             Log.Warning($"Loaded what could be read of the damaged {what} '{path}'.");
-            return partial;
+            return new StoredFileLoad<T>(partial, mayReplace, true, backup.Value);
+        }
+
+        if (backup.Value is { } partialBackup)
+        {
+            Log.Warning($"Loaded what could be read of the damaged backup '{backupPath}'.");
+            return new StoredFileLoad<T>(partialBackup, mayReplace, true, null);
         }
 
         if (mainOutcome == Outcome.Missing && backupOutcome == Outcome.Missing)
@@ -73,7 +93,7 @@ public static class StoredFileLoader
             Log.Warning($"Nothing of the {what} '{path}' could be read; starting fresh.");
         }
 
-        return fresh();
+        return new StoredFileLoad<T>(fresh(), mayReplace, false, null);
     }
 
     private static (Outcome Outcome, FileReadResult<T> Result) Read<T>(string path, Func<byte[], FileReadResult<T>> read, out string? reason)

@@ -1,12 +1,10 @@
-using System.Text.Json;
-
 namespace Pellidor.SaveGame;
 
-/// <summary>Turns a list of one record type into its stored JSON form and back, without the caller knowing the type.</summary>
+/// <summary>Turns a list of one record type into its stored JSON form (a UTF-8 JSON array) and back, without the caller knowing the type.</summary>
 internal interface IRecordListCodec
 {
-    JsonElement Encode(object list);
+    byte[] Encode(object list);
 
-    /// <summary>Throws whatever the record's reader throws when the values do not fit.</summary>
-    object Decode(JsonElement records);
+    /// <summary>Reads every record on its own: a record its reader cannot take is left out and named, the others are kept.</summary>
+    DecodedRecords Decode(byte[] records);
 }

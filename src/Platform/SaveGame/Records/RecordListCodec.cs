@@ -3,10 +3,10 @@ using System.Text.Json;
 
 namespace Pellidor.SaveGame;
 
-/// <summary>A list of records as a JSON array with one array of values per record.</summary>
+/// <summary>A list of records as a JSON array with one array of values per record; each record is read on its own.</summary>
 internal sealed class RecordListCodec<T>(IRecordSerializer<T> serializer) : IRecordListCodec
 {
-    public JsonElement Encode(object list)
+    public byte[] Encode(object list)
     {
         var buffer = new ArrayBufferWriter<byte>();
         using (var json = new Utf8JsonWriter(buffer))
@@ -28,26 +28,51 @@ internal sealed class RecordListCodec<T>(IRecordSerializer<T> serializer) : IRec
             json.WriteEndArray();
         }
 
-        var reader = new Utf8JsonReader(buffer.WrittenSpan);
-        return JsonElement.ParseValue(ref reader);
+        return buffer.WrittenSpan.ToArray();
     }
 
-    public object Decode(JsonElement records)
+    public DecodedRecords Decode(byte[] bytes)
     {
-        var result = new List<T>(records.GetArrayLength());
-        var index = 0;
-        foreach (var values in records.EnumerateArray())
+        // The bytes are the file's own and passed its reader, nesting limit included.
+        using var document = JsonDocument.Parse(bytes, new JsonDocumentOptions { MaxDepth = EntryFormat.MaxValueDepth + 1 });
+        var records = document.RootElement;
+        var values = new List<T>(records.GetArrayLength());
+        var positions = new List<int>(values.Capacity);
+        var damaged = new List<(int, string)>();
+        var position = 0;
+        foreach (var stored in records.EnumerateArray())
         {
-            var reader = new RecordReader(values);
-            result.Add(serializer.Read(reader));
-            if (reader.HasUnreadValues)
+            try
             {
-                throw new InvalidDataException($"record {index} holds more values than its reader takes");
+                values.Add(Read(stored));
+                positions.Add(position);
+            }
+            catch (Exception ex)
+            {
+                // Whatever the game's reader throws, only this record is unusable.
+                damaged.Add((position, ex is InvalidDataException ? ex.Message : $"{ex.GetType().Name}: {ex.Message}"));
             }
 
-            index++;
+            position++;
         }
 
-        return result;
+        return new DecodedRecords(values, positions.ToArray(), damaged);
+    }
+
+    private T Read(JsonElement stored)
+    {
+        if (stored.ValueKind != JsonValueKind.Array)
+        {
+            throw new InvalidDataException("it is not a list of values");
+        }
+
+        var reader = new RecordReader(stored);
+        var record = serializer.Read(reader);
+        if (reader.HasUnreadValues)
+        {
+            throw new InvalidDataException("it holds more values than its reader takes");
+        }
+
+        return record is null ? throw new InvalidDataException("its reader gave nothing") : record;
     }
 }

@@ -6,7 +6,7 @@ namespace Pellidor.SaveGame;
 /// <summary>
 /// Gives a stored record's values back in the order they were written. Asking for a value the
 /// record does not hold there throws <see cref="InvalidDataException"/>; let it pass: the store
-/// reports the entry as damaged.
+/// leaves that record out and reports it.
 /// </summary>
 public sealed class RecordReader
 {
@@ -36,7 +36,11 @@ public sealed class RecordReader
         var value = Next();
         if (value.ValueKind == JsonValueKind.Number && value.TryGetInt64(out var number))
         {
-            return (TEnum)Enum.ToObject(typeof(TEnum), number);
+            // A number is taken only when it is one of the enumeration's values: anything else would reach the game as a value it never defined.
+            var named = (TEnum)Enum.ToObject(typeof(TEnum), number);
+            return Enum.IsDefined(named) && Convert.ToInt64(named, System.Globalization.CultureInfo.InvariantCulture) == number
+                ? named
+                : throw new InvalidDataException($"{number} is not a {typeof(TEnum).Name}");
         }
 
         // Only exact names: Enum.TryParse would also take numbers and comma lists written as text.
