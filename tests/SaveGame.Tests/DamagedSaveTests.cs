@@ -96,6 +96,25 @@ public sealed class DamagedSaveTests : SaveGameTest
         Assert.Equal(3, KeptAside().Count);
     }
 
+    [Theory]
+    [InlineData(40)]
+    [InlineData(100_000)]
+    public void A_value_nested_too_deep_damages_its_own_entry_only(int depth)
+    {
+        SaveStore.Save(new SaveBatch().Add(Tag("Coins"), 2).Add(Tag("Deep"), new List<int>()).Add(Tag("Locale"), new Dictionary<string, string> { ["StoryId"] = "s1" }));
+        var text = System.IO.File.ReadAllText(FilePath);
+        var at = text.IndexOf("\"intList\"", StringComparison.Ordinal);
+        var value = text.IndexOf('[', at);
+        System.IO.File.WriteAllText(FilePath, text[..value] + new string('[', depth) + new string(']', depth) + text[(text.IndexOf(']', value) + 1)..]);
+        Restart();
+
+        Assert.Equal(2, SaveStore.Load<int>(Tag("Coins")));
+        Assert.Equal("s1", SaveStore.Load<Dictionary<string, string>>(Tag("Locale"))["StoryId"]);
+        Assert.False(SaveStore.TryLoad<List<int>>(Tag("Deep"), out _));
+        Assert.True(SaveStore.IsDamaged(Tag("Deep")));
+        Assert.True(LoggedProblem(FilePath, "'Deep'", "deep"));
+    }
+
     public static TheoryData<string, string> DamagedRecords => new()
     {
         { "a value of the wrong kind", "\"Rare\"" },

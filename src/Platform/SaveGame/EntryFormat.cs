@@ -7,8 +7,6 @@ namespace Pellidor.SaveGame;
 /// <summary>The fixed shape of each kind of entry value in the file.</summary>
 internal static class EntryFormat
 {
-    /// <summary>How deep a stored value may nest; a deeper one damages its own entry only.</summary>
-    public const int MaxValueDepth = 32;
 
     private static readonly Dictionary<string, SaveValueKind> KindsByName = Enum.GetValues<SaveValueKind>().ToDictionary(NameOf);
 

@@ -16,11 +16,15 @@ public static class EntryDocument
     private const string KindMember = "kind";
     private const string ValueMember = "value";
 
+    /// <summary>How deep an entry may nest, counted from the entry itself; a deeper entry is damaged on its own.</summary>
+    public const int MaxEntryDepth = 32;
+
+    // The document as a whole may nest as deep as anything in it: an over-deep entry is skipped, not fatal.
     private static readonly JsonReaderOptions ReaderOptions = new()
     {
         CommentHandling = JsonCommentHandling.Disallow,
         AllowTrailingCommas = false,
-        MaxDepth = 32,
+        MaxDepth = int.MaxValue,
     };
 
     /// <summary>Reads the entries; <paramref name="readEntry"/> gets the kind and value and throws <see cref="InvalidDataException"/> when they do not fit.</summary>
@@ -119,6 +123,20 @@ public static class EntryDocument
             var position = reader.TokenStartIndex;
             var key = TryGetName(ref reader);
             reader.Read();
+            if (NestsDeeperThan(reader, MaxEntryDepth))
+            {
+                reader.Skip();
+                problems.Add(key is null
+                    ? $"the entry at byte {position} nests deeper than {MaxEntryDepth}"
+                    : $"entry '{Shorten(key)}': it nests deeper than {MaxEntryDepth}");
+                if (key is not null && !content.Entries.ContainsKey(key))
+                {
+                    content.DamagedKeys.Add(key);
+                }
+
+                continue;
+            }
+
             var element = JsonElement.ParseValue(ref reader);
             if (key is null)
             {
@@ -176,6 +194,26 @@ public static class EntryDocument
         }
 
         return readEntry(kind, value.Value);
+    }
+
+    /// <summary>Whether the value at the reader nests deeper than the limit, counted from the value; the reader given is a copy and does not move.</summary>
+    private static bool NestsDeeperThan(Utf8JsonReader probe, int limit)
+    {
+        if (probe.TokenType is not (JsonTokenType.StartObject or JsonTokenType.StartArray))
+        {
+            return false;
+        }
+
+        var start = probe.CurrentDepth;
+        while (probe.Read() && probe.CurrentDepth > start)
+        {
+            if (probe.CurrentDepth - start >= limit)
+            {
+                return true;
+            }
+        }
+
+        return false;
     }
 
     /// <summary>The current property name, or null when its bytes do not decode to text.</summary>

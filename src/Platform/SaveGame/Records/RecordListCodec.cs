@@ -1,5 +1,6 @@
 using System.Buffers;
 using System.Text.Json;
+using Pellidor.Engine;
 
 namespace Pellidor.SaveGame;
 
@@ -34,7 +35,7 @@ internal sealed class RecordListCodec<T>(IRecordSerializer<T> serializer) : IRec
     public DecodedRecords Decode(byte[] bytes)
     {
         // The bytes are the file's own and passed its reader, nesting limit included.
-        using var document = JsonDocument.Parse(bytes, new JsonDocumentOptions { MaxDepth = EntryFormat.MaxValueDepth + 1 });
+        using var document = JsonDocument.Parse(bytes, new JsonDocumentOptions { MaxDepth = EntryDocument.MaxEntryDepth });
         var records = document.RootElement;
         var values = new List<T>(records.GetArrayLength());
         var positions = new List<int>(values.Capacity);
