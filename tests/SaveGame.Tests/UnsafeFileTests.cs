@@ -109,6 +109,24 @@ public sealed class UnsafeFileTests : SaveGameTest
     }
 
     [Fact]
+    public void A_well_formed_file_far_larger_than_any_save_is_not_read_and_no_save_grows_past_it()
+    {
+        // A real profile is a few kilobytes; two megabytes of equipped positions took 30 times that to read.
+        var positions = string.Join(",", Enumerable.Repeat("0", 1024 * 1024));
+        System.IO.File.WriteAllText(FilePath, $"{{\"format\": 1, \"entries\": {{\"Equipped\": {{\"kind\": \"intList\", \"value\": [{positions}]}}}}}}");
+
+        Assert.False(SaveStore.Exists(Tag("Equipped")));
+        Assert.True(LoggedProblem(FilePath, "damaged", "bytes"));
+        Assert.Single(KeptAside());
+
+        Assert.True(SaveStore.Save(Tag("Coins"), 1));
+        var saved = System.IO.File.ReadAllBytes(FilePath);
+        Assert.False(SaveStore.Save(Tag("Equipped"), Enumerable.Repeat(0, (int)StoredFileLoader.MaxFileBytes).ToList()));
+        Assert.Equal(saved, System.IO.File.ReadAllBytes(FilePath));
+        Assert.True(LoggedProblem(FilePath, "larger than"));
+    }
+
+    [Fact]
     public void A_second_copy_of_the_game_on_the_same_data_folder_writes_nothing_and_says_so_once()
     {
         SaveStore.Save(Tag("Coins"), 1);

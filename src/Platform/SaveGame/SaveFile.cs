@@ -106,6 +106,13 @@ internal sealed class SaveFile(string filePath)
             try
             {
                 var bytes = EntryDocument.Write(Format, loaded.Entries, static e => EntryFormat.NameOf(e.Kind), EntryFormat.Write);
+                if (bytes.Length > StoredFileLoader.MaxFileBytes)
+                {
+                    // Written, it would be refused as damaged at the next start; the last file that fits stays.
+                    Log.Error($"Not saved to '{FilePath}': the save would be {bytes.Length} bytes, larger than the {StoredFileLoader.MaxFileBytes} bytes a save file may hold.");
+                    return false;
+                }
+
                 AtomicFile.Write(FilePath, bytes.Span, renewBackup: !diskHoldsDamage);
 
                 // A damaged entry no owner has saved over yet is written back as it was read.

@@ -9,8 +9,12 @@ namespace Pellidor.Engine;
 /// </summary>
 public static class StoredFileLoader
 {
-    /// <summary>Files above this size are treated as damaged rather than read into memory.</summary>
-    public const long MaxFileBytes = 64L * 1024 * 1024;
+    /// <summary>
+    /// Files above this size are treated as damaged rather than read into memory. A profile is a few
+    /// kilobytes; reading costs some 15 times the file's size, so this keeps a planted file from
+    /// costing more than a few megabytes.
+    /// </summary>
+    public const long MaxFileBytes = 1024 * 1024;
 
     /// <summary>Test seam: runs before a file is opened for reading; may throw as a failed open would.</summary>
     internal static Action<string>? BeforeRead { get; set; }
