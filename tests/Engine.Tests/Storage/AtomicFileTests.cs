@@ -63,6 +63,28 @@ public sealed class AtomicFileTests : EngineTest
     }
 
     [Fact]
+    public void ADeleteCutShortNeverLeavesAnOlderVersionToComeBack()
+    {
+        AtomicFile.Write(FilePath, "one"u8);
+        AtomicFile.Write(FilePath, "two"u8);
+        AtomicFile.AtStep = step => throw new IOException($"the power went at '{step}'");
+        try
+        {
+            Assert.Throws<IOException>(() => AtomicFile.Delete(FilePath));
+        }
+        finally
+        {
+            AtomicFile.AtStep = null;
+        }
+
+        // Either the delete did not happen (the newest version stays) or it did: "one" is gone first.
+        Assert.Equal([FilePath], Directory.GetFiles(Runner.DataFolder));
+        Assert.Equal("two", File.ReadAllText(FilePath));
+        AtomicFile.Delete(FilePath);
+        Assert.Empty(Directory.GetFiles(Runner.DataFolder));
+    }
+
+    [Fact]
     public void FilesKeptAsideGetNamesOfTheirOwnAndSurviveDelete()
     {
         var asides = new List<string>();

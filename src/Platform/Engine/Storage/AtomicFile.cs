@@ -11,7 +11,7 @@ public static class AtomicFile
     /// <summary>Test seam: runs after the temporary file is on disk, before anything else changes, with the file's path.</summary>
     internal static Action<string>? BeforeReplace { get; set; }
 
-    /// <summary>Test seam: runs between the steps of a write with the step's name ("written", "backup copied", "backup renewed").</summary>
+    /// <summary>Test seam: runs between the steps of a write or delete with the step's name ("written", "backup copied", "backup renewed", "backup deleted").</summary>
     internal static Action<string>? AtStep { get; set; }
 
     public static string BackupPathOf(string path) => path + ".bak";
@@ -89,16 +89,20 @@ public static class AtomicFile
     /// <summary>Like <see cref="KeepAside"/>, but leaves the file where it is and keeps a copy.</summary>
     public static string? KeepCopyAside(string path) => SetAside(path, static (from, to) => File.Copy(from, to));
 
-    /// <summary>Deletes the file, its backup and any temporary file left by a crash; files kept aside stay.</summary>
+    /// <summary>
+    /// Deletes the file, its backup and any temporary file left by a crash; files kept aside stay. The
+    /// file itself goes last: a delete cut short leaves the newest version, never the older backup alone.
+    /// </summary>
     /// <exception cref="IOException">A file could not be deleted.</exception>
     /// <exception cref="UnauthorizedAccessException">A file may not be deleted.</exception>
     public static void Delete(string path)
     {
         var fullPath = Path.GetFullPath(path);
-        File.Delete(fullPath);
         File.Delete(BackupPathOf(fullPath));
-        File.Delete(TempPathOf(fullPath));
         File.Delete(NextBackupPathOf(fullPath));
+        File.Delete(TempPathOf(fullPath));
+        AtStep?.Invoke("backup deleted");
+        File.Delete(fullPath);
     }
 
     private static string? SetAside(string path, Action<string, string> move)
