@@ -175,7 +175,7 @@ public sealed class SaveStoreTests : SaveGameTest
 
         Assert.True(LoggedProblem("'Coins'", FilePath, "the power went out"));
         Assert.Equal(before, System.IO.File.ReadAllBytes(FilePath));
-        Assert.False(System.IO.File.Exists(AtomicFile.TempPathOf(FilePath)));
+        Assert.Empty(Directory.GetFiles(Runner.DataFolder, "*.tmp"));
         Assert.Equal(99, SaveStore.Load<int>(Tag("Coins")));
 
         // The next save that succeeds carries the change that failed.
@@ -195,7 +195,7 @@ public sealed class SaveStoreTests : SaveGameTest
         AtomicFile.BeforeReplace = null;
 
         // A crash leaves its temporary file behind; it is neither read nor in the way.
-        System.IO.File.WriteAllText(AtomicFile.TempPathOf(FilePath), "{\"format\":1,\"entr");
+        System.IO.File.WriteAllText(FilePath + ".0123456789abcdef.tmp", "{\"format\":1,\"entr");
         Restart();
 
         Assert.Equal(10, SaveStore.Load<int>(Tag("Coins")));

@@ -151,6 +151,66 @@ public sealed class UnsafeFileTests : SaveGameTest
         StoredSettings.Unload();
     }
 
+    [Fact]
+    public void A_folder_that_cannot_take_the_lock_file_is_not_taken_for_another_copy_of_the_game()
+    {
+        var file = Path.Combine(Runner.DataFolder, "a-file");
+        System.IO.File.WriteAllText(file, "");
+        Directory.CreateDirectory(Path.Combine(Runner.DataFolder, "locked", DataFolderLock.FileName));
+
+        Assert.True(DataFolderLock.Claim(Path.Combine(file, "saves")));
+        Assert.True(DataFolderLock.Claim(Path.Combine(Runner.DataFolder, "locked")));
+        Assert.DoesNotContain(Application.PlayerNotices, n => n.Contains("Another copy", StringComparison.Ordinal));
+        Assert.False(LoggedProblem("another copy"));
+    }
+
+    public static TheoryData<string> PlantedLinks => OperatingSystem.IsLinux()
+        ? new() { "Data.txt", "Data.txt.bak", "Data.txt.tmp", "Data.txt.bak.tmp", "settings.json.tmp", ".pellidor.lock" }
+        : new();
+
+    [Theory]
+    [MemberData(nameof(PlantedLinks))]
+    public void A_link_planted_at_one_of_the_games_names_is_never_followed(string name)
+    {
+        SaveStore.Save(Tag("Coins"), 1);
+        SaveStore.Save(Tag("Coins"), 2);
+        DataFolderLock.Release();
+        Restart();
+        StoredSettings.Unload();
+        var outside = Path.Combine(Path.GetTempPath(), "pellidor-tests", Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(outside);
+        try
+        {
+            // A save of someone else's, and a name where nothing is yet.
+            var victim = Path.Combine(outside, "Data.txt");
+            const string victimText = "{\"format\": 1, \"entries\": {\"Coins\": {\"kind\": \"int\", \"value\": 7}}}";
+            System.IO.File.WriteAllText(victim, victimText);
+            var missing = Path.Combine(outside, "made-up");
+            var link = Path.Combine(Runner.DataFolder, name);
+            System.IO.File.Delete(link);
+            System.IO.File.CreateSymbolicLink(link, name is "Data.txt" or "Data.txt.bak" ? victim : missing);
+
+            Assert.NotEqual(7, SaveStore.TryLoad<int>(Tag("Coins"), out var coins) ? coins : 0);
+            Assert.True(SaveStore.Save(Tag("Coins"), 3));
+            Assert.True(SaveStore.Save(Tag("Coins"), 4));
+            StoredSettings.SetInt("MuteMusic", 1);
+            Assert.True(StoredSettings.Save());
+
+            Assert.Equal(victimText, System.IO.File.ReadAllText(victim));
+            Assert.False(System.IO.File.Exists(missing));
+            Assert.DoesNotContain(
+                Directory.GetFiles(Runner.DataFolder).Where(f => !f.Contains(".damaged-", StringComparison.Ordinal) && Path.GetFileName(f) != DataFolderLock.FileName && new FileInfo(f).LinkTarget is null),
+                f => System.IO.File.ReadAllText(f) == victimText);
+            Restart();
+            Assert.Equal(4, SaveStore.Load<int>(Tag("Coins")));
+        }
+        finally
+        {
+            StoredSettings.Unload();
+            Directory.Delete(outside, recursive: true);
+        }
+    }
+
     [DllImport("libc.so.6", EntryPoint = "mkfifo")]
     private static extern int MakeFifo([MarshalAs(UnmanagedType.LPUTF8Str)] string path, uint mode);
 }

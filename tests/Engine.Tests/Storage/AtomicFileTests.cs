@@ -17,7 +17,7 @@ public sealed class AtomicFileTests : EngineTest
 
         Assert.Equal("three", File.ReadAllText(FilePath));
         Assert.Equal("two", File.ReadAllText(AtomicFile.BackupPathOf(FilePath)));
-        Assert.False(File.Exists(AtomicFile.TempPathOf(FilePath)));
+        Assert.Equal([FilePath, AtomicFile.BackupPathOf(FilePath)], Directory.GetFiles(Runner.DataFolder).Order());
     }
 
     [Fact]
@@ -37,7 +37,7 @@ public sealed class AtomicFileTests : EngineTest
 
         Assert.Equal("two", File.ReadAllText(FilePath));
         Assert.Equal("one", File.ReadAllText(AtomicFile.BackupPathOf(FilePath)));
-        Assert.False(File.Exists(AtomicFile.TempPathOf(FilePath)));
+        Assert.Equal([FilePath, AtomicFile.BackupPathOf(FilePath)], Directory.GetFiles(Runner.DataFolder).Order());
     }
 
     [Fact]
@@ -56,9 +56,61 @@ public sealed class AtomicFileTests : EngineTest
             AtomicFile.AtStep = null;
         }
 
-        Assert.Equal(["written: two / one", "backup copied: two / one", "backup renewed: two / two"], seen);
+        Assert.Equal(["written: two / one", "backup copied: two / one", "backup renewed: two / two", "folder flushed: three / two"], seen);
         Assert.Equal("three", File.ReadAllText(FilePath));
         Assert.Equal("two", File.ReadAllText(AtomicFile.BackupPathOf(FilePath)));
+        Assert.Equal([FilePath, AtomicFile.BackupPathOf(FilePath)], Directory.GetFiles(Runner.DataFolder).Order());
+    }
+
+    public static TheoryData<string> LinkNames => OperatingSystem.IsLinux()
+        ? new() { "file.txt", "file.txt.bak", "file.txt.tmp", "file.txt.bak.tmp" }
+        : new();
+
+    [Theory]
+    [MemberData(nameof(LinkNames))]
+    public void AWriteNeverGoesThroughALinkStandingAtOneOfItsNames(string name)
+    {
+        AtomicFile.Write(FilePath, "one"u8);
+        var outside = Path.Combine(Path.GetTempPath(), "pellidor-tests", Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(outside);
+        try
+        {
+            var victim = Path.Combine(outside, "victim.txt");
+            var missing = Path.Combine(outside, "not-there.txt");
+            File.WriteAllText(victim, "victim");
+            var link = Path.Combine(Runner.DataFolder, name);
+            File.Delete(link);
+            File.CreateSymbolicLink(link, name == "file.txt.tmp" ? missing : victim);
+
+            // Nothing outside is read into the backup, written or made.
+            foreach (var content in new[] { "two", "three" })
+            {
+                AtomicFile.Write(FilePath, System.Text.Encoding.UTF8.GetBytes(content));
+                Assert.False(File.Exists(AtomicFile.BackupPathOf(FilePath)) && File.ReadAllText(AtomicFile.BackupPathOf(FilePath)) == "victim");
+            }
+
+            Assert.Equal("victim", File.ReadAllText(victim));
+            Assert.False(File.Exists(missing));
+            Assert.Equal("three", File.ReadAllText(FilePath));
+            Assert.Null(new FileInfo(FilePath).LinkTarget);
+        }
+        finally
+        {
+            Directory.Delete(outside, recursive: true);
+        }
+    }
+
+    [Fact]
+    public void TemporaryFilesLeftByACrashAreCleanedUpAndNeverRead()
+    {
+        // What an earlier run left behind, under the names of now and of before.
+        File.WriteAllText(FilePath, "one");
+        File.WriteAllText(FilePath + ".tmp", "half");
+        File.WriteAllText(FilePath + ".bak.tmp", "half");
+        File.WriteAllText(FilePath + ".0123456789abcdef.tmp", "half");
+
+        AtomicFile.Write(FilePath, "two"u8);
+
         Assert.Equal([FilePath, AtomicFile.BackupPathOf(FilePath)], Directory.GetFiles(Runner.DataFolder).Order());
     }
 

@@ -3,22 +3,24 @@ namespace Pellidor.Engine;
 /// <summary>
 /// Writes a file so that a crash or a failed write never leaves it half written: the new content
 /// goes to a temporary file in the same folder, is flushed to disk and then replaces the old file,
-/// which is kept as the backup. At every moment of a write the file and a backup exist (once there
-/// was a previous version). Damaged files are set aside under a new name, never overwritten.
+/// which is kept as the backup; the folder is flushed last, so that a write reported done survives a
+/// power loss. At every moment of a write the file and a backup exist (once there was a previous
+/// version). Temporary files get names of their own and are only ever made new, so nothing planted
+/// in the folder (a link at a name the game uses) is followed. Damaged files are set aside under a
+/// new name, never overwritten.
 /// </summary>
 public static class AtomicFile
 {
+    private static readonly object Gate = new();
+    private static readonly HashSet<string> Tidied = new(StringComparer.Ordinal);
+
     /// <summary>Test seam: runs after the temporary file is on disk, before anything else changes, with the file's path.</summary>
     internal static Action<string>? BeforeReplace { get; set; }
 
-    /// <summary>Test seam: runs between the steps of a write or delete with the step's name ("written", "backup copied", "backup renewed", "backup deleted").</summary>
+    /// <summary>Test seam: runs between the steps of a write or delete with the step's name ("written", "backup copied", "backup renewed", "folder flushed", "backup deleted").</summary>
     internal static Action<string>? AtStep { get; set; }
 
     public static string BackupPathOf(string path) => path + ".bak";
-
-    public static string TempPathOf(string path) => path + ".tmp";
-
-    private static string NextBackupPathOf(string path) => path + ".bak.tmp";
 
     /// <summary>Replaces the file's content in one step; the previous file becomes the backup unless <paramref name="renewBackup"/> is false.</summary>
     /// <param name="path">The file.</param>
@@ -29,12 +31,14 @@ public static class AtomicFile
     public static void Write(string path, ReadOnlySpan<byte> content, bool renewBackup = true)
     {
         var fullPath = Path.GetFullPath(path);
-        Directory.CreateDirectory(Path.GetDirectoryName(fullPath)!);
-        var temp = TempPathOf(fullPath);
-        var nextBackup = NextBackupPathOf(fullPath);
+        var folder = Path.GetDirectoryName(fullPath)!;
+        Directory.CreateDirectory(folder);
+        RemoveLeftoversOnce(fullPath);
+        var temp = NewTempPath(fullPath);
+        string? nextBackup = null;
         try
         {
-            using (var stream = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
+            using (var stream = new FileStream(temp, FileMode.CreateNew, FileAccess.Write, FileShare.None))
             {
                 stream.Write(content);
                 stream.Flush(flushToDisk: true);
@@ -44,26 +48,30 @@ public static class AtomicFile
             AtStep?.Invoke("written");
 
             // The old backup stays until its successor replaces it in one rename (a replace that deletes
-            // the old backup first leaves a moment without one). Only a regular file becomes the backup.
+            // the old backup first leaves a moment without one). Only a regular file becomes the backup,
+            // never what a link points to; a rename replaces a link at a name and never follows it.
             if (renewBackup && RegularFile.Check(fullPath) == true)
             {
-                File.Copy(fullPath, nextBackup, overwrite: true);
-                using (var copy = new FileStream(nextBackup, FileMode.Open, FileAccess.ReadWrite, FileShare.None))
-                {
-                    copy.Flush(flushToDisk: true);
-                }
-
+                nextBackup = NewTempPath(fullPath);
+                CopyWithoutFollowing(fullPath, nextBackup);
                 AtStep?.Invoke("backup copied");
                 File.Move(nextBackup, BackupPathOf(fullPath), overwrite: true);
+                nextBackup = null;
                 AtStep?.Invoke("backup renewed");
             }
 
             File.Move(temp, fullPath, overwrite: true);
+            NativeFiles.FlushFolder(folder);
+            AtStep?.Invoke("folder flushed");
         }
         catch
         {
             DeleteLeftover(temp);
-            DeleteLeftover(nextBackup);
+            if (nextBackup is not null)
+            {
+                DeleteLeftover(nextBackup);
+            }
+
             throw;
         }
     }
@@ -99,10 +107,58 @@ public static class AtomicFile
     {
         var fullPath = Path.GetFullPath(path);
         File.Delete(BackupPathOf(fullPath));
-        File.Delete(NextBackupPathOf(fullPath));
-        File.Delete(TempPathOf(fullPath));
+        foreach (var leftover in Leftovers(fullPath))
+        {
+            File.Delete(leftover);
+        }
+
         AtStep?.Invoke("backup deleted");
         File.Delete(fullPath);
+    }
+
+    /// <summary>A name no other file has, made for this write alone.</summary>
+    private static string NewTempPath(string path) =>
+        $"{path}.{System.Security.Cryptography.RandomNumberGenerator.GetHexString(16, lowercase: true)}.tmp";
+
+    /// <summary>Temporary files of the file's earlier writes, of this naming and the fixed names used before it; links included, folders not.</summary>
+    private static IEnumerable<string> Leftovers(string path)
+    {
+        var folder = Path.GetDirectoryName(path)!;
+        var name = Path.GetFileName(path);
+        if (!Directory.Exists(folder))
+        {
+            return [];
+        }
+
+        return Directory.EnumerateFileSystemEntries(folder, name + ".*tmp")
+            .Where(p => Path.GetFileName(p) is var n && (n == name + ".tmp" || n == name + ".bak.tmp" || (n.StartsWith(name + ".", StringComparison.Ordinal) && n.EndsWith(".tmp", StringComparison.Ordinal) && n.Length == name.Length + 21)))
+            .Where(p => !Directory.Exists(p) || new FileInfo(p).LinkTarget is not null)
+            .ToList();
+    }
+
+    /// <summary>What a crash left behind is removed once per file and process, before its first write.</summary>
+    private static void RemoveLeftoversOnce(string path)
+    {
+        lock (Gate)
+        {
+            if (!Tidied.Add(path))
+            {
+                return;
+            }
+        }
+
+        foreach (var leftover in Leftovers(path))
+        {
+            DeleteLeftover(leftover);
+        }
+    }
+
+    private static void CopyWithoutFollowing(string from, string to)
+    {
+        using var source = NativeFiles.OpenRead(from);
+        using var target = new FileStream(to, FileMode.CreateNew, FileAccess.Write, FileShare.None);
+        source.CopyTo(target);
+        target.Flush(flushToDisk: true);
     }
 
     private static string? SetAside(string path, Action<string, string> move)

@@ -3,7 +3,9 @@ namespace Pellidor.Engine;
 /// <summary>
 /// Keeps two copies of the game from writing to one data folder: the first to claim the folder holds
 /// a lock file in it for as long as it runs; a later copy is told the folder is in use (logged, and
-/// once to the player) and its saves and settings are not written.
+/// once to the player) and its saves and settings are not written. Only a lock another process holds
+/// counts as another copy: a folder that cannot take the lock file is left to the saves, which say why
+/// they cannot be written. A link standing at the lock file's name is removed, never followed.
 /// </summary>
 public static class DataFolderLock
 {
@@ -14,7 +16,7 @@ public static class DataFolderLock
     private static FileStream? held;
     private static string? refusedFolder;
 
-    /// <summary>True when this program holds (or now takes) the folder; false when another copy of the game does.</summary>
+    /// <summary>True when this program holds (or now takes) the folder, or cannot lock it at all; false when another copy of the game holds it.</summary>
     public static bool Claim(string folder)
     {
         ArgumentNullException.ThrowIfNull(folder);
@@ -31,26 +33,25 @@ public static class DataFolderLock
                 return false;
             }
 
-            FileStream stream;
+            FileStream? stream;
             try
             {
                 Directory.CreateDirectory(full);
-
-                // An exclusive share mode takes an operating-system lock that ends with the process.
-                stream = new FileStream(Path.Combine(full, FileName), FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None);
+                stream = OpenLockFile(Path.Combine(full, FileName));
             }
-            catch (IOException ex)
+            catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
             {
-                refusedFolder = full;
-                Log.Error($"The data folder '{full}' is in use by another copy of the game ({ex.Message}); this copy will not save.");
-                Application.NotifyPlayer("Another copy of the game is using the same saves, so this copy will not save. Close it and restart this one to keep your progress.");
-                return false;
-            }
-            catch (UnauthorizedAccessException ex)
-            {
-                // Not a second copy: the folder itself cannot be written, which the writes will report.
+                // Not a second copy: the folder itself cannot take the file, which the writes will report.
                 Log.Warning($"The data folder '{full}' could not be locked ({ex.Message}).");
                 return true;
+            }
+
+            if (stream is null)
+            {
+                refusedFolder = full;
+                Log.Error($"The data folder '{full}' is in use by another copy of the game; this copy will not save.");
+                Application.NotifyPlayer("Another copy of the game is using the same saves, so this copy will not save. Close it and restart this one to keep your progress.");
+                return false;
             }
 
             ReleaseLocked();
@@ -67,6 +68,21 @@ public static class DataFolderLock
         {
             ReleaseLocked();
             refusedFolder = null;
+        }
+    }
+
+    private static FileStream? OpenLockFile(string path)
+    {
+        try
+        {
+            return NativeFiles.OpenLocked(path);
+        }
+        catch (IOException ex) when (NativeFiles.IsLinkRefused(ex))
+        {
+            // Whatever it points to is left alone; the link itself goes, so that the lock is a file of ours.
+            Log.Warning($"A link stood at the lock file '{path}'; it was removed.");
+            File.Delete(path);
+            return NativeFiles.OpenLocked(path);
         }
     }
 

@@ -3,13 +3,14 @@ using System.Runtime.InteropServices;
 namespace Pellidor.Engine;
 
 /// <summary>
-/// Tells whether a path leads (through any links) to a regular file, so that a device or a named
-/// pipe put where a save belongs is never opened: reading /dev/zero never ends, opening a pipe waits
-/// for a writer.
+/// Tells whether a path names a regular file itself, so that a device or a named pipe put where a
+/// save belongs is never opened (reading /dev/zero never ends, opening a pipe waits for a writer),
+/// and a link put there is never followed to a file outside the data folder.
 /// </summary>
 internal static class RegularFile
 {
     private const int AtCurrentFolder = -100;
+    private const int DoNotFollow = 0x100;
     private const uint WantType = 0x1;
     private const int ModeOffset = 28;
     private const int TypeMask = 0xF000;
@@ -24,12 +25,12 @@ internal static class RegularFile
             var buffer = new byte[256];
             try
             {
-                if (Statx(AtCurrentFolder, path, 0, WantType, buffer) == 0)
+                if (Statx(AtCurrentFolder, path, DoNotFollow, WantType, buffer) == 0)
                 {
                     return (BitConverter.ToUInt16(buffer, ModeOffset) & TypeMask) == RegularType;
                 }
 
-                return File.Exists(path) || Directory.Exists(path) ? false : null;
+                return File.Exists(path) || Directory.Exists(path) || new FileInfo(path).LinkTarget is not null ? false : null;
             }
             catch (Exception ex) when (ex is DllNotFoundException or EntryPointNotFoundException)
             {
@@ -41,11 +42,10 @@ internal static class RegularFile
         var info = new FileInfo(path);
         if (!info.Exists)
         {
-            return Directory.Exists(path) ? false : null;
+            return Directory.Exists(path) || info.LinkTarget is not null ? false : null;
         }
 
-        var target = info.LinkTarget is null ? info : info.ResolveLinkTarget(returnFinalTarget: true) as FileInfo;
-        return target is { Exists: true } && (target.Attributes & FileAttributes.Device) == 0;
+        return info.LinkTarget is null && (info.Attributes & FileAttributes.Device) == 0;
     }
 
     [DllImport("libc.so.6", EntryPoint = "statx", SetLastError = true)]

@@ -144,7 +144,7 @@ public static class StoredFileLoader
     private static byte[]? ReadAtMost(string path, long limit)
     {
         BeforeRead?.Invoke(path);
-        using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read);
+        using var stream = NativeFiles.OpenRead(path);
         if (stream.Length > limit)
         {
             return null;
