@@ -86,6 +86,31 @@ public class ChangingBindingsTests
     }
 
     [Fact]
+    public void AChildContainerThatIsGoneLeavesNothingItBoundAlive()
+    {
+        // Member lookups are remembered by type for the whole run; they must not keep a finished scene's container.
+        var made = ResolveInAChildAndDropIt();
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+        GC.Collect();
+
+        Assert.False(made.TryGetTarget(out _));
+        root.Bind<IEngine>().ToSingle<Engine>();
+        Assert.IsType<Engine>(root.Instantiate<Car>().Engine);
+    }
+
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
+    private WeakReference<IEngine> ResolveInAChildAndDropIt()
+    {
+        var child = root.CreateChild();
+        child.Bind<IEngine>().ToSingle<OtherEngine>();
+        child.Bind<Car>().ToTransient();
+        var engine = child.Resolve<Car>().Engine;
+        Assert.Same(engine, child.Instantiate<Car>().Engine);
+        return new WeakReference<IEngine>(engine);
+    }
+
+    [Fact]
     public void SingleWhoseInjectionFailedIsMadeAgainWhole()
     {
         root.Bind<IFront>().ToSingle<Front>();

@@ -15,6 +15,7 @@ public sealed class InjectionContainer
     private TypeMap<Binding[]>? bindings;
     private Dictionary<(Type Concrete, string? Identifier), SingleEntry>? singles;
     private TypeMap<ResolvedFactory>? factories;
+    private Dictionary<InjectableMember, BindingCache>? keptCaches;
     private Type? defaultParentType;
     private object? defaultParent;
 
@@ -159,6 +160,10 @@ public sealed class InjectionContainer
     }
 
     internal Binding[]? LocalBindings(Type contract) => bindings?.Get(contract);
+
+    /// <summary>Keeps the member's latest cache for this container alive for as long as the container is.</summary>
+    internal void KeepCache(InjectableMember member, BindingCache cache) =>
+        (keptCaches ??= new Dictionary<InjectableMember, BindingCache>(ReferenceEqualityComparer.Instance))[member] = cache;
 
     /// <summary>The answer from what an earlier resolution of the contract learned, while no binding has changed since.</summary>
     private bool TryMake(Type contract, string? identifier, out object? value)

@@ -30,8 +30,33 @@ internal sealed class InjectableMember
     /// <summary>What a null answer becomes (the default of a value type).</summary>
     public object? NullValue { get; }
 
-    /// <summary>The binding found for this member last time, see <see cref="BindingCache"/>.</summary>
-    public BindingCache? Cache;
+    // Held weakly: plans are shared by every container for the whole run, and a cache names its container,
+    // which holds everything the container binds. The container keeps its own caches alive instead, so a
+    // finished scene's container, with its scene, can go.
+    private WeakReference<BindingCache>? cache;
+
+    /// <summary>The binding found for this member last time, see <see cref="BindingCache"/>; null once its container is gone.</summary>
+    public BindingCache? Cache
+    {
+        get => cache is not null && cache.TryGetTarget(out var found) ? found : null;
+        set
+        {
+            if (value is null)
+            {
+                cache?.SetTarget(null!);
+                return;
+            }
+            value.Container.KeepCache(this, value);
+            if (cache is null)
+            {
+                cache = new WeakReference<BindingCache>(value);
+            }
+            else
+            {
+                cache.SetTarget(value);
+            }
+        }
+    }
 
     /// <summary>Compiled setter; null for constructor parameters.</summary>
     public Action<object, object?>? Setter { get; init; }

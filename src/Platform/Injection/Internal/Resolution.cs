@@ -134,7 +134,14 @@ internal static class Resolution
     {
         var request = new Request(
             owner, member.Type, member.Identifier, member.Optional, objectType, instance, member.Name, parentFrame, parentContext);
-        if (!TryResolveCached(in request, owner, ref member.Cache, out value))
+        var cache = member.Cache;
+        var before = cache;
+        var found = TryResolveCached(in request, owner, ref cache, out value);
+        if (!ReferenceEquals(cache, before))
+        {
+            member.Cache = cache;
+        }
+        if (!found)
         {
             return false;
         }
