@@ -1,4 +1,5 @@
 using System.Globalization;
+using Pellidor.Engine;
 
 namespace Pellidor.Desktop;
 
@@ -76,14 +77,20 @@ internal sealed record DesktopOptions(int? Frames, string? Screenshot, string? D
     }
 
     /// <summary>
-    /// Checks that the data folder and the screenshot's folder can be written before the window opens;
-    /// null when they can, else what is wrong.
+    /// Checks that the data folder (the one given, else the player's own) and the screenshot's folder
+    /// can be written before the window opens; null when they can, else what is wrong.
     /// </summary>
     public string? CheckFolders()
     {
         if (DataDirectory is not null && CheckFolder(DataDirectory, "--data-dir") is { } dataProblem)
         {
             return dataProblem;
+        }
+
+        // Unchecked, a data folder the player cannot write would let a whole session play and save nothing.
+        if (DataDirectory is null && CheckFolder(Application.PersistentDataPath, null) is { } defaultProblem)
+        {
+            return defaultProblem;
         }
 
         if (Screenshot is null)
@@ -100,12 +107,16 @@ internal sealed record DesktopOptions(int? Frames, string? Screenshot, string? D
         return CheckFolder(Path.GetDirectoryName(full)!, "--screenshot");
     }
 
-    private static string? CheckFolder(string folder, string option)
+    /// <param name="folder">The folder.</param>
+    /// <param name="option">The option that named it, or null for the player's own data folder.</param>
+    private static string? CheckFolder(string folder, string? option)
     {
         var full = Path.GetFullPath(folder);
         if (File.Exists(full))
         {
-            return $"{option}: '{folder}' is a file, not a folder.";
+            return option is null
+                ? $"The data folder '{folder}' is a file, not a folder; give another with --data-dir DIR."
+                : $"{option}: '{folder}' is a file, not a folder.";
         }
 
         try
@@ -120,7 +131,9 @@ internal sealed record DesktopOptions(int? Frames, string? Screenshot, string? D
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
-            return $"{option}: the folder '{folder}' cannot be written ({ex.Message}).";
+            return option is null
+                ? $"The data folder '{folder}' cannot be written ({ex.Message}); give one that can with --data-dir DIR."
+                : $"{option}: the folder '{folder}' cannot be written ({ex.Message}).";
         }
     }
 

@@ -4,10 +4,16 @@ public sealed class DesktopOptionsTests : IDisposable
 {
     private readonly string folder = Path.Combine(Path.GetTempPath(), "pellidor-tests", Guid.NewGuid().ToString("N"));
 
-    public DesktopOptionsTests() => Directory.CreateDirectory(folder);
+    // The player's own data folder, which is checked when no other is given, is one of the test's.
+    public DesktopOptionsTests()
+    {
+        Directory.CreateDirectory(folder);
+        Pellidor.Engine.Application.PersistentDataPath = Path.Combine(folder, "player-data");
+    }
 
     public void Dispose()
     {
+        Pellidor.Engine.Application.ResetSettings();
         Directory.Delete(folder, recursive: true);
         GC.SuppressFinalize(this);
     }
@@ -68,6 +74,19 @@ public sealed class DesktopOptionsTests : IDisposable
         Assert.StartsWith("--data-dir: the folder ", Options(dataDirectory: Path.Combine(file, "below")).CheckFolders());
         Assert.Equal($"--screenshot: '{folder}' is a folder; give a file name.", Options(screenshot: folder).CheckFolders());
         Assert.Equal($"--screenshot: '{file}' is a file, not a folder.", Options(screenshot: Path.Combine(file, "x.png")).CheckFolders());
+    }
+
+    [Fact]
+    public void The_default_data_folder_is_checked_as_a_given_one_is()
+    {
+        var file = Path.Combine(folder, "a-file");
+        File.WriteAllText(file, "");
+        Assert.Null(Options().CheckFolders());
+
+        Pellidor.Engine.Application.PersistentDataPath = Path.Combine(file, "pellidor");
+        var problem = Options().CheckFolders();
+        Assert.StartsWith($"The data folder '{Path.Combine(file, "pellidor")}' cannot be written (", problem, StringComparison.Ordinal);
+        Assert.EndsWith("); give one that can with --data-dir DIR.", problem, StringComparison.Ordinal);
     }
 
     private static DesktopOptions Options(string? dataDirectory = null, string? screenshot = null) =>

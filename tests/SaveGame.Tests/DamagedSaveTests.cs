@@ -87,6 +87,7 @@ public sealed class DamagedSaveTests : SaveGameTest
         Assert.False(SaveStore.Exists(Tag("Coins")));
         Assert.Equal(2, KeptAside().Count);
         Assert.True(Runner.Logged(LogLevel.Warning, "starting fresh"));
+        Assert.Single(Application.PlayerNotices, n => n.Contains("starts afresh", StringComparison.Ordinal) && n.Contains(".damaged-", StringComparison.Ordinal));
         Assert.True(SaveStore.Save(Tag("Coins"), 5));
 
         // A second damage later gets its own name; the first stays as it was.

@@ -151,6 +151,46 @@ public sealed class UnsafeFileTests : SaveGameTest
         StoredSettings.Unload();
     }
 
+    public static TheoryData<string, string> WriteFailures => new()
+    {
+        { "disk full", "the disk is full" },
+        { "read-only disk", "on a disk that can only be read" },
+        { "no permission", "may not write in its save folder" },
+        { "another failure", "could not be written (Input/output error" },
+    };
+
+    [Theory]
+    [MemberData(nameof(WriteFailures))]
+    public void A_save_that_cannot_be_written_tells_the_player_once_why_and_the_next_that_can_writes_everything(string failure, string told)
+    {
+        SaveStore.Save(Tag("Coins"), 1);
+        AtomicFile.BeforeReplace = _ => throw failure switch
+        {
+            "disk full" => new IOException("No space left on device", 28),
+            "read-only disk" => new IOException("Read-only file system", 30),
+            "no permission" => new UnauthorizedAccessException("Access to the path is denied."),
+            _ => new IOException("Input/output error", 5),
+        };
+
+        Assert.False(SaveStore.Save(Tag("Coins"), 2));
+        Assert.False(SaveStore.Save(Tag("Owned"), new List<Creature> { new() { Id = "A" } }));
+        StoredSettings.SetInt("MuteMusic", 1);
+        var notice = Assert.Single(Application.PlayerNotices);
+        Assert.StartsWith("Your progress is not being saved", notice, StringComparison.Ordinal);
+        Assert.Contains(told, notice, StringComparison.Ordinal);
+
+        // Once the disk takes writes again, nothing held in memory is lost.
+        AtomicFile.BeforeReplace = null;
+        Assert.True(SaveStore.Save(Tag("Locale"), new Dictionary<string, string> { ["StoryId"] = "s1" }));
+        Assert.True(StoredSettings.Save());
+        Restart();
+        StoredSettings.Unload();
+        Assert.Equal(2, SaveStore.Load<int>(Tag("Coins")));
+        Assert.Equal("A", Assert.Single(SaveStore.Load<List<Creature>>(Tag("Owned"))).Id);
+        Assert.Equal(1, StoredSettings.GetInt("MuteMusic"));
+        StoredSettings.Unload();
+    }
+
     [Fact]
     public void A_folder_that_cannot_take_the_lock_file_is_not_taken_for_another_copy_of_the_game()
     {

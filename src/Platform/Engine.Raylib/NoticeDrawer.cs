@@ -11,13 +11,13 @@ public sealed class NoticeDrawer : IRaylibDrawPass, IDisposable
     private const float Padding = 10f;
     private static readonly TimeSpan ShownFor = TimeSpan.FromSeconds(15);
 
-    private readonly List<(string Text, TimeSpan Since)> shown = new();
+    private readonly List<(PlayerNotice Notice, TimeSpan Since)> shown = new();
     private readonly Stopwatch clock = Stopwatch.StartNew();
     private readonly object gate = new();
 
     public NoticeDrawer()
     {
-        foreach (var notice in Application.PlayerNotices)
+        foreach (var notice in Application.PostedNotices)
         {
             Add(notice);
         }
@@ -44,7 +44,8 @@ public sealed class NoticeDrawer : IRaylibDrawPass, IDisposable
             RL.DrawRectangle(0, 0, context.Width, height, new Raylib_cs.Color(20, 20, 28, 225));
             for (var i = 0; i < shown.Count; i++)
             {
-                var text = shown[i].Text;
+                // In the player's language as it is now: the texts may arrive after the notice.
+                var text = Application.TextOf(shown[i].Notice);
                 var width = font.Measure(text, Size).X;
                 var left = MathF.Max(Padding, (context.Width - width) / 2f);
                 context.Text.Draw(font, text, new Vector2(left, Padding + i * line), Size, new Color(1f, 0.92f, 0.7f));
@@ -54,7 +55,7 @@ public sealed class NoticeDrawer : IRaylibDrawPass, IDisposable
 
     public void Dispose() => Application.PlayerNoticePosted -= Add;
 
-    private void Add(string notice)
+    private void Add(PlayerNotice notice)
     {
         lock (gate)
         {

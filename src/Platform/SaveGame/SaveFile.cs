@@ -110,6 +110,7 @@ internal sealed class SaveFile(string filePath)
                 {
                     // Written, it would be refused as damaged at the next start; the last file that fits stays.
                     Log.Error($"Not saved to '{FilePath}': the save would be {bytes.Length} bytes, larger than the {StoredFileLoader.MaxFileBytes} bytes a save file may hold.");
+                    Application.NotifyPlayer(StorageNotices.TooLarge());
                     return false;
                 }
 
@@ -124,6 +125,7 @@ internal sealed class SaveFile(string filePath)
                 // The entries stay in memory, so the next save that succeeds writes them too.
                 var tags = string.Join(", ", entries.Select(e => $"'{e.Key}'").Distinct());
                 Log.Exception(ex, $"Saving {tags} to '{FilePath}'");
+                Application.NotifyPlayer(StorageNotices.NotSaved(ex, Path.GetDirectoryName(FilePath)!));
                 return false;
             }
         }
@@ -258,11 +260,16 @@ internal sealed class SaveFile(string filePath)
         {
             var load = StoredFileLoader.LoadWithBackup(
                 FilePath,
-                "save file",
+                StoredFileKind.SaveFile,
                 static bytes => EntryDocument.Read(bytes, Format, EntryFormat.Read),
                 static () => new EntryDocumentContent<StoredEntry>());
             content = load.Value;
             backup = load.Backup;
+            if (load.DamagedKeptAs is { } keptAs)
+            {
+                Application.NotifyPlayer(StorageNotices.Damaged(keptAs));
+            }
+
             readOnlyBecause = !load.MayReplace ? "the file there could not be read"
                 : !DataFolderLock.Claim(Path.GetDirectoryName(FilePath)!) ? "another copy of the game uses the data folder"
                 : null;

@@ -3,7 +3,7 @@ namespace Pellidor.Engine;
 /// <summary>Facts about the running program and its folders.</summary>
 public static class Application
 {
-    private static readonly List<string> Notices = new();
+    private static readonly List<PlayerNotice> Notices = new();
     private static string? persistentDataPath;
     private static SystemLanguage? systemLanguage;
 
@@ -62,8 +62,29 @@ public static class Application
 
     public static bool QuitRequested { get; private set; }
 
-    /// <summary>Messages the player must read (saves that cannot be written, for example), oldest first; the window shows them.</summary>
+    /// <summary>Messages the player must read (saves that cannot be written, for example), oldest first, in the player's language; the window shows them.</summary>
     public static IReadOnlyList<string> PlayerNotices
+    {
+        get
+        {
+            lock (Notices)
+            {
+                return Notices.Select(TextOf).ToArray();
+            }
+        }
+    }
+
+    /// <summary>
+    /// The game's texts by key, for notices: set once the game's texts are loaded; a key it does not
+    /// know (null) leaves the notice in English.
+    /// </summary>
+    public static Func<string, string?>? NoticeTexts { get; set; }
+
+    /// <summary>Raised when a new player notice is posted.</summary>
+    public static event Action<PlayerNotice>? PlayerNoticePosted;
+
+    /// <summary>The notices posted so far, oldest first.</summary>
+    public static IReadOnlyList<PlayerNotice> PostedNotices
     {
         get
         {
@@ -74,26 +95,42 @@ public static class Application
         }
     }
 
-    /// <summary>Raised when a new player notice is posted.</summary>
-    public static event Action<string>? PlayerNoticePosted;
-
-    /// <summary>Tells the player something once: the same message posted again is not shown again.</summary>
-    public static void NotifyPlayer(string message)
+    /// <summary>A notice's text in the player's language when the game has given its texts, else in English.</summary>
+    public static string TextOf(PlayerNotice notice)
     {
-        ArgumentNullException.ThrowIfNull(message);
+        ArgumentNullException.ThrowIfNull(notice);
+        var texts = NoticeTexts;
+        return notice.Format(texts is null ? null : key =>
+        {
+            try
+            {
+                return texts(key);
+            }
+            catch (Exception ex)
+            {
+                Log.Exception(ex, $"Looking up the text of the notice '{key}'");
+                return null;
+            }
+        });
+    }
+
+    /// <summary>Tells the player something once: the same notice (same key, same values) posted again is not shown again.</summary>
+    public static void NotifyPlayer(PlayerNotice notice)
+    {
+        ArgumentNullException.ThrowIfNull(notice);
         lock (Notices)
         {
-            if (Notices.Contains(message))
+            if (Notices.Any(n => n.Identity == notice.Identity))
             {
                 return;
             }
 
-            Notices.Add(message);
+            Notices.Add(notice);
         }
 
         try
         {
-            PlayerNoticePosted?.Invoke(message);
+            PlayerNoticePosted?.Invoke(notice);
         }
         catch (Exception ex)
         {
@@ -147,6 +184,7 @@ public static class Application
         PauseChanged = null;
         Quitting = null;
         PlayerNoticePosted = null;
+        NoticeTexts = null;
         lock (Notices)
         {
             Notices.Clear();

@@ -50,7 +50,7 @@ public static class DataFolderLock
             {
                 refusedFolder = full;
                 Log.Error($"The data folder '{full}' is in use by another copy of the game; this copy will not save.");
-                Application.NotifyPlayer("Another copy of the game is using the same saves, so this copy will not save. Close it and restart this one to keep your progress.");
+                Application.NotifyPlayer(StorageNotices.AnotherCopy());
                 return false;
             }
 

@@ -27,32 +27,26 @@ public static class StoredFileLoader
     }
 
     /// <param name="path">The file.</param>
-    /// <param name="what">What the file is, for the log ("save file", "settings").</param>
-    /// <param name="read">Turns the bytes into a value; may report problems and a partial value.</param>
-    /// <param name="fresh">The value to start from when nothing can be read.</param>
-    public static T Load<T>(string path, string what, Func<byte[], FileReadResult<T>> read, Func<T> fresh)
-        where T : class => Load(path, what, read, fresh, out _);
-
-    /// <param name="path">The file.</param>
-    /// <param name="what">What the file is, for the log ("save file", "settings").</param>
+    /// <param name="kind">What the file is, for the log and the player.</param>
     /// <param name="read">Turns the bytes into a value; may report problems and a partial value.</param>
     /// <param name="fresh">The value to start from when nothing can be read.</param>
     /// <param name="mayReplace">False when the file or its backup could not be read: saving would replace it unread.</param>
-    public static T Load<T>(string path, string what, Func<byte[], FileReadResult<T>> read, Func<T> fresh, out bool mayReplace)
+    public static T Load<T>(string path, StoredFileKind kind, Func<byte[], FileReadResult<T>> read, Func<T> fresh, out bool mayReplace)
         where T : class
     {
-        var load = Load(path, what, read, fresh, readBackupAnyway: false);
+        var load = Load(path, kind, read, fresh, readBackupAnyway: false);
         mayReplace = load.MayReplace;
         return load.Value;
     }
 
-    /// <summary>Like <see cref="Load{T}(string, string, Func{byte[], FileReadResult{T}}, Func{T}, out bool)"/>, and reads the backup too when the file itself is used.</summary>
-    public static StoredFileLoad<T> LoadWithBackup<T>(string path, string what, Func<byte[], FileReadResult<T>> read, Func<T> fresh)
-        where T : class => Load(path, what, read, fresh, readBackupAnyway: true);
+    /// <summary>Like <see cref="Load{T}(string, StoredFileKind, Func{byte[], FileReadResult{T}}, Func{T}, out bool)"/>, and reads the backup too when the file itself is used.</summary>
+    public static StoredFileLoad<T> LoadWithBackup<T>(string path, StoredFileKind kind, Func<byte[], FileReadResult<T>> read, Func<T> fresh)
+        where T : class => Load(path, kind, read, fresh, readBackupAnyway: true);
 
-    private static StoredFileLoad<T> Load<T>(string path, string what, Func<byte[], FileReadResult<T>> read, Func<T> fresh, bool readBackupAnyway)
+    private static StoredFileLoad<T> Load<T>(string path, StoredFileKind kind, Func<byte[], FileReadResult<T>> read, Func<T> fresh, bool readBackupAnyway)
         where T : class
     {
+        var what = kind.Name;
         var backupPath = AtomicFile.BackupPathOf(path);
         var (mainOutcome, main) = Read(path, read, out var mainReason);
         var mayReplace = true;
@@ -63,7 +57,7 @@ public static class StoredFileLoader
             return new StoredFileLoad<T>(main.Value!, true, false, spare.Outcome == Outcome.Read ? spare.Result.Value : null);
         }
 
-        mayReplace &= ReportUnused(path, what, mainOutcome, main, mainReason);
+        mayReplace &= ReportUnused(path, kind, mainOutcome, main, mainReason, out var mainAside);
 
         var (backupOutcome, backup) = Read(backupPath, read, out var backupReason);
         if (backupOutcome == Outcome.Read && backup.IsWhole)
@@ -74,7 +68,7 @@ public static class StoredFileLoader
             return new StoredFileLoad<T>(backup.Value!, mayReplace, false, null);
         }
 
-        mayReplace &= ReportUnused(backupPath, what, backupOutcome, backup, backupReason);
+        mayReplace &= ReportUnused(backupPath, kind, backupOutcome, backup, backupReason, out var backupAside);
 
         if (main.Value is { } partial)
         {
@@ -91,13 +85,11 @@ public static class StoredFileLoader
         if (mainOutcome == Outcome.Missing && backupOutcome == Outcome.Missing)
         {
             Log.Info($"No {what} at '{path}' yet; starting fresh.");
-        }
-        else
-        {
-            Log.Warning($"Nothing of the {what} '{path}' could be read; starting fresh.");
+            return new StoredFileLoad<T>(fresh(), mayReplace, false, null);
         }
 
-        return new StoredFileLoad<T>(fresh(), mayReplace, false, null);
+        Log.Warning($"Nothing of the {what} '{path}' could be read; starting fresh.");
+        return new StoredFileLoad<T>(fresh(), mayReplace, false, null, mainAside ?? backupAside);
     }
 
     private static (Outcome Outcome, FileReadResult<T> Result) Read<T>(string path, Func<byte[], FileReadResult<T>> read, out string? reason)
@@ -167,32 +159,34 @@ public static class StoredFileLoader
     }
 
     /// <summary>Reports a file that was there but not used whole; false when it could not be read at all (and must not be saved over).</summary>
-    private static bool ReportUnused<T>(string path, string what, Outcome outcome, FileReadResult<T> result, string? reason)
+    private static bool ReportUnused<T>(string path, StoredFileKind kind, Outcome outcome, FileReadResult<T> result, string? reason, out string? aside)
         where T : class
     {
+        aside = null;
         switch (outcome)
         {
             case Outcome.Inaccessible:
-                ReportInaccessible(path, what, reason!);
+                ReportInaccessible(path, kind, reason!);
                 return false;
             case Outcome.Read:
-                ReportDamaged(path, what, result.Problems);
+                aside = ReportDamaged(path, kind.Name, result.Problems);
                 return true;
             default:
                 return true;
         }
     }
 
-    private static void ReportDamaged(string path, string what, IReadOnlyList<string> problems)
+    private static string? ReportDamaged(string path, string what, IReadOnlyList<string> problems)
     {
         var aside = AtomicFile.KeepAside(path);
         var kept = aside is null ? "it could not be kept aside" : $"kept aside as '{aside}'";
         Log.Error($"The {what} '{path}' is damaged ({string.Join("; ", problems)}); {kept}.");
+        return aside;
     }
 
-    private static void ReportInaccessible(string path, string what, string reason)
+    private static void ReportInaccessible(string path, StoredFileKind kind, string reason)
     {
-        Log.Error($"The {what} '{path}' is there but could not be read ({reason}); it is left as it is and nothing will be saved over it.");
-        Application.NotifyPlayer($"Your {what} could not be read, so this session will not save over it. Check the file '{path}'.");
+        Log.Error($"The {kind.Name} '{path}' is there but could not be read ({reason}); it is left as it is and nothing will be saved over it.");
+        Application.NotifyPlayer(kind.UnreadableNotice(path));
     }
 }

@@ -127,7 +127,7 @@ public static class StoredSettings
         var path = FilePath;
         if (loadedPath != path)
         {
-            values = StoredFileLoader.Load(path, "settings", Read, static () => new EntryDocumentContent<SettingValue>(), out var mayReplace).Entries;
+            values = StoredFileLoader.Load(path, StoredFileKind.Settings, Read, static () => new EntryDocumentContent<SettingValue>(), out var mayReplace).Entries;
             loadedPath = path;
             unsaved = false;
             readOnlyBecause = !mayReplace ? "the file there could not be read"
@@ -163,6 +163,7 @@ public static class StoredSettings
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
             Log.Exception(ex, $"Saving the settings to '{loadedPath}'");
+            Application.NotifyPlayer(StorageNotices.NotSaved(ex, Path.GetDirectoryName(loadedPath)!));
             return false;
         }
     }
