@@ -72,6 +72,27 @@ public sealed class SkeletonAnimationTests : IDisposable
     }
 
     [Fact]
+    public void A_figure_holding_still_keeps_its_mesh_which_is_written_again_once_emptied_or_moved()
+    {
+        var glorb = Glorb();
+        runner.Step();
+        var mesh = glorb.Mesh!;
+        var still = mesh.Vertices;
+        runner.Step(2);
+        Assert.Equal(still, mesh.Vertices);
+
+        mesh.Clear();
+        runner.Step();
+        Assert.Equal(still, mesh.Vertices);
+
+        glorb.FlipX = true;
+        glorb.Skeleton!.Color = Color.Red;
+        runner.Step();
+        Assert.NotEqual(still, mesh.Vertices);
+        Assert.All(mesh.Colors32, c => Assert.Equal(0, c.G));
+    }
+
+    [Fact]
     public void Materials_are_handed_over_only_when_the_parts_change_and_take_the_shader_override()
     {
         var glorb = Glorb();

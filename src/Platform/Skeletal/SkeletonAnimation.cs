@@ -49,6 +49,7 @@ public sealed class SkeletonAnimation : Behaviour
     private AnimationState? state;
     private Mesh? mesh;
     private bool warnedNoData;
+    private readonly FigurePose written = new();
 
     /// <summary>The running figure; null while no <see cref="SkeletonData"/> is set.</summary>
     public Skeleton? Skeleton => Build() ? skeleton : null;
@@ -243,6 +244,18 @@ public sealed class SkeletonAnimation : Behaviour
 
     private void WriteMesh(MeshRenderer? renderer)
     {
+        // A figure that holds still (or a part of an animation that does not move) keeps its mesh, so
+        // neither the quads nor the window's copy are made again.
+        if (!written.Update(skeleton!, mesh!, AttachmentDepthSpacing))
+        {
+            if (renderer is not null)
+            {
+                AssignMaterials(renderer);
+            }
+
+            return;
+        }
+
         builder.Build(skeleton!, AttachmentDepthSpacing);
         var target = mesh!;
         target.Clear();
@@ -256,6 +269,7 @@ public sealed class SkeletonAnimation : Behaviour
         }
 
         target.RecalculateBounds();
+        written.Written(target.VertexCount);
         if (renderer is not null)
         {
             AssignMaterials(renderer);
