@@ -95,10 +95,11 @@ public class UIImage : Graphic, ILayoutElement
         // One canvas unit to a pixel; both sides of an axis shrink by one factor when they do not fit.
         var shrinkX = border.X + border.Z > rect.Width ? rect.Width / (border.X + border.Z) : 1f;
         var shrinkY = border.Y + border.W > rect.Height ? rect.Height / (border.Y + border.W) : 1f;
-        float[] xs = [rect.XMin, rect.XMin + border.X * shrinkX, rect.XMax - border.Z * shrinkX, rect.XMax];
-        float[] ys = [rect.YMin, rect.YMin + border.Y * shrinkY, rect.YMax - border.W * shrinkY, rect.YMax];
-        float[] us = [region.XMin / texture.X, (region.XMin + border.X) / texture.X, (region.XMax - border.Z) / texture.X, region.XMax / texture.X];
-        float[] vs = [region.YMin / texture.Y, (region.YMin + border.Y) / texture.Y, (region.YMax - border.W) / texture.Y, region.YMax / texture.Y];
+        // On the stack: images are rebuilt every frame.
+        ReadOnlySpan<float> xs = [rect.XMin, rect.XMin + border.X * shrinkX, rect.XMax - border.Z * shrinkX, rect.XMax];
+        ReadOnlySpan<float> ys = [rect.YMin, rect.YMin + border.Y * shrinkY, rect.YMax - border.W * shrinkY, rect.YMax];
+        ReadOnlySpan<float> us = [region.XMin / texture.X, (region.XMin + border.X) / texture.X, (region.XMax - border.Z) / texture.X, region.XMax / texture.X];
+        ReadOnlySpan<float> vs = [region.YMin / texture.Y, (region.YMin + border.Y) / texture.Y, (region.YMax - border.W) / texture.Y, region.YMax / texture.Y];
         for (var row = 0; row < 3; row++)
         {
             for (var column = 0; column < 3; column++)
@@ -145,12 +146,13 @@ public class UIImage : Graphic, ILayoutElement
             _ => -MathF.PI / 2f,
         };
         var sweep = 2f * MathF.PI * fillAmount * (FillClockwise ? -1f : 1f);
-        var angles = new List<float>(7) { start };
         var cornerAngle = MathF.Atan2(half.Y, half.X);
-        float[] corners = [cornerAngle, MathF.PI - cornerAngle, MathF.PI + cornerAngle, 2f * MathF.PI - cornerAngle];
+        ReadOnlySpan<float> corners = [cornerAngle, MathF.PI - cornerAngle, MathF.PI + cornerAngle, 2f * MathF.PI - cornerAngle];
 
-        // Corners lying strictly inside the sweep, in sweep order, keep the outline's shape.
-        var inside = new List<float>(8);
+        // Corners lying strictly inside the sweep, in sweep order, keep the outline's shape. On the stack:
+        // a filled image is rebuilt every frame.
+        Span<float> inside = stackalloc float[12];
+        var insideCount = 0;
         for (var turn = -1; turn <= 1; turn++)
         {
             foreach (var corner in corners)
@@ -159,18 +161,21 @@ public class UIImage : Graphic, ILayoutElement
                 var along = (angle - start) / sweep;
                 if (along > 0f && along < 1f)
                 {
-                    inside.Add(along);
+                    inside[insideCount++] = along;
                 }
             }
         }
 
+        inside = inside[..insideCount];
         inside.Sort();
-        foreach (var along in inside)
+        Span<float> angles = stackalloc float[insideCount + 2];
+        angles[0] = start;
+        for (var i = 0; i < insideCount; i++)
         {
-            angles.Add(start + along * sweep);
+            angles[i + 1] = start + inside[i] * sweep;
         }
 
-        angles.Add(start + sweep);
+        angles[^1] = start + sweep;
         var center = rect.Center;
         var centerIndex = mesh.AddVertex(center, MapUv(rect, uv, center), color);
         var previous = -1;
