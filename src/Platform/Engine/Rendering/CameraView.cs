@@ -9,9 +9,11 @@ internal sealed class CameraView
 
     public Matrix4x4 ViewProjection { get; set; }
 
-    public List<DrawItem> Items { get; } = new();
+    public List<DrawItem> Items { get; private set; } = new();
 
     public DrawOrder Order { get; } = new();
+
+    public void SortItems() => Items = Order.Sort(Items);
 
     public List<WorldTextItem> Texts { get; } = new();
 }

@@ -9,10 +9,13 @@ namespace Pellidor.Engine;
 internal sealed class DrawOrder
 {
     private Key[] keys = [];
-    private readonly List<DrawItem> sorted = new();
+    private List<DrawItem> sorted = new();
 
-    /// <summary>Puts the items in drawing order.</summary>
-    public void Sort(List<DrawItem> items)
+    /// <summary>
+    /// The items in drawing order, in a list of the sorter's own; the list passed in becomes the sorter's,
+    /// so that the items are copied once and no list is made.
+    /// </summary>
+    public List<DrawItem> Sort(List<DrawItem> items)
     {
         var count = items.Count;
         if (keys.Length < count)
@@ -26,14 +29,16 @@ internal sealed class DrawOrder
         }
 
         Array.Sort(keys, 0, count);
-        sorted.Clear();
+        var result = sorted;
+        result.Clear();
         for (var i = 0; i < count; i++)
         {
-            sorted.Add(items[keys[i].Index]);
+            result.Add(items[keys[i].Index]);
         }
 
         items.Clear();
-        items.AddRange(sorted);
+        sorted = items;
+        return result;
     }
 
     /// <summary>The fields of the order, packed so that plain unsigned comparison agrees with comparing them one by one.</summary>

@@ -214,7 +214,7 @@ public sealed class RenderSystem : EngineSystem
             }
         }
 
-        view.Order.Sort(view.Items);
+        view.SortItems();
         foreach (var text in texts)
         {
             if (!text.IsActiveAndEnabled || !mask.Contains(text.GameObject.Layer))
