@@ -390,7 +390,7 @@ public sealed class RaylibWindow : IRenderBackend, IDisposable
         {
             var font = worldText.Font ?? Font.Default;
             var size = worldText.FontSize;
-            var extent = font.Measure(worldText.Text, size);
+            var extent = worldText.ScreenExtent;
 
             // Engine screen points count up from the bottom; Raylib's from the top.
             var topLeft = new Vector2(screenPoint.X, height - screenPoint.Y) - extent / 2f;

@@ -315,6 +315,28 @@ public class EventSystemTests : UITest
     }
 
     [Fact]
+    public void A_world_text_marked_as_a_target_is_hit_where_it_is_drawn_before_what_stands_behind_it()
+    {
+        var (camera, _) = CameraOverBox(new Bounds(Vector3.Zero, Vector3.One));
+        camera.GameObject.AddComponent<WorldTextRaycaster>();
+        var holder = new GameObject("sign").AddComponent<PointerRecorder>();
+        holder.Tag = "sign";
+        var label = new GameObject("label").AddComponent<WorldText>();
+        label.Transform.SetParent(holder.Transform, false);
+        (label.Text, label.FontSize, label.RaycastTarget) = ("Start chapter", 20f, true);
+        Runner.Step();
+        var centre = Runner.ToScreen(Vector3.Zero);
+        var extent = label.ScreenExtent;
+
+        // Over the box, the text drawn on top of it takes the click; off the text's edge the box does.
+        Runner.Click(centre + new Vector2(extent.X / 2f - 1f, 0f));
+        Runner.Click(centre + new Vector2(0f, extent.Y / 2f + 2f));
+        label.RaycastTarget = false;
+        Runner.Click(centre);
+        Assert.Equal(["sign.Click", "box.Click", "box.Click"], Take().Where(e => e.EndsWith("Click", StringComparison.Ordinal)));
+    }
+
+    [Fact]
     public void Clicks_close_together_on_one_object_count_up()
     {
         var recorder = Target("a", Center, new Vector2(100f, 100f));

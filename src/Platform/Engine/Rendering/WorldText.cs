@@ -1,6 +1,8 @@
+using System.Numerics;
+
 namespace Pellidor.Engine;
 
-/// <summary>A line of text drawn facing the camera at the object's position.</summary>
+/// <summary>A line of text drawn facing the camera at the object's position, centred on it, at a fixed size on the screen.</summary>
 public sealed class WorldText : Behaviour
 {
     public string Text = string.Empty;
@@ -9,6 +11,12 @@ public sealed class WorldText : Behaviour
 
     /// <summary>None draws with <see cref="Font.Default"/>.</summary>
     public Font? Font;
+
+    /// <summary>Whether a <see cref="WorldTextRaycaster"/> lets the pointer hit the text where it is drawn.</summary>
+    public bool RaycastTarget;
+
+    /// <summary>The width and height the text covers on the screen, in pixels.</summary>
+    public Vector2 ScreenExtent => (Font ?? Font.Default).Measure(Text, FontSize);
 
     private protected override void OnEngineEnable() => Engine.GetSystem<RenderSystem>().Add(this);
 
