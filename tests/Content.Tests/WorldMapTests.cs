@@ -69,6 +69,30 @@ public sealed class WorldMapTests : GameTest
         Assert.All(MapDriver.State.CurrentStory!.GetComponentsInChildren<WGStoryElement>(), e => Assert.Contains(e.ElementID!.ID, StoryTemplates.ElementsByStory[storyId]));
     }
 
+    [Theory]
+    [InlineData("label")]
+    [InlineData("flag")]
+    public void A_click_on_a_banners_label_or_its_flag_acts_like_one_on_its_figure(string part)
+    {
+        MapDriver.StandAt(WorldData.GlobalStoryId, WorldData.StartWaypointId);
+        var map = new MapDriver(Runner);
+        map.Open();
+        var hub = MapDriver.State;
+        var banner = MapDriver.Node<GraphChapterAndPatrol>(WorldData.StartWaypointId);
+
+        if (part == "label")
+        {
+            map.ClickLabel(banner);
+        }
+        else
+        {
+            var cloth = banner.GetComponentsInChildren<Transform>().First(t => t.GameObject.Name == "Cloth" && t.GameObject.ActiveInHierarchy);
+            Runner.Click(cloth.Position);
+        }
+
+        Assert.True(Runner.StepUntil(() => !EngineObject.IsAlive(hub), 120), $"a click on the banner's {part} did not open its chapter");
+    }
+
     private static int Count<T>()
         where T : Component => EngineObject.FindObjectsOfType<T>().Length;
 }

@@ -50,7 +50,7 @@ public sealed class RoadTests : IDisposable
         Map.Click(MapDriver.Node<GraphTransport>("Talk"), () => !EngineObject.IsAlive(tutorialMap));
         Map.WaitForMap();
         var hub = MapDriver.State;
-        Map.Click(MapDriver.Node<GraphChapterAndPatrol>("Talk"), () => !EngineObject.IsAlive(hub));
+        Map.ClickLabel(MapDriver.Node<GraphChapterAndPatrol>("Talk"), () => !EngineObject.IsAlive(hub));
         Map.WaitForMap();
         Map.Click(MapDriver.Node<GraphConversation>("Talk"), () => TessarynStatic.InjectResolveType<DialogQueue>().Current is not null);
         Map.ReadDialog();

@@ -95,10 +95,25 @@ internal sealed class MapDriver(HeadlessRunner runner)
         runner.Click(action.Transform.Position + new Vector3(0f, 1.1f, 0f));
     }
 
+    /// <summary>Clicks the label floating over a node, where it is drawn.</summary>
+    public void ClickLabel(Component node) => runner.Click(runner.ToScreen(node.GetComponentInChildren<WorldText>()!.Transform.Position));
+
     /// <summary>Clicks a node, then steps until it has acted (its dialog shows, its scene starts loading...).</summary>
     public void Click(Component node, Func<bool> acted, int maxFrames = 1200)
     {
         Click(node);
+        WaitUntilActed(node, acted, maxFrames);
+    }
+
+    /// <summary>Clicks the label over a node, then steps until the node has acted.</summary>
+    public void ClickLabel(Component node, Func<bool> acted, int maxFrames = 1200)
+    {
+        ClickLabel(node);
+        WaitUntilActed(node, acted, maxFrames);
+    }
+
+    private void WaitUntilActed(Component node, Func<bool> acted, int maxFrames)
+    {
         if (!runner.StepUntil(acted, maxFrames))
         {
             var action = node.GetComponentInChildren<NodeAction>()!;

@@ -99,12 +99,18 @@ public static class MapNodeTemplates
         var banner = Flag(root, new Color(0.36f, 0.42f, 0.86f));
         var finished = Flag(root, new Color(0.95f, 0.78f, 0.3f));
         finished.Transform.LocalPosition += new Vector3(0.5f, 0f, 0f);
+
+        // The banner's flags stand beside the figure: a click on either acts like one on the node.
+        var flags = new GameObject("Flag Target");
+        flags.Transform.SetParent(action.Transform, false);
+        var cloth = flags.AddComponent<BoxCollider>();
+        (cloth.Center, cloth.Size) = (new Vector3(1.2f, 1.2f, 0.4f), new Vector3(1.4f, 2.4f, 0.4f));
         chapter.ActiveWhenChapter.Add(banner);
         chapter.ActiveWhenChaperIncomplete.Add(Lock(root));
         chapter.ActiveWhenChapterComplete.Add(finished);
     }
 
-    /// <summary>The node's click target with its label; a click walks to the node, then does the action.</summary>
+    /// <summary>The node's click target with its label; a click on either walks to the node, then does the action.</summary>
     private static GameObject Action<T>(GameObject root, string labelKey, T node, Action<T> act)
         where T : EngineObject
     {
@@ -120,6 +126,9 @@ public static class MapNodeTemplates
         (text.FontSize, text.Color) = (26f, Palette.MapLabel);
         var label = text.GameObject.AddComponent<WorldLabel>();
         (label.Label, label.Key) = (text, labelKey);
+
+        // The label says what a click does, so a click on it does that.
+        text.RaycastTarget = true;
         return control;
     }
 

@@ -49,8 +49,9 @@ public static class WorldMapTemplates
         camera.BackgroundColor = Palette.MapSky;
         camera.FieldOfView = 40f;
 
-        // Taps reach the nodes and the ground; the avatar lets them through.
+        // Taps reach the nodes, their labels and the ground; the avatar lets them through.
         camera.GameObject.AddComponent<PhysicsRaycaster>().EventMask = ~LayerMask.FromLayer(Layers.IgnoreRaycast);
+        camera.GameObject.AddComponent<WorldTextRaycaster>();
 
         var lens = new GameObject("Lens").AddComponent<RectTransform>();
         lens.SetParent(root.Transform, false);
