@@ -1,6 +1,9 @@
 using BenchmarkDotNet.Attributes;
 using BenchmarkDotNet.Columns;
 using BenchmarkDotNet.Configs;
+using BenchmarkDotNet.Engines;
+using BenchmarkDotNet.Reports;
+using BenchmarkDotNet.Running;
 using Pellidor.Content.Scenes.Showcases.ArenaLooks;
 using Pellidor.Content.Scenes.Showcases.ArenaLooks.Components;
 using Pellidor.Engine;
@@ -11,19 +14,30 @@ namespace Pellidor.Bench.Combat;
 /// <summary>
 /// One frame of the fight at its busiest, headless: four a side on the first arena, twenty shots in the
 /// air, physics, the combatants' figures and the HUD. Each iteration is one frame; the barrage fills the
-/// air in the set-up between frames, so the frames timed are the ones where shots only fly.
+/// air in the set-up between frames, so the frames timed are the ones where shots only fly. Times are
+/// taken over 3,000 frames with nothing left out; the bytes are the mean over every counted frame and
+/// the gen-0 collections are those that fell inside a frame, with no forced collection between frames.
 /// </summary>
-[MemoryDiagnoser]
 [InProcess]
-[Config(typeof(Percentiles))]
+[GcForce(false)]
+[Outliers(Perfolizer.Mathematics.OutlierDetection.OutlierMode.DontRemove)]
+[Config(typeof(FrameColumns))]
 [WarmupCount(30)]
-[IterationCount(300)]
+[IterationCount(Frames)]
 [InvocationCount(1)]
 public class BusiestFightFrameBenchmark
 {
+    private const int Frames = 3000;
+
+    // The first frames of a run still compile code and fill caches.
+    private const int UncountedFrames = 50;
+
+    private static readonly Dictionary<int, FrameTally> Tallies = new();
+
     private GameSession? session;
     private HeadlessRunner? runner;
     private ShotBarrage? barrage;
+    private FrameTally tally = null!;
 
     /// <summary>Shots kept in the air: none gives the cost of the fighters, their figures and the HUD alone.</summary>
     [Params(0, 20)]
@@ -39,6 +53,7 @@ public class BusiestFightFrameBenchmark
         barrage.InFlight = Shots;
         runner.StepUntil(() => EngineObject.FindObjectsOfType<AICharacter>().Length == ArenaLooksScene.BusiestSide && ShotBarrage.Flying == Shots, 180);
         barrage.KeepFull = false;
+        Tallies[Shots] = tally = new FrameTally();
     }
 
     [GlobalCleanup]
@@ -54,10 +69,78 @@ public class BusiestFightFrameBenchmark
     }
 
     [Benchmark]
-    public void OneFrame() => runner!.Step();
-
-    private sealed class Percentiles : ManualConfig
+    public void OneFrame()
     {
-        public Percentiles() => AddColumn(StatisticColumn.P50, StatisticColumn.P95, StatisticColumn.Max);
+        var bytes = GC.GetAllocatedBytesForCurrentThread();
+        var collections = GC.CollectionCount(0);
+        runner!.Step();
+        tally.Add(GC.GetAllocatedBytesForCurrentThread() - bytes, GC.CollectionCount(0) - collections);
+    }
+
+    private sealed class FrameTally
+    {
+        private int seen;
+
+        public int Frames { get; private set; }
+
+        public long Bytes { get; private set; }
+
+        public int Collections { get; private set; }
+
+        public void Add(long bytes, int collections)
+        {
+            if (++seen <= UncountedFrames)
+            {
+                return;
+            }
+
+            Frames++;
+            Bytes += bytes;
+            Collections += collections;
+        }
+    }
+
+    private sealed class FrameColumns : ManualConfig
+    {
+        public FrameColumns()
+        {
+            AddColumn(StatisticColumn.P50, StatisticColumn.P95, StatisticColumn.Max);
+            AddColumn(new TallyColumn("Frames counted", t => t.Frames.ToString()));
+            AddColumn(new TallyColumn("Bytes/frame", t => t.Frames == 0 ? "-" : (t.Bytes / (double)t.Frames).ToString("N0")));
+            AddColumn(new TallyColumn("Gen0 collections", t => t.Collections.ToString()));
+        }
+    }
+
+    private sealed class TallyColumn(string name, Func<FrameTally, string> read) : IColumn
+    {
+        public string Id => nameof(TallyColumn) + name;
+
+        public string ColumnName => name;
+
+        public bool AlwaysShow => true;
+
+        public ColumnCategory Category => ColumnCategory.Custom;
+
+        public int PriorityInCategory => 0;
+
+        public bool IsNumeric => true;
+
+        public UnitType UnitType => UnitType.Dimensionless;
+
+        public string Legend => name switch
+        {
+            "Bytes/frame" => "Managed bytes allocated per frame, the mean over the counted frames",
+            "Gen0 collections" => "Gen-0 collections that fell inside the counted frames",
+            _ => "Frames measured for the two columns beside it",
+        };
+
+        public string GetValue(Summary summary, BenchmarkCase benchmarkCase) =>
+            benchmarkCase.Parameters["Shots"] is int shots && Tallies.TryGetValue(shots, out var tally) ? read(tally) : "-";
+
+        public string GetValue(Summary summary, BenchmarkCase benchmarkCase, SummaryStyle style) => GetValue(summary, benchmarkCase);
+
+        public bool IsDefault(Summary summary, BenchmarkCase benchmarkCase) => false;
+
+        public bool IsAvailable(Summary summary) => true;
     }
 }

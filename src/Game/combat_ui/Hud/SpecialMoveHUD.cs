@@ -145,7 +145,7 @@ public class SpecialMoveHUD : TessarynInitializableBehaviour, IIconQueueDataSour
 
     private void SyncHand(IReadOnlyList<GlorbPower> hand)
     {
-        if (currentInfos.Count == hand.Count && currentInfos.Select(i => i.Info).SequenceEqual(hand, ReferenceEqualityComparer.Instance))
+        if (SameCards(hand))
         {
             return;
         }
@@ -157,6 +157,25 @@ public class SpecialMoveHUD : TessarynInitializableBehaviour, IIconQueueDataSour
         }
 
         Queue?.ReloadData();
+    }
+
+    // Asked every frame, so by index rather than through LINQ.
+    private bool SameCards(IReadOnlyList<GlorbPower> hand)
+    {
+        if (currentInfos.Count != hand.Count)
+        {
+            return false;
+        }
+
+        for (var i = 0; i < hand.Count; i++)
+        {
+            if (!ReferenceEquals(currentInfos[i].Info, hand[i]))
+            {
+                return false;
+            }
+        }
+
+        return true;
     }
 
     private void FollowAimedCard()

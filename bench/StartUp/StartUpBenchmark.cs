@@ -1,7 +1,7 @@
 using System.Diagnostics;
 using BenchmarkDotNet.Attributes;
 
-namespace Pellidor.Bench.FrameCost;
+namespace Pellidor.Bench.StartUp;
 
 /// <summary>
 /// The player's build from process start to its first frame of the camp and out again: the desktop program
