@@ -70,6 +70,8 @@ public sealed class MainRoadTests : GameTest
         map.Click(MapDriver.Node<GraphLootNode>("Loot"), () => EngineObject.FindObjectOfType<PopulateLootReport>() is not null);
         map.DismissLoot();
         Assert.InRange(TessarynStatic.InjectResolveType<PlayerInventory>().CoinBalance - coins, 150, 300);
+        Runner.Step();
+        Assert.Equal(TessarynStatic.InjectResolveType<PlayerInventory>().CoinBalance.ToString(System.Globalization.CultureInfo.InvariantCulture), TextOf("Balance"));
         Assert.False(MapDriver.Node<GraphLootNode>("Loot").IsLootAvailable);
 
         map.EnterFight(MapDriver.Node<GraphCombatEncounter>("Ambush"));

@@ -1,6 +1,10 @@
 using Orvane.Tessaryn;
+using Pellidor.Content.Art;
+using Pellidor.Content.Audio;
+using Pellidor.Content.Scenes.Game.Campsite;
 using Pellidor.Content.Scenes.Game.Tutorial;
 using Pellidor.Content.World;
+using Pellidor.Content.World.Map;
 using Pellidor.Engine;
 using Pellidor.Tests.Support;
 using static Pellidor.Tests.Support.SceneLookup;
@@ -124,6 +128,51 @@ public sealed class RoadTests : IDisposable
         Assert.Equal(before, Snapshot());
         Assert.True(System.Numerics.Vector3.Distance(Waypoint(before.Locale.CurrentWaypointId), MapDriver.State.Character!.Transform.Position) < 0.05f);
     }
+
+    [Fact]
+    public void Music_and_effects_muted_on_the_map_stay_muted_after_a_restart_and_play_again_once_switched_back_and_every_press_taps()
+    {
+        session.Start();
+        Map.WaitForMap();
+        Assert.Equal((0f, 0f), Volumes());
+
+        Runner.Click(Center(NavigationBarTemplate.MusicMuteName));
+        Assert.Single(Taps());
+        Runner.Click(Center(NavigationBarTemplate.SoundMuteName));
+        Assert.Equal((Decibels.Silent, Decibels.Silent), Volumes());
+        Assert.Equal((1, 1), (StoredSettings.GetInt(AudioMuteHandler.MuteMusicKey), StoredSettings.GetInt(AudioMuteHandler.MuteSFXKey)));
+
+        session = session.Restart();
+        session.Start();
+        Map.WaitForMap();
+        Assert.Equal((Decibels.Silent, Decibels.Silent), Volumes());
+        Assert.Equal(IconArt.MusicOffPath, SpriteOf(NavigationBarTemplate.MusicMuteName));
+
+        // Back at the camp, where the bar has the same switches.
+        Runner.Click(Center("Campfire"));
+        Map.Arrive(CampScene.Name);
+        Runner.Click(Center(NavigationBarTemplate.MusicMuteName));
+        Runner.Click(Center(NavigationBarTemplate.SoundMuteName));
+        Assert.Equal((0f, 0f), Volumes());
+        Assert.Equal((0, 0), (StoredSettings.GetInt(AudioMuteHandler.MuteMusicKey), StoredSettings.GetInt(AudioMuteHandler.MuteSFXKey)));
+        Assert.Equal(IconArt.SoundOnPath, SpriteOf(NavigationBarTemplate.SoundMuteName));
+        Assert.NotEmpty(Taps());
+    }
+
+    /// <summary>The music's and the effects' volumes on the game's mixer, in decibels.</summary>
+    private static (float Music, float Effects) Volumes()
+    {
+        var mixer = Resources.Load<AudioMixer>(GameAudio.MixerPath)!;
+        Assert.True(mixer.GetFloat(GameAudio.MusicVolumeParameter, out var music));
+        Assert.True(mixer.GetFloat(GameAudio.SfxVolumeParameter, out var effects));
+        return (music, effects);
+    }
+
+    /// <summary>The button taps playing now, on the effects group.</summary>
+    private static AudioSource[] Taps() =>
+        EngineObject.FindObjectsOfType<AudioSource>().Where(s => s.Clip?.Name == Resources.Load<AudioClip>(GameAudio.TapPath)!.Name && s.IsPlaying && s.OutputAudioMixerGroup?.Name == GameAudio.SfxGroup).ToArray();
+
+    private static string SpriteOf(string name) => "UI/Icons/" + Find(name).GetComponent<UIImage>()!.Sprite!.Name;
 
     /// <summary>The powers of the four creatures chosen on the collection screen.</summary>
     private static List<string> Chosen => MapDriver.Inventory.GetGlorbPowers().GlorbPowers.Select(p => p.Id).Order().ToList();

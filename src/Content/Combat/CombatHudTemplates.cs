@@ -140,8 +140,7 @@ public static class CombatHudTemplates
         var face = root.AddComponent<UIImage>();
         face.Color = Color.White.WithAlpha(0f);
         var node = root.AddComponent<PlayerTurnUINode>();
-        var button = root.AddComponent<Button>();
-        button.TargetGraphic = face;
+        var button = UIBuilder.AddButton(root, face);
         button.OnClick.AddPersistentListener(node, n => n.OnClick());
     }
 

@@ -25,8 +25,7 @@ public static class CampDebugCanvasTemplate
         var rect = root.AddComponent<RectTransform>();
         rect.SizeDelta = new Vector2(196f, 48f);
         root.AddComponent<UIImage>().Color = Palette.Button;
-        var button = root.AddComponent<Button>();
-        button.TargetGraphic = root.GetComponent<UIImage>();
+        var button = UIBuilder.AddButton(root, root.GetComponent<UIImage>());
         UIBuilder.Label(rect, string.Empty, 20f);
         button.OnClick.AddPersistentListener(root.AddComponent<GenerateCombatEncounter>(), fight => fight.Begin());
     }

@@ -37,8 +37,7 @@ public static class CollectionTemplates
         rim.RaycastTarget = false;
         cell.EquippedToggleObject = rim.GameObject;
         var face = UIBuilder.Card("Face", root.Transform, UIBuilder.Center, Vector2.Zero, CellSize, Palette.CreatureFace);
-        var press = root.AddComponent<Button>();
-        press.TargetGraphic = face;
+        var press = UIBuilder.AddButton(root, face);
         press.OnClick.AddPersistentListener(cell, c => c.OnClick());
 
         var light = UIBuilder.Picture("Light", root.Transform, UIBuilder.Center, new Vector2(0f, 4f), new Vector2(190f, 170f), FrameArt.GlowPath);

@@ -65,7 +65,7 @@ public static class DialogTemplates
         // The whole screen goes on to the next line.
         root.AddComponent<InvisibleRaycastTarget>();
         var next = root.AddComponent<DialogLineButton>();
-        root.AddComponent<Button>().OnClick.AddPersistentListener(next, n => n.Consume());
+        UIBuilder.AddButton(root).OnClick.AddPersistentListener(next, n => n.Consume());
 
         var box = UIBuilder.FramedPanel("Box", root.Transform, BottomLeft, new Vector2(300f, 24f), new Vector2(940f, 200f));
         box.RaycastTarget = false;

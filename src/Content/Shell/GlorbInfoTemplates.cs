@@ -51,8 +51,7 @@ public static class GlorbInfoTemplates
         (label.PowerIcon, label.ManaCost) = (skill.SkillImage, skill.ManaAmount);
         label.PowerName = UIBuilder.Text("Name", face.Transform, new Vector2(0f, 0.5f), new Vector2(90f, 0f), new Vector2(350f, 56f), string.Empty, 26f, TextAnchor.MiddleLeft, Palette.Cream);
         UIBuilder.Text("More", face.Transform, new Vector2(1f, 0.5f), new Vector2(-24f, 0f), new Vector2(30f, 40f), "›", 34f, color: Palette.Gold);
-        var button = face.GameObject.AddComponent<Button>();
-        button.TargetGraphic = face;
+        var button = UIBuilder.AddButton(face.GameObject, face);
         button.OnClick.AddPersistentListener(label, l => l.DisplayPopup());
     }
 
@@ -67,7 +66,7 @@ public static class GlorbInfoTemplates
         display.PowerNameDescriptionText = UIBuilder.Text("Description", card.Transform, UIBuilder.Center, new Vector2(0f, -44f), new Vector2(490f, 72f), string.Empty, 24f, TextAnchor.UpperLeft, Palette.Cream);
         var close = UIBuilder.FramedButton("Close", card.Transform, "button_close", UIBuilder.Bottom, new Vector2(0f, 24f), new Vector2(200f, 58f), Palette.Calm);
         close.OnClick.AddPersistentListener(display, d => d.Remove());
-        root.Transform.Find("Backdrop")!.GameObject.AddComponent<Button>().OnClick.AddPersistentListener(display, d => d.Remove());
+        UIBuilder.AddButton(root.Transform.Find("Backdrop")!.GameObject).OnClick.AddPersistentListener(display, d => d.Remove());
     }
 
     private static void BuildInfoPopup(GameObject root)
@@ -76,7 +75,7 @@ public static class GlorbInfoTemplates
         var window = UIBuilder.FramedPanel("Info", root.Transform, UIBuilder.Center, Vector2.Zero, new Vector2(980f, 580f));
         var info = window.GameObject.AddComponent<GlorbInfoDisplay>();
         var panel = window.Transform;
-        root.Transform.Find("Backdrop")!.GameObject.AddComponent<Button>().OnClick.AddPersistentListener(info, i => i.OnClick());
+        UIBuilder.AddButton(root.Transform.Find("Backdrop")!.GameObject).OnClick.AddPersistentListener(info, i => i.OnClick());
         UIBuilder.FramedTextButton("Close", panel, "✕", Vector2.One, new Vector2(-20f, -20f), new Vector2(56f, 56f), Palette.Ember, 28f)
             .OnClick.AddPersistentListener(info, i => i.OnClick());
 
@@ -116,7 +115,7 @@ public static class GlorbInfoTemplates
         var holder = UIBuilder.Rect("Slot " + (index + 1), row, UIBuilder.Center, Vector2.Zero, new Vector2(84f, 84f));
         var slot = holder.GameObject.AddComponent<GlorbPowerSlot>();
         holder.GameObject.AddComponent<InvisibleRaycastTarget>();
-        holder.GameObject.AddComponent<Button>().OnClick.AddPersistentListener(slot, s => s.ShowSkillPopup());
+        UIBuilder.AddButton(holder.GameObject).OnClick.AddPersistentListener(slot, s => s.ShowSkillPopup());
         slot.InfoObject = SkillIcon("Power", holder, UIBuilder.Center, Vector2.Zero, 76f).GameObject;
         var secret = UIBuilder.Card("Secret", holder, UIBuilder.Center, Vector2.Zero, new Vector2(80f, 80f), Palette.Unidentified);
         secret.RaycastTarget = false;

@@ -1,7 +1,6 @@
 using System.Numerics;
 using Orvane.Tessaryn.LocalizationTools;
 using Pellidor.Content.Art;
-using Pellidor.Content.Shell.Components;
 using Pellidor.Engine;
 
 namespace Pellidor.Content.UI;
@@ -28,11 +27,7 @@ public static class CreatureScreen
         glow.RaycastTarget = false;
         UIBuilder.LocalizedText("Title", screen, new Vector2(0f, 1f), new Vector2(40f, -14f), new Vector2(340f, 64f), titleKey, LocalizedTextCategory.ui, 44f, TextAnchor.MiddleLeft, Palette.Gold);
 
-        var coins = UIBuilder.Card("Coins", screen, Vector2.One, new Vector2(-30f, -20f), new Vector2(190f, 52f), new Color(0.06f, 0.07f, 0.12f, 0.8f));
-        coins.RaycastTarget = false;
-        UIBuilder.Picture("Coin", coins.Transform, new Vector2(0f, 0.5f), new Vector2(8f, 0f), new Vector2(40f, 40f), FrameArt.BigCoinPath);
-        var balance = UIBuilder.Text("Balance", coins.Transform, new Vector2(1f, 0.5f), new Vector2(-14f, 0f), new Vector2(120f, 44f), string.Empty, 28f, TextAnchor.MiddleRight, Palette.Gold);
-        balance.GameObject.AddComponent<CoinBalanceLabel>().Text = balance;
+        UIBuilder.CoinBalance(screen, Vector2.One, new Vector2(-30f, -20f));
 
         var back = UIBuilder.FramedButton("Back", screen, "button_back", Vector2.Zero, new Vector2(30f, 14f), new Vector2(180f, 60f), Palette.Calm);
         back.OnClick.AddListener(back.GameObject.AddComponent<BeginBackwardsProcedure>().LoadLastScene);

@@ -94,8 +94,7 @@ public static class UIBuilder
     public static Button Button(string name, Transform parent, string text, Vector2 anchor, Vector2 position, Vector2 size, Action? onClick = null)
     {
         var background = Panel(name, parent, anchor, position, size, Palette.Button);
-        var button = background.GameObject.AddComponent<Button>();
-        button.TargetGraphic = background;
+        var button = AddButton(background.GameObject, background);
         Label(background.Transform, text);
         if (onClick is not null)
         {
@@ -103,6 +102,45 @@ public static class UIBuilder
         }
 
         return button;
+    }
+
+    /// <summary>Makes an object a button that taps as it is pressed, as every button of the game does.</summary>
+    public static Button AddButton(GameObject target, Graphic? face = null)
+    {
+        ArgumentNullException.ThrowIfNull(target);
+        var button = target.AddComponent<Button>();
+        button.TargetGraphic = face;
+        button.OnClick.AddPersistentListener(target.AddComponent<ButtonTapSFX>(), tap => tap.Tap());
+        return button;
+    }
+
+    /// <summary>
+    /// A mute switch for the music or the sound effects: its icon shows the player's choice, which the
+    /// game keeps in its settings.
+    /// </summary>
+    public static ToggleAudioMute MuteButton(string name, Transform parent, Vector2 anchor, Vector2 position, Vector2 size, bool music)
+    {
+        var icon = Panel(name, parent, anchor, position, size, Color.White);
+        var toggle = icon.GameObject.AddComponent<ToggleAudioMute>();
+        (toggle.MuteImage, toggle.IsForMusic) = (icon, music);
+        toggle.MutedSprite = Resources.Load<Sprite>(music ? IconArt.MusicOffPath : IconArt.SoundOffPath);
+        toggle.UnmutedSprite = Resources.Load<Sprite>(music ? IconArt.MusicOnPath : IconArt.SoundOnPath);
+        icon.Sprite = toggle.UnmutedSprite;
+        AddButton(icon.GameObject, icon).OnClick.AddPersistentListener(toggle, t => t.ToggleMute());
+        icon.GameObject.AddComponent<ExpandGraphicToMinimumPhysicalSize>();
+        return toggle;
+    }
+
+    /// <summary>The player's coins on a dark card, kept up to date by the coin describer.</summary>
+    public static UIImage CoinBalance(Transform parent, Vector2 anchor, Vector2 position)
+    {
+        var coins = Card("Coins", parent, anchor, position, new Vector2(190f, 52f), new Color(0.06f, 0.07f, 0.12f, 0.8f));
+        coins.RaycastTarget = false;
+        coins.GameObject.AddComponent<DescribeCoins>();
+        Picture("Coin", coins.Transform, new Vector2(0f, 0.5f), new Vector2(8f, 0f), new Vector2(40f, 40f), FrameArt.BigCoinPath);
+        var balance = Text("Balance", coins.Transform, new Vector2(1f, 0.5f), new Vector2(-14f, 0f), new Vector2(120f, 44f), string.Empty, 28f, TextAnchor.MiddleRight, Palette.Gold);
+        balance.GameObject.AddComponent<TextDescription>().Text = balance;
+        return coins;
     }
 
     /// <summary>A button whose label shows the text of a key of the "ui" category.</summary>
@@ -206,8 +244,7 @@ public static class UIBuilder
     public static Button FramedTextButton(string name, Transform parent, string text, Vector2 anchor, Vector2 position, Vector2 size, Color color, float fontSize = 26f)
     {
         var face = Framed(name, parent, anchor, position, size, FrameArt.ButtonPath, color);
-        var button = face.GameObject.AddComponent<Button>();
-        button.TargetGraphic = face;
+        var button = AddButton(face.GameObject, face);
         Label(face.Transform, text, fontSize);
         return button;
     }

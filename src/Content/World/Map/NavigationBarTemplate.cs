@@ -8,12 +8,16 @@ namespace Pellidor.Content.World.Map;
 /// <summary>
 /// The navigation bar, along the bottom left of the screen: the campfire, the glorbs (revealed by the
 /// tutorial's practice fight) and the store (revealed by the first chapter's loot), and a billboard
-/// placement button that shows only when its placement has content. On the map the bar also names the
-/// story shown.
+/// placement button that shows only when its placement has content; at the top right the player's coins
+/// and the switches that mute the music and the sound effects. On the map the bar also names the story
+/// shown.
 /// </summary>
 public static class NavigationBarTemplate
 {
     public const int SortingOrder = 2;
+
+    public const string MusicMuteName = "Music Mute";
+    public const string SoundMuteName = "Sound Mute";
 
     private static readonly Vector2 ButtonSize = new(168f, 64f);
 
@@ -53,6 +57,14 @@ public static class NavigationBarTemplate
         placement.button = offer;
         placement.fadeGroup = offer.GameObject.AddComponent<CanvasGroup>();
         placement.fadeGroup.Alpha = 0f;
+
+        // The player's coins and the two mute switches, top right, on the map and at the camp alike.
+        var corner = UIBuilder.Rect("Corner", root.Transform, Vector2.One, new Vector2(-16f, -16f), new Vector2(340f, 60f));
+        UIBuilder.CoinBalance(corner, new Vector2(0f, 0.5f), Vector2.Zero);
+        var mutes = UIBuilder.Card("Mute Switches", corner, new Vector2(1f, 0.5f), Vector2.Zero, new Vector2(132f, 60f), new Color(0.06f, 0.07f, 0.12f, 0.8f));
+        mutes.RaycastTarget = false;
+        UIBuilder.MuteButton(MusicMuteName, mutes.Transform, new Vector2(0f, 0.5f), new Vector2(8f, 0f), new Vector2(52f, 52f), music: true);
+        UIBuilder.MuteButton(SoundMuteName, mutes.Transform, new Vector2(1f, 0.5f), new Vector2(-8f, 0f), new Vector2(52f, 52f), music: false);
 
         if (onMap)
         {

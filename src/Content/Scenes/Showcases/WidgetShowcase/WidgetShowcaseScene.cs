@@ -89,14 +89,7 @@ public static class WidgetShowcaseScene
 
     private static void MuteButton(Transform panel, string name, string key, Vector2 position, bool music)
     {
-        var icon = UIBuilder.Panel(name + " Mute", panel, new Vector2(0.5f, 0f), position + new Vector2(0f, 40f), new Vector2(56f, 56f), Color.White);
-        var toggle = icon.GameObject.AddComponent<ToggleAudioMute>();
-        (toggle.MuteImage, toggle.IsForMusic) = (icon, music);
-        toggle.MutedSprite = Resources.Load<Sprite>(music ? IconArt.MusicOffPath : IconArt.SoundOffPath);
-        toggle.UnmutedSprite = Resources.Load<Sprite>(music ? IconArt.MusicOnPath : IconArt.SoundOnPath);
-        icon.Sprite = toggle.UnmutedSprite;
-        icon.GameObject.AddComponent<Button>().OnClick.AddListener(toggle.ToggleMute);
-        icon.GameObject.AddComponent<ExpandGraphicToMinimumPhysicalSize>();
+        UIBuilder.MuteButton(name + " Mute", panel, new Vector2(0.5f, 0f), position + new Vector2(0f, 40f), new Vector2(56f, 56f), music);
         UIBuilder.LocalizedLabel(UIBuilder.Rect(name + " Caption", panel, new Vector2(0.5f, 0f), position, new Vector2(180f, 30f)), key, LocalizedTextCategory.ui, 20f);
     }
 

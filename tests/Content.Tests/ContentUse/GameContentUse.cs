@@ -1,0 +1,102 @@
+using System.Reflection;
+using Pellidor.Engine;
+
+namespace Pellidor.Content.Tests.ContentUse;
+
+/// <summary>
+/// What the game's own content puts before a player: the components of every template, the components
+/// of every scene the game ships (showcases left out) once it has run a moment, and the kinds of its data
+/// assets. Gathered once per test run, as it loads every scene.
+/// </summary>
+internal sealed class GameContentUse
+{
+    private const string ShowcaseNamespace = "Pellidor.Content.Scenes.Showcases";
+    private const int FramesPerScene = 30;
+
+    private static GameContentUse? gathered;
+
+    private GameContentUse()
+    {
+    }
+
+    /// <summary>Every component and data asset type that a template, a shipped scene or an asset holds.</summary>
+    public HashSet<Type> Types { get; } = new();
+
+    /// <summary>How many buttons the templates and the scenes hold.</summary>
+    public int Buttons { get; private set; }
+
+    /// <summary>The buttons, by where they are, that play no tap when pressed.</summary>
+    public List<string> SilentButtons { get; } = new();
+
+    /// <summary>The scenes a player can reach: every registered scene but the showcases.</summary>
+    public List<string> Scenes { get; } = new();
+
+    /// <summary>Gathers what the content uses; needs a game session with the content registered.</summary>
+    public static GameContentUse Gather(HeadlessRunner runner) => gathered ??= Build(runner);
+
+    /// <summary>The game's type of that name (nested types with '+'); a name that names none fails.</summary>
+    public static Type TypeNamed(string name) =>
+        typeof(GameInitializer).Assembly.GetType(name) ?? typeof(ContentCatalog).Assembly.GetType(name)
+        ?? throw new InvalidOperationException($"The game has no type '{name}'.");
+
+    private static GameContentUse Build(HeadlessRunner runner)
+    {
+        var use = new GameContentUse();
+        foreach (var template in Resources.LoadAll<GameObject>(string.Empty))
+        {
+            use.Add(template.GetComponentsInChildren<Component>(true), "template " + template.Name);
+        }
+
+        foreach (var asset in Resources.LoadAll<DataAsset>(string.Empty))
+        {
+            use.Types.Add(asset.GetType());
+        }
+
+        var showcases = ShowcaseSceneNames();
+        runner.AllowErrors = true;
+        for (var index = 0; index < SceneManager.SceneCountInBuildSettings; index++)
+        {
+            SceneManager.LoadScene(index);
+            var name = SceneManager.ActiveScene.Name;
+            if (showcases.Contains(name))
+            {
+                continue;
+            }
+
+            use.Scenes.Add(name);
+            runner.Step(FramesPerScene);
+            use.Add(EngineObject.FindObjectsOfType<Component>(includeInactive: true), "scene " + name);
+        }
+
+        runner.AllowErrors = false;
+        return use;
+    }
+
+    /// <summary>The scene names the showcases' builders register: their string constants that name a scene.</summary>
+    private static HashSet<string> ShowcaseSceneNames() =>
+        typeof(ContentCatalog).Assembly.GetTypes()
+            .Where(t => t.Namespace?.StartsWith(ShowcaseNamespace, StringComparison.Ordinal) == true)
+            .SelectMany(t => t.GetFields(BindingFlags.Public | BindingFlags.Static))
+            .Where(f => f.IsLiteral && f.FieldType == typeof(string))
+            .Select(f => (string)f.GetRawConstantValue()!)
+            .Where(SceneManager.IsRegistered)
+            .ToHashSet(StringComparer.Ordinal);
+
+    private void Add(IEnumerable<Component> components, string where)
+    {
+        foreach (var component in components)
+        {
+            Types.Add(component.GetType());
+            if (component is not Button)
+            {
+                continue;
+            }
+
+            Buttons++;
+            if (component.GetComponent<ButtonTapSFX>() is null)
+            {
+                SilentButtons.Add($"{where}: {component.GameObject.Name}");
+            }
+        }
+    }
+}
