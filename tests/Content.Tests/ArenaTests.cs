@@ -81,6 +81,37 @@ public sealed class ArenaTests : GameTest
         Assert.Equal(moves - 1, slinger.State.Resources.RemainingMoves);
     }
 
+    [Fact]
+    public void A_card_dragged_with_the_mouse_aims_right_under_the_pointer()
+    {
+        EnterArena();
+        var turn = EngineObject.FindObjectOfType<CombatSelectionController>()!;
+        var slinger = turn.SelectedPlayer!;
+        var ground = slinger.Transform.Position with { Y = 0f } + new Vector3(5f, 0f, 1f);
+        var pointer = Runner.ToScreen(ground);
+        var crosshairs = new List<Vector3>();
+        foreach (var card in State.FriendlyState.Deck.CardsInHand.Where(turn.CanHighlightSpecialMove).Distinct().ToList())
+        {
+            var icon = Center(EngineObject.FindObjectsOfType<SpecialMoveHUDIcon>().First(i => i.GameObject.Name == card.Name).Transform);
+            Runner.Press(icon);
+            Runner.Drag(pointer, frames: 8);
+            Runner.Step();
+            var pending = turn.PendingPowerShot!;
+            Assert.Equal(pointer, pending.ScreenPosition);
+            if (pending.Calculator!.CurrentVisualization?.WorldTransform is { } aimed)
+            {
+                crosshairs.Add(aimed.Position);
+            }
+
+            // Let go over the hand: the card goes back unplayed.
+            Runner.Drag(icon, frames: 4);
+            Runner.Release();
+        }
+
+        Assert.NotEmpty(crosshairs);
+        Assert.All(crosshairs, c => Assert.True(Vector3.Distance(c with { Y = 0f }, ground) < 0.3f, $"the crosshair stands at {c}, the pointer is over {ground}"));
+    }
+
     private GameObject? UnderPointer(Vector3 worldPoint)
     {
         var ray = Camera.Main!.ScreenPointToRay(Runner.ToScreen(worldPoint));

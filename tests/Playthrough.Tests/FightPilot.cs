@@ -13,6 +13,9 @@ public enum FightOutcome
     Defeat,
 }
 
+/// <summary>A card the pilot played: its power, the brute it was let go over, and where its shot came down.</summary>
+public sealed record CardShot(string Power, Vector3 Target, Vector3 Landed);
+
 /// <summary>The hit points of every combatant still standing when a round ended, by name.</summary>
 public sealed record RoundEnd(int Round, bool FriendlyRound, IReadOnlyDictionary<string, decimal> HitPoints)
 {
@@ -37,7 +40,7 @@ public sealed class FightPilot(HeadlessRunner runner)
 
     private readonly List<RoundEnd> rounds = new();
 
-    private readonly List<string> cardsPlayed = new();
+    private readonly List<CardShot> cardShots = new();
 
     private (bool Friendly, int Round)? lastRound;
 
@@ -52,8 +55,8 @@ public sealed class FightPilot(HeadlessRunner runner)
     /// <summary>Whether the pilot also plays one card from the hand, dragged onto a brute, in the fight.</summary>
     public bool PlayACard { get; init; }
 
-    /// <summary>The powers whose cards the pilot played, in order.</summary>
-    public IReadOnlyList<string> CardsPlayed => cardsPlayed;
+    /// <summary>Each card played, with where its shot came down.</summary>
+    public IReadOnlyList<CardShot> CardShots => cardShots;
 
     public static CombatState State => EngineObject.FindObjectOfType<CombatState>()!;
 
@@ -107,7 +110,7 @@ public sealed class FightPilot(HeadlessRunner runner)
             }
 
             Select(slinger);
-            if (PlayACard && cardsPlayed.Count == 0)
+            if (PlayACard && cardShots.Count == 0)
             {
                 PlayCard();
             }
@@ -191,12 +194,28 @@ public sealed class FightPilot(HeadlessRunner runner)
         var mana = team.CurrentMana;
         runner.Press(SceneLookup.Center(icon.Transform));
         runner.Drag(brute.Transform.Position + new Vector3(0f, 0.5f, 0f), frames: 8);
+        var target = brute.Transform.Position;
         runner.Release();
-        runner.Step(2);
+        var landed = FollowShotDown();
         if (team.CurrentMana < mana)
         {
-            cardsPlayed.Add(card.Id);
+            cardShots.Add(new CardShot(card.Id, target, landed ?? new Vector3(float.NaN)));
         }
+    }
+
+    /// <summary>Steps while a shot is in flight; gives where it last was before it came down, if one flew.</summary>
+    private Vector3? FollowShotDown()
+    {
+        Vector3? last = null;
+        runner.StepUntil(
+            () =>
+            {
+                var shot = EngineObject.FindObjectOfType<KinematicSpawnableShot>();
+                last = shot is null ? last : shot.Transform.Position;
+                return shot is null && last is not null;
+            },
+            300);
+        return last;
     }
 
     /// <summary>A pull on the slinger's body, away from where it is to go, long enough to slide there.</summary>

@@ -65,9 +65,12 @@ public sealed class RoadTests : IDisposable
         Assert.Contains(DeckOfTheFight, p => p is "FrostShard" or "IceTrail");
         Assert.DoesNotContain(DeckOfTheFight, p => p is "Spark" or "ThunderBolt");
         var deck = DeckOfTheFight;
-        var played = Win(playACard: true);
-        Assert.Single(played);
-        Assert.Contains(played[0], deck);
+        var played = Assert.Single(Win(playACard: true));
+        Assert.Contains(played.Power, deck);
+
+        // Let go over the brute, the card's shot comes down on it, not short of it.
+        var miss = (played.Landed - played.Target) with { Y = 0f };
+        Assert.True(miss.Length() < 1.5f, $"{played.Power}'s shot came down at {played.Landed}, let go over the brute at {played.Target}");
         Assert.True(MapDriver.Stories.Observer.GetStoryElementIsComplete(Chapter, StoryTemplates.FightId));
         Assert.Equal((Chapter, "Fight"), (MapDriver.Locale.StoryId, MapDriver.Locale.CurrentWaypointId));
         Assert.True(Runner.StepUntil(() => MapDriver.Walkable("Loot"), 30), "the way on to the chest stayed shut");
@@ -200,9 +203,8 @@ public sealed class RoadTests : IDisposable
         }
     }
 
-    /// <summary>The fight won by the pilot, then the loot report paged through and the map back.</summary>
-    /// <summary>Plays the fight to a victory and collects the loot; gives the powers whose cards were played.</summary>
-    private IReadOnlyList<string> Win(bool playACard = false)
+    /// <summary>Plays the fight to a victory and collects the loot; gives the cards played and where their shots came down.</summary>
+    private IReadOnlyList<CardShot> Win(bool playACard = false)
     {
         var pilot = new FightPilot(Runner) { PlayACard = playACard };
         var outcome = pilot.Play();
@@ -211,7 +213,7 @@ public sealed class RoadTests : IDisposable
         var coins = MapDriver.Inventory.CoinBalance;
         Map.CollectLoot();
         Assert.Equal(coins, MapDriver.Inventory.CoinBalance);
-        return pilot.CardsPlayed;
+        return pilot.CardShots;
     }
 
     /// <summary>The shown cell of the starting creature of that kind.</summary>

@@ -54,6 +54,10 @@ public static class CombatData
             FlingDeadZone = 0.75f,
             FlingInnerDeadZone = 0.4f,
             BaseKickImpulse = 5.5f,
+
+            // A finger covers what it presses, so a card dragged by touch aims a little above it; the game is
+            // played with a mouse, whose pointer covers nothing, so the aim is right under it.
+            TouchYOffsetInches = 0f,
         });
         catalog.Register(ManaConfigPath, () => new ManaConfig { StartingMana = 2, MaxMana = 6, MaxRound = 5 });
         catalog.Register(GroundMaterialPath, () => new PhysicsMaterial { StaticFriction = 0.6f, DynamicFriction = 0.5f });
