@@ -48,7 +48,7 @@ public sealed class ShellPopupTests : GameTest
 
         Runner.Click(Center("Forfeit"));
         Assert.Equal("Give up this fight and return to the map?", Find("Message").GetComponentInChildren<UIText>()!.Text);
-        Assert.Equal(["Cancel", "Player_Responds_Yes"], new[] { "Cancel", "OK" }.Select(b => Find(b).GetComponentInChildren<UIText>()!.Text));
+        Assert.Equal(["Cancel", "Yes"], new[] { "Cancel", "OK" }.Select(b => Find(b).GetComponentInChildren<UIText>()!.Text));
         Runner.Click(Center("Cancel"));
         Runner.Step();
         Assert.Null(EngineObject.FindObjectOfType<ConfirmationPopup>());

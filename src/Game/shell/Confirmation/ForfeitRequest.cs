@@ -10,7 +10,7 @@ public class ForfeitRequest : TessarynInitializableBehaviour
 {
     public const string MessageKey = "forfeit_confirm";
 
-    /// <summary>Shown on the OK button as it stands.</summary>
+    /// <summary>The key of the OK button's text: the player's yes.</summary>
     public const string AcceptText = "Player_Responds_Yes";
 
     [TessarynInject]
@@ -27,7 +27,10 @@ public class ForfeitRequest : TessarynInitializableBehaviour
         Initialize();
         var cavern = Cavern!;
         var message = LocalizationService.GetLocalizedString(MessageKey, LocalizedTextCategory.ui);
-        return PopupFactory.Create(new ConfirmationPopupInfo(message, cavern.LoadCavern, true) { TextOKOverride = AcceptText });
+
+        // The pop-up shows an override as it is given, so the yes is put in the player's language here.
+        var yes = LocalizationService.GetLocalizedString(AcceptText, LocalizedTextCategory.ui);
+        return PopupFactory.Create(new ConfirmationPopupInfo(message, cavern.LoadCavern, true) { TextOKOverride = yes });
     }
 
     protected override void Initialized()
