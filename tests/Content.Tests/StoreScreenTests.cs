@@ -87,7 +87,7 @@ public sealed class StoreScreenTests : GameTest
 
         Assert.True(CoinStore.GameObject.ActiveInHierarchy);
         Assert.True(CoinStore.UnavailableNotice!.ActiveSelf);
-        Assert.Equal("The store cannot be reached right now. Please try again later.", CoinStore.UnavailableNotice.GetComponentInChildren<UIText>()!.Text);
+        Assert.Equal("This game plays offline, so coin packs are not for sale. Win fights and open chests for coins.", CoinStore.UnavailableNotice.GetComponentInChildren<UIText>()!.Text);
         Assert.All(CoinStore.GetComponentsInChildren<PurchaseNode>(true), n => Assert.False(n.GameObject.ActiveSelf));
 
         // Closing only hides the one store, and showing it again asks once more.
