@@ -1,8 +1,11 @@
 using Orvane.Tessaryn;
+using Pellidor.Content.UI;
 using Pellidor.Content.World;
+using Pellidor.Content.World.Map;
 using Pellidor.Engine;
 using Pellidor.Splines;
 using Pellidor.Tests.Support;
+using static Pellidor.Tests.Support.SceneLookup;
 
 namespace Pellidor.Content.Tests;
 
@@ -91,6 +94,52 @@ public sealed class WorldMapTests : GameTest
         }
 
         Assert.True(Runner.StepUntil(() => !EngineObject.IsAlive(hub), 120), $"a click on the banner's {part} did not open its chapter");
+    }
+
+    [Fact]
+    public void Nodes_show_where_the_player_stands_mist_over_what_is_out_of_reach_and_tint_their_stone_until_done()
+    {
+        var map = new MapDriver(Runner);
+        MapDriver.StandAt(WorldData.FirstChapterStoryId, "Talk");
+        map.Open();
+        var fight = MapDriver.Node<GraphCombatEncounter>("Fight");
+
+        // At the talk, before it: the fight beyond is out of reach, misted over, its label grey.
+        Assert.True(Here(MapDriver.State.GetWaypoint("Talk")!));
+        Assert.False(Here(MapDriver.State.GetWaypoint("Practice")!));
+        Assert.True(Mist(fight));
+        Assert.Equal(Palette.MapLabelShut, fight.GetComponentInChildren<WorldText>()!.Color);
+        Assert.Equal(Palette.TalkStone, StoneColor("Talk"));
+
+        MapDriver.Done(WorldData.FirstChapterStoryId, StoryTemplates.TalkId);
+        Assert.True(Runner.StepUntil(() => MapDriver.Walkable("Fight") && !Mist(fight), 30), "the way to the fight stayed shut");
+        Assert.Equal(Palette.MapLabel, fight.GetComponentInChildren<WorldText>()!.Color);
+        Assert.Equal(Palette.Danger, StoneColor("Fight"));
+        Assert.Null(StoneColor("Talk"));
+
+        Runner.Click(MapDriver.Waypoint("Fight"));
+        Assert.True(Runner.StepUntil(() => MapDriver.State.IsWaypointSelected("Fight"), 600), "the player did not reach the fight");
+        Runner.Step(2);
+        Assert.True(Here(MapDriver.State.GetWaypoint("Fight")!));
+        Assert.True(Here(fight));
+        Assert.False(Here(MapDriver.State.GetWaypoint("Talk")!));
+
+        // Won: the stone goes plain again and the flag pops up to its full size.
+        MapDriver.Done(WorldData.FirstChapterStoryId, StoryTemplates.FightId);
+        Runner.StepSeconds(1f);
+        Assert.Null(StoneColor("Fight"));
+        Assert.Equal(System.Numerics.Vector3.One, Child(fight, MapNodeTemplates.WonFlagName).Transform.LocalScale);
+    }
+
+    private static bool Here(Component node) => Child(node, NodeFeedbackArt.HereName).ActiveInHierarchy;
+
+    private static bool Mist(Component node) => Child(node, NodeFeedbackArt.MistName).ActiveInHierarchy;
+
+    /// <summary>The colour the waypoint's stone is tinted with, or none while it shows plain.</summary>
+    private static Color? StoneColor(string waypoint)
+    {
+        var node = MapDriver.State.GetWaypoint(waypoint)!;
+        return node.CustomNodeArt!.ActiveSelf ? node.CustomNodeArt.GetComponent<MeshRenderer>()!.SharedMaterial!.Color : null;
     }
 
     private static int Count<T>()

@@ -45,6 +45,7 @@ public sealed class RoadTests : IDisposable
         Assert.True(MapDriver.Stories.Observer.GetStoryElementIsComplete(Tutorial, StoryTemplates.PracticeFightId));
         Assert.Equal("Practice", MapDriver.Locale.CurrentWaypointId);
         Assert.True(Runner.StepUntil(() => MapDriver.Walkable("Talk"), 30), "the way on to the talk stayed shut");
+        Assert.True(Child(MapDriver.State.GetWaypoint("Practice")!, NodeFeedbackArt.HereName).ActiveInHierarchy, "the stone the player stands on shows no ring");
 
         // The collection opens with the tutorial won: Voltkit gives its place to Frostwhisk.
         Choose();

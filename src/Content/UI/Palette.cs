@@ -91,6 +91,11 @@ public static class Palette
     public static readonly Color RoadStone = new(0.8f, 0.76f, 0.66f);
     public static readonly Color RoadLocked = new(0.42f, 0.4f, 0.44f);
     public static readonly Color MapLabel = new(1f, 0.97f, 0.86f);
+    public static readonly Color MapLabelShut = new(0.7f, 0.7f, 0.74f, 0.8f);
+    public static readonly Color PlayerHere = new(1f, 0.84f, 0.3f);
+    public static readonly Color TalkStone = new(0.96f, 0.93f, 0.82f);
+    public static readonly Color LootStone = new(0.95f, 0.76f, 0.28f);
+    public static readonly Color ChapterStone = new(0.46f, 0.54f, 0.92f);
     public static readonly Color Danger = new(0.86f, 0.24f, 0.2f);
     public static readonly Color MapSky = new(0.56f, 0.74f, 0.92f);
     public static readonly Color Dust = new(0.8f, 0.72f, 0.55f, 0.8f);

@@ -1,14 +1,21 @@
 using System.Numerics;
 using Pellidor.Content.Art;
 using Pellidor.Content.UI;
+using Pellidor.Content.World.Map;
 using Pellidor.Engine;
 
 namespace Pellidor.Content.World;
 
-/// <summary>The world map's node template: a waypoint stone that shows locked, tinted or plain, with a click target.</summary>
+/// <summary>
+/// The world map's node template: a waypoint stone that shows locked, tinted or plain, with a click target,
+/// and a ring round it while the player stands on it.
+/// </summary>
 public static class WorldGraphArt
 {
     public const string IsLockedParameter = "IsLocked";
+
+    /// <summary>Across the ring round the stone the player stands on.</summary>
+    public const float HereDiameter = 1.7f;
 
     public static void Register(ResourceCatalog catalog)
     {
@@ -35,13 +42,12 @@ public static class WorldGraphArt
         node.CustomNodeArt = Stone("CustomNodeArt", Color.White, root.Transform);
         node.CustomNodeArt.SetActive(false);
 
-        var controller = new AnimatorController("GraphNodeController");
-        controller.AddParameter(IsLockedParameter, AnimatorControllerParameterType.Bool);
-        controller.AddLayer("Base").AddState("Shown");
-        var animator = root.AddComponent<Animator>();
-        animator.RuntimeAnimatorController = controller;
+        // The ring round the stone the player stands on.
+        NodeFeedbackArt.HereRing(root.Transform, Palette.PlayerHere, HereDiameter);
+        var animator = NodeFeedbackArt.AddAnimator(root, "GraphNodeController", [IsLockedParameter], NodeFeedbackArt.Presence(NodeFeedbackArt.HereName, HereDiameter));
         node.IsLocked.Parent = animator;
         node.IsLocked.Name = IsLockedParameter;
+        NodeFeedbackArt.Bind(root.AddComponent<PlayerIsOnNodeObserver>().OnPlayerPresent, animator, NodeFeedbackArt.PlayerPresentParameter);
 
         var target = root.AddComponent<SphereCollider>();
         target.Radius = 0.7f;

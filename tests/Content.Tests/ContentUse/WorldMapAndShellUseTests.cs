@@ -7,6 +7,10 @@ public sealed class WorldMapAndShellUseTests : ContentUseTest
     public void The_map_the_shell_and_the_tutorial_use_what_they_were_given()
     {
         AssertUsedByTheGame(
+            nameof(GraphNodeObscuredObserver),
+            nameof(PlayerIsOnNodeObserver),
+            nameof(GraphNodeCompletionObserver),
+            nameof(WaypointMaterialLens),
             nameof(DescribeCoins),
             nameof(ToggleAudioMute),
             nameof(ButtonTapSFX));

@@ -22,6 +22,17 @@ public static class MapNodeTemplates
     public const string CompleteStoryNodePath = WGEntryExit.CompleteStoryNodePath;
     public const string ChapterNodePath = WGChapterAndPatrol.ChapterNodePath;
 
+    /// <summary>The flag that rises once a fight is won.</summary>
+    public const string WonFlagName = "Won Flag";
+
+    /// <summary>Where a node's label lies below the node.</summary>
+    public const string LabelWithin = "Action/Label";
+
+    private const string LootTakenParameter = "IsLootConsumed";
+
+    /// <summary>Across the ring round a special node while the player stands on it.</summary>
+    private const float HereDiameter = 2.2f;
+
     /// <summary>Where a node's label floats: above the head of a figure standing at the node.</summary>
     public static readonly Vector3 LabelOffset = new(0f, 3.5f, 0f);
 
@@ -46,9 +57,13 @@ public static class MapNodeTemplates
         var action = Action(root, "label_fight", fight, f => f.StartEncounter());
         var ring = Ring(root, Palette.Danger);
         var won = Flag(root, new Color(0.3f, 0.68f, 0.34f));
-        observer.ActiveWhenIncomplete.AddRange([action, ring, Lock(root)]);
+        won.Name = WonFlagName;
+        observer.ActiveWhenIncomplete.AddRange([action, ring, Lock(root), NodeFeedbackArt.StoneTint(root.Transform, Palette.Danger)]);
         observer.ActiveWhenComplete.Add(won);
         won.SetActive(false);
+        var animator = Feedback(root, "FightNode", NodeFeedbackArt.Presence(NodeFeedbackArt.HereName, HereDiameter), NodeFeedbackArt.Pop(WonFlagName, NodeFeedbackArt.CompleteParameter));
+        NodeFeedbackArt.Bind(observer.OnPlayerPresent, animator, NodeFeedbackArt.PlayerPresentParameter);
+        NodeFeedbackArt.Bind(observer.IsEncounterComplete, animator, NodeFeedbackArt.CompleteParameter);
     }
 
     private static void BuildConversation(GameObject root)
@@ -59,7 +74,9 @@ public static class MapNodeTemplates
         var bubble = SceneShapes.Create("Speech Bubble", PrimitiveMeshes.Sphere(16, 10), Color.White, new Vector3(0.55f, 2.05f, 0f), new Vector3(0.55f, 0.4f, 0.1f));
         bubble.Transform.SetParent(root.Transform, true);
         bubble.AddComponent<FaceCamera>();
-        observer.ActiveWhenIncomplete.AddRange([action, bubble, Lock(root)]);
+        observer.ActiveWhenIncomplete.AddRange([action, bubble, Lock(root), NodeFeedbackArt.StoneTint(root.Transform, Palette.TalkStone)]);
+        var animator = Feedback(root, "ConversationNode", NodeFeedbackArt.Presence(NodeFeedbackArt.HereName, HereDiameter));
+        NodeFeedbackArt.Bind(observer.OnPlayerPresent, animator, NodeFeedbackArt.PlayerPresentParameter);
     }
 
     private static void BuildLoot(GameObject root)
@@ -73,8 +90,10 @@ public static class MapNodeTemplates
         SceneShapes.Part(opened, "Chest", PrimitiveMeshes.Cube(), wood, new Vector3(0f, 0.3f, 0f), new Vector3(0.9f, 0.6f, 0.6f), Vector3.Zero);
         SceneShapes.Part(opened, "Lid", PrimitiveMeshes.Cube(), wood, new Vector3(0f, 0.75f, 0.32f), new Vector3(0.9f, 0.5f, 0.08f), new Vector3(-20f, 0f, 0f));
         opened.SetActive(false);
-        observer.ActiveWhenIncomplete.Add(action);
+        observer.ActiveWhenIncomplete.AddRange([action, NodeFeedbackArt.StoneTint(root.Transform, Palette.LootStone)]);
         observer.ActiveWhenComplete.Add(opened);
+        var animator = Feedback(root, "LootNode", NodeFeedbackArt.Pop(opened.Name, LootTakenParameter));
+        NodeFeedbackArt.Bind(observer.IsLootConsumed, animator, LootTakenParameter);
     }
 
     private static void BuildTransport(GameObject root, bool exit)
@@ -89,6 +108,8 @@ public static class MapNodeTemplates
         SceneShapes.Part(sign, "Post", PrimitiveMeshes.Cylinder(12), wood, new Vector3(0f, 0.8f, 0f), new Vector3(0.14f, 0.8f, 0.14f), Vector3.Zero);
         var board = exit ? new Material(Shader.Lit, new Color(0.95f, 0.78f, 0.3f)) : new Material(Shader.Lit, new Color(0.82f, 0.66f, 0.44f));
         SceneShapes.Part(sign, "Board", PrimitiveMeshes.Cube(), board, new Vector3(0.25f, 1.35f, 0f), new Vector3(0.9f, 0.32f, 0.08f), new Vector3(0f, -20f, 0f));
+        NodeFeedbackArt.StoneTint(root.Transform, exit ? Palette.LootStone : Palette.Wood);
+        Feedback(root, exit ? "ExitNode" : "TransportNode");
     }
 
     private static void BuildChapter(GameObject root)
@@ -108,6 +129,25 @@ public static class MapNodeTemplates
         chapter.ActiveWhenChapter.Add(banner);
         chapter.ActiveWhenChaperIncomplete.Add(Lock(root));
         chapter.ActiveWhenChapterComplete.Add(finished);
+        NodeFeedbackArt.StoneTint(root.Transform, Palette.ChapterStone);
+        Feedback(root, "ChapterNode");
+    }
+
+    /// <summary>
+    /// The node's animator with its flags, and the mist that gathers and the label that greys while the way
+    /// to the node is shut.
+    /// </summary>
+    private static Animator Feedback(GameObject root, string name, params NodeFeedbackArt.Flag[] flags)
+    {
+        if (flags.Any(f => f.Parameter == NodeFeedbackArt.PlayerPresentParameter))
+        {
+            NodeFeedbackArt.HereRing(root.Transform, Palette.PlayerHere, HereDiameter);
+        }
+
+        NodeFeedbackArt.Mist(root.Transform);
+        var animator = NodeFeedbackArt.AddAnimator(root, name, [.. flags, NodeFeedbackArt.Reach(NodeFeedbackArt.MistName, LabelWithin)]);
+        NodeFeedbackArt.Bind(root.AddComponent<GraphNodeObscuredObserver>().IsObscuredParameter, animator, NodeFeedbackArt.ObscuredParameter);
+        return animator;
     }
 
     /// <summary>The node's click target with its label; a click on either walks to the node, then does the action.</summary>
