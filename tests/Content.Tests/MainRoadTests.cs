@@ -1,4 +1,5 @@
 using Orvane.Tessaryn;
+using Pellidor.Content.Audio;
 using Pellidor.Content.Scenes.Game.Tutorial;
 using Pellidor.Content.World;
 using Pellidor.Engine;
@@ -75,6 +76,7 @@ public sealed class MainRoadTests : GameTest
         Assert.False(MapDriver.Node<GraphLootNode>("Loot").IsLootAvailable);
 
         map.EnterFight(MapDriver.Node<GraphCombatEncounter>("Ambush"));
+        Assert.True(Music.StepUntilRequested(Runner, GameSoundtracks.Showdown), $"the ambush asked for {Music.Requested}");
         map.WinAndReturn();
         Assert.True(Runner.StepUntil(() => Walkable("Exit"), 10));
 

@@ -16,7 +16,9 @@ public sealed class SoundContentTests : IDisposable
     [InlineData(GameSoundtracks.WorldMap, null, 2)]
     [InlineData(GameSoundtracks.Combat, "CombatIntro", 2)]
     [InlineData(GameSoundtracks.Camp, null, 1)]
+    [InlineData(GameSoundtracks.Showdown, "CombatIntro", 1)]
     [InlineData(GameSoundtracks.Victory, "VictoryFanfare", 0)]
+    [InlineData(GameSoundtracks.Defeat, "DefeatLament", 0)]
     public void Each_playlist_plays_audible_songs_of_its_own_through_the_music_group(string name, string? stinger, int songs)
     {
         var asset = Resources.Load<PellidorSoundtrack>(GameSoundtracks.AssetFolder + name);

@@ -62,6 +62,7 @@ public sealed class RoadTests : IDisposable
         Assert.True(Runner.StepUntil(() => MapDriver.Walkable("Fight"), 30), "the talk did not open the way to the fight");
 
         Map.EnterFight(MapDriver.Node<GraphCombatEncounter>("Fight"));
+        Assert.True(Music.StepUntilRequested(Runner, GameSoundtracks.Combat), $"the fight asked for {Music.Requested}");
         Assert.Equal(Chosen, DeckOfTheFight);
         Assert.Contains(DeckOfTheFight, p => p is "FrostShard" or "IceTrail");
         Assert.DoesNotContain(DeckOfTheFight, p => p is "Spark" or "ThunderBolt");
@@ -85,6 +86,7 @@ public sealed class RoadTests : IDisposable
         EnterTutorialFight();
 
         Assert.Equal(FightOutcome.Defeat, new FightPilot(Runner) { Flee = true }.Play());
+        Assert.True(Music.StepUntilRequested(Runner, GameSoundtracks.Defeat), $"the defeat asked for {Music.Requested}");
         Runner.Step(2);
         Runner.Click(Center("Back To Map"));
         Map.WaitForMap();
@@ -211,9 +213,11 @@ public sealed class RoadTests : IDisposable
         var outcome = pilot.Play();
         Assert.True(outcome is FightOutcome.Victory, $"{outcome} after {string.Join(" | ", pilot.Rounds)}; {string.Join(", ", FightPilot.Slingers.Concat<Component>(FightPilot.Brutes).Select(c => c.GameObject.Name + " " + c.Transform.Position))}");
         Assert.Empty(FightPilot.Brutes);
+        Assert.True(Music.StepUntilRequested(Runner, GameSoundtracks.Victory), $"the victory asked for {Music.Requested}");
         var coins = MapDriver.Inventory.CoinBalance;
         Map.CollectLoot();
         Assert.Equal(coins, MapDriver.Inventory.CoinBalance);
+        Assert.True(Music.StepUntilRequested(Runner, GameSoundtracks.WorldMap), $"back on the map {Music.Requested} was asked for");
         return pilot.CardShots;
     }
 

@@ -8,7 +8,8 @@ namespace Pellidor.Content.Audio;
 /// play them, and a soundtrack asset per playlist under "Data/Soundtracks/{name}" for scenes and
 /// encounters to name. Each playlist has its own key, tempo and instruments, so one can tell by ear
 /// which plays: the world map plucks in a major key, the fight drums in a minor key behind a rising
-/// intro, the camp holds slow chords, and the victory is a fanfare that plays once.
+/// intro, the showdown drives faster and harder for the chapter's big fight, the camp holds slow chords,
+/// the victory is a fanfare and the defeat a falling lament, each played once.
 /// </summary>
 public static class GameSoundtracks
 {
@@ -16,6 +17,11 @@ public static class GameSoundtracks
     public const string Combat = "Combat";
     public const string Camp = "Camp";
     public const string Victory = "Victory";
+
+    /// <summary>A fight's own music in place of the usual one: the quarry's ambush.</summary>
+    public const string Showdown = "Showdown";
+
+    public const string Defeat = "Defeat";
 
     public const string AssetFolder = "Data/Soundtracks/";
     public const string SongFolder = "Sounds/Music/";
@@ -25,6 +31,7 @@ public static class GameSoundtracks
     private static readonly (int Root, bool Minor)[] AMinorLoop = [(45, true), (41, false), (43, false), (40, false)];
     private static readonly (int Root, bool Minor)[] DMinorLoop = [(38, true), (46, false), (48, false), (45, false)];
     private static readonly (int Root, bool Minor)[] GMajorLoop = [(43, false), (40, true), (48, false), (50, false)];
+    private static readonly (int Root, bool Minor)[] EMinorLoop = [(40, true), (36, false), (38, false), (35, false)];
 
     public static void Register(ResourceCatalog catalog)
     {
@@ -36,12 +43,16 @@ public static class GameSoundtracks
         Song(catalog, "CombatIntro", CombatIntro);
         Song(catalog, "CampEmbers", CampEmbers);
         Song(catalog, "VictoryFanfare", VictoryFanfare);
+        Song(catalog, "CombatShowdown", () => Fighting("CombatShowdown", 164f, EMinorLoop, offbeatBass: true, doubleKick: true));
+        Song(catalog, "DefeatLament", DefeatLament);
 
         // Calm music eases in after what played before has faded; a fight or a fanfare cuts in sooner.
         Playlist(catalog, WorldMap, new(1f, 1.5f), stinger: null, "WorldMapTheme", "WorldMapStroll");
         Playlist(catalog, Combat, new(0.75f, 0f), stinger: "CombatIntro", "CombatDrive", "CombatClash");
         Playlist(catalog, Camp, new(1f, 2f), stinger: null, "CampEmbers");
+        Playlist(catalog, Showdown, new(0.75f, 0f), stinger: "CombatIntro", "CombatShowdown");
         Playlist(catalog, Victory, new(0.25f, 0f), stinger: "VictoryFanfare");
+        Playlist(catalog, Defeat, new(0.5f, 0f), stinger: "DefeatLament");
     }
 
     private static void Song(ResourceCatalog catalog, string name, Func<AudioClip> write) => catalog.Register(SongFolder + name, write);
@@ -84,8 +95,8 @@ public static class GameSoundtracks
         return song.ToClip(name);
     }
 
-    /// <summary>Eight bars of drums, driving bass eighths and reed stabs.</summary>
-    private static AudioClip Fighting(string name, float tempo, (int Root, bool Minor)[] chords, bool offbeatBass)
+    /// <summary>Eight bars of drums, driving bass eighths and reed stabs; a double kick adds one on every off-beat.</summary>
+    private static AudioClip Fighting(string name, float tempo, (int Root, bool Minor)[] chords, bool offbeatBass, bool doubleKick = false)
     {
         var song = new SongWriter(tempo, 32f);
         for (var bar = 0; bar < 8; bar++)
@@ -105,14 +116,17 @@ public static class GameSoundtracks
 
             for (var beat = 0; beat < 4; beat++)
             {
+                if (beat % 2 == 0 || doubleKick)
+                {
+                    song.Kick(bar * 4 + beat, beat % 2 == 0 ? 0.8f : 0.55f);
+                }
+
                 if (beat % 2 == 0)
                 {
-                    song.Kick(bar * 4 + beat, 0.8f);
+                    continue;
                 }
-                else
-                {
-                    song.Hit(bar * 4 + beat, 0.18f, 0.3f);
-                }
+
+                song.Hit(bar * 4 + beat, 0.18f, 0.3f);
             }
 
             song.Note(Voice.Reed, tones[0] + 12, bar * 4, 0.4f, 0.18f);
@@ -183,6 +197,25 @@ public static class GameSoundtracks
         song.Note(Voice.Bass, 36, 2.5f, 3f, 0.5f);
         song.Kick(2.5f, 0.7f);
         return song.ToClip("VictoryFanfare");
+    }
+
+    /// <summary>A slow reed line falling through a minor chord over a low held note, about three seconds.</summary>
+    private static AudioClip DefeatLament()
+    {
+        var song = new SongWriter(72f, 4f);
+        int[] fall = [69, 67, 64, 62];
+        for (var i = 0; i < fall.Length; i++)
+        {
+            song.Note(Voice.Reed, fall[i], i * 0.75f, i == fall.Length - 1 ? 1.4f : 0.7f, 0.24f);
+        }
+
+        foreach (var tone in Tones(45, minor: true)[..3])
+        {
+            song.Note(Voice.Pad, tone, 0f, 3.6f, 0.12f);
+        }
+
+        song.Note(Voice.Bass, 33, 0f, 3.6f, 0.45f);
+        return song.ToClip("DefeatLament");
     }
 
     /// <summary>Root, third, fifth and octave of a triad.</summary>

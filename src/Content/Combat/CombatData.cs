@@ -1,3 +1,4 @@
+using Pellidor.Content.Audio;
 using Pellidor.Content.Characters;
 using Pellidor.Content.Glorbs;
 using Pellidor.Engine;
@@ -41,6 +42,7 @@ public static class CombatData
             FriendlyManaConfig = Resources.Load<ManaConfig>(ManaConfigPath),
             FriendlySlingers = Resources.Load<FriendlyTeam>(FriendlyRosterPath),
             ExpectedGroundMaterial = Resources.Load<PhysicsMaterial>(GroundMaterialPath),
+            DefaultSoundtrack = Resources.Load<PellidorSoundtrack>(GameSoundtracks.AssetFolder + GameSoundtracks.Combat),
 
             // Every class weighs about 1: a constant scaling keeps forces and masses as the classes give them.
             ForceScalingByCharacterMass = AnimationCurve.Constant(0f, 4f, 1f),

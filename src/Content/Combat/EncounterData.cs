@@ -1,4 +1,5 @@
 using Orvane.Tessaryn.Util;
+using Pellidor.Content.Audio;
 using Pellidor.Content.Glorbs;
 using Pellidor.Content.Scenes.Game.Arena;
 using Pellidor.Content.Scenes.Game.HazardArena;
@@ -28,14 +29,15 @@ public static class EncounterData
         catalog.Register(ArenaScenePath, () => new PellidorCombatScene { Info = new SceneInfo($"Scenes/{ArenaScene.Name}.scene") });
         catalog.Register(TutorialScenePath, () => new PellidorCombatScene { Info = new SceneInfo($"Scenes/{TutorialScene.Name}.scene") });
         catalog.Register(SkirmishPath, () => Encounter(CombatData.SkirmishRosterPath, GlorbContent.SkirmishLootPath));
-        catalog.Register(AmbushPath, () => Encounter(CombatData.AmbushRosterPath, GlorbContent.SkirmishLootPath, HazardArenaScene.ScenePath));
+        catalog.Register(AmbushPath, () => Encounter(CombatData.AmbushRosterPath, GlorbContent.SkirmishLootPath, HazardArenaScene.ScenePath, GameSoundtracks.Showdown));
         catalog.Register(TutorialPath, () => Encounter(CombatData.PracticeRosterPath, GlorbContent.LeftoversLootPath, TutorialScenePath));
     }
 
-    /// <summary>A fight against a roster, with its loot, in the first arena unless another is named.</summary>
-    private static PellidorCombatEncounter Encounter(string rosterPath, string lootPath, string scenePath = ArenaScenePath) => new()
+    /// <summary>A fight against a roster, with its loot, in the first arena unless another is named, to the combat music unless another is named.</summary>
+    private static PellidorCombatEncounter Encounter(string rosterPath, string lootPath, string scenePath = ArenaScenePath, string? soundtrack = null) => new()
     {
         ScenePool = [Resources.Load<PellidorCombatScene>(scenePath)],
+        SoundtrackOverride = soundtrack is null ? null : Resources.Load<PellidorSoundtrack>(GameSoundtracks.AssetFolder + soundtrack),
         Options =
         [
             new PellidorCombatEncounter.CombatEncounterOption

@@ -22,6 +22,9 @@ public class SoundtrackManager : TessarynSingletonBehaviour<SoundtrackManager>
 
     public List<SoundtrackLens> ToRemoveCache { get; } = new();
 
+    /// <summary>The request that plays now: the highest priority, the latest among equals; none without any.</summary>
+    public SoundtrackLens? CurrentRequest => ChooseWinner();
+
     /// <summary>Requests a soundtrack by its playlist's name, or silence without one, until the lens is finished.</summary>
     public ILens RequestSoundtrackOverride(int priority, string? soundtrack)
     {
@@ -55,7 +58,7 @@ public class SoundtrackManager : TessarynSingletonBehaviour<SoundtrackManager>
 
     protected override void Update()
     {
-        var winner = ChooseWinner();
+        var winner = CurrentRequest;
         var transition = default(SoundtrackTransitionInfo);
         if (winner is not null)
         {

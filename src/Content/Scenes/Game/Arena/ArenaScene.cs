@@ -1,5 +1,6 @@
 using System.Numerics;
 using Pellidor.Content.Art;
+using Pellidor.Content.Audio;
 using Pellidor.Content.Combat;
 using Pellidor.Content.Scenes.Game.Arena.Components;
 using Pellidor.Content.UI;
@@ -45,6 +46,8 @@ public static class ArenaScene
         resolution.battleWinPrefab = Resources.Load<GameObject>(CombatScreens.VictoryPath);
         resolution.battleLosePrefab = Resources.Load<GameObject>(CombatScreens.DefeatPath);
         resolution.battleHUD = BuildBattleBar(root.Transform);
+        resolution.WinSoundtrackOverride = Resources.Load<PellidorSoundtrack>(GameSoundtracks.AssetFolder + GameSoundtracks.Victory);
+        resolution.LoseSoundtrackOverride = Resources.Load<PellidorSoundtrack>(GameSoundtracks.AssetFolder + GameSoundtracks.Defeat);
         return root;
     }
 
