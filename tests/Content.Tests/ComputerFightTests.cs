@@ -1,5 +1,4 @@
 using Orvane.Tessaryn;
-using Orvane.Tessaryn.Util.Lenses;
 using Pellidor.Content.Characters;
 using Pellidor.Content.Combat;
 using Pellidor.Content.Scenes.Game.Arena;
@@ -67,24 +66,26 @@ public sealed class ComputerFightTests : GameTest
         var turn = EngineObject.FindObjectOfType<CombatSelectionController>()!;
 
         // The player has no slinger of their own on the field, so they end each of their turns at once.
-        var ended = Runner.StepUntil(() =>
+        bool EndTurns()
         {
             if (turn.CanEndPlayerTurn)
             {
                 turn.EndPlayerTurn();
             }
 
-            return Victory || Defeat || state.RoundInfo.RoundNumber > MostRounds;
-        }, MostRounds * 2 * 60 * 60);
+            return true;
+        }
 
+        var ended = Runner.StepUntil(() => EndTurns() && (Victory || Defeat || state.RoundInfo.RoundNumber > MostRounds), MostRounds * 2 * 60 * 60);
         Assert.True(ended && (Victory || Defeat), $"The fight stood still in {state.RoundInfo}.");
-        Assert.False(LensUtilities.AnyLensesExist(state.RoundParticipantLenses), "a round participant's lens is open");
-        Assert.False(state.AnyInterstitialLensesExist, "an interstitial lens is open");
-        Assert.All(EngineObject.FindObjectsOfType<AICharacter>(), c =>
-        {
-            Assert.False(c.IsOperating, $"{c} is still acting");
-            Assert.Equal(AINavAgentController.AINavMode.Obstacle, c.AgentController!.Mode);
-        });
+
+        // The side left standing may still be in its turn when the last of the other falls; the rounds go on after it.
+        var decided = state.RoundInfo;
+        Assert.True(
+            Runner.StepUntil(() => EndTurns() && state.RoundInfo.RoundNumber > decided.RoundNumber && state.RoundInfo.IsFriendlyRound == decided.IsFriendlyRound, 3600),
+            $"After the fight was decided in {decided} the rounds stood still in {state.RoundInfo}: " + string.Join(", ", state.RoundParticipantLenses.TypedLenses.Select(l => l.Promise.DebugObject)));
+        Assert.True(Runner.StepUntil(() => EndTurns() && !state.AnyInterstitialLensesExist && EngineObject.FindObjectsOfType<AICharacter>().All(c => !c.IsOperating), 600), "a computer combatant is still acting");
+        Assert.All(EngineObject.FindObjectsOfType<AICharacter>(), c => Assert.Equal(AINavAgentController.AINavMode.Obstacle, c.AgentController!.Mode));
     }
 
     private static bool Victory => EngineObject.FindObjectOfType<FinishVictoryScreen>() is not null;
