@@ -87,6 +87,12 @@ public sealed class ArenaTests : GameTest
         EnterArena();
         var turn = EngineObject.FindObjectOfType<CombatSelectionController>()!;
         var slinger = turn.SelectedPlayer!;
+
+        // A hand of powers that aim at the ground, whatever the shuffle dealt.
+        var deck = State.FriendlyState.MutableDeck;
+        deck.ResetDeck(new GlorbPowerSet(new[] { "EmberToss", "BrambleBomb", "BubbleLob" }.Select(id => Resources.Load<GlorbPower>($"{GlorbInfoDatabase.PowersFolder}/{id}")!)), shuffle: false);
+        deck.Refresh();
+        Runner.Step(30);
         var ground = slinger.Transform.Position with { Y = 0f } + new Vector3(5f, 0f, 1f);
         var pointer = Runner.ToScreen(ground);
         var crosshairs = new List<Vector3>();

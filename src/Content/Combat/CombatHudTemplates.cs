@@ -129,6 +129,9 @@ public static class CombatHudTemplates
     {
         var rect = root.AddComponent<RectTransform>();
         rect.SizeDelta = CardSize;
+
+        // While a card is dragged the ray passes the cards to the slots: a card let go over one goes back to the hand.
+        root.AddComponent<InvisibleRaycastTarget>();
         root.AddComponent<PlayerTurnQueueSlot>();
     }
 
