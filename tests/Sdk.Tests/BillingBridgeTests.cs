@@ -72,4 +72,30 @@ public sealed class BillingBridgeTests : StandInTest
             Assert.DoesNotContain(secret, AllLogged, StringComparison.Ordinal);
         }
     }
+    [DevelopmentBuildFact]
+    public void A_store_over_a_kept_account_signs_with_its_key_owns_what_it_owned_and_tells_of_each_change()
+    {
+        using var key = ECDsa.Create(ECCurve.NamedCurves.nistP256);
+        var first = new BillingStore(key, []);
+        first.AddProduct(new BillingProductDetails("pack", "$0.99", "0.99", "Pack", "USD", ""));
+        var changes = 0;
+        first.AccountChanged += () => changes++;
+        var bridge = BillingBridge.Current;
+        bridge.Store = first;
+        DeviceNetwork.Current.IsInternetReachable = true;
+        bridge.CreateEventManager();
+        bridge.Bind(new BillingBindOptions());
+        bridge.Purchase("pack", "nonce-1");
+        Runner.Step();
+
+        var again = new BillingStore(key, first.OwnedPurchases);
+        Assert.Equal(first.PublicKey, again.PublicKey);
+        Assert.Equal(first.OwnedPurchases, again.OwnedPurchases);
+        bridge.Store = again;
+        again.AccountChanged += () => changes++;
+        bridge.Consume(again.OwnedPurchases[0]);
+        Runner.Step();
+        Assert.Empty(again.OwnedPurchases);
+        Assert.Equal(2, changes);
+    }
 }

@@ -26,6 +26,25 @@ public sealed class BillingStore
     private readonly List<BillingPurchaseRecord> owned = new();
     private ECDsa? signingKey;
 
+    public BillingStore()
+    {
+    }
+
+    /// <summary>
+    /// A store over an account that outlives the game's process altogether (a crash test kills it): the
+    /// account's signing key, handed over by whoever keeps the account, and the purchases it still owns.
+    /// </summary>
+    public BillingStore(ECDsa signingKey, IEnumerable<BillingPurchaseRecord> owned)
+    {
+        ArgumentNullException.ThrowIfNull(signingKey);
+        ArgumentNullException.ThrowIfNull(owned);
+        this.signingKey = signingKey;
+        this.owned.AddRange(owned);
+    }
+
+    /// <summary>Raised after each change of the account's purchases (a charge, a consume), before the game hears of it.</summary>
+    public event Action? AccountChanged;
+
     public BillingBindAnswer BindAnswer { get; set; }
 
     /// <summary>When set, inventory queries fail with this text.</summary>
@@ -63,6 +82,7 @@ public sealed class BillingStore
     {
         var record = CreateRecord(sku, "STANDIN." + RandomNumberGenerator.GetHexString(16), developerPayload, BillingPurchaseRecord.StatePurchased);
         owned.Add(record);
+        AccountChanged?.Invoke();
         return record;
     }
 
@@ -83,8 +103,16 @@ public sealed class BillingStore
 
     public string Sign(string data) => Convert.ToBase64String(Key.SignData(Encoding.UTF8.GetBytes(data), HashAlgorithmName.SHA256));
 
-    internal bool Consume(BillingPurchaseRecord purchase) =>
-        !ConsumeFails && owned.RemoveAll(p => p.OrderId == purchase.OrderId) > 0;
+    internal bool Consume(BillingPurchaseRecord purchase)
+    {
+        if (ConsumeFails || owned.RemoveAll(p => p.OrderId == purchase.OrderId) == 0)
+        {
+            return false;
+        }
+
+        AccountChanged?.Invoke();
+        return true;
+    }
 
     internal bool Owns(string sku) => owned.Exists(p => p.Sku == sku);
 }
