@@ -43,6 +43,28 @@ public class PurchaseLedger
         SaveStore.Save(new SaveBatch().Add(GrantedOrdersPath, Granted).Add(PendingPayloadsPath, Pending));
     }
 
+    /// <summary>
+    /// Takes over orders a profile holds the coins of before the profile is deleted: an order the game
+    /// ended on before the ledger heard of it would otherwise be credited again in the new profile.
+    /// </summary>
+    public void AddGranted(IEnumerable<string> orderIds)
+    {
+        var added = false;
+        foreach (var orderId in orderIds)
+        {
+            if (!Granted.Contains(orderId))
+            {
+                Granted.Add(orderId);
+                added = true;
+            }
+        }
+
+        if (added)
+        {
+            SaveStore.Save(GrantedOrdersPath, Granted);
+        }
+    }
+
     private List<string> Granted => granted ??= Load(GrantedOrdersPath);
 
     private List<string> Pending => pending ??= Load(PendingPayloadsPath);

@@ -10,5 +10,6 @@ public class StandardAndroidPurchaseProcessor : IBillingPurchaseProcessor
         this.processor = processor;
     }
 
-    public void PurchaseProduct(BillingTransaction transaction) => processor.PurchaseProduct(transaction.Transaction.Sku);
+    public void PurchaseProduct(BillingTransaction transaction) =>
+        processor.PurchaseProduct(transaction.Transaction.Sku, transaction.Transaction.OrderId);
 }

@@ -46,6 +46,11 @@ public partial class PlayerInventory
             coinBalance = coins;
         }
 
+        if (SaveStore.TryLoad<List<string>>(GrantedOrdersPath, out var orders))
+        {
+            grantedOrderIds.AddRange(orders);
+        }
+
         var rebuiltIndex = new Dictionary<int, int>();
         if (SaveStore.TryLoad<List<GlorbInstanceSaveData>>(OwnedGlorbsPath, out var records))
         {
@@ -81,6 +86,7 @@ public partial class PlayerInventory
     public void ResetData()
     {
         coinBalance = STARTING_COIN_BALANCE;
+        grantedOrderIds.Clear();
         OwnedGlorbInstances.Clear();
         EquippedGlorbInstances.Clear();
         AddStartingGlorbs();
@@ -93,7 +99,10 @@ public partial class PlayerInventory
         PersistentDataManager.Instance.SavePassives();
     }
 
-    /// <summary>The three entries in one write, so that a crash can never leave positions beside another save's creatures.</summary>
+    /// <summary>
+    /// The entries in one write, so that a crash can never leave positions beside another save's
+    /// creatures, nor coins beside another save's record of the orders they came from.
+    /// </summary>
     private void SaveInventory()
     {
         var records = new List<GlorbInstanceSaveData>(OwnedGlorbInstances.Count);
@@ -117,7 +126,8 @@ public partial class PlayerInventory
         SaveStore.Save(new SaveBatch()
             .Add(EquippedGlorbsPath, positions)
             .Add(OwnedGlorbsPath, records)
-            .Add(CoinsPath, coinBalance));
+            .Add(CoinsPath, coinBalance)
+            .Add(GrantedOrdersPath, new List<string>(grantedOrderIds)));
     }
 
     private void AddStartingGlorbs()

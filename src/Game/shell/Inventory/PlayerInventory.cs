@@ -21,9 +21,11 @@ public partial class PlayerInventory : IPersistent
     public const string CoinsPath = PersistentDataManager.FileName + PersistentDataManager.SaveTagCoins;
     public const string OwnedGlorbsPath = PersistentDataManager.FileName + PersistentDataManager.SaveTagOwnedGlorbs;
     public const string EquippedGlorbsPath = PersistentDataManager.FileName + PersistentDataManager.SaveTagEquippedGlorbs;
+    public const string GrantedOrdersPath = PersistentDataManager.FileName + PersistentDataManager.SaveTagGrantedOrderIds;
 
     private readonly GlorbSet? glorbSet;
     private readonly GlorbInstanceSet? glorbInstanceSet;
+    private readonly List<string> grantedOrderIds = new();
     private int coinBalance = STARTING_COIN_BALANCE;
 
     public PlayerInventory(GlorbInfoDatabase database)
@@ -54,11 +56,32 @@ public partial class PlayerInventory : IPersistent
 
     public int CoinBalance => coinBalance;
 
+    /// <summary>The orders whose coins this profile holds.</summary>
+    public IReadOnlyList<string> GrantedOrderIds => grantedOrderIds;
+
     /// <summary>Adds the signed change; the balance is not floored here (callers check before spending).</summary>
     public void ModifyCoinBalance(int change)
     {
         coinBalance += change;
         PersistentSave();
+    }
+
+    /// <summary>
+    /// Credits a paid order's coins and records the order in the same save, so that whenever the game
+    /// ends, the order is credited exactly once; false (and nothing changed) when it was credited before.
+    /// </summary>
+    public bool CreditPurchase(int coins, string orderId)
+    {
+        ArgumentNullException.ThrowIfNull(orderId);
+        if (grantedOrderIds.Contains(orderId))
+        {
+            return false;
+        }
+
+        coinBalance += coins;
+        grantedOrderIds.Add(orderId);
+        PersistentSave();
+        return true;
     }
 
     public void AddGlorbToInventory(GlorbObject glorb)

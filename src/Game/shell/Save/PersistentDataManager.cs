@@ -11,6 +11,9 @@ public class PersistentDataManager
     public const string SaveTagStoryGraphState = "?tag=StoryState";
     public const string SaveTagNumStoryCompletions = "?tag=NumStoryCompletions";
 
+    /// <summary>Order ids of the coin packs credited to this profile, saved with the coins so that no order is credited twice.</summary>
+    public const string SaveTagGrantedOrderIds = "?tag=GrantedOrderIds";
+
     private static readonly object Gate = new();
     private static PersistentDataManager? instance;
 

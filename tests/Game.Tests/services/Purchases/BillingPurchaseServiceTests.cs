@@ -127,6 +127,49 @@ public sealed class BillingPurchaseServiceTests : PurchaseTest
     [DevelopmentBuildTheory]
     [InlineData(false)]
     [InlineData(true)]
+    public void A_purchase_whose_game_ends_between_the_coins_and_the_ledger_is_credited_once(bool profileResetFirst)
+    {
+        Runner.AllowErrors = true;
+        var before = Coins;
+
+        // The process ends right after the coins are on disk, before the ledger is written.
+        var charged = false;
+        AtomicFile.BeforeReplace = path =>
+        {
+            charged |= Store.OwnedPurchases.Count > 0 && Path.GetFileName(path) == PersistentDataManager.FileName;
+            if (charged && Path.GetFileName(path) == PurchaseLedger.FileName)
+            {
+                throw new ProcessEnded();
+            }
+        };
+        try
+        {
+            Service.TryPurchaseWithSku(Pack1000);
+            Runner.Step(5);
+        }
+        finally
+        {
+            AtomicFile.BeforeReplace = null;
+        }
+
+        var order = Assert.Single(Store.OwnedPurchases).OrderId;
+        Restart();
+        if (profileResetFirst)
+        {
+            // The store's start-up waits for the store to be used: the profile can be reset before it.
+            new GameObject("Reset").AddComponent<BeginResetProfileProcedure>().ResetProfile();
+            before = -1000;
+        }
+
+        StartService();
+        Assert.Equal(before + 1000, Coins);
+        Assert.True(Resolve<PurchaseLedger>().IsGranted(order));
+        Assert.Empty(Store.OwnedPurchases);
+    }
+
+    [DevelopmentBuildTheory]
+    [InlineData(false)]
+    [InlineData(true)]
     public void A_purchase_granted_but_left_unconsumed_is_consumed_at_the_next_start_without_a_second_grant(bool profileResetFirst)
     {
         Store.ConsumeFails = true;
@@ -382,5 +425,9 @@ public sealed class BillingPurchaseServiceTests : PurchaseTest
         public List<BillingTransaction> Transactions { get; } = new();
 
         public void PurchaseProduct(BillingTransaction transaction) => Transactions.Add(transaction);
+    }
+
+    private sealed class ProcessEnded : Exception
+    {
     }
 }
