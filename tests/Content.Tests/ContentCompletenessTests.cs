@@ -187,6 +187,7 @@ public sealed partial class ContentCompletenessTests : GameTest
 
         keys.AddRange(GlobalSettings.RarityNameKeys.Select(k => ((string?)"glorb_tiers", k, "data rarity")));
         keys.AddRange(CodeKeys());
+        keys.AddRange(NoticeKeys());
         return keys;
     }
 
@@ -226,6 +227,14 @@ public sealed partial class ContentCompletenessTests : GameTest
             }
         }
     }
+
+    /// <summary>The window's notices in the player's language: the storage layer's keys and the game's own ("...NoticeKey"), all in "ui".</summary>
+    private static IEnumerable<(string? Category, string Key, string Source)> NoticeKeys() =>
+        typeof(StorageNotices).GetFields(BindingFlags.Public | BindingFlags.Static)
+            .Where(f => f.IsLiteral && f.Name.EndsWith("Key", StringComparison.Ordinal))
+            .Select(f => (string)f.GetRawConstantValue()!)
+            .Concat(Constants(name => name.EndsWith("NoticeKey", StringComparison.Ordinal)).Select(c => c.Value))
+            .Select(key => ((string?)nameof(LocalizedTextCategory.ui), key, "notice " + key));
 
     /// <summary>A folder the program ships beside itself (the fonts), read from disk rather than the catalog.</summary>
     private static bool ShippedFolderHasFiles(string folder)

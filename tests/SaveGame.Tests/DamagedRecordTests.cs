@@ -26,8 +26,9 @@ public sealed class DamagedRecordTests : SaveGameTest
         Damage(find, replace);
 
         Assert.Equal(["A", "C"], SaveStore.Load<List<Creature>>(Tag("Owned")).Select(c => c.Id));
-        Assert.True(SaveStore.TryLoadRecords<Creature>(Tag("Owned"), out var records));
+        Assert.True(SaveStore.TryLoadRecords<Creature>(Tag("Owned"), out var records, out var leftOut));
         Assert.Equal([0, 2], records.Select(r => r.Position));
+        Assert.Equal(1, leftOut);
         Assert.True(SaveStore.IsDamaged(Tag("Owned")));
         Assert.False(SaveStore.IsDamaged(Tag("Coins")));
         Assert.Single(Runner.Logs, l => l.IsProblem && l.Message.Contains("record 1", StringComparison.OrdinalIgnoreCase) && l.Message.Contains("'Owned'", StringComparison.Ordinal));

@@ -66,14 +66,16 @@ internal sealed class SaveFile(string filePath)
         return found;
     }
 
-    public bool TryLoadRecords<T>(string tag, out List<SavedRecord<T>>? value)
+    public bool TryLoadRecords<T>(string tag, out List<SavedRecord<T>>? value, out int leftOut)
     {
         value = null;
+        leftOut = 0;
         if (!TryRead<List<T>>(tag, null, out _, out var records))
         {
             return false;
         }
 
+        leftOut = records!.Damaged.Count;
         var values = (List<T>)records!.Values;
         value = new List<SavedRecord<T>>(values.Count);
         for (var i = 0; i < values.Count; i++)

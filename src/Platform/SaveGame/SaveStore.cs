@@ -62,13 +62,13 @@ public static class SaveStore
     }
 
     /// <summary>
-    /// The readable records of a list of records, each with its position in the list as saved (a
-    /// damaged record is left out, and logged once); false as for <see cref="TryLoad{T}(string, out T)"/>.
+    /// The readable records of a list of records, each with its position in the list as saved, and how
+    /// many records were left out as damaged (each logged once); false as for <see cref="TryLoad{T}(string, out T)"/>.
     /// </summary>
-    public static bool TryLoadRecords<T>(string path, [MaybeNullWhen(false)] out List<SavedRecord<T>> records)
+    public static bool TryLoadRecords<T>(string path, [MaybeNullWhen(false)] out List<SavedRecord<T>> records, out int leftOut)
     {
         var address = SavePath.Parse(path);
-        return FileFor(address.FileName).TryLoadRecords(address.Tag, out records);
+        return FileFor(address.FileName).TryLoadRecords(address.Tag, out records, out leftOut);
     }
 
     /// <summary>

@@ -17,6 +17,11 @@ public class LocalizationService
         Parser = parser;
         ErrorParser = errorParser;
         ResourceLoader = resourceLoader;
+
+        // The window's notices (saves that cannot be written, for example) come from the platform in
+        // English; their texts in the player's language are here, under their keys in "ui".
+        var category = LocalizedTextCategory.ui.ToString();
+        Application.NoticeTexts = key => parser.ContainsStringForKey(key, category) ? parser.StringForKey(key, category) : null;
     }
 
     public ILocalizationXMLParser Parser { get; }

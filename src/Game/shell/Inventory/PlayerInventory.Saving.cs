@@ -35,11 +35,14 @@ public partial class PlayerInventory
     }
 
     /// <summary>
-    /// Reads the three inventory entries. A damaged entry is logged by the save package and left out;
-    /// equipped positions follow the records they were saved for, even when records before them were
-    /// dropped, and a position that points at no rebuilt record is skipped with a warning.
+    /// Reads the inventory entries. A damaged entry is logged by the save package and left out, a
+    /// damaged creature record alone is left out (the player is told how many were lost), and the
+    /// equipped positions come from the same copy of the file as the creatures; they follow the records
+    /// they were saved for even when records before them were dropped, and only distinct positions of
+    /// creatures read back count, at most <see cref="MaxGlorbs"/> (the others are left out, with one warning).
     /// </summary>
-    public void LoadData()
+    /// <returns>False when the collection was there but not one creature of it could be read.</returns>
+    public bool LoadData()
     {
         if (SaveStore.TryLoad<int>(CoinsPath, out var coins))
         {
@@ -52,34 +55,33 @@ public partial class PlayerInventory
         }
 
         var rebuiltIndex = new Dictionary<int, int>();
-        if (SaveStore.TryLoad<List<GlorbInstanceSaveData>>(OwnedGlorbsPath, out var records))
+        if (!SaveStore.TryLoadRecords<GlorbInstanceSaveData>(OwnedGlorbsPath, out var records, out var lost))
         {
-            for (var i = 0; i < records.Count; i++)
-            {
-                if (records[i].GlorbId.Length == 0)
-                {
-                    continue;
-                }
-
-                rebuiltIndex[i] = OwnedGlorbInstances.Count;
-                OwnedGlorbInstances.Add(GenerateGlorbInstance(records[i]));
-            }
+            return !SaveStore.IsDamaged(OwnedGlorbsPath);
         }
 
-        if (SaveStore.TryLoad<List<int>>(EquippedGlorbsPath, out var positions))
+        foreach (var (position, record) in records)
         {
-            foreach (var position in positions)
+            if (record.GlorbId.Length == 0)
             {
-                if (rebuiltIndex.TryGetValue(position, out var index))
-                {
-                    EquippedGlorbInstances.Add(OwnedGlorbInstances[index]);
-                }
-                else
-                {
-                    Log.Warning($"The equipped creature at saved position {position} is not among the {OwnedGlorbInstances.Count} owned creatures read back; it is left unequipped.");
-                }
+                continue;
             }
+
+            rebuiltIndex[position] = OwnedGlorbInstances.Count;
+            OwnedGlorbInstances.Add(GenerateGlorbInstance(record));
         }
+
+        if (lost > 0)
+        {
+            Application.NotifyPlayer(new PlayerNotice(GlorbsLostNoticeKey, "{0} of your glorbs could not be read from the damaged save and are lost.", lost.ToString(System.Globalization.CultureInfo.InvariantCulture)));
+        }
+
+        if (SaveStore.TryLoad<List<int>>(EquippedGlorbsPath, OwnedGlorbsPath, out var positions))
+        {
+            EquipSaved(positions, rebuiltIndex);
+        }
+
+        return true;
     }
 
     /// <summary>Back to a first start: no coins, the starting collection, saved.</summary>
@@ -130,6 +132,7 @@ public partial class PlayerInventory
             .Add(GrantedOrdersPath, new List<string>(grantedOrderIds)));
     }
 
+    /// <summary>The starting collection, the first four equipped, saved by the caller in one write: a game that ends while they are given gets all of them at the next start.</summary>
     private void AddStartingGlorbs()
     {
         foreach (var definition in glorbInstanceSet?.GlorbInstances ?? [])
@@ -141,7 +144,42 @@ public partial class PlayerInventory
 
             var glorb = new GlorbObject(definition);
             OwnedGlorbInstances.Add(glorb);
-            AddEquipGlorb(glorb);
+            if (CanEquipGlorbInstance())
+            {
+                EquippedGlorbInstances.Add(glorb);
+            }
+        }
+    }
+
+    /// <summary>Equips the creatures at the saved positions: each once, only those read back, at most <see cref="MaxGlorbs"/>.</summary>
+    private void EquipSaved(List<int> positions, Dictionary<int, int> rebuiltIndex)
+    {
+        var missing = 0;
+        var repeated = 0;
+        var beyond = 0;
+        foreach (var position in positions)
+        {
+            if (!rebuiltIndex.TryGetValue(position, out var index))
+            {
+                missing++;
+            }
+            else if (EquippedGlorbInstances.Contains(OwnedGlorbInstances[index]))
+            {
+                repeated++;
+            }
+            else if (!CanEquipGlorbInstance())
+            {
+                beyond++;
+            }
+            else
+            {
+                EquippedGlorbInstances.Add(OwnedGlorbInstances[index]);
+            }
+        }
+
+        if (missing + repeated + beyond > 0)
+        {
+            Log.Warning($"Of the {positions.Count} saved equipped positions, {missing} point at no owned creature read back, {repeated} repeat a creature and {beyond} go beyond the {MaxGlorbs} that can be equipped; they were left out.");
         }
     }
 }

@@ -23,6 +23,10 @@ public partial class PlayerInventory : IPersistent
     public const string EquippedGlorbsPath = PersistentDataManager.FileName + PersistentDataManager.SaveTagEquippedGlorbs;
     public const string GrantedOrdersPath = PersistentDataManager.FileName + PersistentDataManager.SaveTagGrantedOrderIds;
 
+    /// <summary>Keys of what the player is told when a damaged save cost creatures (category "ui").</summary>
+    public const string GlorbsLostNoticeKey = "notice_glorbsLost";
+    public const string GlorbsRestoredNoticeKey = "notice_glorbsRestored";
+
     private readonly GlorbSet? glorbSet;
     private readonly GlorbInstanceSet? glorbInstanceSet;
     private readonly List<string> grantedOrderIds = new();
@@ -35,10 +39,16 @@ public partial class PlayerInventory : IPersistent
         glorbSet = Resources.Load<GlorbSet>(GlorbSetPath);
         glorbInstanceSet = Resources.Load<GlorbInstanceSet>(GlorbInstanceSetPath);
         GlorbDrops = Resources.Load<GlorbDropTable>(GlorbDropsPath);
-        LoadData();
+        var readable = LoadData();
         if (!SaveStore.Exists(OwnedGlorbsPath))
         {
             AddStartingGlorbs();
+        }
+        else if (!readable)
+        {
+            // A collection lost to a damaged save is not left empty: the first creatures come back.
+            AddStartingGlorbs();
+            Application.NotifyPlayer(new PlayerNotice(GlorbsRestoredNoticeKey, "Your glorbs could not be read from the damaged save, so your first glorbs have joined you again."));
         }
 
         PersistentSave();

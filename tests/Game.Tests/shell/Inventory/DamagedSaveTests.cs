@@ -32,11 +32,11 @@ public sealed class DamagedSaveTests : ShellTest
         Assert.Equal(["Ashling", "Reedle"], inventory.OwnedGlorbInstances.Select(g => g.Glorb!.Name));
         Assert.Same(inventory.OwnedGlorbInstances[1], Assert.Single(inventory.EquippedGlorbInstances));
         Assert.Single(Runner.Logs, l => l.IsProblem && l.Message.Contains("'Coins'", StringComparison.Ordinal));
-        Assert.Single(Runner.Logs, l => l.Level == LogLevel.Warning && l.Message.Contains("saved position 9", StringComparison.Ordinal));
+        Assert.Single(Runner.Logs, l => l.Level == LogLevel.Warning && l.Message.Contains("1 point at no owned creature", StringComparison.Ordinal));
     }
 
     [Fact]
-    public void An_unreadable_collection_is_not_replaced_by_the_starting_one()
+    public void A_collection_with_no_readable_creature_gets_the_first_creatures_back_and_the_player_is_told()
     {
         Runner.AllowErrors = true;
         Write(
@@ -45,9 +45,85 @@ public sealed class DamagedSaveTests : ShellTest
 
         var inventory = Inventory;
 
-        Assert.Empty(inventory.OwnedGlorbInstances);
+        Assert.Equal(6, inventory.OwnedGlorbInstances.Count);
+        Assert.Equal(inventory.OwnedGlorbInstances.Take(4), inventory.EquippedGlorbInstances);
         Assert.Equal(75, inventory.CoinBalance);
         Assert.Contains(Directory.GetFiles(Runner.DataFolder), f => f.Contains(".damaged-", StringComparison.Ordinal));
+        Assert.Single(Application.PlayerNotices, n => n.Contains("first glorbs have joined you again", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void A_damaged_creature_record_costs_that_creature_alone_and_the_player_is_told()
+    {
+        Runner.AllowErrors = true;
+        Write(
+            Entry("OwnedGlorbs", "records", Records(Record("Ashling", "Cinder"), Record("Reedle", "Thorn").Replace("\"Common\"", "3", StringComparison.Ordinal), Record("Reedle", "Vine"))),
+            Entry("EquippedGlorbs", "intList", "[2, 1, 0]"));
+
+        var inventory = Inventory;
+
+        Assert.Equal(["Ashling:Cinder", "Reedle:Vine"], inventory.OwnedGlorbInstances.Select(Describe));
+        Assert.Equal(["Reedle:Vine", "Ashling:Cinder"], inventory.EquippedGlorbInstances.Select(Describe));
+        Assert.Single(Application.PlayerNotices, n => n.StartsWith("1 of your glorbs could not be read", StringComparison.Ordinal));
+        Assert.Single(Runner.Logs, l => l.IsProblem && l.Message.Contains("Record 1 of the entry 'OwnedGlorbs'", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void A_collection_unreadable_in_the_file_comes_from_the_backup_with_the_positions_saved_beside_it()
+    {
+        Runner.AllowErrors = true;
+        Write(
+            Entry("OwnedGlorbs", "records", Records(Record("Ashling", "Cinder"), Record("Reedle", "Vine"))),
+            Entry("EquippedGlorbs", "intList", "[1]"));
+        File.Move(SaveFile, AtomicFile.BackupPathOf(SaveFile));
+        Write(
+            Entry("OwnedGlorbs", "records", Records(Record("Reedle", "Thorn").Replace("true", "0", StringComparison.Ordinal))),
+            Entry("EquippedGlorbs", "intList", "[0]"));
+
+        var inventory = Inventory;
+
+        Assert.Equal(["Ashling:Cinder", "Reedle:Vine"], inventory.OwnedGlorbInstances.Select(Describe));
+        Assert.Equal(["Reedle:Vine"], inventory.EquippedGlorbInstances.Select(Describe));
+        Assert.Empty(Application.PlayerNotices);
+    }
+
+    [Theory]
+    [InlineData("[0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0]", 1)]
+    [InlineData("[0, 1, 2, 3, 4, 5]", 4)]
+    [InlineData("[1, 1, 0, 9, 2]", 3)]
+    public void Only_distinct_positions_are_equipped_and_no_more_than_four(string positions, int equipped)
+    {
+        Write(
+            Entry("OwnedGlorbs", "records", Records(Enumerable.Range(0, 6).Select(_ => Record("Ashling", "Cinder")).ToArray())),
+            Entry("EquippedGlorbs", "intList", positions));
+
+        var inventory = Inventory;
+
+        Assert.Equal(equipped, inventory.EquippedGlorbInstances.Count);
+        Assert.Equal(equipped, inventory.EquippedGlorbInstances.Distinct().Count());
+        Assert.Single(Runner.Logs, l => l.Level == LogLevel.Warning && l.Message.Contains("saved equipped positions", StringComparison.Ordinal));
+    }
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(4)]
+    public void A_first_start_cut_off_while_the_first_creatures_are_given_gives_all_of_them_at_the_next(int writesBeforeTheEnd)
+    {
+        Runner.AllowErrors = true;
+        var writes = 0;
+        AtomicFile.BeforeReplace = _ =>
+        {
+            if (++writes >= writesBeforeTheEnd)
+            {
+                throw new IOException("the power went out");
+            }
+        };
+        _ = Inventory;
+        AtomicFile.BeforeReplace = null;
+
+        Restart();
+        Assert.Equal(6, Inventory.OwnedGlorbInstances.Count);
     }
 
     [Fact]
