@@ -38,17 +38,18 @@ public sealed class NoticeDrawer : IRaylibDrawPass, IDisposable
                 return;
             }
 
+            // In the player's language as it is now (the texts may arrive after the notice), and wrapped:
+            // a long notice, or a long folder name in it, must not run off the window.
             var font = Font.Default;
             var line = font.LineHeight(Size);
-            var height = (int)(shown.Count * line + 2 * Padding);
+            var lines = shown.SelectMany(n => TextLayout.WrapLines(Application.TextOf(n.Notice), font, Size, context.Width - 2 * Padding)).ToList();
+            var height = (int)(lines.Count * line + 2 * Padding);
             RL.DrawRectangle(0, 0, context.Width, height, new Raylib_cs.Color(20, 20, 28, 225));
-            for (var i = 0; i < shown.Count; i++)
+            for (var i = 0; i < lines.Count; i++)
             {
-                // In the player's language as it is now: the texts may arrive after the notice.
-                var text = Application.TextOf(shown[i].Notice);
-                var width = font.Measure(text, Size).X;
+                var width = font.Measure(lines[i], Size).X;
                 var left = MathF.Max(Padding, (context.Width - width) / 2f);
-                context.Text.Draw(font, text, new Vector2(left, Padding + i * line), Size, new Color(1f, 0.92f, 0.7f));
+                context.Text.Draw(font, lines[i], new Vector2(left, Padding + i * line), Size, new Color(1f, 0.92f, 0.7f));
             }
         }
     }

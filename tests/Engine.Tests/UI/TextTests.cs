@@ -20,6 +20,14 @@ public class TextTests : UITest
     private static List<List<PlacedGlyph>> Lines(UIText text) =>
         text.GetGlyphs().GroupBy(g => g.Baseline.Y).OrderByDescending(g => g.Key).Select(g => g.ToList()).ToList();
 
+    [Fact]
+    public void Plain_text_wraps_into_lines_as_a_wrapping_label_breaks_it()
+    {
+        // 20 units per character at size 40: five characters fit in 100.
+        Assert.Equal(["aaaa", "bbbb", "ccccc", "cc"], TextLayout.WrapLines("aaaa bbbb ccccccc", Fixed, 40f, 100f));
+        Assert.Equal(["short"], TextLayout.WrapLines("short", Fixed, 40f, 1000f));
+    }
+
     [Theory]
     [InlineData("aaaa bbbb cccc", 100f, HorizontalWrapMode.Wrap, new[] { 8, 4 })]
     [InlineData("aaaa bbbb cccc", 100f, HorizontalWrapMode.Overflow, new[] { 12 })]

@@ -69,6 +69,26 @@ internal static class TextLayout
     }
 
     /// <summary>The width of the widest line without wrapping.</summary>
+    /// <summary>Plain text broken into lines no wider than the width, where a wrapping text would break it.</summary>
+    public static List<string> WrapLines(string text, Font font, float fontSize, float maxWidth)
+    {
+        var settings = new TextSettings(text, font, fontSize, 1f, TextAnchor.UpperLeft, HorizontalWrapMode.Wrap, VerticalWrapMode.Overflow, false, new Rect(0f, 0f, maxWidth, float.MaxValue), Color.White);
+        var characters = Characters(settings);
+        var wrapped = new List<string>();
+        foreach (var (start, end, _) in Lines(settings, characters, maxWidth))
+        {
+            var line = new System.Text.StringBuilder();
+            for (var c = start; c < end; c++)
+            {
+                line.Append(char.ConvertFromUtf32(characters[c].Codepoint));
+            }
+
+            wrapped.Add(line.ToString());
+        }
+
+        return wrapped;
+    }
+
     public static float PreferredWidth(in TextSettings settings)
     {
         var lines = Lines(settings, Characters(settings), float.PositiveInfinity);
