@@ -16,10 +16,13 @@ public sealed class StubBasicShot : TessarynBehaviour, ISpecifiedFiringSolutionC
 
     public float Range = 12f;
 
+    /// <summary>Targets in range whose flight something blocks.</summary>
+    public static readonly HashSet<IShotTarget> Walled = new();
+
     public float? EffectiveRadius => Range;
 
     public IFiringSolution? Calculate(IShotTarget target, IShooter shooter) =>
-        Vector3.Distance(target.TargetCollider.Transform.Position, shooter.ShotOrigin) <= Range ? new Shot(target) : null;
+        Vector3.Distance(target.TargetCollider.Transform.Position, shooter.ShotOrigin) <= Range && !Walled.Contains(target) ? new Shot(target) : null;
 
     public IVisualizedSpecifiedFiringSolutionCalculator SpawnVisualizer(VisGeneratorInfo info)
     {
@@ -34,6 +37,7 @@ public sealed class StubBasicShot : TessarynBehaviour, ISpecifiedFiringSolutionC
     public static BasicShotInfo Register(ResourceCatalog resources)
     {
         Fired.Clear();
+        Walled.Clear();
         resources.RegisterTemplate(SpecifiedFiringSolution.PrefabFolder + ShotName, root =>
         {
             root.AddComponent<StubBasicShot>();

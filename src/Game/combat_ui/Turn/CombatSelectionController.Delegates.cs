@@ -46,11 +46,17 @@ public partial class CombatSelectionController
         public bool CanSelectPlayer => !parent.PlayerIsExpanded(character) && parent.IsFriendlyRoundRunning;
     }
 
-    /// <summary>Touching a target fires the pending basic shot at it, when there is one.</summary>
+    /// <summary>Touching a target fires the pending basic shot at it, when there is one; a touch that fires nothing is reported with its reason.</summary>
     private sealed class ShotTargetDelegate(CombatSelectionController parent, IShotTarget target) : IShotTargetSelectionDelegate
     {
         public IShotTarget Target { get; } = target;
 
-        public void SelectTarget() => parent.PendingBasicShot?.TrySelect(Target);
+        public void SelectTarget()
+        {
+            if (parent.PendingBasicShot?.TrySelect(Target) != true)
+            {
+                parent.ReportRefusal(parent.WhyNotShootAt(Target) ?? ShotRefusal.Blocked);
+            }
+        }
     }
 }

@@ -114,7 +114,9 @@ public partial class CombatSelectionController
             var playable = Power is null || Parent!.CanHighlightSpecialMove(Power);
             if (!playable || Calculator!.CurrentVisualization?.Solution is not { } solution || Parent!.SelectedCharacter is not { } shooter)
             {
+                var refusal = Parent!.WhyNotPlay(this);
                 Cancel();
+                Parent.ReportRefusal(refusal);
                 return;
             }
 

@@ -285,7 +285,17 @@ public partial class CombatSelectionController : TessarynInitializableBehaviour,
     {
         if (HasStarted)
         {
+            KeepSelection();
             KeepPendingBasicShot();
+        }
+    }
+
+    /// <summary>When the picked slinger has fallen, the side's first living one is picked, so the cards and shots stay usable.</summary>
+    private void KeepSelection()
+    {
+        if (IsFriendlyRoundRunning && !IsAlive(SelectedCharacter) && MostSelectablePlayer is { } next)
+        {
+            TrySelectCharacter(next);
         }
     }
 

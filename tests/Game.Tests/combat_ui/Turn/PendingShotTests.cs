@@ -66,6 +66,47 @@ public sealed class PendingShotTests : CombatSceneTest
         Assert.Single(StubBasicShot.Fired);
     }
 
+    [Theory]
+    [InlineData("far", ShotRefusal.OutOfReach)]
+    [InlineData("walled", ShotRefusal.Blocked)]
+    [InlineData("spent", ShotRefusal.NoShotsLeft)]
+    [InlineData("held", ShotRefusal.CannotShootNow)]
+    [InlineData("ended", ShotRefusal.NotYourTurn)]
+    public void A_touch_on_an_enemy_that_fires_nothing_says_why(string situation, ShotRefusal expected)
+    {
+        OpenWithBruteInReach();
+        var refusals = new List<ShotRefusal>();
+        Turn.ShotRefused += refusals.Add;
+        var touched = situation == "far" ? far : near;
+        switch (situation)
+        {
+            case "walled":
+                StubBasicShot.Walled.Add(near);
+                break;
+            case "spent":
+                First.State!.Resources.ModifyShots(-1);
+                break;
+            case "held":
+                First.State!.Resources.RequestDisableShootingLens();
+                break;
+            case "ended":
+                Turn.EndPlayerTurn();
+                Runner.StepUntil(() => !State.RoundInfo.IsFriendlyRound);
+                break;
+        }
+
+        if (situation != "ended")
+        {
+            Runner.Step(2);
+        }
+
+        Assert.Equal(expected, Turn.WhyNotShootAt(Target(touched)));
+        Turn.CreateTargetDelegate(Target(touched)).SelectTarget();
+
+        Assert.Empty(StubBasicShot.Fired);
+        Assert.Equal([expected], refusals);
+    }
+
     [Fact]
     public void The_basic_shot_preview_knows_the_targets_in_reach_and_shows_its_range_in_a_tutorial_only_when_told()
     {
@@ -143,9 +184,10 @@ public sealed class PendingShotTests : CombatSceneTest
     }
 
     [Theory]
-    [InlineData(false, true)]
-    [InlineData(true, false)]
-    public void A_card_dropped_without_a_shot_or_no_longer_affordable_is_canceled_and_spends_nothing(bool overTheHand, bool reachable)
+    [InlineData(false, true, ShotRefusal.NotEnoughMana)]
+    [InlineData(true, false, ShotRefusal.OutOfReach)]
+    [InlineData(false, false, ShotRefusal.Blocked)]
+    public void A_card_dropped_without_a_shot_or_no_longer_affordable_is_canceled_spends_nothing_and_says_why(bool overTheHand, bool reachable, ShotRefusal expected)
     {
         OpenWithBruteInReach();
         var cinder = PowerOf("Cinder");
@@ -162,9 +204,12 @@ public sealed class PendingShotTests : CombatSceneTest
             State.FriendlyState.SpendMana(1);
         }
 
+        var refusals = new List<ShotRefusal>();
+        Turn.ShotRefused += refusals.Add;
         aimed.Select();
 
         Assert.Empty(power.Fired);
+        Assert.Equal([expected], refusals);
         Assert.Equal(CombatSelectionController.CanceledMessage, error);
         Assert.Equal([cinder], Hand);
         Assert.Null(Turn.PendingPowerShot);

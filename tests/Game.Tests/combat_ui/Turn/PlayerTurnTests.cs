@@ -70,6 +70,21 @@ public sealed class PlayerTurnTests : CombatSceneTest
     }
 
     [Fact]
+    public void When_the_picked_slinger_falls_the_first_one_standing_is_picked_so_cards_can_still_be_played()
+    {
+        OpenTurn();
+        Turn.TrySelectCharacter(Second);
+        Runner.Step();
+
+        Second.GameObject.GameplayDestroy();
+        Runner.Step(2);
+        Settle();
+
+        Assert.Same(First, Turn.SelectedPlayer);
+        Assert.True(Turn.CanHighlightSpecialMove(State.FriendlyState.Deck.CardsInHand[0]));
+    }
+
+    [Fact]
     public void Touching_another_slinger_selects_it_and_moves_the_camera_and_the_selected_one_moves_nothing()
     {
         OpenTurn();
