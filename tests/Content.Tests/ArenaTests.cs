@@ -1,6 +1,7 @@
 using System.Numerics;
 using Orvane.Tessaryn;
 using Pellidor.Content.Combat;
+using Pellidor.Content.Combat.Components;
 using Pellidor.Content.Scenes.Game.Arena;
 using Pellidor.Content.World;
 using Pellidor.Engine;
@@ -116,6 +117,33 @@ public sealed class ArenaTests : GameTest
 
         Assert.NotEmpty(crosshairs);
         Assert.All(crosshairs, c => Assert.True(Vector3.Distance(c with { Y = 0f }, ground) < 0.3f, $"the crosshair stands at {c}, the pointer is over {ground}"));
+    }
+
+    [Fact]
+    public void From_behind_a_wall_a_brute_in_range_is_marked_blocked_its_arc_drawn_refused_and_a_click_on_it_says_why()
+    {
+        EnterArena();
+        var turn = EngineObject.FindObjectOfType<CombatSelectionController>()!;
+        var slinger = turn.SelectedPlayer!;
+        slinger.GetComponent<PhysicsRig>()!.KinematicsModule.TeleportTo(new Vector3(2.2f, 0.5f, -3f));
+        Assert.True(Runner.StepUntil(() => turn.CanEndPlayerTurn && turn.PendingBasicShot is not null, 300));
+        Runner.Step(2);
+        var brute = EngineObject.FindObjectsOfType<AICharacter>().MinBy(b => Vector3.Distance(b.Transform.Position, slinger.Transform.Position))!;
+
+        Assert.Equal(ShotRefusal.Blocked, turn.WhyNotShootAt(brute));
+        Assert.True(Child(brute, "Blocked").GetComponentInChildren<MeshRenderer>()!.GameObject.ActiveInHierarchy, "no red sight on the blocked brute");
+        Assert.False(Child(brute, "Hittable").GetComponentInChildren<MeshRenderer>(true)!.GameObject.ActiveInHierarchy);
+
+        Runner.MovePointer(Runner.ToScreen(brute.Transform.Position));
+        Runner.Step();
+        var arc = EngineObject.FindObjectOfType<BasicShotArc>()!;
+        Assert.True(arc.Path is not null && !arc.PathIsValid, "the arc to the blocked brute is not drawn refused");
+
+        Runner.Click(brute.Transform.Position);
+        Assert.Equal(1, slinger.State!.Resources.RemainingShots);
+        Assert.Equal("Something is in the way: no clear shot from here.", TextOf("Refusal"));
+        Runner.StepSeconds(3f);
+        Assert.Null(FindOrNull("Refusal"));
     }
 
     private GameObject? UnderPointer(Vector3 worldPoint)

@@ -52,7 +52,7 @@ public static class AimTemplates
         circle.SetActive(false);
     }
 
-    /// <summary>The marks on an enemy: a gold sight while the basic shot can hit it, and the ring a power must keep clear of.</summary>
+    /// <summary>The marks on an enemy: a gold sight while the basic shot can hit it, a dark cross while it is in range but out of the shot's line, and the ring a power must keep clear of.</summary>
     public static void AddTargetMarks(GameObject enemy)
     {
         var sight = Child("Hittable", enemy.Transform);
@@ -60,6 +60,14 @@ public static class AimTemplates
         mark.Transform.LocalScale = new Vector3(1.9f, 1f, 1.9f);
         sight.AddComponent<ActivateWhenCharacterIsValidTarget>().ActiveWhenExpanded = mark.GameObject;
         mark.GameObject.SetActive(false);
+
+        // In range but behind something: a dark sight turned to a cross, so it is not taken for one the shot can hit.
+        var blocked = Child("Blocked", enemy.Transform);
+        var cross = AimArt.Mark("Sight", blocked.Transform, AimArt.Crosshair(), Palette.AimBlocked, GroundLift + 0.01f);
+        cross.Transform.LocalScale = new Vector3(1.9f, 1f, 1.9f);
+        cross.Transform.LocalRotation = QuaternionMath.Euler(0f, 45f, 0f);
+        blocked.AddComponent<ActivateWhenShotBlocked>().ActiveWhenBlocked = cross.GameObject;
+        cross.GameObject.SetActive(false);
 
         var keep = Child("Keep Clear", enemy.Transform);
         var ring = AimArt.Mark("Ring", keep.Transform, AimArt.Ring(0.47f), Palette.AimKeep, GroundLift + 0.02f);

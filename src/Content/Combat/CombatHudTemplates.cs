@@ -1,6 +1,7 @@
 using System.Numerics;
 using Orvane.Tessaryn.LocalizationTools;
 using Pellidor.Content.Art;
+using Pellidor.Content.Combat.Components;
 using Pellidor.Content.UI;
 using Pellidor.Engine;
 
@@ -8,8 +9,8 @@ namespace Pellidor.Content.Combat;
 
 /// <summary>
 /// The fight's HUD, laid out for 1280 x 720: the mana row in the bottom left, the end-of-turn button in
-/// the bottom right (it glows and pulses once nothing else is left to do), and the hand of special moves
-/// in the bottom middle. A tutorial fight places its own copy in its scene, whose cards and end-turn
+/// the bottom right (it glows and pulses once nothing else is left to do), the hand of special moves
+/// in the bottom middle, and under the turn banner a line that says why a shot was refused. A tutorial fight places its own copy in its scene, whose cards and end-turn
 /// button also report to the tutorial.
 /// </summary>
 public static class CombatHudTemplates
@@ -56,6 +57,19 @@ public static class CombatHudTemplates
         BuildManaRow(canvas.Transform);
         BuildEndTurn(canvas.Transform, tutorial);
         BuildHand(canvas.Transform, tutorial);
+        BuildRefusalNotice(canvas);
+    }
+
+    /// <summary>Under the turn banner, for a moment: why a click on an enemy or a card let go in the arena fired nothing.</summary>
+    private static void BuildRefusalNotice(Canvas canvas)
+    {
+        var panel = UIBuilder.Panel("Refusal", canvas.Transform, UIBuilder.Top, new Vector2(0f, -86f), new Vector2(760f, 46f), new Color(0.16f, 0.06f, 0.06f, 0.88f));
+        panel.RaycastTarget = false;
+        var text = UIBuilder.Text("Reason", panel.Transform, UIBuilder.Center, Vector2.Zero, new Vector2(740f, 40f), string.Empty, 24f, TextAnchor.MiddleCenter, new Color(1f, 0.78f, 0.68f));
+        text.RaycastTarget = false;
+        var notice = canvas.GameObject.AddComponent<RefusalNotice>();
+        (notice.Panel, notice.Text) = (panel.GameObject, text);
+        panel.GameObject.SetActive(false);
     }
 
     /// <summary>A heading, the mana as " current/maximum " and a pip per point, full ones showing their drop.</summary>

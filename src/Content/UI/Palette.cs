@@ -59,6 +59,7 @@ public static class Palette
     public static readonly Color AimRange = new(1f, 1f, 1f, 0.55f);
     public static readonly Color AimSplash = new(1f, 0.55f, 0.2f, 0.75f);
     public static readonly Color AimTarget = new(1f, 0.9f, 0.3f, 0.95f);
+    public static readonly Color AimBlocked = new(0.2f, 0.2f, 0.26f, 0.95f);
     public static readonly Color AimKeep = new(0.8f, 0.45f, 1f, 0.8f);
     public static readonly Color TutorialRing = new(1f, 0.95f, 0.55f);
 

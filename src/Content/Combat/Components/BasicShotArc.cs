@@ -1,26 +1,36 @@
+using Orvane.Tessaryn;
 using Pellidor.Engine;
 
 namespace Pellidor.Content.Combat.Components;
 
 /// <summary>
-/// The flight of the selected slinger's basic shot towards the enemy under the pointer, when the shot can
-/// reach it, for the flight drawing beneath it: the player sees the arc before clicking.
+/// The flight of the selected slinger's basic shot towards the enemy under the pointer, for the flight
+/// drawing beneath it: the player sees the arc before clicking, and, for an enemy in range whose flight
+/// something blocks, the arc as far as it gets, drawn as refused.
 /// </summary>
-public sealed class BasicShotArc : Behaviour, IFlightPathSource
+public sealed class BasicShotArc : TessarynBehaviour, IFlightPathSource
 {
     public SpecifiedShotVisualizer? Preview;
 
     /// <summary>The layer of the enemies' click areas.</summary>
     public int PointerLayer = GameLayers.Interaction;
 
+    [TessarynInjectOptional]
+    public CombatSelectionController? Turn;
+
     private readonly List<IShotTarget> reachable = new();
     private BRGlorbPower? shot;
+    private bool fires;
 
-    public bool PathIsValid => Path is not null;
+    public bool PathIsValid => Path is not null && fires;
 
     public CalculatedFlightPath? Path { get; private set; }
 
-    protected override void Start() => shot = GetComponentInParent<BRGlorbPower>();
+    protected override void Start()
+    {
+        this.InjectFields();
+        shot = GetComponentInParent<BRGlorbPower>();
+    }
 
     protected override void Update()
     {
@@ -39,13 +49,15 @@ public sealed class BasicShotArc : Behaviour, IFlightPathSource
 
         reachable.Clear();
         reachable.AddRange(Preview.CurrentlyAvailableTargets);
-        if (!reachable.Contains(target))
+        fires = reachable.Contains(target);
+        if (!fires && (!IsAlive(Turn) || Turn.WhyNotShootAt(target) != ShotRefusal.Blocked))
         {
             return;
         }
 
         var flight = shot.ComputeSolution(shooter, target, null);
-        if (flight.IsValidSolution && flight.BestApproximation.Count > 0)
+        fires &= flight.IsValidSolution;
+        if (flight.BestApproximation.Count > 0)
         {
             Path = new CalculatedFlightPath { Radius = BRGlorbPower.ShotRadius, Path = flight.BestApproximation.ToArray() };
         }
