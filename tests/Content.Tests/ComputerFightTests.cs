@@ -9,32 +9,32 @@ using Pellidor.Tests.Support;
 namespace Pellidor.Content.Tests;
 
 /// <summary>
-/// The first arena fought out by two computer sides: the slingers, each a computer-driven ally of the brutes'
-/// class, against the skirmish's brutes, every fight to its end.
+/// Every arena of the game fought out by two computer sides: the slingers, each a computer-driven ally of the
+/// brutes' class, against the skirmish's brutes, every fight to its end.
 /// </summary>
 public sealed class ComputerFightTests : GameTest
 {
     private const int MostRounds = 60;
 
-    /// <summary>The first seeds run every time; the rest, which take most of a minute, run in CI's reliability step.</summary>
-    public static TheoryData<int> EverydaySeeds => new(Enumerable.Range(1, 3));
+    /// <summary>The first seeds of each arena run every time; the rest, which take minutes, run in CI's reliability step.</summary>
+    public static TheoryData<string, int> EverydaySeeds => Seeds(1, 3);
 
-    public static TheoryData<int> ReliabilitySeeds => new(Enumerable.Range(4, 17));
+    public static TheoryData<string, int> ReliabilitySeeds => Seeds(4, 17);
 
     [Theory]
     [MemberData(nameof(EverydaySeeds))]
-    public void Two_computer_sides_fight_the_first_arena_to_victory_or_defeat_and_leave_nothing_open(int seed) => FightToTheEnd(seed);
+    public void Two_computer_sides_fight_each_arena_to_victory_or_defeat_and_leave_nothing_open(string arena, int seed) => FightToTheEnd(arena, seed);
 
     [Theory]
     [Trait("Category", TestCategory.Reliability)]
     [MemberData(nameof(ReliabilitySeeds))]
-    public void Two_computer_sides_fight_the_first_arena_to_victory_or_defeat_and_leave_nothing_open_on_more_seeds(int seed) => FightToTheEnd(seed);
+    public void Two_computer_sides_fight_each_arena_to_victory_or_defeat_and_leave_nothing_open_on_more_seeds(string arena, int seed) => FightToTheEnd(arena, seed);
 
     [Fact]
     public void Against_the_player_the_brutes_walk_towards_slingers_who_stay_put_until_they_can_shoot_them()
     {
         GameRandom.InitState(1);
-        var state = OpenFight(allies: null);
+        var state = OpenFight(ArenaScene.Name, allies: null);
         var brutes = EngineObject.FindObjectsOfType<AICharacter>().ToDictionary(b => b, b => b.Transform.Position);
         var health = Health();
 
@@ -59,10 +59,24 @@ public sealed class ComputerFightTests : GameTest
         static decimal Health() => EngineObject.FindObjectsOfType<FriendlyCharacter>().Sum(f => f.GetComponent<PhysicsRig>()!.InjectResolveType<HPModule>(optional: true)!.RemainingHits);
     }
 
-    private void FightToTheEnd(int seed)
+    private static TheoryData<string, int> Seeds(int first, int count)
+    {
+        var data = new TheoryData<string, int>();
+        foreach (var arena in EncounterData.ArenaNames)
+        {
+            foreach (var seed in Enumerable.Range(first, count))
+            {
+                data.Add(arena, seed);
+            }
+        }
+
+        return data;
+    }
+
+    private void FightToTheEnd(string arena, int seed)
     {
         GameRandom.InitState(seed);
-        var state = OpenComputerFight();
+        var state = OpenComputerFight(arena);
         var turn = EngineObject.FindObjectOfType<CombatSelectionController>()!;
 
         // The player has no slinger of their own on the field, so they end each of their turns at once.
@@ -92,27 +106,27 @@ public sealed class ComputerFightTests : GameTest
 
     private static bool Defeat => EngineObject.FindObjectsOfType<Transform>().Any(t => t.GameObject.Name == "Defeat");
 
-    private CombatState OpenComputerFight()
+    private CombatState OpenComputerFight(string arena)
     {
         var allies = new FriendlyTeam();
         var brute = Resources.Load<EnemyClass>(CombatData.BruteClassPath)!;
         allies.AICharacters.AddRange(CombatData.Slingers.Select(name => new EnemyCharacter { Character = Resources.Load<SkeletalCharacter>($"{CharacterSkins.Folder}/{name}"), Class = brute }));
-        var state = OpenFight(allies);
+        var state = OpenFight(arena, allies);
         Assert.Equal(4, EngineObject.FindObjectsOfType<AICharacter>().Length);
         return state;
     }
 
-    /// <summary>The first arena against the skirmish; the player's own slingers when no allies are given.</summary>
-    private CombatState OpenFight(FriendlyTeam? allies)
+    /// <summary>An arena against the skirmish; the player's own slingers when no allies are given.</summary>
+    private CombatState OpenFight(string arenaName, FriendlyTeam? allies)
     {
         SceneManager.LoadScene(WorldData.FirstMapSceneId);
         Runner.Step(2);
-        var arena = Resources.Load<PellidorCombatScene>(EncounterData.ArenaScenePath)!.Info;
+        var arena = Resources.Load<PellidorCombatScene>(EncounterData.ScenePath(arenaName))!.Info;
         var skirmish = Resources.Load<EnemyTeam>(CombatData.SkirmishRosterPath);
         TessarynStatic.InjectResolveType<PendingCombatEncounter>().SetPendingEncounter(new CombatEncounterInfo("Computer duel", allies, skirmish, arena, null, null, null));
 
         SceneManager.LoadScene(arena.RuntimePath!);
-        Assert.True(StepUntilScene(ArenaScene.Name));
+        Assert.True(StepUntilScene(arenaName));
         Assert.True(Runner.StepUntil(() => EngineObject.FindObjectOfType<CombatState>() is { RoundInfo.RoundNumber: 1 }, 300));
         return EngineObject.FindObjectOfType<CombatState>()!;
     }

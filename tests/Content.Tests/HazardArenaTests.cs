@@ -5,6 +5,7 @@ using Pellidor.Content.Scenes.Game.HazardArena.Components;
 using Pellidor.Content.Scenes.Showcases.HazardArenaDemo;
 using Pellidor.Content.World;
 using Pellidor.Engine;
+using Pellidor.Tests.Support;
 
 namespace Pellidor.Content.Tests;
 
@@ -41,6 +42,71 @@ public sealed class HazardArenaTests : GameTest
     }
 
     [Fact]
+    public void The_player_keeps_the_controls_all_turn_while_the_drone_and_the_geyser_act_in_their_own_turn_after_it()
+    {
+        var state = OpenQuarryFight();
+        var turn = EngineObject.FindObjectOfType<CombatSelectionController>()!;
+        var drone = EngineObject.FindObjectOfType<DronePatrol>()!;
+        var geyser = EngineObject.FindObjectOfType<GeyserEruption>()!;
+        var towed = 0;
+        for (var round = 1; round <= 3; round++)
+        {
+            Assert.True(Runner.StepUntil(() => state.RoundInfo.Equals(new RoundInfo(true, round)) && turn.CanEndPlayerTurn, 3000), $"round {round} never became the player's");
+            var parked = drone.Transform.Position;
+            for (var frame = 0; frame < 240; frame++)
+            {
+                Runner.Step();
+                Assert.True(turn.CanEndPlayerTurn, $"the controls went grey {frame} frames into the player's turn {round}");
+                Assert.Equal(parked, drone.Transform.Position);
+                Assert.False(geyser.Field!.Enabled, "the geyser blew in the player's turn");
+            }
+
+            Runner.Click(SceneLookup.Center("End Turn"));
+            Runner.Step();
+            Assert.True(turn.CurrentLens!.IsFinished, $"the End turn click of round {round} was swallowed");
+            Assert.True(Runner.StepUntil(() => drone.Enabled && geyser.Field!.Enabled, 120), "the hazards did not take their turn");
+            Assert.True(Runner.StepUntil(() => !state.IsFriendlyRound || EngineObject.FindObjectsOfType<TractorBeam>().Any(b => b.Enabled), 600));
+            towed += EngineObject.FindObjectsOfType<TractorBeam>().Count(b => b.Enabled);
+            Assert.True(Runner.StepUntil(() => !state.IsFriendlyRound, 900), "the hazards' turn never ended");
+            Assert.NotEqual(parked, drone.Transform.Position);
+        }
+
+        Assert.True(towed > 0, "the drone carried nothing in three passes");
+    }
+
+    [Fact]
+    public void In_the_computers_turn_the_hazards_keep_still_and_the_computer_begins_as_soon_as_the_field_is_at_rest()
+    {
+        var state = OpenQuarryFight();
+        var turn = EngineObject.FindObjectOfType<CombatSelectionController>()!;
+        var drone = EngineObject.FindObjectOfType<DronePatrol>()!;
+        var geyser = EngineObject.FindObjectOfType<GeyserEruption>()!;
+        for (var round = 1; round <= 3; round++)
+        {
+            Assert.True(Runner.StepUntil(() => turn.CanEndPlayerTurn, 3000));
+            turn.EndPlayerTurn();
+            Assert.True(Runner.StepUntil(() => !state.IsFriendlyRound, 900));
+            var parked = drone.Transform.Position;
+            var waited = 0;
+            while (!EngineObject.FindObjectsOfType<AICharacter>().Any(c => c.IsOperating) && state.AnyInterstitialLensesExist)
+            {
+                Runner.Step();
+                waited++;
+            }
+
+            // The sweeper turns for a second as every round begins; nothing else may hold the computer back.
+            Assert.True(waited <= 90, $"the computer's turn {round} waited {waited} frames for the field");
+            Assert.True(Runner.StepUntil(() =>
+            {
+                Assert.Equal(parked, drone.Transform.Position);
+                Assert.False(geyser.Field!.Enabled, "the geyser blew in the computer's turn");
+                Assert.DoesNotContain(EngineObject.FindObjectsOfType<TractorBeam>(), b => b.Enabled);
+                return state.IsFriendlyRound;
+            }, 3000), $"the computer's turn {round} never ended");
+        }
+    }
+
+    [Fact]
     public void In_the_demo_the_geyser_lifts_the_drone_tows_the_bomb_throws_and_the_pond_swallows_a_dummy()
     {
         SceneManager.LoadScene(HazardArenaDemoScene.Name);
@@ -58,6 +124,19 @@ public sealed class HazardArenaTests : GameTest
         Assert.Null(EngineObject.FindObjectOfType<SoccerBomb>());
         Assert.True(kicker.Transform.Position.X < kickedFrom.X - 0.1f, $"the kicker ran in from {kickedFrom} and was not thrown back past it: {kicker.Transform.Position}");
         Assert.True(Runner.StepUntil(() => !EngineObject.IsAlive(sunk), 600), "the pond's dummy never went under");
+    }
+
+    /// <summary>The map's quarry fight, against the ambush's brutes, with the player's own slingers.</summary>
+    private CombatState OpenQuarryFight()
+    {
+        var fight = Resources.Load<PellidorCombatEncounter>(Combat.EncounterData.AmbushPath)!.GenerateRandomizedCombatEncounter()!;
+        SceneManager.LoadScene(WorldData.FirstMapSceneId);
+        Runner.Step(2);
+        TessarynStatic.InjectResolveType<PendingCombatEncounter>().SetPendingEncounter(fight);
+        SceneManager.LoadScene(fight.CombatScene.RuntimePath!);
+        Assert.True(StepUntilScene(HazardArenaScene.Name));
+        Assert.True(Runner.StepUntil(() => EngineObject.FindObjectOfType<CombatState>() is { RoundInfo.RoundNumber: 1 }, 300));
+        return EngineObject.FindObjectOfType<CombatState>()!;
     }
 
     private static TrainingDummy Nearest(Vector3 point) => Dummies.OrderBy(d => Vector3.Distance(d.Transform.Position, point)).First();

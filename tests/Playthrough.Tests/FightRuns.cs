@@ -8,11 +8,8 @@ namespace Pellidor.Playthrough.Tests;
 /// <summary>Fights started as a map's fight node starts them, for runs that go from fight to fight.</summary>
 internal static class FightRuns
 {
-    /// <summary>
-    /// The fights a run takes, in turn. The quarry's fight is left out: against the computer's side its
-    /// rounds can stay open for good while its hazards keep bodies moving, so a run through it would stall.
-    /// </summary>
-    public static readonly string[] Encounters = [EncounterData.SkirmishPath];
+    /// <summary>The fights a run takes, in turn: every fight of the map and of the camp's list, so every arena; the chapter's first fight first.</summary>
+    public static readonly string[] Encounters = EncounterData.EncounterPaths;
 
     /// <summary>Hands the encounter over as pending and loads its arena, then steps to its first round.</summary>
     public static void Enter(MapDriver map, HeadlessRunner runner, string encounterPath)

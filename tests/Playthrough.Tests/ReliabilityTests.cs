@@ -6,9 +6,9 @@ using Xunit.Abstractions;
 namespace Pellidor.Playthrough.Tests;
 
 /// <summary>
-/// A hundred fights in a row in one run of the game, each from its own seed, both sides played without a
-/// person: the player's by <see cref="FightPilot"/>, the computer's by its own side. It takes minutes, so it
-/// is a category of its own, which CI runs apart.
+/// A hundred fights in a row in one run of the game, every fight the game offers in turn, each from its own
+/// seed, both sides played without a person: the player's by <see cref="FightPilot"/>, the computer's by its
+/// own side. It takes minutes, so it is a category of its own, which CI runs apart.
 /// </summary>
 public sealed class ReliabilityTests(ITestOutputHelper output)
 {
@@ -23,6 +23,8 @@ public sealed class ReliabilityTests(ITestOutputHelper output)
         var map = new MapDriver(runner);
         session.Start();
         map.WaitForMap();
+        var offered = Resources.LoadAll<PellidorCombatEncounter>(PellidorCombatEncounter.Folder).Select(e => PellidorCombatEncounter.Folder + "/" + e.Name);
+        Assert.Equal(offered.Order(StringComparer.Ordinal), FightRuns.Encounters.Order(StringComparer.Ordinal));
         var outcomes = new List<FightOutcome>();
         long afterTenth = 0;
         var clock = Stopwatch.StartNew();

@@ -66,6 +66,7 @@ public static class CombatData
         catalog.Register(BodyMaterialPath, () => new PhysicsMaterial { StaticFriction = 0.6f, DynamicFriction = 0.5f });
         catalog.Register(RoundSequencePhase.Folder + "/" + RoundSequencePhase.HumanName, () => new RoundSequencePhase { OrderInTurn = 0 });
         catalog.Register(RoundSequencePhase.Folder + "/" + RoundSequencePhase.AiName, () => new RoundSequencePhase { OrderInTurn = 1 });
+        HazardPhase.Register(catalog);
         catalog.Register(SlingerClassPath, () => new CombatClass
         {
             MaxMoves = 1,

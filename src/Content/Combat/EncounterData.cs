@@ -20,8 +20,18 @@ public static class EncounterData
     /// <summary>The tutorial's own fight: its scene teaches the turn step by step against one brute.</summary>
     public const string TutorialPath = EncountersFolder + "/Tutorial";
 
-    public const string ArenaScenePath = "Data/CombatScenes/" + ArenaScene.Name;
-    public const string TutorialScenePath = "Data/CombatScenes/" + TutorialScene.Name;
+    public const string ScenesFolder = "Data/CombatScenes";
+    public const string ArenaScenePath = ScenesFolder + "/" + ArenaScene.Name;
+    public const string TutorialScenePath = ScenesFolder + "/" + TutorialScene.Name;
+
+    /// <summary>Every encounter asset: the map's fights and the camp's list draw from these.</summary>
+    public static readonly string[] EncounterPaths = [SkirmishPath, AmbushPath, TutorialPath, HazardArenaScene.EncounterPath];
+
+    /// <summary>The arenas the map's fights are fought in, the tutorial's own scene aside.</summary>
+    public static readonly string[] ArenaNames = [ArenaScene.Name, HazardArenaScene.Name];
+
+    /// <summary>The combat scene asset of an arena, by the arena's scene name.</summary>
+    public static string ScenePath(string arenaName) => ScenesFolder + "/" + arenaName;
 
     public static void Register(ResourceCatalog catalog)
     {

@@ -4,9 +4,8 @@ using Pellidor.Engine;
 /// <summary>
 /// Sits on a moving carrier, in practice a power's projectile: each shot target that enters its trigger
 /// is tied to it by a new <see cref="TractorBeam"/>. By default every target but the shooter is tethered;
-/// with <see cref="ignoreShooter"/> cleared, the shooter alone. A rig already on one of its beams, or let go
-/// by one and not yet at rest, is not tied again: a patrolling carrier passing back over what it tows would
-/// otherwise keep it aloft, and the round open, for as long as the patrol lasts.
+/// with <see cref="ignoreShooter"/> cleared, the shooter alone. Every entry makes a beam of its own, so a
+/// rig that leaves and comes back while its first beam still runs is pulled by both.
 /// </summary>
 public class TractorManager : Behaviour
 {
@@ -60,27 +59,7 @@ public class TractorManager : Behaviour
             return;
         }
 
-        if (IsTowing(rig.KinematicsModule))
-        {
-            return;
-        }
-
-
         Factory.Create(new TractorBeam.TractorBeamInfo(
             Body!, rig.KinematicsModule, beamWidth, tensionPerUnitDistance, minimumTension, maximumNormalizedSpeed, dragDuration, lineMaterial, breakVelocity));
-    }
-
-    /// <summary>On one of this carrier's beams, or dropped by one and still moving.</summary>
-    private bool IsTowing(KinematicsModule target)
-    {
-        foreach (var beam in Body!.GetComponentsInChildren<TractorBeam>(includeInactive: true))
-        {
-            if (beam.Info.target == target && (beam.Enabled || target.IsPhysicallyActive))
-            {
-                return true;
-            }
-        }
-
-        return false;
     }
 }

@@ -75,37 +75,23 @@ public sealed class TractorBeamTests : TriggerTest
     }
 
     [Fact]
-    public void A_rig_on_a_beam_or_dropped_by_one_and_still_moving_is_not_tied_again_but_is_once_at_rest()
+    public void A_rig_that_leaves_and_comes_back_while_its_beam_runs_is_pulled_by_two_beams()
     {
         var rig = Combatant(new Vector3(0f, 0.5f, 0f), "towed");
         rig.Body!.UseGravity = false;
         var carrier = Ball("carrier", new Vector3(0f, 0.5f, 0f), 1f, trigger: true);
         carrier.GetComponent<Rigidbody>()!.IsKinematic = true;
-        carrier.AddComponent<TractorManager>().dragDuration = 1f;
+        carrier.AddComponent<TractorManager>().dragDuration = 5f;
         Runner.Step(3);
-        var first = Assert.Single(carrier.GetComponentsInChildren<TractorBeam>());
-
-        PassThrough(rig, moving: false);
         Assert.Single(carrier.GetComponentsInChildren<TractorBeam>());
 
-        Runner.StepSeconds(1.1f);
-        Assert.False(first.Enabled);
-        PassThrough(rig, moving: true);
-        Assert.Single(carrier.GetComponentsInChildren<TractorBeam>(includeInactive: true));
-
-        rig.Body.Velocity = Vector3.Zero;
-        Assert.True(Runner.StepUntil(() => !rig.KinematicsModule.IsPhysicallyActive, 120), "the rig never came to rest");
-        PassThrough(rig, moving: false);
-        Assert.Equal(2, carrier.GetComponentsInChildren<TractorBeam>(includeInactive: true).Length);
-    }
-
-    /// <summary>Takes the rig out of the carrier's reach and puts it back in, sliding or not.</summary>
-    private void PassThrough(PhysicsRig rig, bool moving)
-    {
-        rig.Body!.Position = new Vector3(5f, 0.5f, 0f);
+        rig.Body.Position = new Vector3(5f, 0.5f, 0f);
         Runner.Step(3);
         rig.Body.Position = new Vector3(0f, 0.5f, 0f);
-        rig.Body.Velocity = moving ? new Vector3(0f, 0f, 1f) : Vector3.Zero;
         Runner.Step(3);
+
+        var beams = carrier.GetComponentsInChildren<TractorBeam>();
+        Assert.Equal(2, beams.Length);
+        Assert.All(beams, b => Assert.Same(rig.KinematicsModule, b.Info.target));
     }
 }

@@ -20,7 +20,7 @@ public static class HazardArenaScene
     /// <summary>The fight in the quarry, against the skirmish's brutes.</summary>
     public const string EncounterPath = EncounterData.EncountersFolder + "/Quarry";
 
-    public const string ScenePath = "Data/CombatScenes/" + Name;
+    public const string ScenePath = EncounterData.ScenesFolder + "/" + Name;
 
     public static readonly Vector3 BombPosition = new(-5f, 0.45f, -5f);
     public static readonly Vector3 GeyserPosition = new(-5f, 0f, 5f);

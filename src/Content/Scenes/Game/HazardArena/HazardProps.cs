@@ -1,6 +1,7 @@
 using System.Numerics;
 using Pellidor.Content.Art;
 using Pellidor.Content.Combat;
+using Pellidor.Content.Combat.Components;
 using Pellidor.Content.Scenes.Game.HazardArena.Components;
 using Pellidor.Content.UI;
 using Pellidor.Engine;
@@ -49,7 +50,7 @@ public static class HazardProps
         return bomb;
     }
 
-    /// <summary>A ring of stones over a vent that erupts at the start of every round: its steam column lifts the bodies in it and keeps them afloat while it blows.</summary>
+    /// <summary>A ring of stones over a vent that erupts in the hazards' turn of every friendly round: its steam column lifts the bodies in it and keeps them afloat while it blows.</summary>
     public static ForceEmitter Geyser(Transform parent, Vector3 position)
     {
         var vent = Prop("Geyser", parent, position);
@@ -76,11 +77,12 @@ public static class HazardProps
         emitter.maximumApplicableQuantity = 1.2f;
         emitter.nullifyGravity = true;
         var eruption = vent.AddComponent<GeyserEruption>();
-        (eruption.Field, eruption.Steam) = (emitter, steam);
+        (eruption.Field, eruption.Steam, eruption.Delay) = (emitter, steam, HazardPhase.Holder(vent));
+        HazardPhase.SwitchOnInItsTurn(parent, eruption);
         return emitter;
     }
 
-    /// <summary>A small flying courier that patrols between two points and tethers every body it passes to itself for a moment.</summary>
+    /// <summary>A small flying courier that, in the hazards' turn of every friendly round, flies from one end of its beat to the other and tethers every body it passes to itself for a moment.</summary>
     public static TractorManager Drone(Transform parent, Vector3 from, Vector3 to)
     {
         var drone = Prop("Courier Drone", parent, from);
@@ -90,6 +92,7 @@ public static class HazardProps
         var reach = drone.AddComponent<SphereCollider>();
         reach.Radius = 1.5f;
         reach.IsTrigger = true;
+        reach.Enabled = false;
         Shape("Hull", drone, PrimitiveMeshes.Sphere(), new Color(0.3f, 0.36f, 0.46f), Vector3.Zero, new Vector3(0.7f, 0.45f, 0.7f));
         Shape("Eye", drone, PrimitiveMeshes.Sphere(12, 8), new Color(0.4f, 1f, 0.85f), new Vector3(0f, -0.12f, 0.28f), new Vector3(0.24f));
         foreach (var x in new[] { -0.5f, 0.5f })
@@ -98,7 +101,8 @@ public static class HazardProps
         }
 
         var patrol = drone.AddComponent<DronePatrol>();
-        (patrol.Body, patrol.From, patrol.To) = (body, from, to);
+        (patrol.Body, patrol.Reach, patrol.Delay, patrol.From, patrol.To) = (body, reach, HazardPhase.Holder(drone), from, to);
+        HazardPhase.SwitchOnInItsTurn(parent, patrol);
         var tractor = drone.AddComponent<TractorManager>();
         tractor.beamWidth = 0.22f;
         tractor.dragDuration = 2.5f;
@@ -120,6 +124,7 @@ public static class HazardProps
         var mover = pivot.AddComponent<MoveAtRoundBegin>();
         mover.moveAxis = Vector3.UnitY;
         mover.moveAmount = 45f;
+        pivot.AddComponent<HoldRoundWhileMoving>().Delay = HazardPhase.Holder(pivot);
         return mover;
     }
 

@@ -3,34 +3,77 @@ using Pellidor.Engine;
 
 namespace Pellidor.Content.Scenes.Game.HazardArena.Components;
 
-/// <summary>Flies its floating body back and forth between two points at a steady speed.</summary>
+/// <summary>
+/// Flies its floating body to the other end of its beat each time it is switched on, and switches itself off
+/// there. While it flies it holds the round open and its reach is live, so it tows only in its own turn of the
+/// round; at the end of the run it lets go of what it carries.
+/// </summary>
 public sealed class DronePatrol : Behaviour
 {
     public Rigidbody? Body;
+
+    /// <summary>The trigger through which the drone's tractor catches bodies; off while parked.</summary>
+    public Collider? Reach;
+
+    public DelayEndOfRound? Delay;
 
     public Vector3 From;
 
     public Vector3 To;
 
-    public float Speed = 2.5f;
+    public float Speed = 4.5f;
 
     private bool outward = true;
+
+    public Vector3 Goal => outward ? To : From;
+
+    protected override void OnEnable()
+    {
+        if (IsAlive(Reach))
+        {
+            Reach.Enabled = true;
+        }
+
+        Delay?.InitializeAndEnable();
+    }
+
+    protected override void OnDisable()
+    {
+        if (IsAlive(Reach))
+        {
+            Reach.Enabled = false;
+        }
+
+        if (IsAlive(Delay))
+        {
+            Delay.Enabled = false;
+        }
+    }
 
     protected override void FixedUpdate()
     {
         if (!IsAlive(Body))
         {
+            Enabled = false;
             return;
         }
 
-        var goal = outward ? To : From;
-        var towards = goal - Body.Position;
-        if (towards.Length() < 0.1f)
+        var towards = Goal - Body.Position;
+        var step = Speed * Time.FixedDeltaTime;
+        if (towards.Length() > step)
         {
-            outward = !outward;
-            towards = (outward ? To : From) - Body.Position;
+            Body.Velocity = towards.SafeNormalize() * Speed;
+            return;
         }
 
-        Body.Velocity = towards.SafeNormalize() * Speed;
+        Body.Velocity = Vector3.Zero;
+        Body.Position = Goal;
+        outward = !outward;
+        foreach (var beam in Body.GetComponentsInChildren<TractorBeam>())
+        {
+            beam.DisableBeam();
+        }
+
+        Enabled = false;
     }
 }

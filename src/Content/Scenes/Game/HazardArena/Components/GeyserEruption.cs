@@ -1,59 +1,48 @@
-using System.Collections;
-using Orvane.Tessaryn;
-using Orvane.Tessaryn.Util.Promise;
 using Pellidor.Engine;
 
 namespace Pellidor.Content.Scenes.Game.HazardArena.Components;
 
 /// <summary>
-/// Lets a geyser's force field blow for a few seconds at the start of every round and then rest, so that
-/// what it lifted comes down again and the round can end.
+/// Lets a geyser's force field blow for a few seconds each time it is switched on, holding the round open
+/// meanwhile, and then switches itself off, so that what it lifted comes down again and the round can end.
 /// </summary>
-public sealed class GeyserEruption : TessarynBehaviour, IGameRoundParticipant
+public sealed class GeyserEruption : Behaviour
 {
     public ForceEmitter? Field;
 
     public ParticleSystem? Steam;
 
-    public float EruptionSeconds = 4f;
+    public DelayEndOfRound? Delay;
 
-    [TessarynInject]
-    public CombatState? State;
+    public float EruptionSeconds = 2.5f;
 
-    private readonly Deferred gone = new();
-    private Routine? eruption;
+    private float left;
 
-    public void BeginRound(RoundLens handle, RoundInfo info)
+    protected override void Awake() => Blow(false);
+
+    protected override void OnEnable()
     {
-        handle.Finish();
-        if (eruption is { IsDone: false })
-        {
-            StopRoutine(eruption);
-        }
-
-        eruption = StartRoutine(Erupt());
-    }
-
-    protected override void Start()
-    {
-        this.InjectFields();
-        Blow(false);
-        State!.RegisterRoundParticipant(this, gone)?.Finish();
-    }
-
-    protected override void OnDestroy()
-    {
-        if (gone.IsPending())
-        {
-            gone.Resolve();
-        }
-    }
-
-    private IEnumerator Erupt()
-    {
+        left = EruptionSeconds;
         Blow(true);
-        yield return new WaitSeconds(EruptionSeconds);
+        Delay?.InitializeAndEnable();
+    }
+
+    protected override void OnDisable()
+    {
         Blow(false);
+        if (IsAlive(Delay))
+        {
+            Delay.Enabled = false;
+        }
+    }
+
+    protected override void FixedUpdate()
+    {
+        left -= Time.FixedDeltaTime;
+        if (left <= 0f)
+        {
+            Enabled = false;
+        }
     }
 
     private void Blow(bool on)
