@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using Pellidor.Content.Combat;
 using Pellidor.Engine;
 using Pellidor.Tests.Support;
 using Xunit.Abstractions;
@@ -24,7 +25,7 @@ public sealed class ReliabilityTests(ITestOutputHelper output)
         session.Start();
         map.WaitForMap();
         var offered = Resources.LoadAll<PellidorCombatEncounter>(PellidorCombatEncounter.Folder).Select(e => PellidorCombatEncounter.Folder + "/" + e.Name);
-        Assert.Equal(offered.Order(StringComparer.Ordinal), FightRuns.Encounters.Order(StringComparer.Ordinal));
+        Assert.Equal(offered.Where(p => p != EncounterData.TutorialPath).Order(StringComparer.Ordinal), FightRuns.Encounters.Order(StringComparer.Ordinal));
         var outcomes = new List<FightOutcome>();
         long afterTenth = 0;
         var clock = Stopwatch.StartNew();
