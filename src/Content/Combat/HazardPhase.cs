@@ -36,6 +36,9 @@ public static class HazardPhase
         turn.AddComponent<EnableComponentOnAction>().Component = hazard;
     }
 
+    /// <summary>One side has no one left: the arena's hazards rest from then on, so nothing moves behind the last screen.</summary>
+    public static bool FightIsOver(CombatState? state) => state is not null && (!state.AreEnemiesPresent || !state.AreFriendliesPresent);
+
     /// <summary>A round holder on <paramref name="prop"/> for a hazard to switch on while it acts; off until then.</summary>
     public static DelayEndOfRound Holder(GameObject prop)
     {

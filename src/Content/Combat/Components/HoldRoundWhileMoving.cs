@@ -7,7 +7,7 @@ namespace Pellidor.Content.Combat.Components;
 /// <summary>
 /// Holds each round's start for the second that a round-driven arena piece takes to move, so that neither
 /// side begins its turn while the piece still sweeps the field, and the controls never go grey under the
-/// player's hand because of it.
+/// player's hand because of it. Once the fight is over the piece no longer holds anything.
 /// </summary>
 public sealed class HoldRoundWhileMoving : TessarynBehaviour, IGameRoundParticipant
 {
@@ -22,6 +22,11 @@ public sealed class HoldRoundWhileMoving : TessarynBehaviour, IGameRoundParticip
     public void BeginRound(RoundLens handle, RoundInfo info)
     {
         handle.Finish();
+        if (HazardPhase.FightIsOver(State))
+        {
+            return;
+        }
+
         stepsLeft = (int)(1f / Time.FixedDeltaTime);
         Delay?.InitializeAndEnable();
     }

@@ -1,4 +1,6 @@
 using System.Numerics;
+using Orvane.Tessaryn;
+using Pellidor.Content.Combat;
 using Pellidor.Engine;
 
 namespace Pellidor.Content.Scenes.Game.HazardArena.Components;
@@ -6,7 +8,7 @@ namespace Pellidor.Content.Scenes.Game.HazardArena.Components;
 /// <summary>
 /// Flies its floating body to the other end of its beat each time it is switched on, and switches itself off
 /// there. While it flies it holds the round open and its reach is live, so it tows only in its own turn of the
-/// round; at the end of the run it lets go of what it carries.
+/// round; at the end of the run it lets go of what it carries. Once the fight is over it stays parked.
 /// </summary>
 public sealed class DronePatrol : Behaviour
 {
@@ -23,12 +25,22 @@ public sealed class DronePatrol : Behaviour
 
     public float Speed = 4.5f;
 
+    /// <summary>The fight, found when first switched on.</summary>
+    public CombatState? State;
+
     private bool outward = true;
 
     public Vector3 Goal => outward ? To : From;
 
     protected override void OnEnable()
     {
+        State ??= this.InjectResolveType<CombatState>();
+        if (HazardPhase.FightIsOver(State))
+        {
+            Enabled = false;
+            return;
+        }
+
         if (IsAlive(Reach))
         {
             Reach.Enabled = true;

@@ -1,3 +1,5 @@
+using Orvane.Tessaryn;
+using Pellidor.Content.Combat;
 using Pellidor.Engine;
 
 namespace Pellidor.Content.Scenes.Game.HazardArena.Components;
@@ -5,6 +7,7 @@ namespace Pellidor.Content.Scenes.Game.HazardArena.Components;
 /// <summary>
 /// Lets a geyser's force field blow for a few seconds each time it is switched on, holding the round open
 /// meanwhile, and then switches itself off, so that what it lifted comes down again and the round can end.
+/// Once the fight is over it stays quiet.
 /// </summary>
 public sealed class GeyserEruption : Behaviour
 {
@@ -16,12 +19,22 @@ public sealed class GeyserEruption : Behaviour
 
     public float EruptionSeconds = 2.5f;
 
+    /// <summary>The fight, found when first switched on.</summary>
+    public CombatState? State;
+
     private float left;
 
     protected override void Awake() => Blow(false);
 
     protected override void OnEnable()
     {
+        State ??= this.InjectResolveType<CombatState>();
+        if (HazardPhase.FightIsOver(State))
+        {
+            Enabled = false;
+            return;
+        }
+
         left = EruptionSeconds;
         Blow(true);
         Delay?.InitializeAndEnable();
