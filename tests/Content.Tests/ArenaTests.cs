@@ -59,20 +59,30 @@ public sealed class ArenaTests : GameTest
     }
 
     [Fact]
-    public void A_click_anywhere_on_an_enemys_figure_picks_it_and_a_press_on_a_slingers_legs_pulls_it()
+    public void A_click_anywhere_on_a_figure_picks_it_and_a_press_on_a_slinger_pulls_it()
     {
         EnterArena();
         var up = Camera.Main!.Transform.Up;
 
-        // From the feet to the head of the figure drawn over each enemy's ball; for a slinger the legs and waist.
+        // From the feet to the head of the figure drawn over each combatant's ball.
         foreach (var enemy in EngineObject.FindObjectsOfType<AICharacter>())
         {
             Assert.All(new[] { -0.3f, 0.5f, 1.6f }, u => Assert.Same(enemy, UnderPointer(enemy.Transform.Position + (up * u))?.GetComponentInParent<AICharacter>()));
         }
 
         var turn = EngineObject.FindObjectOfType<CombatSelectionController>()!;
+        foreach (var friend in EngineObject.FindObjectsOfType<FriendlyCharacter>())
+        {
+            Assert.All(new[] { -0.45f, 0.8f, 1.6f }, u => Assert.Same(friend, UnderPointer(friend.Transform.Position + (up * u))?.GetComponentInParent<FriendlyCharacter>()));
+        }
+
+        // A click on the other slinger's head picks it.
+        var other = EngineObject.FindObjectsOfType<FriendlyCharacter>().First(f => f != turn.SelectedPlayer);
+        Runner.Click(Runner.ToScreen(other.Transform.Position + (up * 1.6f)));
+        Runner.Step();
+        Assert.Same(other, turn.SelectedPlayer);
+
         var slinger = turn.SelectedPlayer!;
-        Assert.All(new[] { -0.3f, 0.8f }, u => Assert.Same(slinger, UnderPointer(slinger.Transform.Position + (up * u))?.GetComponentInParent<FriendlyCharacter>()));
 
         var moves = slinger.State!.Resources.RemainingMoves;
         Runner.Press(Runner.ToScreen(slinger.Transform.Position + (up * 0.8f)));

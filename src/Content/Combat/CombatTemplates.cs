@@ -125,9 +125,10 @@ public static class CombatTemplates
     {
         BuildSlinger<FriendlyCharacter>(root);
 
-        // Raised a little over the ball so that a press on the figure's legs and waist takes hold; the pull is
-        // still measured from the ball, since the handler sits at its centre.
-        var area = PointerArea("Touch", root, 0.9f, 0.3f);
+        // Over the whole figure standing on the ball, from the disc at its feet to its head, so that a press
+        // anywhere on it picks the slinger; the pull is still measured from the ball, since the handler sits
+        // at its centre.
+        var area = PointerArea("Touch", root, 1.25f, 1.1f);
         var slinger = root.GetComponent<FriendlyCharacter>()!;
         slinger.InteractionCollider = area;
         slinger.MaxFlingImpulse = 7.7f;
