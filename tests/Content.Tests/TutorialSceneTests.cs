@@ -1,3 +1,4 @@
+using System.Numerics;
 using Pellidor.Content.Scenes.Game.Tutorial;
 using Pellidor.Engine;
 using static Pellidor.Tests.Support.SceneLookup;
@@ -57,6 +58,59 @@ public sealed class TutorialSceneTests : GameTest
 
         Fights.Win(Runner);
         Assert.True(Manager.IsTutorialOver);
+    }
+
+    [Theory]
+    [InlineData("sideways", false)]
+    [InlineData("backwards", true)]
+    public void A_fling_that_misses_the_rings_says_so_and_gives_the_move_back_and_one_the_wrong_way_stays_in_the_fight(string pull, bool backwards)
+    {
+        Open();
+        Runner.StepSeconds(4.5f);
+        var fling = Assert.IsType<MoveToAreaTutorialMission>(Manager.CurrentMission);
+        var turn = EngineObject.FindObjectOfType<CombatSelectionController>()!;
+        var slinger = turn.SelectedPlayer!;
+        var from = slinger.Transform.Position;
+
+        // The rings stand to the right: a pull across the lane flings along the field's side past them, one to the
+        // right flings towards the field's edge behind the slinger.
+        Runner.Press(from);
+        Runner.Drag(from + (backwards ? new Vector3(3f, 0f, 0f) : new Vector3(0f, 0f, -2.5f)), 8);
+        Runner.Release();
+        Assert.Equal(0, slinger.State!.Resources.RemainingMoves);
+        Assert.True(Runner.StepUntil(() => turn.CanEndPlayerTurn && slinger.State!.Resources.RemainingMoves == 1, 600), $"after a {pull} pull the slinger got no move back; it stands at {slinger.Transform.Position}");
+
+        Assert.True(EngineObject.IsAlive(slinger), $"a {pull} pull threw the slinger out of the fight");
+        Assert.Same(fling, Manager.CurrentMission);
+        Assert.Equal("Missed the ring! Drag back and let go again: a longer drag flings farther.", fling.instructionTextUI!.Text);
+    }
+
+    [Fact]
+    public void The_instruction_never_covers_the_slinger_it_asks_to_pull_nor_the_rings()
+    {
+        Open();
+        Runner.StepSeconds(5f);
+        var fling = Assert.IsType<MoveToAreaTutorialMission>(Manager.CurrentMission);
+        var corners = new Vector3[4];
+        ((RectTransform)fling.instructionPanel!.Transform).GetWorldCorners(corners);
+        bool Covered(Vector3 world)
+        {
+            var p = Runner.ToScreen(world);
+            return p.X > corners[0].X && p.X < corners[2].X && p.Y > corners[0].Y && p.Y < corners[2].Y;
+        }
+
+        var slinger = fling.fingerUI!.MainCharacter!;
+        var up = Camera.Main!.Transform.Up;
+        Assert.All(new[] { -0.45f, 0.8f, 1.6f }, u => Assert.False(Covered(slinger.Transform.Position + (up * u)), "the instruction covers the slinger"));
+        Assert.All(fling.destAreas, a => Assert.False(Covered(a!.Transform.Position), $"the instruction covers the ring at {a.Transform.Position}"));
+    }
+
+    [Fact]
+    public void On_a_desktop_no_text_asks_for_a_tap()
+    {
+        var english = File.ReadAllText(Path.Combine(AppContext.BaseDirectory, "Resources", "Localization", "en", "Strings.xml"));
+        var texts = System.Xml.Linq.XDocument.Parse(english).Root!.Elements().SelectMany(c => c.Elements()).Select(e => e.Value);
+        Assert.DoesNotContain(texts, t => System.Text.RegularExpressions.Regex.IsMatch(t, @"\b(tap|touch)", System.Text.RegularExpressions.RegexOptions.IgnoreCase));
     }
 
     private void Open()

@@ -3,6 +3,7 @@ using Pellidor.Content.Art;
 using Pellidor.Content.Audio;
 using Pellidor.Content.Combat;
 using Pellidor.Content.Scenes.Game.Arena;
+using Pellidor.Content.Scenes.Game.Tutorial.Components;
 using Pellidor.Content.UI;
 using Pellidor.Engine;
 
@@ -10,10 +11,11 @@ namespace Pellidor.Content.Scenes.Game.Tutorial;
 
 /// <summary>
 /// The tutorial's fight: the arena against one brute, with its own HUD and five steps, each with its
-/// instruction at the top of the screen. A welcome; a fling into one of the glowing rings, shown by a
-/// finger pulling back on the first slinger; ending the turn, shown by an arrow over the button; the
-/// cards unlocked; and the brute to finish, a finger showing a card dragged out of the hand. The fight is
-/// won once the brute has fallen in that last step.
+/// instruction placed where it hides nothing the step asks for. A welcome; a fling into one of the glowing
+/// rings, shown by a finger pulling back on the first slinger, and tried again after a miss; ending the
+/// turn, shown by an arrow over the button; the cards unlocked; and the brute to finish, a finger showing a
+/// card dragged out of the hand. A rail round the players' half keeps a fling pulled the wrong way in the
+/// fight. The fight is won once the brute has fallen in that last step.
 /// </summary>
 public static class TutorialScene
 {
@@ -33,6 +35,7 @@ public static class TutorialScene
     public static void Build(Scene scene)
     {
         var root = ArenaScene.BuildArena(ArenaScene.BuildField);
+        Fence(root.Transform);
         var encounter = root.GetComponent<CombatEncounter>()!;
         encounter.IsTutorialEncounter = true;
 
@@ -61,6 +64,7 @@ public static class TutorialScene
 
         var fling = Mission<MoveToAreaTutorialMission>(manager, "Fling", canvas.Transform, FlingKey);
         fling.destAreas.AddRange(RingLanes.Select(z => Ring(root.Transform, z)));
+        fling.instructionPanel!.GetComponent<InstructionPlacement>()!.Areas.AddRange(fling.destAreas!);
         (fling.hasMeshRenderer, fling.isRendered, fling.isFlashing) = (true, true, true);
         (fling.flashLength, fling.flashSpeed, fling.flashStartColor, fling.flashEndColor) = (1f, 1.4f, Palette.TutorialRing, new Color(1f, 0.62f, 0.18f));
         fling.disableShot = true;
@@ -68,10 +72,13 @@ public static class TutorialScene
         fling.disablePlayerShotIndicator = true;
         (fling.fingerUIAction, fling.fingerUI) = (TutorialFingerUI.FingerUIAction.MOVE_BY, flingFinger);
         fling.moveByConfig = new TutorialFingerUIMoveByConfig { ActionTimeLength = 1f, DelayBefore = 0.4f, DelayAfter = 0.6f, MoveAmountX = -3f };
+        Under(root.Transform, "Fling Retry").AddComponent<FlingRetry>().Step = fling;
 
+        // Ending the turn takes nobody's move away: a slinger that has not flung yet keeps it, and its badge says so.
         var endTurn = Mission<ButtonTutorialMission>(manager, "End Turn", canvas.Transform, EndTurnKey);
-        (endTurn.disableMove, endTurn.disableShot) = (true, true);
-        HideIndicators(endTurn, player: true);
+        endTurn.disableShot = true;
+        HideIndicators(endTurn, player: false);
+        endTurn.disablePlayerShotIndicator = true;
         endTurn.arrowPointer = EndTurnArrow(canvas.Transform);
 
         var cards = Under(manager.Transform, "Cards").AddComponent<SkillButtonEnablerTutorialMission>();
@@ -88,8 +95,9 @@ public static class TutorialScene
         where T : TutorialMission, new()
     {
         var mission = Under(manager.Transform, name).AddComponent<T>();
-        var panel = UIBuilder.FramedPanel(name + " Instruction", canvas, UIBuilder.Bottom, new Vector2(0f, 162f), new Vector2(680f, 96f));
+        var panel = UIBuilder.FramedPanel(name + " Instruction", canvas, UIBuilder.Bottom, new Vector2(0f, InstructionPlacement.BottomPlace), new Vector2(680f, 96f));
         panel.RaycastTarget = false;
+        panel.GameObject.AddComponent<InstructionPlacement>();
         var text = UIBuilder.Text("Text", panel.Transform, new Vector2(0f, 0.5f), new Vector2(22f, 0f), new Vector2(570f, 86f), string.Empty, 23f, TextAnchor.MiddleLeft, Palette.Cream);
         var check = UIBuilder.Picture("Check Mark", panel.Transform, new Vector2(1f, 0.5f), new Vector2(-16f, 0f), new Vector2(60f, 60f), IconArt.CheckPath);
         panel.GameObject.SetActive(false);
@@ -108,11 +116,32 @@ public static class TutorialScene
     {
         var ring = SceneShapes.Place(SceneShapes.Create("Target Ring", PrimitiveMeshes.Cylinder(32), Palette.TutorialRing, new Vector3(RingX, 0.03f, z), new Vector3(RingDiameter, 0.03f, RingDiameter)), root);
         var area = ring.AddComponent<BoxCollider>();
-        (area.IsTrigger, area.Size, area.Center) = (true, new Vector3(0.8f, 60f, 0.8f), new Vector3(0f, 30f, 0f));
+        // As wide as the glowing disc: a slide that crosses the ring counts.
+        (area.IsTrigger, area.Size, area.Center) = (true, new Vector3(0.95f, 60f, 0.95f), new Vector3(0f, 30f, 0f));
         var tracker = ring.AddComponent<TutorialCollisionTracker>();
         (tracker.detectLayerMask, tracker.checkOnEnter) = (LayerMask.FromLayer(GameLayers.Player), true);
         ring.SetActive(false);
         return area;
+    }
+
+    /// <summary>
+    /// A low rail round the players' half of the field: a first fling pulled the wrong way bounces off it instead
+    /// of throwing the slinger out of the fight, so the tutorial cannot be lost before it has shown the pull.
+    /// Shots fly over it.
+    /// </summary>
+    private static void Fence(Transform root)
+    {
+        var wood = new Color(0.55f, 0.38f, 0.22f);
+        var (halfX, halfZ) = (ArenaScene.FieldSize.X / 2f, ArenaScene.FieldSize.Y / 2f);
+        foreach (var (centre, size) in new[]
+        {
+            (new Vector3(-halfX - 0.15f, 0.3f, 0f), new Vector3(0.3f, 0.6f, ArenaScene.FieldSize.Y + 0.6f)),
+            (new Vector3(-halfX / 2f, 0.3f, halfZ + 0.15f), new Vector3(halfX, 0.6f, 0.3f)),
+            (new Vector3(-halfX / 2f, 0.3f, -halfZ - 0.15f), new Vector3(halfX, 0.6f, 0.3f)),
+        })
+        {
+            SceneShapes.Place(SceneShapes.Create("Rail", PrimitiveMeshes.Cube(), wood, centre, size), root).AddComponent<BoxCollider>();
+        }
     }
 
     /// <summary>A trigger over the enemies' side that remembers the brute standing in it and reports once it is gone.</summary>
