@@ -1,9 +1,8 @@
 using BenchmarkDotNet.Attributes;
 using BenchmarkDotNet.Columns;
 using BenchmarkDotNet.Configs;
-using BenchmarkDotNet.Engines;
-using BenchmarkDotNet.Reports;
 using BenchmarkDotNet.Running;
+using Pellidor.Bench.Columns;
 using Pellidor.Content.Scenes.Showcases.ArenaLooks;
 using Pellidor.Content.Scenes.Showcases.ArenaLooks.Components;
 using Pellidor.Engine;
@@ -105,42 +104,15 @@ public class BusiestFightFrameBenchmark
         public FrameColumns()
         {
             AddColumn(StatisticColumn.P50, StatisticColumn.P95, StatisticColumn.Max);
-            AddColumn(new TallyColumn("Frames counted", t => t.Frames.ToString()));
-            AddColumn(new TallyColumn("Bytes/frame", t => t.Frames == 0 ? "-" : (t.Bytes / (double)t.Frames).ToString("N0")));
-            AddColumn(new TallyColumn("Gen0 collections", t => t.Collections.ToString()));
+            AddColumn(new FigureColumn("Frames counted", "Frames measured for the two columns beside it", c => Read(c, t => t.Frames.ToString())));
+            AddColumn(new FigureColumn(
+                "Bytes/frame",
+                "Managed bytes allocated per frame, the mean over the counted frames",
+                c => Read(c, t => t.Frames == 0 ? null : (t.Bytes / (double)t.Frames).ToString("N0"))));
+            AddColumn(new FigureColumn("Gen0 collections", "Gen-0 collections that fell inside the counted frames", c => Read(c, t => t.Collections.ToString())));
         }
-    }
 
-    private sealed class TallyColumn(string name, Func<FrameTally, string> read) : IColumn
-    {
-        public string Id => nameof(TallyColumn) + name;
-
-        public string ColumnName => name;
-
-        public bool AlwaysShow => true;
-
-        public ColumnCategory Category => ColumnCategory.Custom;
-
-        public int PriorityInCategory => 0;
-
-        public bool IsNumeric => true;
-
-        public UnitType UnitType => UnitType.Dimensionless;
-
-        public string Legend => name switch
-        {
-            "Bytes/frame" => "Managed bytes allocated per frame, the mean over the counted frames",
-            "Gen0 collections" => "Gen-0 collections that fell inside the counted frames",
-            _ => "Frames measured for the two columns beside it",
-        };
-
-        public string GetValue(Summary summary, BenchmarkCase benchmarkCase) =>
-            benchmarkCase.Parameters["Shots"] is int shots && Tallies.TryGetValue(shots, out var tally) ? read(tally) : "-";
-
-        public string GetValue(Summary summary, BenchmarkCase benchmarkCase, SummaryStyle style) => GetValue(summary, benchmarkCase);
-
-        public bool IsDefault(Summary summary, BenchmarkCase benchmarkCase) => false;
-
-        public bool IsAvailable(Summary summary) => true;
+        private static string? Read(BenchmarkCase benchmarkCase, Func<FrameTally, string?> figure) =>
+            benchmarkCase.Parameters["Shots"] is int shots && Tallies.TryGetValue(shots, out var tally) ? figure(tally) : null;
     }
 }
