@@ -18,6 +18,7 @@ public class BRGlorbPower : TessarynInitializableBehaviour,
     IPointerFlightPathCalculator,
     IPointerFiringSolutionVisGenerator,
     ISpecifiedFiringSolutionCalculator,
+    IShotReachTest,
     ISpecifiedFiringSolutionVisGenerator,
     ISpecifiedGlorbPowerGenerator
 {
@@ -97,6 +98,51 @@ public class BRGlorbPower : TessarynInitializableBehaviour,
     public float? EffectiveSplashThickness => Largest(AllThicknessSources, static source => source.EffectiveSplashThickness);
 
     public IFiringSolution? Calculate(IShotTarget t, IShooter s) => TryConstructFiringSolution(s, ComputeSolution(s, t, null));
+
+    /// <summary>
+    /// The answer <see cref="Calculate(IShotTarget, IShooter)"/> gives, found the same way but without a
+    /// solution or a flight's points: paths known in closed form are judged by <see cref="ScoreFlight"/>.
+    /// The latest calculation's best flight is left as it was.
+    /// </summary>
+    public bool CanHit(IShotTarget t, IShooter s)
+    {
+        var bestCompleteness = -1;
+        var bestScore = float.NaN;
+        for (var i = AllGuidanceSystems.Count - 1; i >= 0; i--)
+        {
+            var (mapper, generators) = AllGuidanceSystems[i];
+            var mapped = mapper.TryMapShotTarget(t, s);
+            if (mapped.Completeness > bestCompleteness)
+            {
+                bestCompleteness = mapped.Completeness;
+                bestScore = float.NaN;
+            }
+
+            if (mapped.MappedLocation?.MappedTarget is not { } aim || !PassesConditions(mapped.ToConfirmedTarget(s)))
+            {
+                continue;
+            }
+
+            foreach (var generator in generators)
+            {
+                if (!TryScore(generator, s, aim, out var score, out var path))
+                {
+                    continue;
+                }
+
+                if (float.IsNaN(bestScore) || score > bestScore)
+                {
+                    bestScore = score;
+                    if (score > path.MinimumUnobstructedPathPercent)
+                    {
+                        return true;
+                    }
+                }
+            }
+        }
+
+        return false;
+    }
 
     public IPointerFiringSolution? Calculate(PointerFiringSolutionRequest request, out CalculatedFlightPath? flightPath)
     {
@@ -238,7 +284,7 @@ public class BRGlorbPower : TessarynInitializableBehaviour,
         // Only the sweeps that come near the box of a shape that would block the flight are cast, so the
         // answer is the one casting every segment gives, at a fraction of its cost.
         var near = NearbyShapeBoxes.Current;
-        near.Gather(points[0], CollectionsMarshal.AsSpan(points), radius, mask, collider => flightDelegate(collider));
+        near.Gather(points[0], CollectionsMarshal.AsSpan(points), radius, mask, flightDelegate);
         if (near.MayReach(points[0], points[0]) && StartIsBlocked(points[0], radius, flightDelegate, mask))
         {
             if (points.Count >= 2)
@@ -262,6 +308,61 @@ public class BRGlorbPower : TessarynInitializableBehaviour,
             }
 
             kept += Vector3.DistanceSquared(a, b);
+        }
+
+        return kept / total;
+    }
+
+    /// <summary>
+    /// The score <see cref="ApproximatePath"/> gives the flight's points, worked out without them: one
+    /// broad-phase query over the flight's box, and the points walked (and swept) only where a shape that would
+    /// block it is near; in open air the flight is free without a single sweep.
+    /// </summary>
+    public static float ScoreFlight(in BasicRecipeFlight flight, float radius, BasicRecipeMappedShotTarget.ShouldBlockShot flightDelegate, int mask)
+    {
+        var total = 0f;
+        var previous = flight.Start;
+        foreach (var point in flight.GetPoints())
+        {
+            total += Vector3.DistanceSquared(previous, point);
+            previous = point;
+        }
+
+        var (min, max) = flight.Box();
+        var near = NearbyShapeBoxes.Current;
+        near.Gather(min, max, radius, mask, flightDelegate);
+
+        // Nothing kept out of the flight: its free share is the whole (taken as the sum itself, so that a flight
+        // of no length scores as its points would).
+        if (near.IsEmpty)
+        {
+            return total / total;
+        }
+
+        var start = flight.Start;
+        if (near.MayReach(start, start) && StartIsBlocked(start, radius, flightDelegate, mask))
+        {
+            return 0f;
+        }
+
+        var kept = 0f;
+        var a = start;
+        var first = true;
+        foreach (var b in flight.GetPoints())
+        {
+            if (first)
+            {
+                first = false;
+                continue;
+            }
+
+            if (near.MayReach(a, b) && FirstBlockingHit(a, b, radius, flightDelegate, mask) is { } distance)
+            {
+                return (kept + Vector3.DistanceSquared(a, a + (b - a).SafeNormalize() * distance)) / total;
+            }
+
+            kept += Vector3.DistanceSquared(a, b);
+            a = b;
         }
 
         return kept / total;
@@ -415,6 +516,38 @@ public class BRGlorbPower : TessarynInitializableBehaviour,
         finally
         {
             TessarynListPool<RaycastHit>.Release(hits);
+        }
+    }
+
+    /// <summary>The score of a generator's flight at the aim; a generator without a closed form gives its points.</summary>
+    private static bool TryScore(IBasicRecipePathGenerator generator, IShooter shooter, BasicRecipeMappedShotTarget aim, out float score, out BasicRecipePath path)
+    {
+        score = 0f;
+        if (generator is IBasicRecipeFlightSource closedForm)
+        {
+            if (!closedForm.TryGetFlight(shooter, TestRadius, aim.TargetPoint, aim.NormalTowardsTargetPoint, out var flight, out path))
+            {
+                return false;
+            }
+
+            score = ScoreFlight(flight, TestRadius, aim.FlightDelegate, aim.FlightDelegateMask);
+            return true;
+        }
+
+        var points = TessarynListPool<Vector3>.Claim();
+        try
+        {
+            if (!generator.TryGetPath(shooter, TestRadius, aim.TargetPoint, aim.NormalTowardsTargetPoint, points, out path))
+            {
+                return false;
+            }
+
+            score = ApproximatePath(points, TestRadius, aim.FlightDelegate, aim.FlightDelegateMask);
+            return true;
+        }
+        finally
+        {
+            TessarynListPool<Vector3>.Release(points);
         }
     }
 

@@ -28,7 +28,7 @@ internal sealed class NearbyShapeBoxes
     /// <paramref name="from"/> through the points in turn could reach; with <paramref name="blocks"/>, only
     /// those of the colliders it says would stop the sphere.
     /// </summary>
-    public void Gather(Vector3 from, ReadOnlySpan<Vector3> points, float radius, int mask, Func<Collider, bool>? blocks = null)
+    public void Gather(Vector3 from, ReadOnlySpan<Vector3> points, float radius, int mask, BasicRecipeMappedShotTarget.ShouldBlockShot? blocks = null)
     {
         var min = from;
         var max = from;
@@ -38,6 +38,16 @@ internal sealed class NearbyShapeBoxes
             max = Vector3.Max(max, point);
         }
 
+        Gather(min, max, radius, mask, blocks);
+    }
+
+    /// <summary>
+    /// As the other overload, for a sweep that stays within the box from <paramref name="min"/> to
+    /// <paramref name="max"/>: a larger box finds more shapes, but none that a sweep inside it could reach and
+    /// the smaller one would miss.
+    /// </summary>
+    public void Gather(Vector3 min, Vector3 max, float radius, int mask, BasicRecipeMappedShotTarget.ShouldBlockShot? blocks = null)
+    {
         var grow = new Vector3(radius + ClearanceMargin + (radius * ClearanceMargin));
         var found = Physics.OverlapShapeBoxesNonAlloc(Bounds.FromMinMax(min - grow, max + grow), shapes, mask, owners: blocks is null ? null : owners);
         if (found > low.Length)
@@ -59,6 +69,9 @@ internal sealed class NearbyShapeBoxes
             count++;
         }
     }
+
+    /// <summary>No box was found: no sweep can meet a shape.</summary>
+    public bool IsEmpty => count == 0;
 
     /// <summary>Whether the sweep from one point to the next comes near any of the boxes found.</summary>
     public bool MayReach(Vector3 from, Vector3 to)

@@ -17,11 +17,15 @@ public class BasicShotAgent
     /// <summary>The character that would shoot: the imaginary shooter's own target.</summary>
     public readonly IShotTarget SelfTarget;
 
+    // The imaginary shooter of the quick tests, moved from cell to cell rather than made for each.
+    private readonly CellShooter cellShooter;
+
     public BasicShotAgent(float shotHeight, float horizontalOffsetRadius, IShotTarget selfTarget)
     {
         ShotHeight = shotHeight;
         HorizontalOffsetRadius = horizontalOffsetRadius;
         SelfTarget = selfTarget;
+        cellShooter = new CellShooter(horizontalOffsetRadius, selfTarget);
     }
 
     /// <summary>
@@ -93,11 +97,49 @@ public class BasicShotAgent
         return new BasicShotPredictionInfo(info, new Dictionary<IShotTarget, IFiringSolution> { [target] = solution });
     }
 
-    /// <summary>Whether the one-target prediction would find a solution, without building its record.</summary>
+    /// <summary>
+    /// Whether the one-target prediction would find a solution, without building its record; a calculator that
+    /// can tell without making the solution (<see cref="IShotReachTest"/>) is asked that instead.
+    /// </summary>
     public bool CanHit(NavMeshSample.GridCellInfo info, IShotTarget target, ISpecifiedFiringSolutionCalculator calculator) =>
-        calculator.Calculate(target, ShooterOn(info)) is not null;
+        CanHitFrom(info.Position, target, calculator);
+
+    /// <summary>Whether the list prediction would find any target from a cell at <paramref name="cellPosition"/>; the targets are tried in order until one can be hit.</summary>
+    public bool CanHitAny(Vector3 cellPosition, IReadOnlyList<IShotTarget> targets, ISpecifiedFiringSolutionCalculator calculator)
+    {
+        for (var i = 0; i < targets.Count; i++)
+        {
+            if (CanHitFrom(cellPosition, targets[i], calculator))
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    private bool CanHitFrom(Vector3 cellPosition, IShotTarget target, ISpecifiedFiringSolutionCalculator calculator)
+    {
+        var origin = cellPosition + VectorMath.Up * ShotHeight;
+        if (calculator is IShotReachTest quick)
+        {
+            cellShooter.ShotOrigin = origin;
+            return quick.CanHit(target, cellShooter);
+        }
+
+        return calculator.Calculate(target, new Shooter(origin, HorizontalOffsetRadius, SelfTarget)) is not null;
+    }
 
     private Shooter ShooterOn(NavMeshSample.GridCellInfo info) => new(info.Position + VectorMath.Up * ShotHeight, HorizontalOffsetRadius, SelfTarget);
+
+    private sealed class CellShooter(float horizontalOffsetRadius, IShotTarget selfTarget) : IShooter
+    {
+        public Vector3 ShotOrigin { get; set; }
+
+        public float HorizontalOffsetRadius { get; } = horizontalOffsetRadius;
+
+        public IShotTarget SelfTarget { get; } = selfTarget;
+    }
 
     /// <summary>A cell and the solution for each target that can be hit from it.</summary>
     public class BasicShotPredictionInfo

@@ -67,12 +67,15 @@ public class BRPlayerShotMapper : TessarynBehaviour, IBasicRecipeShotMapper
         flightTests ??= new Dictionary<IShotTarget, BasicRecipeMappedShotTarget.ShouldBlockShot>(ReferenceEqualityComparer.Instance);
         if (!flightTests.TryGetValue(t, out var test))
         {
-            test = collider => BlocksFlightTowards(t, collider);
+            test = NewFlightTest(t);
             flightTests[t] = test;
         }
 
         return test;
     }
+
+    // Apart from the lookup: the compiler makes a lambda's closure on entry to the method that holds it.
+    private BasicRecipeMappedShotTarget.ShouldBlockShot NewFlightTest(IShotTarget t) => collider => BlocksFlightTowards(t, collider);
 
     /// <summary>Never the target itself; other combatants only while they are to be avoided.</summary>
     private bool BlocksFlightTowards(IShotTarget t, Collider collider) =>

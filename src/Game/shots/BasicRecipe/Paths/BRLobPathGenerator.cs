@@ -6,7 +6,7 @@ using Pellidor.Engine;
 /// A lob at a fixed launch angle under gravity, from beside the shooter to the target point. Also the
 /// screen-point ray cast the shot mappers read.
 /// </summary>
-public class BRLobPathGenerator : TessarynInitializableBehaviour, IEffectiveRadiusSource, IBasicRecipePathGenerator
+public class BRLobPathGenerator : TessarynInitializableBehaviour, IEffectiveRadiusSource, IBasicRecipePathGenerator, IBasicRecipeFlightSource
 {
     /// <summary>Every layer but the last.</summary>
     public const int PointerRayMask = 0x7fffffff;
@@ -31,9 +31,21 @@ public class BRLobPathGenerator : TessarynInitializableBehaviour, IEffectiveRadi
 
     public bool TryGetPath(IShooter shooter, float radius, Vector3 targetPoint, Vector3? normalTowardsSurface, List<Vector3> result, out BasicRecipePath path)
     {
-        path = default;
-        var padded = KinematicLobFiringSolution.NormalizedRadiusPadding * radius;
         result.Clear();
+        if (!TryGetFlight(shooter, radius, targetPoint, normalTowardsSurface, out var flight, out path))
+        {
+            return false;
+        }
+
+        flight.Fill(result);
+        return true;
+    }
+
+    public bool TryGetFlight(IShooter shooter, float radius, Vector3 targetPoint, Vector3? normalTowardsSurface, out BasicRecipeFlight flight, out BasicRecipePath path)
+    {
+        path = default;
+        flight = default;
+        var padded = KinematicLobFiringSolution.NormalizedRadiusPadding * radius;
         if (normalTowardsSurface is { } normal)
         {
             targetPoint += normal * padded;
@@ -64,7 +76,7 @@ public class BRLobPathGenerator : TessarynInitializableBehaviour, IEffectiveRadi
 
         var velocity = direction * cos * k + VectorMath.Up * sin * k;
         var flightTime = d / (cos * k);
-        ApproximatePath(result, start, velocity, flightTime, Physics.Gravity, Time.FixedDeltaTime);
+        flight = new BasicRecipeFlight(start, velocity, Physics.Gravity, flightTime, Time.FixedDeltaTime);
         path = new BasicRecipePath(start, velocity, true, Constants!.DefaultMaxShotDuration, KinematicLobFiringSolution.MinNormalizedFlightPath);
         return true;
     }
@@ -77,24 +89,8 @@ public class BRLobPathGenerator : TessarynInitializableBehaviour, IEffectiveRadi
     {
         if (points is not null)
         {
-            points.Clear();
-            points.Add(start);
+            new BasicRecipeFlight(start, velocity, gravity, duration, deltaTime).Fill(points);
         }
-
-        if (!(duration > 0f))
-        {
-            return;
-        }
-
-        // Without a step the flight would never reach its end; it is then taken in one.
-        var step = deltaTime > 0f ? deltaTime : duration;
-        var t = 0f;
-        do
-        {
-            t = MathF.Min(duration, t + step);
-            points?.Add(start + velocity * t + 0.5f * t * t * gravity);
-        }
-        while (t < duration);
     }
 
     /// <summary>Every collider on the main camera's ray through the request's screen point, nearest first.</summary>

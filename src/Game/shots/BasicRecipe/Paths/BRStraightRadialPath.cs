@@ -3,7 +3,7 @@ using Orvane.Tessaryn;
 using Pellidor.Engine;
 
 /// <summary>A straight shot of fixed speed and length towards the target point, whatever its distance.</summary>
-public class BRStraightRadialPath : TessarynInitializableBehaviour, IEffectiveRadiusSource, IBasicRecipePathGenerator
+public class BRStraightRadialPath : TessarynInitializableBehaviour, IEffectiveRadiusSource, IBasicRecipePathGenerator, IBasicRecipeFlightSource
 {
     /// <summary>Units per second.</summary>
     public float Velocity = 5f;
@@ -19,9 +19,22 @@ public class BRStraightRadialPath : TessarynInitializableBehaviour, IEffectiveRa
 
     public float? EffectiveRadius => ExplodeUponReachingMaxLength ? MaxShotLength : null;
 
+    /// <summary>Out of range, <paramref name="result"/> is left as it was.</summary>
     public bool TryGetPath(IShooter shooter, float radius, Vector3 targetPoint, Vector3? normalTowardsSurface, List<Vector3> result, out BasicRecipePath path)
     {
+        if (!TryGetFlight(shooter, radius, targetPoint, normalTowardsSurface, out var flight, out path))
+        {
+            return false;
+        }
+
+        flight.Fill(result);
+        return true;
+    }
+
+    public bool TryGetFlight(IShooter shooter, float radius, Vector3 targetPoint, Vector3? normalTowardsSurface, out BasicRecipeFlight flight, out BasicRecipePath path)
+    {
         path = default;
+        flight = default;
         var origin = shooter.ShotOrigin;
         var rangeTest = normalTowardsSurface is { } normal ? targetPoint + normal * radius : targetPoint;
         if (EffectiveRadius is { } range && (rangeTest - origin).WithY(0f).Length() > range)
@@ -29,7 +42,6 @@ public class BRStraightRadialPath : TessarynInitializableBehaviour, IEffectiveRa
             return false;
         }
 
-        result.Clear();
         var direction = (targetPoint - origin).SafeNormalize();
 
         // The start clears the shooter by the test radius, or the shot's fuse would go off on its own
@@ -37,7 +49,7 @@ public class BRStraightRadialPath : TessarynInitializableBehaviour, IEffectiveRa
         var start = origin + direction.WithY(0f) * (shooter.HorizontalOffsetRadius + radius);
         var velocity = direction * Velocity;
         var flightTime = MaxShotLength / Velocity;
-        BRLobPathGenerator.ApproximatePath(result, start, velocity, flightTime, Vector3.Zero, Time.FixedDeltaTime);
+        flight = new BasicRecipeFlight(start, velocity, Vector3.Zero, flightTime, Time.FixedDeltaTime);
         path = new BasicRecipePath(start, velocity, false, ExplodeUponReachingMaxLength ? flightTime : Constants!.DefaultMaxShotDuration, 0f);
         return true;
     }
