@@ -177,37 +177,39 @@ public partial class AIModule : TessarynInitializableBehaviour
         var agent = BasicShotAgent!;
         return ComputeFlingMovePlan(
             lens,
-            cell => agent.PredictSingleShot(cell.Cell, targets, calculator) is not null
+            cell => agent.CanHitAny(cell.Cell.Position, targets, calculator)
                 ? LinearMoveAgent.LinearMoveGoalResultMode.FinalGoal
                 : LinearMoveAgent.LinearMoveGoalResultMode.NotGoal,
             new MinimumHeuristicCalculator(estimates));
     }
 
-    /// <summary>Walks towards the nearest cell (along the graph) from which some target can be hit, at most one move's distance.</summary>
+    /// <summary>
+    /// Walks towards the nearest cell (along the graph) from which some target can be hit, at most one move's
+    /// distance. The search goes out from the character and judges cells as it reaches them, so it ends at the
+    /// cell a path to the nearest of all such cells would end at, and its path is that path.
+    /// </summary>
     private IPromise<Plan> WalkTowardsShootingPlace(AINavAgentController.AINavAgentLens lens, ISpecifiedFiringSolutionCalculator calculator)
     {
         var result = new Deferred<Plan>();
-        Then(BasicShotAgent!.PredictShots(lens, HostileTargets(), calculator), result, prediction =>
+        var targets = HostileTargets();
+        var agent = BasicShotAgent!;
+        if (DrawNav is { } drawNav)
         {
-            DrawNav?.UpdateSamples(prediction);
-            var destinations = new Vector3[prediction.ValidShots.Count];
-            for (var i = 0; i < destinations.Length; i++)
+            // The drawer shows every cell to shoot from, which the walk itself no longer works out.
+            agent.PredictShots(lens, targets, calculator).Done(drawNav.UpdateSamples);
+        }
+
+        Then(lens.CalculatePathToFirst(position => agent.CanHitAny(position, targets, calculator)), result, plan =>
+        {
+            if (plan.Points.Count == 0)
             {
-                destinations[i] = prediction.ValidShots[i].Info.Position;
+                Log.Warning("Empty Nav Plan", this);
+                result.Resolve(new Plan());
+                return;
             }
 
-            Then(lens.CalculatePaths(destinations), result, plan =>
-            {
-                if (plan.Points.Count == 0)
-                {
-                    Log.Warning("Empty Nav Plan", this);
-                    result.Resolve(new Plan());
-                    return;
-                }
-
-                DrawNav?.UpdateMovePath(plan.Points);
-                result.Resolve(new Plan(new Move(TruncatedWalk(plan.Points, Character!.EnemyClassInfo!.MaxMoveDistance))));
-            });
+            DrawNav?.UpdateMovePath(plan.Points);
+            result.Resolve(new Plan(new Move(TruncatedWalk(plan.Points, Character!.EnemyClassInfo!.MaxMoveDistance))));
         });
         return result;
     }

@@ -27,6 +27,32 @@ public partial class AINavAgentController
             });
             return result;
         }
+
+        /// <summary>
+        /// One path from the character to the place nearest along the graph (as <see cref="CalculatePaths"/>
+        /// ranks them) that passes <paramref name="isGoal"/>, which is asked nearest first, only until one passes;
+        /// the plan holds no points when none does, and the promise is rejected with what the test threw.
+        /// </summary>
+        public IPromise<NavAgentPlan> CalculatePathToFirst(Func<Vector3, bool> isGoal)
+        {
+            var result = new Deferred<NavAgentPlan>();
+            var path = Parent!.PathRequester!.RequestPathToFirst(CurrentPosition, node => isGoal(node.WorldPosition));
+            path.SetCompletionHandler(done =>
+            {
+                var fault = done.Fault;
+                var plan = new NavAgentPlan { Points = new List<Vector3>(done.Points) };
+                done.Release();
+                if (fault is not null)
+                {
+                    result.Reject(fault);
+                }
+                else
+                {
+                    result.Resolve(plan);
+                }
+            });
+            return result;
+        }
     }
 
     /// <summary>The points of a computed path from the character to a destination.</summary>
