@@ -12,35 +12,80 @@ using Pellidor.Navigation;
 public static partial class LinearMoveAgent
 {
     /// <summary>
-    /// Searches a sample taken at the lens's character at the pathfinder's next safe point; the promise settles
-    /// there: the route cut into its move points, or rejected ("No nodes in nav graph", "No linear path", or the
-    /// error of a goal function or estimate that threw).
+    /// Searches a sample taken at the lens's character, from the pathfinder's next safe point on; the promise
+    /// settles there: the route cut into its move points, or rejected ("No nodes in nav graph", "No linear path",
+    /// or the error of a goal function or estimate that threw). A search that needs more than a safe point's
+    /// time goes on at the next one from where it stopped, so it finds the same route however it is spread.
     /// </summary>
     public static IPromise<LinearMovePath> Compute(CheckGoalDelegate goalFunc, IPathfindingHeuristicCalculator heuristicCalculator, AINavAgentController.AINavAgentLens lens, float maxMoveDistance)
     {
         var result = new Deferred<LinearMovePath>();
         var agentPosition = lens.CurrentPosition;
-        NavMeshSample.QueueSample(agentPosition, sample =>
+        if (Pathfinder.Active is not { } pathfinder)
         {
-            LinearMovePath path;
+            // No graph to wait for: the empty sample's answer, at once.
+            NavMeshSample.QueueSample(agentPosition, sample => Settle(result, () => Search(sample, agentPosition, goalFunc, heuristicCalculator, maxMoveDistance)));
+            return result;
+        }
+
+        NavMeshSample? sample = null;
+        SearchState? state = null;
+        pathfinder.AddWorkItem(() =>
+        {
+            var done = true;
             try
             {
-                path = Search(sample, agentPosition, goalFunc, heuristicCalculator, maxMoveDistance);
+                done = Settle(result, () =>
+                {
+                    if (state is null)
+                    {
+                        sample = NavMeshSample.Hold(Pathfinder.Active?.FindGraph<GridGraph>(), agentPosition);
+                        Check(sample, maxMoveDistance);
+                        state = NavPool<SearchState>.Claim();
+                        state.Begin(sample, agentPosition, goalFunc, heuristicCalculator, maxMoveDistance);
+                    }
+
+                    return state.Advance(Pathfinder.Active);
+                });
             }
-            catch (Exception ex)
+            finally
             {
-                result.Reject(ex);
-                return;
+                if (done)
+                {
+                    if (state is not null)
+                    {
+                        state.Release();
+                        NavPool<SearchState>.Release(state);
+                    }
+
+                    sample?.Release();
+                }
             }
 
-            result.Resolve(path);
+            return done;
         });
         return result;
     }
 
-    /// <summary>The search itself, over a sample taken at <paramref name="agentPosition"/>.</summary>
+    /// <summary>The search itself, over a sample taken at <paramref name="agentPosition"/>, to its end.</summary>
     /// <exception cref="AIPlanException">The sample has no cells, or no cell is a goal.</exception>
     public static LinearMovePath Search(NavMeshSample sampler, Vector3 agentPosition, CheckGoalDelegate goalFunc, IPathfindingHeuristicCalculator heuristicCalculator, float maxMoveDistance)
+    {
+        Check(sampler, maxMoveDistance);
+        var state = NavPool<SearchState>.Claim();
+        try
+        {
+            state.Begin(sampler, agentPosition, goalFunc, heuristicCalculator, maxMoveDistance);
+            return state.Advance(null)!;
+        }
+        finally
+        {
+            state.Release();
+            NavPool<SearchState>.Release(state);
+        }
+    }
+
+    private static void Check(NavMeshSample sampler, float maxMoveDistance)
     {
         if (sampler.SampledInfos.Count == 0)
         {
@@ -51,17 +96,29 @@ public static partial class LinearMoveAgent
         {
             throw new AIPlanException($"No linear path: the longest move is {maxMoveDistance}");
         }
+    }
 
-        var state = NavPool<SearchState>.Claim();
+    /// <summary>Settles the promise with what the step found, or with its error; false while the step found nothing yet.</summary>
+    private static bool Settle(Deferred<LinearMovePath> result, Func<LinearMovePath?> step)
+    {
+        LinearMovePath? path;
         try
         {
-            return state.Run(sampler, agentPosition, goalFunc, heuristicCalculator, maxMoveDistance);
+            path = step();
         }
-        finally
+        catch (Exception ex)
         {
-            state.Release();
-            NavPool<SearchState>.Release(state);
+            result.Reject(ex);
+            return true;
         }
+
+        if (path is null)
+        {
+            return false;
+        }
+
+        result.Resolve(path);
+        return true;
     }
 
     /// <summary>The open set's order: least estimate first, and among equals the one put in first.</summary>
@@ -100,24 +157,40 @@ public static partial class LinearMoveAgent
         private NavMeshSample sampler = null!;
         private GraphItem start = null!;
         private IPathfindingHeuristicCalculator heuristic = null!;
+        private CheckGoalDelegate goal = null!;
+        private GraphItem? best;
+        private int startCell;
         private float maxMove;
 
-        public LinearMovePath Run(NavMeshSample sample, Vector3 agentPosition, CheckGoalDelegate goalFunc, IPathfindingHeuristicCalculator heuristicCalculator, float maxMoveDistance)
+        public void Begin(NavMeshSample sample, Vector3 agentPosition, CheckGoalDelegate goalFunc, IPathfindingHeuristicCalculator heuristicCalculator, float maxMoveDistance)
         {
             sampler = sample;
             heuristic = heuristicCalculator;
+            goal = goalFunc;
             maxMove = maxMoveDistance;
+            best = null;
+
+            // A sample shared with another search may be asked for another start later.
+            startCell = sample.StartCell;
             EnsureCapacity(sample.IndexLimit);
 
             start = Claim(agentPosition, -1);
             start.G = LinearDistance.Zero;
             Push(start, Estimate(agentPosition));
-            GraphItem? best = null;
+        }
+
+        /// <summary>
+        /// Searches on until the route is found, or until the pathfinder's time for this safe point is spent
+        /// (null; the search goes on from there at the next call). Without a pathfinder it runs to its end.
+        /// </summary>
+        /// <exception cref="AIPlanException">No cell is a goal.</exception>
+        public LinearMovePath? Advance(Pathfinder? budget)
+        {
             while (TryTakeLeast(out var current))
             {
                 if (current.CellIndex >= 0)
                 {
-                    var verdict = goalFunc(new LinearMoveNodeInfo(sampler.CellForIndex(current.CellIndex), current.G));
+                    var verdict = goal(new LinearMoveNodeInfo(sampler.CellForIndex(current.CellIndex), current.G));
                     if (verdict == LinearMoveGoalResultMode.FinalGoal)
                     {
                         return BuildPath(current);
@@ -130,6 +203,11 @@ public static partial class LinearMoveAgent
                     else if (verdict == LinearMoveGoalResultMode.InvalidMove)
                     {
                         Remove(current);
+                        if (budget is { HasTimeLeft: false })
+                        {
+                            return null;
+                        }
+
                         continue;
                     }
                 }
@@ -137,9 +215,9 @@ public static partial class LinearMoveAgent
                 Remove(current);
                 if (current == start)
                 {
-                    if (sampler.HasCell(sampler.StartCell))
+                    if (sampler.HasCell(startCell))
                     {
-                        Relax(sampler.StartCell, current);
+                        Relax(startCell, current);
                     }
                 }
                 else
@@ -149,6 +227,11 @@ public static partial class LinearMoveAgent
                     {
                         Relax(neighbours[i], current);
                     }
+                }
+
+                if (budget is { HasTimeLeft: false })
+                {
+                    return null;
                 }
             }
 
@@ -177,6 +260,8 @@ public static partial class LinearMoveAgent
             sampler = null!;
             start = null!;
             heuristic = null!;
+            goal = null!;
+            best = null;
         }
 
         private void Relax(int cell, GraphItem current)

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Pellidor.Engine;
 using Pellidor.Navigation;
 
@@ -6,7 +7,8 @@ using Pellidor.Navigation;
 /// A snapshot of the arena's walkable graph for one computation of the computer's: every walkable cell with
 /// its position and links, the cell nearest the point the snapshot was taken for, and straight-line tests
 /// between cells, cached per pair. Samples are taken at the pathfinder's safe point, handed to their
-/// callback there and then, and go back to a pool right after; nothing may keep one.
+/// callback there and then, and given back right after; nothing may keep one. While a graph does not change,
+/// the sample of it is kept and handed out again as it is, its straight-line tests with it.
 /// </summary>
 /// <remarks>
 /// Cells are indexed by their node's index, which is dense, so the sample keeps its cells and links in
@@ -20,12 +22,19 @@ public partial class NavMeshSample
 
     private static readonly List<int> NoCells = new();
 
+    private static readonly ConditionalWeakTable<GridGraph, NavMeshSample> Kept = new();
+
     private readonly List<GridCellInfo> sampled = new();
     private readonly Dictionary<long, bool> linearCache = new();
     private GridCellInfo[] cells = [];
     private bool[] present = [];
     private List<int>?[] adjacency = [];
     private readonly List<int> connected = new();
+
+    // The graph's version the cells were taken at (kept samples only), and how many computations hold the sample.
+    private int keptVersion = -1;
+    private int holders;
+    private bool isKept;
 
     /// <summary>The graph the cells come from; null for a sample of no graph.</summary>
     public GridGraph? Graph { get; private set; }
@@ -53,7 +62,64 @@ public partial class NavMeshSample
             return;
         }
 
-        pathfinder.AddWorkItem(() => Take(Pathfinder.Active?.FindGraph<GridGraph>(), nearestPoint, sample));
+        pathfinder.AddWorkItem(() =>
+        {
+            var taken = Hold(Pathfinder.Active?.FindGraph<GridGraph>(), nearestPoint);
+            try
+            {
+                sample(taken);
+            }
+            finally
+            {
+                taken.Release();
+            }
+        });
+    }
+
+    /// <summary>
+    /// A sample of <paramref name="graph"/> for a computation that may take several safe points, its start cell
+    /// the one nearest <paramref name="nearestPoint"/>: the graph's kept sample, taken again only when the graph
+    /// has changed since; while that one is held on an older state of the graph, a sample of its own. Give it
+    /// back with <see cref="Release"/>.
+    /// </summary>
+    public static NavMeshSample Hold(GridGraph? graph, Vector3 nearestPoint)
+    {
+        if (graph is not null)
+        {
+            var kept = Kept.GetValue(graph, static _ => new NavMeshSample { isKept = true });
+            if (kept.IsCurrentFor(graph))
+            {
+                kept.StartAt(nearestPoint);
+                kept.holders++;
+                return kept;
+            }
+
+            if (kept.holders == 0)
+            {
+                kept.Clear();
+                kept.Fill(graph, nearestPoint);
+                kept.keptVersion = graph.Version;
+                kept.holders = 1;
+                return kept;
+            }
+        }
+
+        var own = NavPool<NavMeshSample>.Claim();
+        own.Fill(graph, nearestPoint);
+        own.holders = 1;
+        return own;
+    }
+
+    /// <summary>Gives back a sample from <see cref="Hold"/>; the last holder of one of its own returns it to the pool.</summary>
+    public void Release()
+    {
+        if (--holders > 0 || isKept)
+        {
+            return;
+        }
+
+        Clear();
+        NavPool<NavMeshSample>.Release(this);
     }
 
     /// <summary>Samples <paramref name="graph"/> (none: an empty sample), runs the callback and gives the sample back to the pool.</summary>
@@ -133,6 +199,23 @@ public partial class NavMeshSample
 
     private static long PairKey(int a, int b) => ((long)a << 32) | (uint)b;
 
+    private bool IsCurrentFor(GridGraph graph) => Graph == graph && keptVersion == graph.Version;
+
+    /// <summary>The start cell for another point, as a new sampling would find it: the nearest cell, the first of equals.</summary>
+    private void StartAt(Vector3 nearestPoint)
+    {
+        var nearest = float.MaxValue;
+        foreach (var cell in sampled)
+        {
+            var distance = Vector3.DistanceSquared(cell.Position, nearestPoint);
+            if (distance < nearest)
+            {
+                nearest = distance;
+                StartCell = cell.Index;
+            }
+        }
+    }
+
     private void Fill(GridGraph? graph, Vector3 nearestPoint)
     {
         Graph = graph;
@@ -198,6 +281,7 @@ public partial class NavMeshSample
         linearCache.Clear();
         Graph = null;
         LineCasts = 0;
+        keptVersion = -1;
     }
 
     private List<int> ListOf(int index)

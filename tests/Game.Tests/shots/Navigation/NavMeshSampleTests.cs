@@ -156,4 +156,41 @@ public class NavMeshSampleTests : NavTest
         Assert.Equal(Enumerable.Range(0, Grid.NodeCount).Count(i => Grid.GetNode(i).Walkable), cells);
         _ = pathfinder;
     }
+
+    [Fact]
+    public void A_graph_that_does_not_change_keeps_its_sample_and_the_straight_ways_worked_out_in_it()
+    {
+        Floor(8f, 8f);
+        Box("wall", new Vector3(0f, 1f, 0f), new Vector3(1f, 2f, 4f));
+        var west = NodeAt(new Vector3(-2f, 0f, 0f)).Index;
+        var east = NodeAt(new Vector3(2f, 0f, 0f)).Index;
+        _ = Pathfinder;
+
+        var first = NavMeshSample.Hold(Grid, new Vector3(-3f, 0f, -3f));
+        Assert.False(first.CellsAreLinear(west, east));
+        first.Release();
+        var fresh = -1;
+        Sample(new Vector3(3f, 0f, 3f), sample => fresh = sample.StartCell);
+        var again = NavMeshSample.Hold(Grid, new Vector3(3f, 0f, 3f));
+        Assert.Same(first, again);
+        Assert.True(again.TryGetCachedLinear(east, west, out _));
+        Assert.Equal(fresh, again.StartCell);
+
+        // Held on the graph as it was, the kept sample is not taken again under its holder: a change gets a sample of its own.
+        var crate = Make("crate");
+        crate.Transform.Position = new Vector3(-2.5f, 0.5f, -2.5f);
+        crate.AddComponent<NavCut>().ForceUpdate();
+        var own = NavMeshSample.Hold(Grid, Vector3.Zero);
+        Assert.NotSame(again, own);
+        Assert.DoesNotContain(own.SampledInfos, c => c.Index == NodeAt(new Vector3(-2.5f, 0f, -2.5f)).Index);
+        Assert.False(own.TryGetCachedLinear(east, west, out _));
+        own.Release();
+        again.Release();
+
+        var taken = NavMeshSample.Hold(Grid, Vector3.Zero);
+        Assert.Same(first, taken);
+        Assert.Equal(Enumerable.Range(0, Grid.NodeCount).Count(i => Grid.GetNode(i).Walkable), taken.SampledInfos.Count);
+        Assert.False(taken.TryGetCachedLinear(east, west, out _));
+        taken.Release();
+    }
 }
