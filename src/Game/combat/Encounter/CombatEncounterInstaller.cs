@@ -250,6 +250,8 @@ public class CombatEncounterInstaller : IInstaller
 
         public ISpecifiedFiringSolutionCalculator Create(BasicShotAndVisGeneratorInfo info) => GetOrCreateSolution(info.BasicShotInfo).Calculator;
 
+        public IShotReachTest? ReachTestOf(BasicShotInfo info) => GetOrCreateSolution(info) is Component generator ? generator.GetComponent<IShotReachTest>() : null;
+
         public IPathfindingHeuristicCalculator Create(SpecifiedShotHeuristicRequest request) =>
             GetOrCreateSolution(request.Info).HeuristicCalculator.Create(request.Target);
 

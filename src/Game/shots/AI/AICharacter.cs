@@ -323,6 +323,8 @@ public class AICharacter : TessarynInitializableBehaviour,
                     {
                         Prewarmer.PrewarmBasicShot(shot);
                     }
+
+                    character.AI!.WarmUpPlanning(shots.Select(Prewarmer.ReachTestOf));
                 }
                 finally
                 {

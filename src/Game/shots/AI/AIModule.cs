@@ -2,6 +2,7 @@ using System.Numerics;
 using Orvane.Tessaryn;
 using Orvane.Tessaryn.Util.Promise;
 using Pellidor.Engine;
+using Pellidor.Navigation;
 
 /// <summary>
 /// Decides what a computer-driven character does next, one action at a time: shoot a hostile target it can
@@ -12,6 +13,9 @@ using Pellidor.Engine;
 public partial class AIModule : TessarynInitializableBehaviour
 {
     public const string NoValidPlans = "no valid plans";
+
+    /// <summary>How far from the character its warm-up judges a shot from.</summary>
+    private const float WarmUpReach = 3f;
 
     [TessarynInject]
     public ITessarynObjectFactory<BasicShotAndVisGeneratorInfo, ISpecifiedFiringSolutionCalculator>? ShotCalculatorFactory;
@@ -75,6 +79,45 @@ public partial class AIModule : TessarynInitializableBehaviour
             result.Resolve(path.Moves.Length == 0 ? new Plan() : new Plan(new Fling(path.Moves[0])));
         });
         return result;
+    }
+
+    /// <summary>
+    /// Runs the planning once while the fight loads, from beside where the character stands at the character
+    /// itself: each shot judged quickly and in full, a search for a place to walk to and one for a fling. The
+    /// first plan of the fight then no longer pays for getting that code ready. It only reads the arena and its
+    /// walkable graph (the walk's search runs at the pathfinder's next safe point), so no plan finds anything
+    /// else for it.
+    /// </summary>
+    public void WarmUpPlanning(IEnumerable<IShotReachTest?> shots)
+    {
+        try
+        {
+            Initialize();
+            var here = Character!.Transform.Position;
+            var beside = here + new Vector3(WarmUpReach, 0f, 0f);
+            foreach (var shot in shots)
+            {
+                if (shot is not null)
+                {
+                    shot.CanHit(Character, new Shooter(beside, AgentRadius, Character));
+                    (shot as ISpecifiedFiringSolutionCalculator)?.Calculate(Character, new Shooter(beside, AgentRadius, Character));
+                }
+            }
+
+            var maxMove = Character.EnemyClassInfo!.MaxMoveDistance;
+            if (Pathfinder.Active?.FindGraph<GridGraph>() is not { NodeCount: > 0 } graph || !(maxMove > 0f) || Character.AgentController?.PathRequester is not { } requester)
+            {
+                return;
+            }
+
+            NavMeshSample.Take(graph, here, sample => LinearMoveAgent.Search(sample, here, static _ => LinearMoveAgent.LinearMoveGoalResultMode.FinalGoal, new FlatHeuristicCalculator(), maxMove));
+            var tested = 0;
+            requester.RequestPathToFirst(here, _ => tested++ > 0, static path => path.Release());
+        }
+        catch (Exception ex)
+        {
+            Log.Exception(ex, "Warming up the computer's planning", this);
+        }
     }
 
     protected override void Initialized()
