@@ -1,3 +1,4 @@
+using Orvane.Tessaryn;
 using System.Numerics;
 using Pellidor.Bench.Navigation;
 using Pellidor.Engine;
@@ -7,8 +8,8 @@ namespace Pellidor.Bench.AI;
 
 /// <summary>
 /// A 40 x 40 m arena for the computer's planning: a floor and 150 obstacle boxes on the default layer, the
-/// combat scene's walkable graph over them, three hostile targets standing on the floor and a lob shot
-/// that the computer judges places with.
+/// combat scene's walkable graph over them, three hostile targets standing on the floor, and a power of the
+/// kind the game's computer fires (aimed at combatants, a 50 degree lob of 14 m) that it judges places with.
 /// </summary>
 internal sealed class ComputerArena : IDisposable
 {
@@ -22,6 +23,10 @@ internal sealed class ComputerArena : IDisposable
         {
             root.Rebind<KinematicSpawnableShot.Factory>().ToTransient();
             root.Rebind<CombatConstants>().ToInstance(new CombatConstants());
+            root.Rebind<SimplePrefabFactory>().ToTransient();
+            root.Rebind<ITessarynObjectFactory<CustomizableKinematicShotInfo, KinematicSpawnableShot>>().ToTransient<KinematicSpawnableShot.CustomKinematicShotFactory>();
+            root.Rebind<ITessarynObjectFactory<Transform, VisGeneratorInfo, RadialShotVisualizer>>().ToSingle<RadialShotVisualizer.StraightRadialPathVisFactory>();
+            root.Rebind<ITessarynObjectFactory<IShotTarget, IPathfindingHeuristicCalculator>>().ToInstance(new FlatHeuristicCalculator.Factory());
         });
 
         ObstacleArena.Build(new Random(40), at =>
@@ -40,16 +45,21 @@ internal sealed class ComputerArena : IDisposable
             Targets.Add(new Target(body.GetComponent<SphereCollider>()!));
         }
 
-        var shot = Runner.Resources.BuildTemplate("shot", root =>
+        var resources = Runner.Resources;
+        var template = resources.BuildTemplate("power", root =>
         {
-            root.AddComponent<Rigidbody>();
-            root.AddComponent<SphereCollider>().Radius = 0.25f;
-            root.AddComponent<KinematicSpawnableShot>();
-        }).GetComponent<KinematicSpawnableShot>()!;
-        Lob = new GameObject("lob").AddComponent<KinematicLobFiringSolution>();
-        Lob.Shot = shot;
-        Lob.InclineDegrees = 45f;
-        Lob.MaxRadius = 14f;
+            var recipe = root.AddComponent<BRGlorbPower>();
+            recipe.ShotMapperPrefabs.Add(resources.BuildTemplate("player", part => part.AddComponent<BRPlayerShotMapper>()));
+            recipe.PathGeneratorPrefabs.Add(resources.BuildTemplate("lob", part =>
+            {
+                var lob = part.AddComponent<BRLobPathGenerator>();
+                lob.InclineDegrees = 50f;
+                lob.MaxRadius = 14f;
+            }));
+        });
+        var power = EngineObject.Instantiate(template);
+        power.InitializeChildren();
+        Power = power.GetComponent<BRGlorbPower>()!;
         Self = new Target(new GameObject("self").AddComponent<SphereCollider>());
         Agent = new BasicShotAgent(0.5f, 0.5f, Self);
         Runner.Step();
@@ -67,7 +77,7 @@ internal sealed class ComputerArena : IDisposable
 
     public GridGraph Grid { get; }
 
-    public KinematicLobFiringSolution Lob { get; }
+    public BRGlorbPower Power { get; }
 
     public List<IShotTarget> Targets { get; } = new();
 

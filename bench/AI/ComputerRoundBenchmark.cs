@@ -5,6 +5,7 @@ using Pellidor.Content.Combat;
 using Pellidor.Content.Scenes.Game.Arena;
 using Pellidor.Content.World;
 using Pellidor.Engine;
+using Pellidor.Navigation;
 using Pellidor.Tests.Support;
 
 namespace Pellidor.Bench.AI;
@@ -12,22 +13,17 @@ namespace Pellidor.Bench.AI;
 /// <summary>
 /// The computer's whole round in the first arena, headless, with both sides computer-driven: the slingers, as
 /// computer allies, then the skirmish's brutes each plan, walk and shoot, from the end of the player's turn
-/// until the player's next turn begins (in the duel's own turn benchmark the brutes only walk up, out of
-/// reach). Each iteration is that one round on a freshly opened fight; the columns give the thread's CPU
-/// time of the round's longest frame and of the whole round.
+/// until the player's next turn begins. Cold: the first such round of a fresh process; steady: a round after
+/// thirty others. Each round is on a freshly opened fight, whose pathfinder reads the machine's clock for its
+/// time per frame, as in the game.
 /// </summary>
-[MemoryDiagnoser]
-[InProcess]
-[Config(typeof(RoundCpuConfig))]
-[WarmupCount(2)]
-[IterationCount(10)]
-[InvocationCount(1)]
+[Config(typeof(TurnConfig))]
 public class ComputerRoundBenchmark
 {
     private const int Seed = 2;
     private const int MostFrames = 3600;
-    private const string RoundTotal = nameof(ComputerRound) + "Total";
-
+    private static readonly SystemClock MachineClock = new();
+    private readonly TurnMeter meter = new();
     private GameSession? session;
     private HeadlessRunner? runner;
     private CombatState? state;
@@ -37,6 +33,7 @@ public class ComputerRoundBenchmark
     {
         session = new GameSession();
         runner = session.Runner;
+        TurnMeter.Install(runner.Engine);
         GameRandom.InitState(Seed);
         SceneManager.LoadScene(WorldData.FirstMapSceneId);
         runner.Step(2);
@@ -54,6 +51,7 @@ public class ComputerRoundBenchmark
         }
 
         state = EngineObject.FindObjectOfType<CombatState>()!;
+        Pathfinder.Active!.WorkClock = MachineClock;
     }
 
     [IterationCleanup]
@@ -62,39 +60,20 @@ public class ComputerRoundBenchmark
     [Benchmark]
     public int ComputerRound()
     {
+        meter.Begin();
         EngineObject.FindObjectOfType<CombatSelectionController>()!.EndPlayerTurn();
-        var longest = 0L;
-        var total = 0L;
         var frames = 0;
         var theirs = false;
 
         // The allies act in the player's round after the player, the brutes in their own.
         while ((!theirs || !state!.IsFriendlyRound) && frames < MostFrames)
         {
-            var before = ThreadCpu.Nanoseconds();
-            runner!.Step();
-            var frame = ThreadCpu.Nanoseconds() - before;
-            longest = Math.Max(longest, frame);
-            total += frame;
+            meter.Frame(runner!);
             frames++;
             theirs |= !state!.IsFriendlyRound;
         }
 
-        CpuRecords.Add(nameof(ComputerRound), longest / 1E6);
-        CpuRecords.Add(RoundTotal, total / 1E6);
+        TurnRecords.Add(nameof(ComputerRoundBenchmark) + "." + nameof(ComputerRound), meter.End());
         return frames;
-    }
-
-    /// <summary>The round's longest frame and its whole CPU time, as medians and maxima over the iterations.</summary>
-    private sealed class RoundCpuConfig : BenchmarkDotNet.Configs.ManualConfig
-    {
-        public RoundCpuConfig()
-        {
-            AddColumn(new CpuColumn("Longest frame median", Median));
-            AddColumn(new CpuColumn("Longest frame max", samples => samples.Max()));
-            AddColumn(new CpuColumn("Round CPU median", _ => Median(CpuRecords.Measured(RoundTotal))));
-        }
-
-        private static double Median(List<double> samples) => samples.Count == 0 ? 0 : samples.Order().ElementAt(samples.Count / 2);
     }
 }

@@ -1,71 +1,68 @@
-using System.Diagnostics;
 using BenchmarkDotNet.Attributes;
-using Pellidor.Bench.AI;
 using Pellidor.Content.Scenes.Showcases.ArenaLooks;
+using Pellidor.Bench.AI;
 using Pellidor.Engine;
+using Pellidor.Navigation;
 using Pellidor.Tests.Support;
 
 namespace Pellidor.Bench.Combat;
 
 /// <summary>
-/// The computer's whole turn in the first arena's duel, headless: the player ends the first round, and
-/// the frames run until the player's next round begins. The CPU columns give the thread's CPU time over
-/// the whole turn (aim: under 50 ms); the longest single frame of the turns (aim: under 8 ms) is printed
-/// at the end.
+/// The computer's whole turn in the first arena's duel, headless: the player ends the first round, and the
+/// frames run until the player's next round begins. Cold: the first turn of a fresh process, after the duel
+/// has loaded; steady: a turn after thirty others. Each turn is on a freshly opened duel, whose pathfinder
+/// reads the machine's clock for its time per frame, as in the game. The aims: planning at most 10 ms of CPU
+/// a turn and no frame over 6 ms, steady; the first turn at most 150 ms, no frame over 16 ms; at most 200 KB
+/// allocated a turn.
 /// </summary>
-[MemoryDiagnoser]
-[Config(typeof(CpuConfig))]
-[InProcess]
-[WarmupCount(2)]
-[IterationCount(10)]
-[InvocationCount(1)]
+[Config(typeof(TurnConfig))]
 public class ComputerTurnBenchmark
 {
-    private readonly Stopwatch frameClock = new();
+    private const int MostFrames = 3600;
+    private static readonly SystemClock MachineClock = new();
+    private readonly TurnMeter meter = new();
     private GameSession? session;
     private HeadlessRunner? runner;
     private CombatState? state;
-    private const string LongestFrame = nameof(WholeTurn) + " longest frame";
-    private int longestTurnFrames;
 
     [GlobalSetup]
-    public void SetUpGame() => runner = (session = new GameSession()).Runner;
+    public void SetUpGame()
+    {
+        session = new GameSession();
+        runner = session.Runner;
+        TurnMeter.Install(runner.Engine);
+    }
 
     [GlobalCleanup]
-    public void TearDownGame()
-    {
-        var longest = CpuRecords.Measured(LongestFrame);
-        Console.WriteLine($"// The longest frame of a measured turn took {(longest.Count > 0 ? longest.Max() : 0):0.00} ms; the longest turn took {longestTurnFrames} frames.");
-        session?.Dispose();
-    }
+    public void TearDownGame() => session?.Dispose();
 
     /// <summary>A fresh duel, at the player's first round.</summary>
     [IterationSetup]
     public void OpenTheDuel()
     {
         SceneManager.LoadScene(ArenaLooksScene.DuelName);
-        runner!.StepUntil(() => EngineObject.FindObjectOfType<CombatSelectionController>() is { CanEndPlayerTurn: true }, 600);
+        if (!runner!.StepUntil(() => EngineObject.FindObjectOfType<CombatSelectionController>() is { CanEndPlayerTurn: true }, 600))
+        {
+            throw new InvalidOperationException("The duel never reached the player's turn.");
+        }
+
         state = EngineObject.FindObjectOfType<CombatState>();
+        Pathfinder.Active!.WorkClock = MachineClock;
     }
 
     [Benchmark]
-    public int WholeTurn()
+    public int ComputerTurn()
     {
-        var cpu = ThreadCpu.Nanoseconds();
+        meter.Begin();
         EngineObject.FindObjectOfType<CombatSelectionController>()!.EndPlayerTurn();
         var frames = 0;
-        var longestFrame = 0.0;
-        while (!(state!.RoundInfo is { IsFriendlyRound: true, RoundNumber: >= 2 }) && frames < 3600)
+        while (!(state!.RoundInfo is { IsFriendlyRound: true, RoundNumber: >= 2 }) && frames < MostFrames)
         {
-            frameClock.Restart();
-            runner!.Step();
-            longestFrame = Math.Max(longestFrame, frameClock.Elapsed.TotalMilliseconds);
+            meter.Frame(runner!);
             frames++;
         }
 
-        CpuRecords.Add(nameof(WholeTurn), (ThreadCpu.Nanoseconds() - cpu) / 1E6);
-        CpuRecords.Add(LongestFrame, longestFrame);
-        longestTurnFrames = Math.Max(longestTurnFrames, frames);
+        TurnRecords.Add(nameof(ComputerTurnBenchmark) + "." + nameof(ComputerTurn), meter.End());
         return frames;
     }
 }

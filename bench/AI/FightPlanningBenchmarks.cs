@@ -1,23 +1,24 @@
 using BenchmarkDotNet.Attributes;
 using Orvane.Tessaryn;
 using Orvane.Tessaryn.Util.Promise;
-using Pellidor.Bench.AI;
 using Pellidor.Content.Characters;
 using Pellidor.Content.Combat;
 using Pellidor.Content.Scenes.Game.Arena;
 using Pellidor.Content.World;
 using Pellidor.Engine;
+using Pellidor.Navigation;
 using Pellidor.Tests.Support;
 
-namespace Pellidor.Bench.ComputerTurns;
+namespace Pellidor.Bench.AI;
 
 /// <summary>
 /// One plan of a computer-driven slinger in the first arena, on the player's side against the skirmish's
 /// brutes, out of their reach, asked for during the player's turn and stepped until it settles: the walk
 /// towards a place to shoot from (the brutes' class's own plan), and, with the class changed for the
 /// benchmark, the fling towards such a place and the evasive fling (its own shot as the evasive one, no shot
-/// left). The columns give the thread's CPU time from the request until the
-/// plan settled; how many frames that took is printed at the end.
+/// left). The columns give the thread's CPU time from the request until the plan settled; how many frames that
+/// took (at the pathfinder's time per frame, on the machine's clock) is printed at the end. The same planning
+/// in the arena of 150 obstacles is <see cref="PlanningBenchmarks"/>.
 /// </summary>
 [MemoryDiagnoser]
 [InProcess]
@@ -25,7 +26,7 @@ namespace Pellidor.Bench.ComputerTurns;
 [WarmupCount(10)]
 [IterationCount(20)]
 [InvocationCount(1)]
-public class PlanCost
+public class FightPlanningBenchmarks
 {
     private GameSession? session;
     private HeadlessRunner? runner;
@@ -79,6 +80,7 @@ public class PlanCost
         }
 
         var state = EngineObject.FindObjectOfType<CombatState>()!;
+        Pathfinder.Active!.WorkClock = new SystemClock();
         ally = EngineObject.FindObjectsOfType<AICharacter>().Where(c => c.Alignment?.IsOnFriendlyTeam == true).OrderBy(c => c.Skin!.Name, StringComparer.Ordinal).First();
         shot = ally.EnemyClassInfo!.BasicShotInfoForRound(state.RoundInfo);
         ally.EnemyClassInfo.MoveStyle = style;

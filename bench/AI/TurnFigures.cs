@@ -5,10 +5,9 @@ using BenchmarkDotNet.Engines;
 using BenchmarkDotNet.Jobs;
 using BenchmarkDotNet.Reports;
 using BenchmarkDotNet.Running;
-using Pellidor.Bench.AI;
 using Pellidor.Engine;
 
-namespace Pellidor.Bench.ComputerTurns;
+namespace Pellidor.Bench.AI;
 
 /// <summary>
 /// What one computer turn (or round) cost the thread that runs the game: its CPU time, the part spent at the
@@ -151,8 +150,18 @@ internal sealed class TurnConfig : ManualConfig
     public TurnConfig()
     {
         TurnRecords.EnsureFolder();
-        AddJob(TurnRecords.Tag(Job.Default.WithStrategy(RunStrategy.ColdStart).WithLaunchCount(5).WithWarmupCount(0).WithIterationCount(1).WithInvocationCount(1).WithUnrollFactor(1), "Cold"));
-        AddJob(TurnRecords.Tag(Job.Default.WithStrategy(RunStrategy.Monitoring).WithLaunchCount(1).WithWarmupCount(SteadyWarmups).WithIterationCount(15).WithInvocationCount(1).WithUnrollFactor(1), "Steady"));
+
+        // PELLIDOR_TURN_JOBS=Cold (or Steady) runs one of the two.
+        var only = Environment.GetEnvironmentVariable("PELLIDOR_TURN_JOBS");
+        if (only is null or "Cold")
+        {
+            AddJob(TurnRecords.Tag(Job.Default.WithStrategy(RunStrategy.ColdStart).WithLaunchCount(5).WithWarmupCount(0).WithIterationCount(1).WithInvocationCount(1).WithUnrollFactor(1), "Cold"));
+        }
+
+        if (only is null or "Steady")
+        {
+            AddJob(TurnRecords.Tag(Job.Default.WithStrategy(RunStrategy.Monitoring).WithLaunchCount(1).WithWarmupCount(SteadyWarmups).WithIterationCount(15).WithInvocationCount(1).WithUnrollFactor(1), "Steady"));
+        }
         AddColumn(new TurnColumn("CPU ms median", l => Median(l.Select(f => f.CpuMs))));
         AddColumn(new TurnColumn("Planning ms median", l => Median(l.Select(f => f.PlanningMs))));
         AddColumn(new TurnColumn("Planning ms max", l => l.Max(f => f.PlanningMs)));
