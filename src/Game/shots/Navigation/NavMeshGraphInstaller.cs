@@ -12,6 +12,9 @@ public class NavMeshGraphInstaller : IInstaller
     /// <summary>Steeper ground is not walkable.</summary>
     public const float MaxWalkableSlope = 15f;
 
+    /// <summary>How long each frame's safe point may search for the computer, in milliseconds; a longer search goes on in the next frame.</summary>
+    public const float MaxPathfindingFrameTime = 5f;
+
     public readonly CombatConstants Constants;
 
     public NavMeshGraphInstaller(CombatConstants constants)
@@ -32,6 +35,7 @@ public class NavMeshGraphInstaller : IInstaller
         holder.SetActive(false);
         var pathfinder = holder.AddComponent<Pathfinder>();
         pathfinder.LogPathResults = PathLogMode.OnlyErrors;
+        pathfinder.MaxFrameTime = MaxPathfindingFrameTime;
         pathfinder.ScanOnStart = false;
         holder.AddComponent<NavCutUpdater>();
         holder.SetActive(true);
