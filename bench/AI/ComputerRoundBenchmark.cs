@@ -1,11 +1,5 @@
 using BenchmarkDotNet.Attributes;
-using Orvane.Tessaryn;
-using Pellidor.Content.Characters;
-using Pellidor.Content.Combat;
-using Pellidor.Content.Scenes.Game.Arena;
-using Pellidor.Content.World;
 using Pellidor.Engine;
-using Pellidor.Navigation;
 using Pellidor.Tests.Support;
 
 namespace Pellidor.Bench.AI;
@@ -22,7 +16,6 @@ public class ComputerRoundBenchmark
 {
     private const int Seed = 2;
     private const int MostFrames = 3600;
-    private static readonly SystemClock MachineClock = new();
     private readonly TurnMeter meter = new();
     private GameSession? session;
     private HeadlessRunner? runner;
@@ -34,24 +27,7 @@ public class ComputerRoundBenchmark
         session = new GameSession();
         runner = session.Runner;
         TurnMeter.Install(runner.Engine);
-        GameRandom.InitState(Seed);
-        SceneManager.LoadScene(WorldData.FirstMapSceneId);
-        runner.Step(2);
-
-        var allies = new FriendlyTeam();
-        var brute = Resources.Load<EnemyClass>(CombatData.BruteClassPath)!;
-        allies.AICharacters.AddRange(CombatData.Slingers.Select(name => new EnemyCharacter { Character = Resources.Load<SkeletalCharacter>($"{CharacterSkins.Folder}/{name}"), Class = brute }));
-        var arena = Resources.Load<PellidorCombatScene>(EncounterData.ArenaScenePath)!.Info;
-        TessarynStatic.InjectResolveType<PendingCombatEncounter>().SetPendingEncounter(
-            new CombatEncounterInfo("Computer round", allies, Resources.Load<EnemyTeam>(CombatData.SkirmishRosterPath), arena, null, null, null));
-        SceneManager.LoadScene(arena.RuntimePath!);
-        if (!runner.StepUntil(() => SceneManager.ActiveScene.Name == ArenaScene.Name && EngineObject.FindObjectOfType<CombatState>() is { RoundInfo.RoundNumber: 1 }, 600))
-        {
-            throw new InvalidOperationException("The first arena's fight never began.");
-        }
-
-        state = EngineObject.FindObjectOfType<CombatState>()!;
-        Pathfinder.Active!.WorkClock = MachineClock;
+        state = ComputerAlliesFight.Open(runner, Seed);
     }
 
     [IterationCleanup]

@@ -1,12 +1,5 @@
 using BenchmarkDotNet.Attributes;
-using Orvane.Tessaryn;
-using Orvane.Tessaryn.Util.Promise;
-using Pellidor.Content.Characters;
-using Pellidor.Content.Combat;
-using Pellidor.Content.Scenes.Game.Arena;
-using Pellidor.Content.World;
 using Pellidor.Engine;
-using Pellidor.Navigation;
 using Pellidor.Tests.Support;
 
 namespace Pellidor.Bench.AI;
@@ -64,23 +57,7 @@ public class FightPlanningBenchmarks
     {
         session = new GameSession();
         runner = session.Runner;
-        GameRandom.InitState(2);
-        SceneManager.LoadScene(WorldData.FirstMapSceneId);
-        runner.Step(2);
-        var allies = new FriendlyTeam();
-        var brute = Resources.Load<EnemyClass>(CombatData.BruteClassPath)!;
-        allies.AICharacters.AddRange(CombatData.Slingers.Select(name => new EnemyCharacter { Character = Resources.Load<SkeletalCharacter>($"{CharacterSkins.Folder}/{name}"), Class = brute }));
-        var arena = Resources.Load<PellidorCombatScene>(EncounterData.ArenaScenePath)!.Info;
-        TessarynStatic.InjectResolveType<PendingCombatEncounter>().SetPendingEncounter(
-            new CombatEncounterInfo("Computer plans", allies, Resources.Load<EnemyTeam>(CombatData.SkirmishRosterPath), arena, null, null, null));
-        SceneManager.LoadScene(arena.RuntimePath!);
-        if (!runner.StepUntil(() => SceneManager.ActiveScene.Name == ArenaScene.Name && EngineObject.FindObjectOfType<CombatState>() is { RoundInfo.RoundNumber: 1 }, 600))
-        {
-            throw new InvalidOperationException("The first arena's fight never began.");
-        }
-
-        var state = EngineObject.FindObjectOfType<CombatState>()!;
-        Pathfinder.Active!.WorkClock = new SystemClock();
+        var state = ComputerAlliesFight.Open(runner, 2);
         ally = EngineObject.FindObjectsOfType<AICharacter>().Where(c => c.Alignment?.IsOnFriendlyTeam == true).OrderBy(c => c.Skin!.Name, StringComparer.Ordinal).First();
         shot = ally.EnemyClassInfo!.BasicShotInfoForRound(state.RoundInfo);
         ally.EnemyClassInfo.MoveStyle = style;

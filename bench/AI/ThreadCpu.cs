@@ -69,10 +69,10 @@ internal static class CpuRecords
     }
 }
 
-/// <summary>A column of a CPU-time figure per benchmark method.</summary>
-internal sealed class CpuColumn(string name, Func<List<double>, double> figure) : IColumn
+/// <summary>A column of a figure that the benchmark recorded itself, per benchmark case; "-" where there is none.</summary>
+internal sealed class RecordedColumn(string name, string legend, Func<BenchmarkCase, double?> figure, string format) : IColumn
 {
-    public string Id => "Cpu" + name;
+    public string Id => "Recorded" + name;
 
     public string ColumnName => name;
 
@@ -86,15 +86,12 @@ internal sealed class CpuColumn(string name, Func<List<double>, double> figure) 
 
     public UnitType UnitType => UnitType.Dimensionless;
 
-    public string Legend => $"{name} of the thread's CPU time, in milliseconds";
+    public string Legend => legend;
 
     public string GetValue(Summary summary, BenchmarkCase benchmarkCase) => GetValue(summary, benchmarkCase, SummaryStyle.Default);
 
-    public string GetValue(Summary summary, BenchmarkCase benchmarkCase, SummaryStyle style)
-    {
-        var samples = CpuRecords.Measured(benchmarkCase.Descriptor.WorkloadMethod.Name);
-        return samples.Count == 0 ? "-" : figure(samples).ToString("0.000", System.Globalization.CultureInfo.InvariantCulture);
-    }
+    public string GetValue(Summary summary, BenchmarkCase benchmarkCase, SummaryStyle style) =>
+        figure(benchmarkCase) is { } value ? value.ToString(format, System.Globalization.CultureInfo.InvariantCulture) : "-";
 
     public bool IsDefault(Summary summary, BenchmarkCase benchmarkCase) => false;
 
@@ -106,7 +103,14 @@ internal sealed class CpuConfig : ManualConfig
 {
     public CpuConfig()
     {
-        AddColumn(new CpuColumn("CPU median", s => s.Order().ElementAt(s.Count / 2)));
-        AddColumn(new CpuColumn("CPU max", s => s.Max()));
+        AddColumn(Column("CPU median", s => s.Order().ElementAt(s.Count / 2)));
+        AddColumn(Column("CPU max", s => s.Max()));
     }
+
+    private static RecordedColumn Column(string name, Func<List<double>, double> figure) =>
+        new(name, $"{name} of the thread's CPU time, in milliseconds", benchmarkCase =>
+        {
+            var samples = CpuRecords.Measured(benchmarkCase.Descriptor.WorkloadMethod.Name);
+            return samples.Count == 0 ? null : figure(samples);
+        }, "0.000");
 }

@@ -1,10 +1,7 @@
 using System.Globalization;
-using BenchmarkDotNet.Columns;
 using BenchmarkDotNet.Configs;
 using BenchmarkDotNet.Engines;
 using BenchmarkDotNet.Jobs;
-using BenchmarkDotNet.Reports;
-using BenchmarkDotNet.Running;
 using Pellidor.Engine;
 
 namespace Pellidor.Bench.AI;
@@ -162,51 +159,29 @@ internal sealed class TurnConfig : ManualConfig
         {
             AddJob(TurnRecords.Tag(Job.Default.WithStrategy(RunStrategy.Monitoring).WithLaunchCount(1).WithWarmupCount(SteadyWarmups).WithIterationCount(15).WithInvocationCount(1).WithUnrollFactor(1), "Steady"));
         }
-        AddColumn(new TurnColumn("CPU ms median", l => Median(l.Select(f => f.CpuMs))));
-        AddColumn(new TurnColumn("Planning ms median", l => Median(l.Select(f => f.PlanningMs))));
-        AddColumn(new TurnColumn("Planning ms max", l => l.Max(f => f.PlanningMs)));
-        AddColumn(new TurnColumn("Longest frame ms median", l => Median(l.Select(f => f.LongestFrameMs))));
-        AddColumn(new TurnColumn("Longest frame ms max", l => l.Max(f => f.LongestFrameMs)));
-        AddColumn(new TurnColumn("KB per turn median", l => Median(l.Select(f => f.Bytes / 1024.0))));
-        AddColumn(new TurnColumn("Frames", l => Median(l.Select(f => (double)f.Frames))));
+
+        AddColumn(Column("CPU ms median", l => Median(l.Select(f => f.CpuMs))));
+        AddColumn(Column("Planning ms median", l => Median(l.Select(f => f.PlanningMs))));
+        AddColumn(Column("Planning ms max", l => l.Max(f => f.PlanningMs)));
+        AddColumn(Column("Longest frame ms median", l => Median(l.Select(f => f.LongestFrameMs))));
+        AddColumn(Column("Longest frame ms max", l => l.Max(f => f.LongestFrameMs)));
+        AddColumn(Column("KB per turn median", l => Median(l.Select(f => f.Bytes / 1024.0))));
+        AddColumn(Column("Frames", l => Median(l.Select(f => (double)f.Frames))));
     }
+
+    /// <summary>A figure over the measured turns of a case: the last ones recorded, one per iteration and launch.</summary>
+    private static RecordedColumn Column(string name, Func<List<TurnFigures>, double> figure) =>
+        new(name, $"{name}, from the figures the benchmark processes recorded (thread CPU time)", benchmarkCase =>
+        {
+            var run = benchmarkCase.Job.Run;
+            var turns = TurnRecords.Read(benchmarkCase.Descriptor.Type.Name + "." + benchmarkCase.Descriptor.WorkloadMethod.Name, benchmarkCase.Job.Id)
+                .TakeLast(run.IterationCount * run.LaunchCount).ToList();
+            return turns.Count == 0 ? null : figure(turns);
+        }, "0.0");
 
     private static double Median(IEnumerable<double> samples)
     {
         var sorted = samples.Order().ToList();
         return sorted.Count == 0 ? 0 : sorted[sorted.Count / 2];
-    }
-
-    private sealed class TurnColumn(string name, Func<List<TurnFigures>, double> figure) : IColumn
-    {
-        public string Id => "Turn" + name;
-
-        public string ColumnName => name;
-
-        public bool AlwaysShow => true;
-
-        public ColumnCategory Category => ColumnCategory.Custom;
-
-        public int PriorityInCategory => 0;
-
-        public bool IsNumeric => true;
-
-        public UnitType UnitType => UnitType.Dimensionless;
-
-        public string Legend => $"{name}, from the figures the benchmark process recorded (thread CPU time)";
-
-        public string GetValue(Summary summary, BenchmarkCase benchmarkCase) => GetValue(summary, benchmarkCase, SummaryStyle.Default);
-
-        public string GetValue(Summary summary, BenchmarkCase benchmarkCase, SummaryStyle style)
-        {
-            var run = benchmarkCase.Job.Run;
-            var measured = run.IterationCount * run.LaunchCount;
-            var list = TurnRecords.Read(benchmarkCase.Descriptor.Type.Name + "." + benchmarkCase.Descriptor.WorkloadMethod.Name, benchmarkCase.Job.Id).TakeLast(measured).ToList();
-            return list.Count == 0 ? "-" : figure(list).ToString("0.0", CultureInfo.InvariantCulture);
-        }
-
-        public bool IsDefault(Summary summary, BenchmarkCase benchmarkCase) => false;
-
-        public bool IsAvailable(Summary summary) => true;
     }
 }

@@ -2,7 +2,6 @@ using BenchmarkDotNet.Attributes;
 using Pellidor.Content.Scenes.Showcases.ArenaLooks;
 using Pellidor.Bench.AI;
 using Pellidor.Engine;
-using Pellidor.Navigation;
 using Pellidor.Tests.Support;
 
 namespace Pellidor.Bench.Combat;
@@ -19,7 +18,6 @@ namespace Pellidor.Bench.Combat;
 public class ComputerTurnBenchmark
 {
     private const int MostFrames = 3600;
-    private static readonly SystemClock MachineClock = new();
     private readonly TurnMeter meter = new();
     private GameSession? session;
     private HeadlessRunner? runner;
@@ -47,7 +45,7 @@ public class ComputerTurnBenchmark
         }
 
         state = EngineObject.FindObjectOfType<CombatState>();
-        Pathfinder.Active!.WorkClock = MachineClock;
+        ComputerAlliesFight.UseMachineClock();
     }
 
     [Benchmark]
