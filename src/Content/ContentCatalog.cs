@@ -8,6 +8,8 @@ using Pellidor.Content.Scenes.Game.Arena;
 using Pellidor.Content.Scenes.Game.Campsite;
 using Pellidor.Content.Scenes.Game.Collection;
 using Pellidor.Content.Scenes.Game.HazardArena;
+using Pellidor.Content.Scenes.Game.RidgeArena;
+using Pellidor.Content.Scenes.Game.ShrineArena;
 using Pellidor.Content.Scenes.Game.Store;
 using Pellidor.Content.Scenes.Game.Tutorial;
 using Pellidor.Content.Scenes.Game.WorldMap;
@@ -72,6 +74,8 @@ public static class ContentCatalog
         CombatScreens.Register(engine.Resources);
         HazardProps.Register(engine.Resources);
         HazardArenaScene.Register(engine.Resources);
+        RidgeArenaScene.Register(engine.Resources);
+        ShrineArenaScene.Register(engine.Resources);
         WorldGraphArt.Register(engine.Resources);
         WorldMapTemplates.Register(engine.Resources);
         MapNodeTemplates.Register(engine.Resources);
@@ -108,6 +112,8 @@ public static class ContentCatalog
         SceneManager.Register(ArenaLooksScene.BusiestName, ArenaLooksScene.BuildBusiest);
         SceneManager.Register(ArenaLooksScene.MidAimName, ArenaLooksScene.BuildMidAim);
         SceneManager.Register(HazardArenaScene.Name, HazardArenaScene.Build);
+        SceneManager.Register(RidgeArenaScene.Name, RidgeArenaScene.Build);
+        SceneManager.Register(ShrineArenaScene.Name, ShrineArenaScene.Build);
         SceneManager.Register(HazardArenaDemoScene.Name, HazardArenaDemoScene.Build);
         SceneManager.Register(CameraShowcaseScene.Name, CameraShowcaseScene.Build);
         SceneManager.Register(NavigationShowcaseScene.Name, NavigationShowcaseScene.Build);

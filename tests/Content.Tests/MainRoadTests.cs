@@ -1,5 +1,7 @@
 using Orvane.Tessaryn;
 using Pellidor.Content.Audio;
+using Pellidor.Content.Scenes.Game.RidgeArena;
+using Pellidor.Content.Scenes.Game.ShrineArena;
 using Pellidor.Content.Scenes.Game.Tutorial;
 using Pellidor.Content.World;
 using Pellidor.Engine;
@@ -77,6 +79,16 @@ public sealed class MainRoadTests : GameTest
 
         map.EnterFight(MapDriver.Node<GraphCombatEncounter>("Ambush"));
         Assert.True(Music.StepUntilRequested(Runner, GameSoundtracks.Showdown), $"the ambush asked for {Music.Requested}");
+        map.WinAndReturn();
+        Assert.True(Runner.StepUntil(() => Walkable("Ridge"), 10));
+        Assert.False(Walkable("Shrine"));
+
+        map.EnterFight(MapDriver.Node<GraphCombatEncounter>("Ridge"), RidgeArenaScene.Name);
+        map.WinAndReturn();
+        Assert.True(Runner.StepUntil(() => Walkable("Shrine"), 10));
+        Assert.False(Walkable("Exit"));
+
+        map.EnterFight(MapDriver.Node<GraphCombatEncounter>("Shrine"), ShrineArenaScene.Name);
         map.WinAndReturn();
         Assert.True(Runner.StepUntil(() => Walkable("Exit"), 10));
 

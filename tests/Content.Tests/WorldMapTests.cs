@@ -34,7 +34,7 @@ public sealed class WorldMapTests : GameTest
 
         generator.RefreshWithBlockingInfo(locks);
         Runner.Step();
-        var beyond = new[] { "Loot", "Ambush", "Exit" };
+        var beyond = new[] { "Loot", "Ambush", "Ridge", "Shrine", "Exit" };
         Assert.All(WorldData.FirstMapWaypointIds, id => Assert.Equal(!beyond.Contains(id), generator.IsWaypointWalkable(id)));
 
         locks.SetWaypointBlocking("Fight", false);
@@ -58,7 +58,7 @@ public sealed class WorldMapTests : GameTest
     [Theory]
     [InlineData(WorldData.GlobalStoryId, "Start", 0, 0, 0, 0, 2)]
     [InlineData(WorldData.TutorialStoryId, "Start", 0, 1, 0, 1, 0)]
-    [InlineData(WorldData.FirstChapterStoryId, "Talk", 1, 2, 2, 2, 0)]
+    [InlineData(WorldData.FirstChapterStoryId, "Talk", 1, 4, 2, 2, 0)]
     public void Each_story_puts_its_elements_on_the_first_map_and_starts_its_progress(string storyId, string at, int talks, int fights, int chests, int ways, int chapters)
     {
         MapDriver.StandAt(storyId, at);

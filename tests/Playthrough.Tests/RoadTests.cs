@@ -61,6 +61,8 @@ public sealed class RoadTests : IDisposable
         Map.ReadDialog();
         Assert.True(Runner.StepUntil(() => MapDriver.Walkable("Fight"), 30), "the talk did not open the way to the fight");
 
+        // The fight plays from a seed of its own, whatever the map drew for its other nodes before it.
+        GameRandom.InitState(4);
         Map.EnterFight(MapDriver.Node<GraphCombatEncounter>("Fight"));
         Assert.True(Music.StepUntilRequested(Runner, GameSoundtracks.Combat), $"the fight asked for {Music.Requested}");
         Assert.Equal(Chosen, DeckOfTheFight);

@@ -3,6 +3,8 @@ using Pellidor.Content.Audio;
 using Pellidor.Content.Glorbs;
 using Pellidor.Content.Scenes.Game.Arena;
 using Pellidor.Content.Scenes.Game.HazardArena;
+using Pellidor.Content.Scenes.Game.RidgeArena;
+using Pellidor.Content.Scenes.Game.ShrineArena;
 using Pellidor.Content.Scenes.Game.Tutorial;
 using Pellidor.Engine;
 
@@ -17,6 +19,12 @@ public static class EncounterData
     /// <summary>The brutes lie in wait in the old quarry, among its hazards.</summary>
     public const string AmbushPath = EncountersFolder + "/Ambush";
 
+    /// <summary>The chapter's fight on the cliff-top, among the wind's hazards.</summary>
+    public const string RidgePath = EncountersFolder + "/Ridge";
+
+    /// <summary>The chapter's last fight, in the old shrine's courtyard.</summary>
+    public const string ShrinePath = EncountersFolder + "/Shrine";
+
     /// <summary>The tutorial's own fight: its scene teaches the turn step by step against one brute.</summary>
     public const string TutorialPath = EncountersFolder + "/Tutorial";
 
@@ -25,10 +33,10 @@ public static class EncounterData
     public const string TutorialScenePath = ScenesFolder + "/" + TutorialScene.Name;
 
     /// <summary>Every encounter asset: the map's fights and the camp's list draw from these.</summary>
-    public static readonly string[] EncounterPaths = [SkirmishPath, AmbushPath, TutorialPath, HazardArenaScene.EncounterPath];
+    public static readonly string[] EncounterPaths = [SkirmishPath, AmbushPath, RidgePath, ShrinePath, TutorialPath, HazardArenaScene.EncounterPath];
 
     /// <summary>The arenas the map's fights are fought in, the tutorial's own scene aside.</summary>
-    public static readonly string[] ArenaNames = [ArenaScene.Name, HazardArenaScene.Name];
+    public static readonly string[] ArenaNames = [ArenaScene.Name, HazardArenaScene.Name, RidgeArenaScene.Name, ShrineArenaScene.Name];
 
     /// <summary>The combat scene asset of an arena, by the arena's scene name.</summary>
     public static string ScenePath(string arenaName) => ScenesFolder + "/" + arenaName;
@@ -40,6 +48,8 @@ public static class EncounterData
         catalog.Register(TutorialScenePath, () => new PellidorCombatScene { Info = new SceneInfo($"Scenes/{TutorialScene.Name}.scene") });
         catalog.Register(SkirmishPath, () => Encounter(CombatData.SkirmishRosterPath, GlorbContent.SkirmishLootPath));
         catalog.Register(AmbushPath, () => Encounter(CombatData.AmbushRosterPath, GlorbContent.SkirmishLootPath, HazardArenaScene.ScenePath, GameSoundtracks.Showdown));
+        catalog.Register(RidgePath, () => Encounter(CombatData.AmbushRosterPath, GlorbContent.SkirmishLootPath, RidgeArenaScene.ScenePath));
+        catalog.Register(ShrinePath, () => Encounter(CombatData.AmbushRosterPath, GlorbContent.SkirmishLootPath, ShrineArenaScene.ScenePath));
         catalog.Register(TutorialPath, () => Encounter(CombatData.PracticeRosterPath, GlorbContent.LeftoversLootPath, TutorialScenePath));
     }
 

@@ -97,9 +97,10 @@ public static class CampDebugCanvasTemplate
         var column = UIBuilder.Panel("Cheats", root.Transform, new Vector2(1f, 0.5f), new Vector2(-16f, 0f), new Vector2(220f, 510f));
         AddCheats(column.Transform, Cheat.Log, Cheat.AirWalk, Cheat.GiveCoins, Cheat.SkipTutorial, Cheat.CompleteElement, Cheat.NextScene, Cheat.ResetProfile);
 
-        var fights = UIBuilder.Panel("Fights", root.Transform, new Vector2(0f, 0.5f), new Vector2(16f, 0f), new Vector2(220f, 300f));
+        // Tall enough for every fight the game offers, each button in sight.
+        var fights = UIBuilder.Panel("Fights", root.Transform, new Vector2(0f, 0.5f), new Vector2(16f, 0f), new Vector2(220f, 460f));
         UIBuilder.Label(UIBuilder.Rect("Heading", fights.Transform, new Vector2(0.5f, 1f), new Vector2(0f, -6f), new Vector2(196f, 40f)), "Fights", 24f);
-        var list = UIBuilder.VerticalList("Fight List", fights.Transform, new Vector2(0.5f, 0f), new Vector2(0f, 10f), new Vector2(204f, 238f));
+        var list = UIBuilder.VerticalList("Fight List", fights.Transform, new Vector2(0.5f, 0f), new Vector2(0f, 10f), new Vector2(204f, 398f));
         list.Content!.GameObject.AddComponent<DebugListCombatEncounters>().Prefab =
             Resources.Load<GameObject>(FightButtonPath)?.GetComponent<GenerateCombatEncounter>();
     }

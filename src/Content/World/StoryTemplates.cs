@@ -9,7 +9,7 @@ namespace Pellidor.Content.World;
 /// The story templates, one per story id: a root that is the story and a child object per element,
 /// named by its element id, whose populator places the element on the map. The global story is the
 /// map's hub with a banner for each chapter; the tutorial is a practice fight in its own scene and a way back; the first
-/// chapter is a talk, two fights and a chest along the east road, a chest at the lookout and the exit.
+/// chapter is a talk, four fights and a chest along the east road, a chest at the lookout and the exit.
 /// </summary>
 public static class StoryTemplates
 {
@@ -21,6 +21,8 @@ public static class StoryTemplates
     public const string FightId = "Fight";
     public const string LootId = "Loot";
     public const string AmbushId = "Ambush";
+    public const string RidgeId = "Ridge";
+    public const string ShrineId = "Shrine";
     public const string LookoutId = "Lookout";
     public const string ExitId = "Exit";
 
@@ -31,7 +33,7 @@ public static class StoryTemplates
     {
         [WorldData.GlobalStoryId] = [TutorialChapterId, FirstChapterId],
         [WorldData.TutorialStoryId] = [PracticeFightId, TutorialExitId],
-        [WorldData.FirstChapterStoryId] = [TalkId, FightId, LootId, AmbushId, LookoutId, ExitId],
+        [WorldData.FirstChapterStoryId] = [TalkId, FightId, LootId, AmbushId, RidgeId, ShrineId, LookoutId, ExitId],
     };
 
     /// <summary>The dialogs of the stories: who says which line, in order (none: the node's own character).</summary>
@@ -41,6 +43,8 @@ public static class StoryTemplates
         ("Crossroads", [(CharacterSkins.Bram, "bram_warning"), (CharacterSkins.Pip, "pip_reply"), (CharacterSkins.Bram, "bram_farewell")]),
         ("Skirmish", [(CharacterSkins.Pip, "pip_skirmish")]),
         ("Ambush", [(CharacterSkins.Pip, "pip_ambush"), (CharacterSkins.Pip, "pip_ambush_ready")]),
+        ("Ridge", [(CharacterSkins.Pip, "pip_ridge")]),
+        ("Shrine", [(CharacterSkins.Pip, "pip_shrine"), (CharacterSkins.Pip, "pip_shrine_ready")]),
     ];
 
     public static void Register(ResourceCatalog catalog)
@@ -99,6 +103,8 @@ public static class StoryTemplates
         Fight(element(FightId), "Fight", EncounterData.SkirmishPath, "Skirmish");
         Loot(element(LootId), "Loot", GlorbContent.RoadsideLootPath, LootAppearance.Regular);
         Fight(element(AmbushId), "Ambush", EncounterData.AmbushPath, "Ambush");
+        Fight(element(RidgeId), "Ridge", EncounterData.RidgePath, "Ridge");
+        Fight(element(ShrineId), "Shrine", EncounterData.ShrinePath, "Shrine");
         Loot(element(LookoutId), "Lookout", GlorbContent.TreasureLootPath, LootAppearance.Fancy);
         Exit(element(ExitId), exitAt: "Exit", entranceAt: "Start");
     }

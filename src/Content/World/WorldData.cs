@@ -28,7 +28,7 @@ public static class WorldData
     public const string StartWaypointId = "Start";
 
     /// <summary>The named waypoints of the first map: the main road from the start, then the north branch.</summary>
-    public static readonly string[] FirstMapWaypointIds = [StartWaypointId, "Practice", "Talk", "Fight", "Loot", "Ambush", "Exit", "Gate", "Lookout"];
+    public static readonly string[] FirstMapWaypointIds = [StartWaypointId, "Practice", "Talk", "Fight", "Loot", "Ambush", "Ridge", "Shrine", "Exit", "Gate", "Lookout"];
 
     public static IDWorldGraphNode Waypoint(string id) =>
         Resources.Load<IDWorldGraphNode>($"{WaypointsFolder}/{id}") ?? throw new InvalidOperationException($"There is no waypoint '{id}'.");

@@ -7,7 +7,7 @@ namespace Pellidor.Content.World;
 
 /// <summary>
 /// The first map's roads: the west road from the village past the practice field and the talk to a
-/// crossroads, the east road over the river past the fight, the loot and the ambush to the exit, and a
+/// crossroads, the east road over the river past the fight, the loot, the ambush, the ridge and the shrine to the exit, and a
 /// north road through the gate to the lookout.
 /// </summary>
 public static class WorldMapPaths
@@ -17,7 +17,7 @@ public static class WorldMapPaths
     private static readonly (string Name, Vector3[] Points, (int Point, string Id)[] Waypoints)[] Roads =
     [
         ("West Road", [new(-17f, 0f, -5f), new(-13.5f, 0f, -4f), new(-10f, 0f, -2.8f), new(-7f, 0f, -2.4f), new(-4f, 0f, -1f), new(-2f, 0f, -0.2f), Vector3.Zero], [(0, "Start"), (2, "Practice"), (4, "Talk")]),
-        ("East Road", [Vector3.Zero, new(3f, 0f, 0.9f), new(6f, 0f, 0.4f), new(9f, 0f, 1.8f), new(12f, 0f, 2.8f), new(14.5f, 0f, 1.8f), new(17f, 0f, 0.6f), new(19.5f, 0f, 1.6f), new(21.5f, 0f, 3.6f)], [(2, "Fight"), (4, "Loot"), (6, "Ambush"), (8, "Exit")]),
+        ("East Road", [Vector3.Zero, new(3f, 0f, 0.9f), new(6f, 0f, 0.4f), new(9f, 0f, 1.8f), new(12f, 0f, 2.8f), new(14.5f, 0f, 1.8f), new(17f, 0f, 0.6f), new(19.5f, 0f, 1.6f), new(21.5f, 0f, 3.6f), new(23.5f, 0f, 2.6f), new(25.5f, 0f, 1.2f), new(27.5f, 0f, 2f), new(29f, 0f, 3.8f)], [(2, "Fight"), (4, "Loot"), (6, "Ambush"), (8, "Ridge"), (10, "Shrine"), (12, "Exit")]),
         ("North Road", [Vector3.Zero, new(-0.8f, 0f, 2.5f), new(0.4f, 0f, 4.8f), new(2.4f, 0f, 6.6f), new(4.6f, 0f, 7.8f)], [(2, "Gate"), (4, "Lookout")]),
     ];
 

@@ -51,10 +51,10 @@ public static class ArenaScene
         return root;
     }
 
-    /// <summary>Targetable ground the size of the field, with its surface, on a wider plain of another colour.</summary>
-    internal static Transform Ground(Transform root, string surroundName, Color surround, Color surface)
+    /// <summary>Targetable ground the size of the field, with its surface, on a wider plain of another colour <paramref name="surroundDepth"/> below it.</summary>
+    internal static Transform Ground(Transform root, string surroundName, Color surround, Color surface, float surroundDepth = 0.02f)
     {
-        SceneShapes.Place(SceneShapes.Create(surroundName, PrimitiveMeshes.Plane(1f, 12), surround, new Vector3(0f, -0.02f, 0f), new Vector3(90f, 1f, 70f)), root);
+        SceneShapes.Place(SceneShapes.Create(surroundName, PrimitiveMeshes.Plane(1f, 12), surround, new Vector3(0f, -surroundDepth, 0f), new Vector3(90f, 1f, 70f)), root);
         var field = SceneShapes.Place(new GameObject("Field"), root);
         var ground = field.AddComponent<BoxCollider>();
         ground.Size = new Vector3(FieldSize.X, 1f, FieldSize.Y);

@@ -5,6 +5,7 @@ using Pellidor.Content.Combat.Components;
 using Pellidor.Content.Scenes.Game.HazardArena.Components;
 using Pellidor.Content.UI;
 using Pellidor.Engine;
+using static Pellidor.Content.Art.PropKit;
 
 namespace Pellidor.Content.Scenes.Game.HazardArena;
 
@@ -217,48 +218,5 @@ public static class HazardProps
         Shape("Arms", figure, PrimitiveMeshes.Cylinder(), Palette.Straw, new Vector3(0f, 1.2f, 0f), new Vector3(0.1f, 0.45f, 0.1f)).Transform.LocalRotation = QuaternionMath.Euler(0f, 0f, 90f);
         Shape("Head", figure, PrimitiveMeshes.Sphere(), Palette.Straw, new Vector3(0f, 1.55f, 0f), new Vector3(0.34f));
         Shape("Target", figure, PrimitiveMeshes.Cylinder(), new Color(0.85f, 0.2f, 0.15f), new Vector3(0f, 1.12f, -0.2f), new Vector3(0.26f, 0.02f, 0.26f)).Transform.LocalRotation = QuaternionMath.Euler(90f, 0f, 0f);
-    }
-
-    /// <summary>A see-through shape under the parent.</summary>
-    private static MeshRenderer Glass(string name, GameObject parent, Mesh mesh, Color color, Vector3 localPosition, Vector3 scale)
-    {
-        var glass = SceneShapes.CreateRenderer(name, mesh, new Material(Shader.Transparent, color), Vector3.Zero, scale);
-        glass.Transform.SetParent(parent.Transform, false);
-        glass.Transform.LocalPosition = localPosition;
-        return glass;
-    }
-
-    /// <summary>Soft particles rising from a point under the parent, in a cone of the given half angle.</summary>
-    private static ParticleSystem Particles(string name, GameObject parent, Color color, Vector3 localPosition, (float Min, float Max) lifetime, (float Min, float Max) speed, (float Min, float Max) size, float angle)
-    {
-        var system = ShowcaseArt.Emitter(name, Vector3.Zero, color);
-        system.Transform.SetParent(parent.Transform, false);
-        system.Transform.LocalPosition = localPosition;
-        (system.StartLifetimeMin, system.StartLifetimeMax, system.StartSpeedMin, system.StartSpeedMax) = (lifetime.Min, lifetime.Max, speed.Min, speed.Max);
-        (system.StartSizeMin, system.StartSizeMax, system.ShapeAngle) = (size.Min, size.Max, angle);
-        return system;
-    }
-
-    /// <summary>Makes the particles one burst of <paramref name="count"/> that falls by <paramref name="gravity"/>.</summary>
-    private static void Burst(ParticleSystem system, float duration, int count, float gravity)
-    {
-        (system.Looping, system.Duration, system.RateOverTime, system.GravityModifier) = (false, duration, 0f, gravity);
-        system.Bursts.Add(new ParticleBurst(0f, count));
-    }
-
-    private static GameObject Prop(string name, Transform parent, Vector3 position)
-    {
-        var prop = new GameObject(name);
-        prop.Transform.SetParent(parent, false);
-        prop.Transform.Position = position;
-        return prop;
-    }
-
-    private static GameObject Shape(string name, GameObject parent, Mesh mesh, Color color, Vector3 localPosition, Vector3 scale)
-    {
-        var shape = SceneShapes.Create(name, mesh, color, Vector3.Zero, scale);
-        shape.Transform.SetParent(parent.Transform, false);
-        shape.Transform.LocalPosition = localPosition;
-        return shape;
     }
 }

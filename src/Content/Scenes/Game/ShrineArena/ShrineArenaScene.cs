@@ -1,0 +1,70 @@
+using System.Numerics;
+using Pellidor.Content.Art;
+using Pellidor.Content.Combat;
+using Pellidor.Content.Scenes.Game.Arena;
+using Pellidor.Engine;
+
+namespace Pellidor.Content.Scenes.Game.ShrineArena;
+
+/// <summary>
+/// The fourth arena, an old shrine's courtyard in a dark wood: three rune stones whose sequence, once all
+/// are touched, blesses the one who finished it; glyph plates that snare, drain or pull back whoever stands
+/// on them when the hazards take their turn; an altar that wakes after a few rounds and gives a slinger on
+/// it a fresh hand; a wisp that follows its finder and hushes those who come near; brambles, a bell, and
+/// stone lanterns that topple when bumped.
+/// </summary>
+public static class ShrineArenaScene
+{
+    public const string Name = "ShrineArena";
+
+    public const string ScenePath = EncounterData.ScenesFolder + "/" + Name;
+
+    public static void Register(ResourceCatalog catalog)
+    {
+        ArgumentNullException.ThrowIfNull(catalog);
+        catalog.Register(ScenePath, () => new PellidorCombatScene { Info = new Orvane.Tessaryn.Util.SceneInfo($"Scenes/{Name}.scene") });
+    }
+
+    public static void Build(Scene scene) => ArenaScene.BuildArena(BuildShrine);
+
+    /// <summary>The courtyard's flagstones, the wood round it, and its hazards.</summary>
+    internal static void BuildShrine(Transform root)
+    {
+        var field = ArenaScene.Ground(root, "Wood Floor", new Color(0.2f, 0.3f, 0.2f), new Color(0.6f, 0.58f, 0.53f));
+        Flagstones(field);
+        Wood(root);
+    }
+
+    /// <summary>A checker of darker slabs laid on the courtyard, drawn only.</summary>
+    private static void Flagstones(Transform field)
+    {
+        var slab = new Color(0.52f, 0.5f, 0.47f);
+        for (var x = -13; x <= 13; x += 2)
+        {
+            for (var z = -9; z <= 9; z += 2)
+            {
+                if (((x + z) / 2 & 1) == 0)
+                {
+                    SceneShapes.Place(SceneShapes.Create("Slab", PrimitiveMeshes.Plane(1f), slab, new Vector3(x, 0.005f, z), new Vector3(1.9f, 1f, 1.9f)), field);
+                }
+            }
+        }
+    }
+
+    /// <summary>Dark trees round the courtyard, outside the field.</summary>
+    private static void Wood(Transform root)
+    {
+        var leaves = new Color(0.14f, 0.3f, 0.18f);
+        var bark = new Color(0.3f, 0.22f, 0.16f);
+        for (var i = 0; i < 14; i++)
+        {
+            var x = -22f + (i * 3.4f);
+            var z = i % 2 == 0 ? 13.5f : -13f;
+            var tree = new GameObject("Tree");
+            tree.Transform.SetParent(root, false);
+            tree.Transform.Position = new Vector3(x, 0f, z + (i % 3 - 1) * 0.8f);
+            PropKit.Shape("Trunk", tree, PrimitiveMeshes.Cylinder(8), bark, new Vector3(0f, 1.2f, 0f), new Vector3(0.5f, 1.2f, 0.5f));
+            PropKit.Shape("Crown", tree, PrimitiveMeshes.Sphere(12, 8), leaves * (0.85f + (i % 3 * 0.08f)), new Vector3(0f, 3.2f, 0f), new Vector3(2.6f, 2.8f, 2.6f));
+        }
+    }
+}
