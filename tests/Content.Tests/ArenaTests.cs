@@ -156,6 +156,64 @@ public sealed class ArenaTests : GameTest
         Assert.Null(FindOrNull("Refusal"));
     }
 
+    [Fact]
+    public void The_whole_field_is_framed_below_the_turn_banner_with_room_for_a_figure_at_its_far_edge()
+    {
+        EnterArena();
+        var corners = new Vector3[4];
+        ((RectTransform)Find("Turn Banner").Transform).GetWorldCorners(corners);
+        var bannerBottom = corners[0].Y;
+
+        // The far edge is away from the camera; a figure standing there reaches about 2.9 over the ground with its badges.
+        var (halfX, halfZ) = (ArenaScene.FieldSize.X / 2f, ArenaScene.FieldSize.Y / 2f);
+        foreach (var x in new[] { -halfX, 0f, halfX })
+        {
+            var top = Runner.ToScreen(new Vector3(x, 2.9f, halfZ));
+            Assert.True(top.Y < bannerBottom, $"a figure at the far edge over x {x} reaches {top.Y}, under the banner from {bannerBottom}");
+            Assert.InRange(Runner.ToScreen(new Vector3(x, 0f, halfZ)).X, 0f, Screen.Width);
+        }
+    }
+
+    [Fact]
+    public void A_slinger_knocked_over_the_far_edge_bursts_where_it_leaves_the_field_in_view()
+    {
+        EnterArena();
+        var turn = EngineObject.FindObjectOfType<CombatSelectionController>()!;
+        var slinger = turn.SelectedPlayer!;
+        var renderer = EngineObject.FindObjectsOfType<PlayerRenderer>().MinBy(r => Vector3.Distance(r.Transform.Position, slinger.Transform.Position))!;
+        var burst = Child(renderer, "Burst");
+        var edge = ArenaScene.FieldSize.Y / 2f;
+        slinger.GetComponent<PhysicsRig>()!.KinematicsModule.TeleportTo(new Vector3(0f, 0.5f, edge + 0.6f));
+
+        Assert.True(Runner.StepUntil(() => !EngineObject.IsAlive(slinger), 300), "the slinger did not fall");
+        Assert.True(Runner.StepUntil(() => burst.ActiveInHierarchy, 60), "no burst");
+        Assert.True(burst.Transform.Position.Y > -1f, $"the burst plays at {burst.Transform.Position}, under the plain");
+        Assert.InRange(Runner.ToScreen(burst.Transform.Position).Y, 0f, Screen.Height);
+    }
+
+    [Fact]
+    public void A_pull_whose_slide_would_run_into_the_other_slinger_rings_that_one_red()
+    {
+        EnterArena();
+        var turn = EngineObject.FindObjectOfType<CombatSelectionController>()!;
+        var pulled = turn.SelectedPlayer!;
+        var other = EngineObject.FindObjectsOfType<FriendlyCharacter>().First(f => f != pulled);
+        var warning = Child(other, "In The Way").GetComponentInChildren<MeshRenderer>(true)!.GameObject;
+        var towards = Vector3.Normalize((other.Transform.Position - pulled.Transform.Position) with { Y = 0f });
+
+        // Pulled away from the other, it slides into it; pulled towards it, it slides the other way.
+        foreach (var (pull, expected) in new[] { (-towards, true), (towards, false) })
+        {
+            Runner.Press(pulled.Transform.Position);
+            Runner.Drag(pulled.Transform.Position + (pull * 2.5f), 8);
+            Runner.Step();
+            Assert.Equal(expected, warning.ActiveInHierarchy);
+            Runner.Drag(pulled.Transform.Position, 4);
+            Runner.Release();
+            Runner.Step();
+        }
+    }
+
     private GameObject? UnderPointer(Vector3 worldPoint)
     {
         var ray = Camera.Main!.ScreenPointToRay(Runner.ToScreen(worldPoint));

@@ -29,7 +29,10 @@ public static class AimTemplates
         catalog.RegisterTemplate(RadialShotVisualizer.TemplatePath, BuildPowerPreview);
     }
 
-    /// <summary>The move preview on a friendly slinger: a dashed track along the slide and a ring where it should end, fading for long slides.</summary>
+    /// <summary>
+    /// The move preview on a friendly slinger: a dashed track along the slide and a ring where it should end,
+    /// fading for long slides; and a red ring round it while another slinger's slide would run into it.
+    /// </summary>
     public static void AddMovePreview(GameObject slinger)
     {
         var holder = Child("Move Preview", slinger.Transform);
@@ -50,6 +53,13 @@ public static class AimTemplates
         preview.FadeEndDistance = 20f;
         track.GameObject.SetActive(false);
         circle.SetActive(false);
+
+        // A red ring round this slinger while another one's pull would slide into it.
+        var warning = Child("In The Way", slinger.Transform);
+        var ring2 = AimArt.Mark("Ring", warning.Transform, AimArt.Ring(0.42f), Palette.AimRefused, GroundLift + 0.02f);
+        ring2.Transform.LocalScale = new Vector3(1.9f, 1f, 1.9f);
+        warning.AddComponent<ActivateWhenOnFlingTrack>().ActiveWhenInTheWay = ring2.GameObject;
+        ring2.GameObject.SetActive(false);
     }
 
     /// <summary>The marks on an enemy: a gold sight while the basic shot can hit it, a dark cross while it is in range but out of the shot's line, and the ring a power must keep clear of.</summary>

@@ -13,8 +13,11 @@ namespace Pellidor.Content.Combat;
 /// </summary>
 public static class CombatTemplates
 {
-    /// <summary>The part of the arena the camera frames at once, in world units.</summary>
-    public static readonly Vector2 LensSize = new(36f, 20.25f);
+    /// <summary>
+    /// The part of the arena the camera frames at once, in world units: the whole field, with room above its far
+    /// edge for a figure standing there and its badges below the turn banner.
+    /// </summary>
+    public static readonly Vector2 LensSize = new(40f, 22.5f);
 
     public static void Register(ResourceCatalog catalog)
     {

@@ -19,8 +19,11 @@ public static class ArenaScene
 
     public static readonly Vector2 FieldSize = new(30f, 20f);
 
-    /// <summary>The drop's top lies this far below the field's surface, under the field's own one-unit slab.</summary>
-    internal const float DropTop = -3f;
+    /// <summary>
+    /// The drop's top lies this far below the field's surface: a body knocked over the edge meets it while it
+    /// is still level with the field, so its death's burst is seen there and not under the plain round it.
+    /// </summary>
+    internal const float DropTop = -0.8f;
 
     private const float DropDepth = 40f;
     private const float DropWidth = 400f;
