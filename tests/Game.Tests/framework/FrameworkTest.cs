@@ -13,6 +13,8 @@ public abstract class FrameworkTest : IDisposable
     {
         TessarynBehaviourExtensions.ResetRoot();
         TessarynFactory.WithoutGameBindings = !withGameBindings;
+        // Every test starts from the same random state, whatever ran before it on this thread.
+        GameRandom.InitState(1);
         Runner = new HeadlessRunner(configure: configure);
     }
 

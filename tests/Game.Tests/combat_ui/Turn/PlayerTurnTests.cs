@@ -81,7 +81,10 @@ public sealed class PlayerTurnTests : CombatSceneTest
         Settle();
 
         Assert.Same(First, Turn.SelectedPlayer);
-        Assert.True(Turn.CanHighlightSpecialMove(State.FriendlyState.Deck.CardsInHand[0]));
+        // The hand is shuffled and the first round has one mana: make sure the card is affordable.
+        var card = State.FriendlyState.Deck.CardsInHand[0];
+        State.FriendlyState.GainMana(card.BaseManaCost);
+        Assert.True(Turn.CanHighlightSpecialMove(card));
     }
 
     [Fact]
