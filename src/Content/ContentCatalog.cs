@@ -19,6 +19,7 @@ using Pellidor.Content.Scenes.Showcases.ArenaLooks;
 using Pellidor.Content.Scenes.Showcases.CameraShowcase;
 using Pellidor.Content.Scenes.Showcases.HazardArenaDemo;
 using Pellidor.Content.Scenes.Showcases.KickShowcase;
+using Pellidor.Content.Scenes.Showcases.MapLooks;
 using Pellidor.Content.Scenes.Showcases.NavigationShowcase;
 using Pellidor.Content.Scenes.Showcases.PowerRange;
 using Pellidor.Content.Scenes.Showcases.RenderBench;
@@ -80,6 +81,7 @@ public static class ContentCatalog
         WorldMapTemplates.Register(engine.Resources);
         MapNodeTemplates.Register(engine.Resources);
         NavigationBarTemplate.Register(engine.Resources);
+        StoryProps.Register(engine.Resources);
         StoryTemplates.Register(engine.Resources);
         WorldAvatarArt.Register(engine.Resources);
         LoadingScreenTemplate.Register(engine.Resources);
@@ -129,5 +131,7 @@ public static class ContentCatalog
         SceneManager.Register(AdShowcaseScene.Name, AdShowcaseScene.Build);
         SceneManager.Register(CollectionScene.Name, CollectionScene.Build);
         SceneManager.Register(StoreScene.Name, StoreScene.Build);
+        SceneManager.Register(MapLooksScene.PatrolName, MapLooksScene.BuildPatrol);
+        SceneManager.Register(MapLooksScene.CampName, MapLooksScene.BuildCamp);
     }
 }

@@ -227,6 +227,9 @@ public sealed class ArenaTests : GameTest
         MapDriver.Done(WorldData.FirstChapterStoryId, StoryTemplates.TalkId);
         var map = new MapDriver(Runner);
         map.Open();
+
+        // The fight plays from a seed of its own, whatever the map drew before it (its music's order, say).
+        GameRandom.InitState(3);
         map.EnterFight(MapDriver.Node<GraphCombatEncounter>("Fight"));
     }
 

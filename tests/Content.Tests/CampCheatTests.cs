@@ -32,7 +32,7 @@ public sealed class CampCheatTests : GameTest
         Assert.Equal(coins + 1000, inventory.CoinBalance);
 
         var fights = EngineObject.FindObjectsOfType<GenerateCombatEncounter>();
-        Assert.Equal(["Ambush", "Quarry", "Ridge", "Shrine", "Skirmish", "Tutorial"], fights.Select(f => f.GetComponentInChildren<UIText>()!.Text).Order());
+        Assert.Equal(["Ambush", "PatrolNest", "PatrolReeds", "Quarry", "Ridge", "Shrine", "Skirmish", "Tutorial"], fights.Select(f => f.GetComponentInChildren<UIText>()!.Text).Order());
         var fight = fights.Single(f => f.GetComponentInChildren<UIText>()!.Text == "Skirmish");
         Runner.Click(Center(fight.Transform));
         Assert.True(StepUntilScene(ArenaScene.Name));

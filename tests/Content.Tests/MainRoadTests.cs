@@ -96,7 +96,7 @@ public sealed class MainRoadTests : GameTest
         map.Click(MapDriver.Node<GraphTransport>("Exit"), () => !EngineObject.IsAlive(chapterMap));
         map.WaitForPlay();
         Assert.Equal(1, MapDriver.Stories.Observer.GetTotalStoryCompletions(Chapter));
-        Assert.Equal("The East Road\nReplay chapter", MapDriver.LabelOf(MapDriver.Node<GraphChapterAndPatrol>("Talk")));
+        Assert.Equal("The East Road\nReplay chapter\nStart patrol", MapDriver.LabelOf(MapDriver.Node<GraphChapterAndPatrol>("Talk")));
         Assert.True(Runner.StepUntil(() => Walkable("Exit"), 10));
         Assert.Equal(1f, Find("Store").GetComponent<CanvasGroup>()!.Alpha);
         Assert.Equal(1f, Find("Glorbs").GetComponent<CanvasGroup>()!.Alpha);

@@ -13,7 +13,7 @@ namespace Pellidor.Content.Tests;
 public sealed class WorldMapTests : GameTest
 {
     [Fact]
-    public void The_first_maps_roads_make_one_graph_reached_from_the_start_and_a_lock_at_the_fight_shuts_the_east_road_beyond_it()
+    public void The_first_maps_roads_make_one_graph_reached_from_the_start_the_far_shore_another_and_a_lock_at_the_fight_shuts_the_east_road_beyond_it()
     {
         SceneManager.LoadScene(WorldData.FirstMapSceneId);
         Runner.Step();
@@ -35,12 +35,23 @@ public sealed class WorldMapTests : GameTest
         generator.RefreshWithBlockingInfo(locks);
         Runner.Step();
         var beyond = new[] { "Loot", "Ambush", "Ridge", "Shrine", "Exit" };
-        Assert.All(WorldData.FirstMapWaypointIds, id => Assert.Equal(!beyond.Contains(id), generator.IsWaypointWalkable(id)));
+        Assert.All(WorldData.FirstMapWaypointIds, id => Assert.Equal(!beyond.Contains(id) && !WorldData.FarShoreWaypointIds.Contains(id), generator.IsWaypointWalkable(id)));
 
         locks.SetWaypointBlocking("Fight", false);
         generator.RefreshWithBlockingInfo(locks);
         Runner.Step();
-        Assert.All(WorldData.FirstMapWaypointIds, id => Assert.True(generator.IsWaypointWalkable(id), id));
+        Assert.All(WorldData.FirstMapWaypointIds, id => Assert.Equal(!WorldData.FarShoreWaypointIds.Contains(id), generator.IsWaypointWalkable(id)));
+
+        // The far shore is a world of its own: from its landing, only its own path is walkable.
+        var fromTheLanding = new WorldGraphUpdatableData("Landing");
+        foreach (var id in WorldData.FirstMapWaypointIds)
+        {
+            fromTheLanding.SetWaypointBlocking(id, false);
+        }
+
+        generator.RefreshWithBlockingInfo(fromTheLanding);
+        Runner.Step();
+        Assert.All(WorldData.FirstMapWaypointIds, id => Assert.Equal(WorldData.FarShoreWaypointIds.Contains(id), generator.IsWaypointWalkable(id)));
     }
 
     [Fact]
@@ -59,6 +70,7 @@ public sealed class WorldMapTests : GameTest
     [InlineData(WorldData.GlobalStoryId, "Start", 0, 0, 0, 0, 2)]
     [InlineData(WorldData.TutorialStoryId, "Start", 0, 1, 0, 1, 0)]
     [InlineData(WorldData.FirstChapterStoryId, "Talk", 1, 4, 2, 2, 0)]
+    [InlineData(WorldData.LakePatrolStoryId, "Talk", 0, 2, 0, 3, 0)]
     public void Each_story_puts_its_elements_on_the_first_map_and_starts_its_progress(string storyId, string at, int talks, int fights, int chests, int ways, int chapters)
     {
         MapDriver.StandAt(storyId, at);

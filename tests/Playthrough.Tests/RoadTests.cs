@@ -69,7 +69,7 @@ public sealed class RoadTests : IDisposable
         Assert.Contains(DeckOfTheFight, p => p is "FrostShard" or "IceTrail");
         Assert.DoesNotContain(DeckOfTheFight, p => p is "Spark" or "ThunderBolt");
         var deck = DeckOfTheFight;
-        var played = Assert.Single(Win(playACard: true));
+        var played = Assert.Single(Win(playACard: true, mapMusic: GameSoundtracks.EastRoad));
         Assert.Contains(played.Power, deck);
 
         // Let go over the brute, the card's shot comes down on it, not short of it.
@@ -135,6 +135,42 @@ public sealed class RoadTests : IDisposable
 
         Assert.Equal(before, Snapshot());
         Assert.True(System.Numerics.Vector3.Distance(Waypoint(before.Locale.CurrentWaypointId), MapDriver.State.Character!.Transform.Position) < 0.05f);
+    }
+
+    [Fact]
+    public void With_the_chapter_done_its_banner_sends_the_player_on_the_lake_watch_by_boat_to_a_fight_on_the_far_shore_and_back()
+    {
+        foreach (var story in new[] { Tutorial, Chapter })
+        {
+            MapDriver.Stories.RecreateStory(story);
+            MapDriver.Stories.CompleteStory(story);
+        }
+
+        MapDriver.StandAt(WorldData.GlobalStoryId, "Talk", entrance: WorldData.StartWaypointId);
+        Map.Open();
+
+        // The patrol draws its fights, and plays them, from a seed of its own.
+        GameRandom.InitState(session.Seed);
+        Map.ClickPatrol(MapDriver.Node<GraphChapterAndPatrol>("Talk"));
+        Map.WaitForMap();
+        Assert.Equal(WorldData.LakePatrolStoryId, MapDriver.Locale.StoryId);
+        Assert.True(Music.StepUntilRequested(Runner, GameSoundtracks.LakeWatch, 600), $"the patrol asked for {Music.Requested}");
+
+        var mainland = MapDriver.State;
+        Map.Click(MapDriver.Node<GraphTransport>("Dock"), () => !EngineObject.IsAlive(mainland));
+        Map.WaitForMap();
+        Assert.Equal(("Landing", "Landing"), (MapDriver.Locale.EntranceWaypointId, MapDriver.Locale.CurrentWaypointId));
+
+        Map.EnterFight(MapDriver.Node<GraphCombatEncounter>("Reeds"));
+        Win(mapMusic: GameSoundtracks.LakeWatch);
+        Assert.True(MapDriver.Stories.Observer.GetStoryElementIsComplete(WorldData.LakePatrolStoryId, StoryTemplates.ReedsId));
+        Assert.True(Runner.StepUntil(() => MapDriver.Walkable("Nest"), 30), "the way on to the nest stayed shut");
+
+        var shore = MapDriver.State;
+        Map.Click(MapDriver.Node<GraphTransport>("Landing"), () => !EngineObject.IsAlive(shore));
+        Map.WaitForMap();
+        Assert.Equal(("Dock", WorldData.LakePatrolStoryId), (MapDriver.Locale.CurrentWaypointId, MapDriver.Locale.StoryId));
+        Assert.True(MapDriver.Walkable("Talk"));
     }
 
     [Fact]
@@ -208,8 +244,11 @@ public sealed class RoadTests : IDisposable
         }
     }
 
-    /// <summary>Plays the fight to a victory and collects the loot; gives the cards played and where their shots came down.</summary>
-    private IReadOnlyList<CardShot> Win(bool playACard = false)
+    /// <summary>
+    /// Plays the fight to a victory and collects the loot, the map's music back (or the music of the story
+    /// shown there); gives the cards played and where their shots came down.
+    /// </summary>
+    private IReadOnlyList<CardShot> Win(bool playACard = false, string mapMusic = GameSoundtracks.WorldMap)
     {
         var pilot = new FightPilot(Runner) { PlayACard = playACard };
         var outcome = pilot.Play();
@@ -219,7 +258,7 @@ public sealed class RoadTests : IDisposable
         var coins = MapDriver.Inventory.CoinBalance;
         Map.CollectLoot();
         Assert.Equal(coins, MapDriver.Inventory.CoinBalance);
-        Assert.True(Music.StepUntilRequested(Runner, GameSoundtracks.WorldMap), $"back on the map {Music.Requested} was asked for");
+        Assert.True(Music.StepUntilRequested(Runner, mapMusic), $"back on the map {Music.Requested} was asked for");
         return pilot.CardShots;
     }
 

@@ -56,7 +56,11 @@ internal sealed class MapDriver(HeadlessRunner runner)
         where T : Component, IWaypointProvider =>
         EngineObject.FindObjectsOfType<T>().Single(n => n.WaypointId == waypoint);
 
-    public static string LabelOf(Component node) => node.GetComponentInChildren<WorldText>()!.Text;
+    /// <summary>What a node's label reads; a chapter's banner, its chapter's name and then the text of each button it shows, a line each.</summary>
+    public static string LabelOf(Component node) =>
+        node.GetComponentInChildren<WorldText>() is { } label
+            ? label.Text
+            : string.Join("\n", node.GetComponentsInChildren<UIText>().Select(t => t.Text));
 
     /// <summary>Opens the map at the saved locale and steps until it takes travel.</summary>
     public void Open()
@@ -88,15 +92,28 @@ internal sealed class MapDriver(HeadlessRunner runner)
         runner.Step();
     }
 
-    /// <summary>Clicks a node's action control; the player walks there if need be, and the node acts on arrival.</summary>
+    /// <summary>Clicks a node's action control in the world; the player walks there if need be, and the node acts on arrival.</summary>
     public void Click(Component node)
     {
-        var action = node.GetComponentInChildren<NodeAction>()!;
+        var action = node.GetComponentsInChildren<NodeAction>().First(a => a.Transform is not RectTransform);
         runner.Click(action.Transform.Position + new Vector3(0f, 1.1f, 0f));
     }
 
-    /// <summary>Clicks the label floating over a node, where it is drawn.</summary>
-    public void ClickLabel(Component node) => runner.Click(runner.ToScreen(node.GetComponentInChildren<WorldText>()!.Transform.Position));
+    /// <summary>
+    /// Clicks what a node's label offers: the label floating over a node, where it is drawn; on a chapter's
+    /// banner, the button of its chapter.
+    /// </summary>
+    public void ClickLabel(Component node)
+    {
+        if (node.GetComponentInChildren<WorldText>() is { } label)
+        {
+            runner.Click(runner.ToScreen(label.Transform.Position));
+        }
+        else
+        {
+            runner.Click(Center(Child(node, "Chapter").Transform));
+        }
+    }
 
     /// <summary>Clicks a node, then steps until it has acted (its dialog shows, its scene starts loading...).</summary>
     public void Click(Component node, Func<bool> acted, int maxFrames = 1200)
@@ -112,12 +129,22 @@ internal sealed class MapDriver(HeadlessRunner runner)
         WaitUntilActed(node, acted, maxFrames);
     }
 
+    /// <summary>Clicks the patrol button of a chapter's banner, then steps until the patrol's map is loading.</summary>
+    public void ClickPatrol(GraphChapterAndPatrol banner)
+    {
+        var map = State;
+        var patrol = Child(banner, "Patrol");
+        Assert.True(patrol.ActiveInHierarchy, "the banner offers no patrol");
+        runner.Click(Center(patrol.Transform));
+        WaitUntilActed(banner, () => !EngineObject.IsAlive(map), 1200);
+    }
+
     private void WaitUntilActed(Component node, Func<bool> acted, int maxFrames)
     {
         if (!runner.StepUntil(acted, maxFrames))
         {
             var action = node.GetComponentInChildren<NodeAction>()!;
-            Assert.Fail($"{node.GameObject.Name} did not act; target {State.LastTargetedWaypoint}, armed {action.IsArmed}, the avatar at {Avatar.Transform.Position}, the node's control on screen at {runner.ToScreen(action.Transform.Position)}");
+            Assert.Fail($"{node.GameObject.Name} did not act; target {State.LastTargetedWaypoint}, armed {action.IsArmed}, the avatar at {Avatar.Transform.Position}");
         }
     }
 

@@ -9,7 +9,8 @@ namespace Pellidor.Content.Audio;
 /// encounters to name. Each playlist has its own key, tempo and instruments, so one can tell by ear
 /// which plays: the world map plucks in a major key, the fight drums in a minor key behind a rising
 /// intro, the showdown drives faster and harder for the chapter's big fight, the camp holds slow chords,
-/// the victory is a fanfare and the defeat a falling lament, each played once.
+/// the victory is a fanfare and the defeat a falling lament, each played once, and the stories that have
+/// music of their own march (the east road) or ripple (the lake watch).
 /// </summary>
 public static class GameSoundtracks
 {
@@ -22,6 +23,11 @@ public static class GameSoundtracks
     public const string Showdown = "Showdown";
 
     public const string Defeat = "Defeat";
+    /// <summary>The first chapter's own music: a walking march in D and a quicker one in A, with a drum on the beat.</summary>
+    public const string EastRoad = "EastRoad";
+
+    /// <summary>The lake watch's own music: slow chords in E minor over a rippling pluck.</summary>
+    public const string LakeWatch = "LakeWatch";
 
     public const string AssetFolder = "Data/Soundtracks/";
     public const string SongFolder = "Sounds/Music/";
@@ -32,6 +38,9 @@ public static class GameSoundtracks
     private static readonly (int Root, bool Minor)[] DMinorLoop = [(38, true), (46, false), (48, false), (45, false)];
     private static readonly (int Root, bool Minor)[] GMajorLoop = [(43, false), (40, true), (48, false), (50, false)];
     private static readonly (int Root, bool Minor)[] EMinorLoop = [(40, true), (36, false), (38, false), (35, false)];
+    private static readonly (int Root, bool Minor)[] DMajorLoop = [(38, false), (43, false), (45, false), (38, false)];
+    private static readonly (int Root, bool Minor)[] AMajorLoop = [(45, false), (38, false), (40, false), (45, false)];
+    private static readonly (int Root, bool Minor)[] EMinorRippleLoop = [(40, true), (36, false), (43, false), (38, false)];
 
     public static void Register(ResourceCatalog catalog)
     {
@@ -45,6 +54,9 @@ public static class GameSoundtracks
         Song(catalog, "VictoryFanfare", VictoryFanfare);
         Song(catalog, "CombatShowdown", () => Fighting("CombatShowdown", 164f, EMinorLoop, offbeatBass: true, doubleKick: true));
         Song(catalog, "DefeatLament", DefeatLament);
+        Song(catalog, "EastRoadMarch", () => Marching("EastRoadMarch", 112f, DMajorLoop));
+        Song(catalog, "EastRoadTrot", () => Marching("EastRoadTrot", 124f, AMajorLoop));
+        Song(catalog, "LakeWatchRipples", () => Rippling("LakeWatchRipples", 72f, EMinorRippleLoop));
 
         // Calm music eases in after what played before has faded; a fight or a fanfare cuts in sooner.
         Playlist(catalog, WorldMap, new(1f, 1.5f), stinger: null, "WorldMapTheme", "WorldMapStroll");
@@ -53,6 +65,8 @@ public static class GameSoundtracks
         Playlist(catalog, Showdown, new(0.75f, 0f), stinger: "CombatIntro", "CombatShowdown");
         Playlist(catalog, Victory, new(0.25f, 0f), stinger: "VictoryFanfare");
         Playlist(catalog, Defeat, new(0.5f, 0f), stinger: "DefeatLament");
+        Playlist(catalog, EastRoad, new(1f, 1.5f), stinger: null, "EastRoadMarch", "EastRoadTrot");
+        Playlist(catalog, LakeWatch, new(1f, 2f), stinger: null, "LakeWatchRipples");
     }
 
     private static void Song(ResourceCatalog catalog, string name, Func<AudioClip> write) => catalog.Register(SongFolder + name, write);
@@ -90,6 +104,55 @@ public static class GameSoundtracks
             song.Note(Voice.Bass, chord.Root, bar * 4, 2f, 0.5f);
             song.Note(Voice.Bass, chord.Root + 7, bar * 4 + 2, 2f, 0.4f);
             song.Note(Voice.Reed, tones[bar % 2 == 0 ? 3 : 2] + 12, bar * 4 + 1, 2.5f, 0.12f);
+        }
+
+        return song.ToClip(name);
+    }
+
+    /// <summary>Eight bars of a march: bass on the beat, a kick on one and three, a reed tune stepping through the chord.</summary>
+    private static AudioClip Marching(string name, float tempo, (int Root, bool Minor)[] chords)
+    {
+        var song = new SongWriter(tempo, 32f);
+        int[] tune = [0, 1, 2, 1];
+        for (var bar = 0; bar < 8; bar++)
+        {
+            var chord = chords[bar % chords.Length];
+            var tones = Tones(chord.Root + 12, chord.Minor);
+            for (var beat = 0; beat < 4; beat++)
+            {
+                song.Note(Voice.Bass, beat % 2 == 0 ? chord.Root : chord.Root + 7, bar * 4 + beat, 0.9f, 0.45f);
+                song.Note(Voice.Reed, tones[tune[(beat + bar) % tune.Length]] + 12, bar * 4 + beat, 0.8f, 0.14f);
+                if (beat % 2 == 0)
+                {
+                    song.Kick(bar * 4 + beat, 0.45f);
+                }
+            }
+
+            song.Note(Voice.Pluck, tones[3] + 12, bar * 4 + 3.5f, 0.5f, 0.2f);
+        }
+
+        return song.ToClip(name);
+    }
+
+    /// <summary>Eight slow bars: held chords, a bass under each, and a pluck rippling up and down the chord.</summary>
+    private static AudioClip Rippling(string name, float tempo, (int Root, bool Minor)[] chords)
+    {
+        var song = new SongWriter(tempo, 32f);
+        int[] ripple = [0, 2, 3, 2];
+        for (var bar = 0; bar < 8; bar++)
+        {
+            var chord = chords[bar % chords.Length];
+            var tones = Tones(chord.Root + 12, chord.Minor);
+            foreach (var tone in tones[..3])
+            {
+                song.Note(Voice.Pad, tone, bar * 4, 3.9f, 0.12f);
+            }
+
+            song.Note(Voice.Bass, chord.Root, bar * 4, 4f, 0.35f);
+            for (var step = 0; step < 4; step++)
+            {
+                song.Note(Voice.Pluck, tones[ripple[step]] + 12, bar * 4 + step, 0.9f, 0.18f);
+            }
         }
 
         return song.ToClip(name);

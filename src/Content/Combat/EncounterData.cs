@@ -25,6 +25,12 @@ public static class EncounterData
     /// <summary>The chapter's last fight, in the old shrine's courtyard.</summary>
     public const string ShrinePath = EncountersFolder + "/Shrine";
 
+    /// <summary>The lake watch's fight in the far shore's reeds: one brute or two, drawn once per patrol.</summary>
+    public const string PatrolReedsPath = EncountersFolder + "/PatrolReeds";
+
+    /// <summary>The lake watch's fight at the brutes' nest, at the end of the far shore.</summary>
+    public const string PatrolNestPath = EncountersFolder + "/PatrolNest";
+
     /// <summary>The tutorial's own fight: its scene teaches the turn step by step against one brute.</summary>
     public const string TutorialPath = EncountersFolder + "/Tutorial";
 
@@ -33,7 +39,7 @@ public static class EncounterData
     public const string TutorialScenePath = ScenesFolder + "/" + TutorialScene.Name;
 
     /// <summary>Every encounter asset: the map's fights and the camp's list draw from these.</summary>
-    public static readonly string[] EncounterPaths = [SkirmishPath, AmbushPath, RidgePath, ShrinePath, TutorialPath, HazardArenaScene.EncounterPath];
+    public static readonly string[] EncounterPaths = [SkirmishPath, AmbushPath, RidgePath, ShrinePath, TutorialPath, HazardArenaScene.EncounterPath, PatrolReedsPath, PatrolNestPath];
 
     /// <summary>The arenas the map's fights are fought in, the tutorial's own scene aside.</summary>
     public static readonly string[] ArenaNames = [ArenaScene.Name, HazardArenaScene.Name, RidgeArenaScene.Name, ShrineArenaScene.Name];
@@ -51,21 +57,29 @@ public static class EncounterData
         catalog.Register(RidgePath, () => Encounter(CombatData.AmbushRosterPath, GlorbContent.SkirmishLootPath, RidgeArenaScene.ScenePath));
         catalog.Register(ShrinePath, () => Encounter(CombatData.AmbushRosterPath, GlorbContent.SkirmishLootPath, ShrineArenaScene.ScenePath));
         catalog.Register(TutorialPath, () => Encounter(CombatData.PracticeRosterPath, GlorbContent.LeftoversLootPath, TutorialScenePath));
+        catalog.Register(PatrolReedsPath, () => Encounter(CombatData.PracticeRosterPath, GlorbContent.LeftoversLootPath).WithOption(CombatData.SkirmishRosterPath, GlorbContent.SkirmishLootPath));
+        catalog.Register(PatrolNestPath, () => Encounter(CombatData.SkirmishRosterPath, GlorbContent.SkirmishLootPath));
     }
+
+    /// <summary>Adds another roster the fight may draw, as likely as the ones it has.</summary>
+    private static PellidorCombatEncounter WithOption(this PellidorCombatEncounter encounter, string rosterPath, string lootPath)
+    {
+        encounter.Options.Add(Option(rosterPath, lootPath));
+        return encounter;
+    }
+
+    private static PellidorCombatEncounter.CombatEncounterOption Option(string rosterPath, string lootPath) => new()
+    {
+        Weight = 1f,
+        EnemyTeam = Resources.Load<EnemyTeam>(rosterPath),
+        lootBox = Resources.Load<LootBox>(lootPath),
+    };
 
     /// <summary>A fight against a roster, with its loot, in the first arena unless another is named, to the combat music unless another is named.</summary>
     private static PellidorCombatEncounter Encounter(string rosterPath, string lootPath, string scenePath = ArenaScenePath, string? soundtrack = null) => new()
     {
         ScenePool = [Resources.Load<PellidorCombatScene>(scenePath)],
         SoundtrackOverride = soundtrack is null ? null : Resources.Load<PellidorSoundtrack>(GameSoundtracks.AssetFolder + soundtrack),
-        Options =
-        [
-            new PellidorCombatEncounter.CombatEncounterOption
-            {
-                Weight = 1f,
-                EnemyTeam = Resources.Load<EnemyTeam>(rosterPath),
-                lootBox = Resources.Load<LootBox>(lootPath),
-            },
-        ],
+        Options = [Option(rosterPath, lootPath)],
     };
 }

@@ -98,9 +98,9 @@ public static class CampDebugCanvasTemplate
         AddCheats(column.Transform, Cheat.Log, Cheat.AirWalk, Cheat.GiveCoins, Cheat.SkipTutorial, Cheat.CompleteElement, Cheat.NextScene, Cheat.ResetProfile);
 
         // Tall enough for every fight the game offers, each button in sight.
-        var fights = UIBuilder.Panel("Fights", root.Transform, new Vector2(0f, 0.5f), new Vector2(16f, 0f), new Vector2(220f, 460f));
+        var fights = UIBuilder.Panel("Fights", root.Transform, new Vector2(0f, 0.5f), new Vector2(16f, 0f), new Vector2(220f, 540f));
         UIBuilder.Label(UIBuilder.Rect("Heading", fights.Transform, new Vector2(0.5f, 1f), new Vector2(0f, -6f), new Vector2(196f, 40f)), "Fights", 24f);
-        var list = UIBuilder.VerticalList("Fight List", fights.Transform, new Vector2(0.5f, 0f), new Vector2(0f, 10f), new Vector2(204f, 398f));
+        var list = UIBuilder.VerticalList("Fight List", fights.Transform, new Vector2(0.5f, 0f), new Vector2(0f, 10f), new Vector2(204f, 478f));
         list.Content!.GameObject.AddComponent<DebugListCombatEncounters>().Prefab =
             Resources.Load<GameObject>(FightButtonPath)?.GetComponent<GenerateCombatEncounter>();
     }

@@ -7,8 +7,9 @@ namespace Pellidor.Content.World;
 
 /// <summary>
 /// The first map's landscape around its roads: meadow, river and lake, hills and woods, the village at
-/// the start, the practice field, the ambush rocks, the exit arch and the lookout tower. Shapes of a
-/// kind share one mesh and one material.
+/// the start, the practice field, the ambush rocks, the exit arch, the lookout tower, the jetties on
+/// either side of the lake, and the far shore's reeds, brambly nest and cairn. Shapes of a kind share one
+/// mesh and one material.
 /// </summary>
 public static class MapScenery
 {
@@ -39,6 +40,12 @@ public static class MapScenery
         AmbushRocks(kit, parent, Beside("Ambush", Vector3.Zero));
         ExitArch(kit, parent, Beside("Exit", new Vector3(1.1f, 0f, 0.8f)));
         Lookout(kit, parent, Beside("Lookout", new Vector3(1.6f, 0f, 0.8f)));
+        Jetty(kit, parent, Beside("Dock", Vector3.Zero), towards: new Vector3(0.25f, 0f, 1f));
+        Jetty(kit, parent, Beside("Landing", Vector3.Zero), towards: new Vector3(0.2f, 0f, -1f));
+        // The wild glorbs of the far shore wait in the reeds and in their nest, where their fights stand.
+        ReedBed(kit, parent, Beside("Reeds", new Vector3(1.2f, 0f, 1.7f)));
+        Nest(kit, parent, Beside("Nest", new Vector3(1.5f, 0f, 1f)));
+        Cairn(kit, parent, Beside("Cairn", new Vector3(1f, 0f, 0.5f)));
     }
 
     private static void Waters(Kit k, Transform parent)
@@ -61,7 +68,7 @@ public static class MapScenery
             reach.Transform.SetParent(parent, true);
         }
 
-        var lake = SceneShapes.CreateRenderer("Lake", k.Column, material, new Vector3(-8f, GroundLevel + 0.008f, 5.5f), new Vector3(7f, 0.01f, 4.2f));
+        var lake = SceneShapes.CreateRenderer("Lake", k.Column, material, new Vector3(-8f, GroundLevel + 0.008f, 5.5f), new Vector3(7.6f, 0.01f, 4.6f));
         lake.Transform.SetParent(parent, true);
     }
 
@@ -70,7 +77,7 @@ public static class MapScenery
         var material = new Material(Shader.Lit, new Color(0.36f, 0.56f, 0.3f));
         (Vector3 At, Vector3 Size)[] hills =
         [
-            (new(-14f, -1.2f, 12f), new(14f, 5f, 8f)),
+            (new(-16.5f, -1.2f, 14f), new(14f, 5f, 8f)),
             (new(-2f, -1.5f, 14f), new(12f, 6f, 7f)),
             (new(11f, -1.4f, 13f), new(16f, 6.5f, 8f)),
             (new(24f, -1.2f, 11f), new(12f, 5f, 8f)),
@@ -182,6 +189,58 @@ public static class MapScenery
         tower.Transform.Position = centre;
         SceneShapes.Part(tower, "Tower", k.Column, new Material(Shader.Lit, Palette.MapStone), new Vector3(0f, 1.3f, 0f), new Vector3(1.3f, 1.3f, 1.3f), Vector3.Zero);
         SceneShapes.Part(tower, "Cap", k.Cube, new Material(Shader.Lit, Palette.Roof), new Vector3(0f, 2.9f, 0f), new Vector3(1.2f, 1.2f, 1.2f), new Vector3(45f, 45f, 0f));
+    }
+
+    /// <summary>A plank jetty from the shore out over the lake, on posts.</summary>
+    private static void Jetty(Kit k, Transform parent, Vector3 shore, Vector3 towards)
+    {
+        var wood = new Material(Shader.Lit, Palette.Wood);
+        var jetty = new GameObject("Jetty");
+        jetty.Transform.SetParent(parent, false);
+        jetty.Transform.Position = shore;
+        jetty.Transform.Rotation = QuaternionMath.LookRotation(Vector3.Normalize(towards));
+        SceneShapes.Part(jetty, "Planks", k.Cube, wood, new Vector3(0f, 0.08f, 1.3f), new Vector3(1f, 0.08f, 2.6f), Vector3.Zero);
+        foreach (var (x, z) in new[] { (-0.45f, 0.5f), (0.45f, 0.5f), (-0.45f, 2.5f), (0.45f, 2.5f) })
+        {
+            SceneShapes.Part(jetty, "Post", k.Column, wood, new Vector3(x, 0.12f, z), new Vector3(0.14f, 0.22f, 0.14f), Vector3.Zero);
+        }
+    }
+
+    /// <summary>Tall reeds along the far shore's water.</summary>
+    private static void ReedBed(Kit k, Transform parent, Vector3 centre)
+    {
+        var stalks = new Material(Shader.Lit, new Color(0.5f, 0.58f, 0.26f));
+        var heads = new Material(Shader.Lit, new Color(0.45f, 0.3f, 0.16f));
+        for (var i = 0; i < 9; i++)
+        {
+            var at = centre + new Vector3((i % 3 - 1) * 0.45f + (i % 2) * 0.15f, 0f, (i / 3 - 1) * 0.35f);
+            var height = 0.8f + (i * 37 % 5) * 0.12f;
+            SceneShapes.CreateRenderer("Reed", k.Column, stalks, at + new Vector3(0f, height * 0.5f, 0f), new Vector3(0.06f, height * 0.5f, 0.06f)).Transform.SetParent(parent, true);
+            SceneShapes.CreateRenderer("Reed Head", k.Ball, heads, at + new Vector3(0f, height, 0f), new Vector3(0.12f, 0.3f, 0.12f)).Transform.SetParent(parent, true);
+        }
+    }
+
+    /// <summary>A ring of brambles round a hollow where the wild glorbs gather.</summary>
+    private static void Nest(Kit k, Transform parent, Vector3 centre)
+    {
+        var bramble = new Material(Shader.Lit, new Color(0.3f, 0.36f, 0.18f));
+        for (var i = 0; i < 7; i++)
+        {
+            var angle = i * MathF.Tau / 7f;
+            var at = centre + new Vector3(MathF.Cos(angle) * 0.9f, 0.2f, MathF.Sin(angle) * 0.6f);
+            SceneShapes.CreateRenderer("Bramble", k.Ball, bramble, at, new Vector3(0.6f, 0.45f, 0.6f)).Transform.SetParent(parent, true);
+        }
+    }
+
+    /// <summary>A cairn of three stones: the end of the watch's round.</summary>
+    private static void Cairn(Kit k, Transform parent, Vector3 centre)
+    {
+        var stone = new Material(Shader.Lit, Palette.MapStone);
+        (float Y, float Size)[] stones = [(0.18f, 0.9f), (0.52f, 0.66f), (0.8f, 0.42f)];
+        foreach (var (y, size) in stones)
+        {
+            SceneShapes.CreateRenderer("Cairn Stone", k.Ball, stone, centre + new Vector3(0f, y, 0f), new Vector3(size, size * 0.5f, size)).Transform.SetParent(parent, true);
+        }
     }
 
     private static Vector3 Beside(string waypoint, Vector3 offset) => WorldMapPaths.WaypointPosition(waypoint) + offset;

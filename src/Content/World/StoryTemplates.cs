@@ -1,3 +1,4 @@
+using Pellidor.Content.Audio;
 using Pellidor.Content.Characters;
 using Pellidor.Content.Combat;
 using Pellidor.Content.Glorbs;
@@ -9,7 +10,8 @@ namespace Pellidor.Content.World;
 /// The story templates, one per story id: a root that is the story and a child object per element,
 /// named by its element id, whose populator places the element on the map. The global story is the
 /// map's hub with a banner for each chapter; the tutorial is a practice fight in its own scene and a way back; the first
-/// chapter is a talk, four fights and a chest along the east road, a chest at the lookout and the exit.
+/// chapter is a talk, four fights and a chest along the east road, a chest at the lookout and the exit; the
+/// lake watch, the first chapter's patrol, is a boat over the lake and two fights on its far shore.
 /// </summary>
 public static class StoryTemplates
 {
@@ -25,6 +27,9 @@ public static class StoryTemplates
     public const string ShrineId = "Shrine";
     public const string LookoutId = "Lookout";
     public const string ExitId = "Exit";
+    public const string FerryId = "Ferry";
+    public const string ReedsId = "Reeds";
+    public const string NestId = "Nest";
 
     public const string DialogsFolder = "ProgrammerPrefabs/WorldGraph/Dialogs/";
 
@@ -34,6 +39,7 @@ public static class StoryTemplates
         [WorldData.GlobalStoryId] = [TutorialChapterId, FirstChapterId],
         [WorldData.TutorialStoryId] = [PracticeFightId, TutorialExitId],
         [WorldData.FirstChapterStoryId] = [TalkId, FightId, LootId, AmbushId, RidgeId, ShrineId, LookoutId, ExitId],
+        [WorldData.LakePatrolStoryId] = [FerryId, ReedsId, NestId, ExitId],
     };
 
     /// <summary>The dialogs of the stories: who says which line, in order (none: the node's own character).</summary>
@@ -45,6 +51,8 @@ public static class StoryTemplates
         ("Ambush", [(CharacterSkins.Pip, "pip_ambush"), (CharacterSkins.Pip, "pip_ambush_ready")]),
         ("Ridge", [(CharacterSkins.Pip, "pip_ridge")]),
         ("Shrine", [(CharacterSkins.Pip, "pip_shrine"), (CharacterSkins.Pip, "pip_shrine_ready")]),
+        ("Reeds", [(CharacterSkins.Pip, "pip_reeds")]),
+        ("Nest", [(CharacterSkins.Pip, "pip_nest"), (CharacterSkins.Pip, "pip_nest_ready")]),
     ];
 
     public static void Register(ResourceCatalog catalog)
@@ -67,35 +75,47 @@ public static class StoryTemplates
         catalog.RegisterTemplate(WGStory.PrefabFolder + WorldData.GlobalStoryId, root => Story(root, WorldData.GlobalStoryId, BuildGlobal));
         catalog.RegisterTemplate(WGStory.PrefabFolder + WorldData.TutorialStoryId, root => Story(root, WorldData.TutorialStoryId, BuildTutorial));
         catalog.RegisterTemplate(WGStory.PrefabFolder + WorldData.FirstChapterStoryId, root => Story(root, WorldData.FirstChapterStoryId, BuildFirstChapter));
+        catalog.RegisterTemplate(WGStory.PrefabFolder + WorldData.LakePatrolStoryId, root => Story(root, WorldData.LakePatrolStoryId, BuildLakePatrol));
     }
 
-    private static void Story(GameObject root, string storyId, Action<Func<string, GameObject>> build)
+    private static void Story(GameObject root, string storyId, Action<GameObject, Func<string, GameObject>> build)
     {
         root.AddComponent<WGStory>();
-        build(elementId =>
+        build(root, elementId =>
         {
-            var element = new GameObject(elementId);
-            element.Transform.SetParent(root.Transform, false);
+            var element = Under(root, elementId);
             element.AddComponent<WGStoryElement>().ElementID = WorldData.Element(elementId);
             return element;
         });
     }
 
-    /// <summary>The hub: the tutorial's banner at the start, shutting the road until the tutorial is done, and the first chapter's at the crossroads talk.</summary>
-    private static void BuildGlobal(Func<string, GameObject> element)
+    private static GameObject Under(GameObject root, string name)
     {
-        Chapter(element(TutorialChapterId), WorldData.TutorialStoryId, "Start");
-        Chapter(element(FirstChapterId), WorldData.FirstChapterStoryId, "Talk");
+        var child = new GameObject(name);
+        child.Transform.SetParent(root.Transform, false);
+        return child;
     }
 
-    private static void BuildTutorial(Func<string, GameObject> element)
+    /// <summary>
+    /// The hub: the tutorial's banner at the start, shutting the road until the tutorial is done, and the
+    /// first chapter's at the crossroads talk, which offers the lake watch's patrol once the chapter is done.
+    /// </summary>
+    private static void BuildGlobal(GameObject story, Func<string, GameObject> element)
+    {
+        Chapter(element(TutorialChapterId), WorldData.TutorialStoryId, "Start");
+        Chapter(element(FirstChapterId), WorldData.FirstChapterStoryId, "Talk", patrolId: WorldData.LakePatrolStoryId);
+    }
+
+    private static void BuildTutorial(GameObject story, Func<string, GameObject> element)
     {
         Fight(element(PracticeFightId), "Practice", EncounterData.TutorialPath, "Practice");
         Exit(element(TutorialExitId), exitAt: "Talk", entranceAt: null);
     }
 
-    private static void BuildFirstChapter(Func<string, GameObject> element)
+    /// <summary>The east road, to a march of its own.</summary>
+    private static void BuildFirstChapter(GameObject story, Func<string, GameObject> element)
     {
+        Music(story, GameSoundtracks.EastRoad);
         var talk = element(TalkId).AddComponent<WGConversation>();
         talk.Location = At("Talk");
         talk.Character = CharacterSkins.Load(CharacterSkins.Bram);
@@ -109,10 +129,31 @@ public static class StoryTemplates
         Exit(element(ExitId), exitAt: "Exit", entranceAt: "Start");
     }
 
-    private static void Chapter(GameObject on, string chapterId, string at)
+    /// <summary>
+    /// The lake watch, a patrol to its own music: its boats lie at both jetties, one of them carries the
+    /// player from the dock over the lake to the far shore and back, where wild glorbs wait in the reeds
+    /// and at their nest before the cairn that ends the round.
+    /// </summary>
+    private static void BuildLakePatrol(GameObject story, Func<string, GameObject> element)
+    {
+        Music(story, GameSoundtracks.LakeWatch);
+        Under(story, "Boats").AddComponent<WGSpawnPrefabInScenes>().Prefab = Resources.Load<GameObject>(StoryProps.LakeWatchBoatsPath);
+        var ferry = element(FerryId).AddComponent<WGTransport>();
+        (ferry.FromLocation, ferry.ToLocation) = (Transition(origin: "Dock", waypoint: "Dock"), Transition(origin: "Landing", waypoint: "Landing"));
+        Fight(element(ReedsId), "Reeds", EncounterData.PatrolReedsPath, "Reeds");
+        Fight(element(NestId), "Nest", EncounterData.PatrolNestPath, "Nest");
+        Exit(element(ExitId), exitAt: "Cairn", entranceAt: null);
+    }
+
+    /// <summary>The story's own music over the map's, in every scene it is shown in.</summary>
+    private static void Music(GameObject story, string soundtrack) =>
+        Under(story, "Music").AddComponent<WGOverrideSoundtrack>().Soundtrack = Resources.Load<PellidorSoundtrack>(GameSoundtracks.AssetFolder + soundtrack);
+
+    private static void Chapter(GameObject on, string chapterId, string at, string? patrolId = null)
     {
         var chapter = on.AddComponent<WGChapterAndPatrol>();
         chapter.ChapterId = WorldData.Story(chapterId);
+        chapter.PatrolId = patrolId is null ? null : WorldData.Story(patrolId);
         chapter.StartLocation = Transition(origin: at, waypoint: at);
         chapter.Location = At(at);
     }

@@ -25,10 +25,16 @@ public static class WorldData
 
     public const string FirstChapterStoryId = "chapter1";
 
+    /// <summary>The patrol the first chapter's banner offers once the chapter is done: the lake's far shore, reached by boat.</summary>
+    public const string LakePatrolStoryId = "patrol1";
+
     public const string StartWaypointId = "Start";
 
-    /// <summary>The named waypoints of the first map: the main road from the start, then the north branch.</summary>
-    public static readonly string[] FirstMapWaypointIds = [StartWaypointId, "Practice", "Talk", "Fight", "Loot", "Ambush", "Ridge", "Shrine", "Exit", "Gate", "Lookout"];
+    /// <summary>The waypoints of the lake's far shore, which no road reaches: the boat from the dock lands there.</summary>
+    public static readonly string[] FarShoreWaypointIds = ["Landing", "Reeds", "Nest", "Cairn"];
+
+    /// <summary>The named waypoints of the first map: the main road from the start, the north branch, the lake's dock, then the far shore.</summary>
+    public static readonly string[] FirstMapWaypointIds = [StartWaypointId, "Practice", "Talk", "Fight", "Loot", "Ambush", "Ridge", "Shrine", "Exit", "Gate", "Lookout", "Dock", .. FarShoreWaypointIds];
 
     public static IDWorldGraphNode Waypoint(string id) =>
         Resources.Load<IDWorldGraphNode>($"{WaypointsFolder}/{id}") ?? throw new InvalidOperationException($"There is no waypoint '{id}'.");
@@ -49,6 +55,7 @@ public static class WorldData
         catalog.Register($"{StoriesFolder}/{TutorialStoryId}", () => new IDStory { StoryType = AnalyticsStoryType.story_mode });
         catalog.Register($"{StoriesFolder}/{GlobalStoryId}", () => new IDStory { StoryType = AnalyticsStoryType.global });
         catalog.Register($"{StoriesFolder}/{FirstChapterStoryId}", () => new IDStory { StoryType = AnalyticsStoryType.story_mode });
+        catalog.Register($"{StoriesFolder}/{LakePatrolStoryId}", () => new IDStory { StoryType = AnalyticsStoryType.patrol });
         foreach (var id in FirstMapWaypointIds)
         {
             catalog.Register($"{WaypointsFolder}/{id}", () => new IDWorldGraphNode());

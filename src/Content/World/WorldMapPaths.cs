@@ -7,8 +7,10 @@ namespace Pellidor.Content.World;
 
 /// <summary>
 /// The first map's roads: the west road from the village past the practice field and the talk to a
-/// crossroads, the east road over the river past the fight, the loot, the ambush, the ridge and the shrine to the exit, and a
-/// north road through the gate to the lookout.
+/// crossroads, the east road over the river past the fight, the loot, the ambush, the ridge and the shrine
+/// to the exit, a north road through the gate to the lookout, a path from the west road down to the lake's
+/// dock, and on the lake's far shore a path of its own from the landing past the reeds and the nest to the
+/// cairn.
 /// </summary>
 public static class WorldMapPaths
 {
@@ -19,6 +21,18 @@ public static class WorldMapPaths
         ("West Road", [new(-17f, 0f, -5f), new(-13.5f, 0f, -4f), new(-10f, 0f, -2.8f), new(-7f, 0f, -2.4f), new(-4f, 0f, -1f), new(-2f, 0f, -0.2f), Vector3.Zero], [(0, "Start"), (2, "Practice"), (4, "Talk")]),
         ("East Road", [Vector3.Zero, new(3f, 0f, 0.9f), new(6f, 0f, 0.4f), new(9f, 0f, 1.8f), new(12f, 0f, 2.8f), new(14.5f, 0f, 1.8f), new(17f, 0f, 0.6f), new(19.5f, 0f, 1.6f), new(21.5f, 0f, 3.6f), new(23.5f, 0f, 2.6f), new(25.5f, 0f, 1.2f), new(27.5f, 0f, 2f), new(29f, 0f, 3.8f)], [(2, "Fight"), (4, "Loot"), (6, "Ambush"), (8, "Ridge"), (10, "Shrine"), (12, "Exit")]),
         ("North Road", [Vector3.Zero, new(-0.8f, 0f, 2.5f), new(0.4f, 0f, 4.8f), new(2.4f, 0f, 6.6f), new(4.6f, 0f, 7.8f)], [(2, "Gate"), (4, "Lookout")]),
+        ("Lake Path", [new(-7f, 0f, -2.4f), new(-7.5f, 0f, 0f), new(-7.8f, 0f, 2.3f)], [(2, "Dock")]),
+        ("Far Shore", [new(-9.6f, 0f, 8.4f), new(-7.8f, 0f, 8.9f), new(-6.1f, 0f, 9f), new(-4.3f, 0f, 9.2f), new(-2.6f, 0f, 9.6f), new(-0.8f, 0f, 10f), new(0.8f, 0f, 10.3f)], [(0, "Landing"), (2, "Reeds"), (4, "Nest"), (6, "Cairn")]),
+    ];
+
+    /// <summary>
+    /// Where roads meet, by road and control point: the crossroads, and the lake path leaving the west road.
+    /// The far shore meets no road: the boat is the way there.
+    /// </summary>
+    private static readonly (string Road, int Point)[][] Junctions =
+    [
+        [("West Road", 6), ("East Road", 0), ("North Road", 0)],
+        [("West Road", 3), ("Lake Path", 0)],
     ];
 
     /// <summary>The control points of every road, in world units, by road name.</summary>
@@ -38,7 +52,7 @@ public static class WorldMapPaths
         ArgumentNullException.ThrowIfNull(ids);
         ArgumentNullException.ThrowIfNull(connections);
         var layout = new WorldMapLayout();
-        var crossroads = new List<SplineControlPoint>();
+        var splines = new Dictionary<string, Spline>(StringComparer.Ordinal);
         var lift = 0.02f;
         foreach (var (name, points, waypoints) in Roads)
         {
@@ -46,7 +60,7 @@ public static class WorldMapPaths
             spline.Granularity = 8;
             spline.RefreshImmediately();
             layout.Paths.Add(spline.GameObject.AddComponent<WorldGraphPathSpline>());
-            crossroads.Add(points[0] == Vector3.Zero ? spline.ControlPoints[0] : spline.ControlPoints[^1]);
+            splines[name] = spline;
             foreach (var (point, id) in waypoints)
             {
                 var waypoint = new GameObject("Waypoint " + id).AddComponent<WorldGraphWaypoint>();
@@ -69,7 +83,11 @@ public static class WorldMapPaths
             }
         }
 
-        connections.Connect([.. crossroads]);
+        foreach (var junction in Junctions)
+        {
+            connections.Connect([.. junction.Select(j => splines[j.Road].ControlPoints[j.Point])]);
+        }
+
         return layout;
     }
 

@@ -7,6 +7,11 @@ public sealed class WorldMapAndShellUseTests : ContentUseTest
     public void The_map_the_shell_and_the_tutorial_use_what_they_were_given()
     {
         AssertUsedByTheGame(
+            nameof(GraphChapterAndPatrol),
+            nameof(WGTransport),
+            nameof(WGOverrideSoundtrack),
+            nameof(WGSpawnPrefabInScenes),
+            nameof(DescribeChapterOrPatrol),
             nameof(GraphNodeObscuredObserver),
             nameof(PlayerIsOnNodeObserver),
             nameof(GraphNodeCompletionObserver),

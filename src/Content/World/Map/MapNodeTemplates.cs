@@ -1,5 +1,6 @@
 using System.Numerics;
 using Pellidor.Content.Art;
+using Pellidor.Content.Combat.Components;
 using Pellidor.Content.UI;
 using Pellidor.Content.World.Map.Components;
 using Pellidor.Engine;
@@ -10,7 +11,8 @@ namespace Pellidor.Content.World.Map;
 /// The special nodes the stories place on the map, each with its action control (a click walks to the
 /// node, then acts) and a label of what it does: the fight (a red ring, shut until won), the
 /// conversation (a speech bubble, shut until heard), the loot (its chest, then an open one), the
-/// transport and the exit (signposts), and the chapter banner (shut until its chapter is finished);
+/// transport and the exit (signposts), and the chapter banner with its chapter's and its patrol's
+/// buttons (shut until its chapter is finished);
 /// and the smoke round a waiting enemy and the gold and silver chests.
 /// </summary>
 public static class MapNodeTemplates
@@ -21,6 +23,12 @@ public static class MapNodeTemplates
     public const string TransportNodePath = WGTransport.TransportNodePath;
     public const string CompleteStoryNodePath = WGEntryExit.CompleteStoryNodePath;
     public const string ChapterNodePath = WGChapterAndPatrol.ChapterNodePath;
+
+    /// <summary>The screen panel over a chapter's banner: its name and its buttons.</summary>
+    public const string BannerName = "Banner";
+
+    /// <summary>Under the navigation bar, so the bar stays on top where they meet.</summary>
+    public const int BannerSortingOrder = 1;
 
     /// <summary>The flag that rises once a fight is won.</summary>
     public const string WonFlagName = "Won Flag";
@@ -100,7 +108,12 @@ public static class MapNodeTemplates
     {
         var transport = root.AddComponent<GraphTransport>();
         transport.CompleteCurrentStory = exit;
-        Action(root, exit ? "label_finishChapter" : "label_travel", transport, t => t.ExecuteTravel());
+        var action = Action(root, exit ? "label_finishChapter" : "label_travel", transport, t => t.ExecuteTravel());
+        if (exit)
+        {
+            action.GetComponentInChildren<WorldLabel>(true)!.PatrolKey = "label_finishPatrol";
+        }
+
         var sign = new GameObject("Signpost");
         sign.Transform.SetParent(root.Transform, false);
         sign.Transform.LocalPosition = new Vector3(-0.9f, 0f, 0.7f);
@@ -112,32 +125,73 @@ public static class MapNodeTemplates
         Feedback(root, exit ? "ExitNode" : "TransportNode");
     }
 
+    /// <summary>
+    /// The chapter's banner: flags by the road and, over them, the chapter's name with a button for the
+    /// chapter and, once the chapter is done and it has one, a button for its patrol. Each button reads as
+    /// its story stands; a press walks to the banner, then opens the story.
+    /// </summary>
     private static void BuildChapter(GameObject root)
     {
         var chapter = root.AddComponent<GraphChapterAndPatrol>();
-        var action = Action(root, string.Empty, chapter, c => c.LoadChapter());
-        action.GetComponentInChildren<WorldLabel>(true)!.Chapter = chapter;
         var banner = Flag(root, new Color(0.36f, 0.42f, 0.86f));
         var finished = Flag(root, new Color(0.95f, 0.78f, 0.3f));
         finished.Transform.LocalPosition += new Vector3(0.5f, 0f, 0f);
 
-        // The banner's flags stand beside the figure: a click on either acts like one on the node.
+        var holder = new GameObject(BannerName);
+        holder.Transform.SetParent(root.Transform, false);
+        UIBuilder.AddCanvas(holder, BannerSortingOrder);
+        var panel = UIBuilder.Rect("Panel", holder.Transform, UIBuilder.Center, Vector2.Zero, new Vector2(390f, 100f));
+        var anchor = holder.AddComponent<OverheadAnchor>();
+        (anchor.Target, anchor.Panel, anchor.Height) = (root.Transform, panel, 2.9f);
+        var title = UIBuilder.Text("Title", panel, UIBuilder.Top, Vector2.Zero, new Vector2(390f, 40f), string.Empty, 27f, color: Palette.MapLabel);
+        var story = title.GameObject.AddComponent<StoryTitle>();
+        (story.Text, story.Banner) = (title, chapter);
+        var buttons = UIBuilder.Row("Buttons", panel, UIBuilder.Bottom, Vector2.Zero, new Vector2(390f, 52f), spacing: 10f);
+        var open = StoryButton("Chapter", buttons, chapter, describeChapter: true, Palette.Sky);
+        var patrol = StoryButton("Patrol", buttons, chapter, describeChapter: false, Palette.Go);
+
+        // A click on the banner's flags, or at its foot, opens the chapter too.
+        var action = Action(root, labelKey: null, chapter, c => c.LoadChapter());
         var flags = new GameObject("Flag Target");
         flags.Transform.SetParent(action.Transform, false);
         var cloth = flags.AddComponent<BoxCollider>();
         (cloth.Center, cloth.Size) = (new Vector3(1.2f, 1.2f, 0.4f), new Vector3(1.4f, 2.4f, 0.4f));
-        chapter.ActiveWhenChapter.Add(banner);
+
+        chapter.ActiveWhenChapter.AddRange([banner, open]);
+        chapter.ActiveWhenPatrol.Add(patrol);
         chapter.ActiveWhenChaperIncomplete.Add(Lock(root));
         chapter.ActiveWhenChapterComplete.Add(finished);
         NodeFeedbackArt.StoneTint(root.Transform, Palette.ChapterStone);
-        Feedback(root, "ChapterNode");
+        Feedback(root, "ChapterNode", BannerName + "/Panel/Title", typeof(UIText));
+    }
+
+    /// <summary>A banner's button for its chapter or its patrol: its text follows the story's state, a press walks there and opens the story.</summary>
+    private static GameObject StoryButton(string name, Transform row, GraphChapterAndPatrol node, bool describeChapter, Color color)
+    {
+        var button = UIBuilder.FramedTextButton(name, row, string.Empty, UIBuilder.Center, Vector2.Zero, new Vector2(180f, 50f), color, 21f);
+        var describer = button.GameObject.AddComponent<DescribeChapterOrPatrol>();
+        (describer.Text, describer.GraphItem, describer.DescribeChapter) = (button.GetComponentInChildren<UIText>(true), node, describeChapter);
+        var action = button.GameObject.AddComponent<NodeAction>();
+        if (describeChapter)
+        {
+            action.OnAct.AddPersistentListener(node, n => n.LoadChapter());
+        }
+        else
+        {
+            action.OnAct.AddPersistentListener(node, n => n.LoadPatrol());
+        }
+
+        return button.GameObject;
     }
 
     /// <summary>
     /// The node's animator with its flags, and the mist that gathers and the label that greys while the way
     /// to the node is shut.
     /// </summary>
-    private static Animator Feedback(GameObject root, string name, params NodeFeedbackArt.Flag[] flags)
+    private static Animator Feedback(GameObject root, string name, params NodeFeedbackArt.Flag[] flags) =>
+        Feedback(root, name, LabelWithin, typeof(WorldText), flags);
+
+    private static Animator Feedback(GameObject root, string name, string label, Type labelType, params NodeFeedbackArt.Flag[] flags)
     {
         if (flags.Any(f => f.Parameter == NodeFeedbackArt.PlayerPresentParameter))
         {
@@ -145,13 +199,13 @@ public static class MapNodeTemplates
         }
 
         NodeFeedbackArt.Mist(root.Transform);
-        var animator = NodeFeedbackArt.AddAnimator(root, name, [.. flags, NodeFeedbackArt.Reach(NodeFeedbackArt.MistName, LabelWithin)]);
+        var animator = NodeFeedbackArt.AddAnimator(root, name, [.. flags, NodeFeedbackArt.Reach(NodeFeedbackArt.MistName, label, labelType)]);
         NodeFeedbackArt.Bind(root.AddComponent<GraphNodeObscuredObserver>().IsObscuredParameter, animator, NodeFeedbackArt.ObscuredParameter);
         return animator;
     }
 
-    /// <summary>The node's click target with its label; a click on either walks to the node, then does the action.</summary>
-    private static GameObject Action<T>(GameObject root, string labelKey, T node, Action<T> act)
+    /// <summary>The node's click target with its label (when it has one); a click on either walks to the node, then does the action.</summary>
+    private static GameObject Action<T>(GameObject root, string? labelKey, T node, Action<T> act)
         where T : EngineObject
     {
         var control = new GameObject("Action");
@@ -159,6 +213,10 @@ public static class MapNodeTemplates
         var target = control.AddComponent<CapsuleCollider>();
         (target.Radius, target.Height, target.Center) = (0.8f, 2.4f, new Vector3(0f, 1.1f, 0f));
         control.AddComponent<NodeAction>().OnAct.AddPersistentListener(node, act);
+        if (labelKey is null)
+        {
+            return control;
+        }
 
         var text = new GameObject("Label").AddComponent<WorldText>();
         text.Transform.SetParent(control.Transform, false);

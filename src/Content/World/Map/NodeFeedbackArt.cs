@@ -105,16 +105,19 @@ public static class NodeFeedbackArt
         return new Flag(parameter, open, done);
     }
 
-    /// <summary>The obscured flag: mist gathers at <paramref name="mistPath"/> and the label at <paramref name="labelPath"/> greys while the way there is shut.</summary>
-    public static Flag Reach(string mistPath, string labelPath)
+    /// <summary>
+    /// The obscured flag: mist gathers at <paramref name="mistPath"/> and the label at <paramref name="labelPath"/>
+    /// (a text of <paramref name="labelType"/>) greys while the way there is shut.
+    /// </summary>
+    public static Flag Reach(string mistPath, string labelPath, Type labelType)
     {
         var open = new AnimationClip("reachable", 0.1f, loop: true);
         open.SetCurve(mistPath, AnimatedProperty.Active, AnimationCurve.Constant(0f, 0.1f, 0f));
         var shut = new AnimationClip("obscured", 2.4f, loop: true);
         shut.SetCurve(mistPath, AnimatedProperty.Active, AnimationCurve.Constant(0f, 2.4f, 1f));
         shut.SetCurve(mistPath, AnimatedProperty.PositionY, new AnimationCurve(new Keyframe(0f, 0.2f), new Keyframe(1.2f, 0.35f), new Keyframe(2.4f, 0.2f)));
-        Tint(open, labelPath, Palette.MapLabel);
-        Tint(shut, labelPath, Palette.MapLabelShut);
+        Tint(open, labelPath, labelType, Palette.MapLabel);
+        Tint(shut, labelPath, labelType, Palette.MapLabelShut);
         return new Flag(ObscuredParameter, open, shut);
     }
 
@@ -141,13 +144,13 @@ public static class NodeFeedbackArt
         return tint;
     }
 
-    private static void Tint(AnimationClip clip, string path, Color color)
+    private static void Tint(AnimationClip clip, string path, Type textType, Color color)
     {
         (AnimatedProperty Channel, float Value)[] channels =
             [(AnimatedProperty.ColorR, color.R), (AnimatedProperty.ColorG, color.G), (AnimatedProperty.ColorB, color.B), (AnimatedProperty.ColorA, color.A)];
         foreach (var (channel, value) in channels)
         {
-            clip.SetCurve(path, channel, AnimationCurve.Constant(0f, clip.Length, value), typeof(WorldText));
+            clip.SetCurve(path, channel, AnimationCurve.Constant(0f, clip.Length, value), textType);
         }
     }
 }

@@ -30,11 +30,12 @@ public static class WorldMapScene
 
         var root = new GameObject("World Graph").AddComponent<WorldGraph>();
 
-        // The camera looks north over the map: room to the south keeps the southern road clear of the bar, and
+        // The camera looks north over the map: room to the south keeps the southern road clear of the bar, room
+        // to the north lets the far shore and the labels over it come clear of the top of the screen, and
         // room at the ends lets the view centre the village and the exit.
         var plate = new GameObject("Scrolling Plate").AddComponent<WorldGraphScrollingPlate>();
         plate.Transform.SetParent(root.Transform, false);
-        plate.ExtraMargins = new FloatRectOffset(Top: 0f, Bottom: 4f, Left: 8f, Right: 6f);
+        plate.ExtraMargins = new FloatRectOffset(Top: 5f, Bottom: 4f, Left: 8f, Right: 6f);
         var land = new GameObject("Land");
         land.Transform.SetParent(root.Transform, false);
         MapScenery.Build(land.Transform);

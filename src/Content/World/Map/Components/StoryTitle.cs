@@ -4,10 +4,13 @@ using Pellidor.Engine;
 
 namespace Pellidor.Content.World.Map.Components;
 
-/// <summary>Shows the name of the story on the map.</summary>
+/// <summary>Shows the name of the story on the map, or on a chapter's banner the name of its chapter.</summary>
 public sealed class StoryTitle : TessarynInitializableBehaviour
 {
     public UIText? Text;
+
+    /// <summary>A chapter's banner whose chapter this names, in place of the map's story.</summary>
+    public GraphChapterAndPatrol? Banner;
 
     [TessarynInject]
     public IWGStoryProvider? Story;
@@ -21,9 +24,10 @@ public sealed class StoryTitle : TessarynInitializableBehaviour
     protected override void Initialized()
     {
         this.InjectFields();
-        if (IsAlive(Text))
+        var storyId = IsAlive(Banner) ? Banner.Chapter?.StoryId : Story!.StoryId;
+        if (IsAlive(Text) && storyId is not null)
         {
-            Text.Text = Texts!.GetLocalizedString(KeyOf(Story!.StoryId), LocalizedTextCategory.ui);
+            Text.Text = Texts!.GetLocalizedString(KeyOf(storyId), LocalizedTextCategory.ui);
         }
     }
 }

@@ -4,39 +4,35 @@ using Pellidor.Engine;
 
 namespace Pellidor.Content.World.Map.Components;
 
-/// <summary>A text over a map node: a key's text in the "ui" category, or, on a chapter node, the text of its chapter button.</summary>
+/// <summary>A text over a map node: the text of a key in the "ui" category, set once; on a patrol's map, its patrol key's text when it has one.</summary>
 public sealed class WorldLabel : TessarynInitializableBehaviour
 {
     public WorldText? Label;
 
-    /// <summary>The key shown; unused when <see cref="Chapter"/> is set.</summary>
     public string Key = string.Empty;
 
-    /// <summary>A chapter node whose chapter button text this label follows.</summary>
-    public GraphChapterAndPatrol? Chapter;
+    /// <summary>Shown in place of <see cref="Key"/> while the map shows a patrol; none keeps the key.</summary>
+    public string PatrolKey = string.Empty;
 
     [TessarynInject]
     public LocalizationService? Texts;
 
+    [TessarynInjectOptional]
+    public IWGStoryProvider? Story;
+
+    [TessarynInjectOptional]
+    public WorldGraphStoryDatabase? Stories;
+
     protected override void Initialized()
     {
         this.InjectFields();
-        if (!IsAlive(Chapter) && Key.Length > 0 && IsAlive(Label))
+        var key = PatrolKey.Length > 0 && OnPatrol ? PatrolKey : Key;
+        if (key.Length > 0 && IsAlive(Label))
         {
-            Label.Text = Texts!.GetLocalizedString(Key, LocalizedTextCategory.ui);
+            Label.Text = Texts!.GetLocalizedString(key, LocalizedTextCategory.ui);
         }
     }
 
-    protected override void LateUpdate()
-    {
-        if (IsAlive(Chapter) && IsAlive(Label) && Chapter.IsInitialized)
-        {
-            var title = Chapter.Chapter is { } locale ? Texts!.GetLocalizedString(StoryTitle.KeyOf(locale.StoryId), LocalizedTextCategory.ui) : string.Empty;
-            var text = $"{title}\n{Chapter.ChapterDescription.Description}";
-            if (Label.Text != text)
-            {
-                Label.Text = text;
-            }
-        }
-    }
+    private bool OnPatrol =>
+        Story is not null && Stories is not null && Stories.InfoForStoryId(Story.StoryId, out var info) && info.AnalyticsStoryType == AnalyticsStoryType.patrol;
 }
