@@ -69,6 +69,8 @@ public static class ContentCatalog
         CombatData.Register(engine.Resources);
         CombatTemplates.Register(engine.Resources);
         PowerRecipes.Register(engine.Resources);
+        SolvedShots.Register(engine.Resources);
+        IceTrail.Register(engine.Resources);
         CombatHudTemplates.Register(engine.Resources);
         AimTemplates.Register(engine.Resources);
         NavigationTemplates.Register(engine.Resources);
@@ -113,6 +115,10 @@ public static class ContentCatalog
         SceneManager.Register(TutorialScene.Name, TutorialScene.Build);
         SceneManager.Register(ArenaLooksScene.BusiestName, ArenaLooksScene.BuildBusiest);
         SceneManager.Register(ArenaLooksScene.MidAimName, ArenaLooksScene.BuildMidAim);
+        SceneManager.Register(ArenaLooksScene.BrutesName, ArenaLooksScene.BuildBrutes);
+        SceneManager.Register(ArenaLooksScene.SkirmishersName, ArenaLooksScene.BuildSkirmishers);
+        SceneManager.Register(ArenaLooksScene.MarksmenName, ArenaLooksScene.BuildMarksmen);
+        SceneManager.Register(ArenaLooksScene.IceTrailName, ArenaLooksScene.BuildIceTrail);
         SceneManager.Register(HazardArenaScene.Name, HazardArenaScene.Build);
         SceneManager.Register(RidgeArenaScene.Name, RidgeArenaScene.Build);
         SceneManager.Register(ShrineArenaScene.Name, ShrineArenaScene.Build);

@@ -20,6 +20,9 @@ public static class GameLayers
     /// <summary>The world map's navigation surfaces, which taps on the map are tested against.</summary>
     public const int Navigation = 12;
 
+    /// <summary>What lies on the field and acts on bodies crossing it (an ice trail): it meets combatants only.</summary>
+    public const int GroundEffects = 13;
+
     public static void Define()
     {
         Layers.Define(Player, "Player");
@@ -27,11 +30,16 @@ public static class GameLayers
         Layers.Define(Shot, "Shot");
         Layers.Define(GameplayTriggers, "GameplayTriggers");
         Layers.Define(Navigation, WorldPlayerCharacter.NavigationLayerName);
+        Layers.Define(GroundEffects, "GroundEffects");
 
         // Touch colliders are there for the pointer alone: nothing collides with them.
         for (var layer = 0; layer < Layers.Count; layer++)
         {
             Layers.IgnoreCollision(Interaction, layer);
+            if (layer != Player)
+            {
+                Layers.IgnoreCollision(GroundEffects, layer);
+            }
         }
     }
 }

@@ -25,7 +25,7 @@ public sealed class ArenaTests : GameTest
         var friends = EngineObject.FindObjectsOfType<FriendlyCharacter>();
         var enemies = EngineObject.FindObjectsOfType<AICharacter>();
         Assert.Equal(CombatData.Slingers.Order(), friends.Select(f => f.State!.Skin!.Name).Order());
-        Assert.Equal(CombatData.Brutes.Order(), enemies.Select(e => e.Skin!.Name).Order());
+        Assert.Equal(new[] { CombatData.Brutes[0], CombatData.Skirmishers[0] }.Order(), enemies.Select(e => e.Skin!.Name).Order());
         Assert.All(friends.Select(f => f.Transform.Position).Concat(enemies.Select(e => e.Transform.Position)), p => Assert.Equal(0.5f, p.Y, 3));
         Assert.All(friends, f => Assert.Equal(-12f, f.Transform.Position.X, 3));
         Assert.All(enemies, e => Assert.Equal(12f, e.Transform.Position.X, 3));
@@ -35,7 +35,7 @@ public sealed class ArenaTests : GameTest
 
         Runner.Click(Center("End Turn"));
 
-        // The brutes take their turn first: a walk and a shot each at most.
+        // The other side takes its turn: a walk or a fling or two and a shot each at most.
         Assert.True(Runner.StepUntil(() => State.RoundInfo.Equals(new RoundInfo(true, 2)), 1800), $"still in {State.RoundInfo}");
         Runner.Step(3);
 

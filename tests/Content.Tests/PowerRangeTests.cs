@@ -29,23 +29,26 @@ public sealed class PowerRangeTests : IDisposable
         var driver = EngineObject.FindObjectOfType<PowerRangeDriver>()!;
         var looks = new List<string>();
 
+        // A recipe power's shot wears its look as a rider; a solver's projectile is made in its look.
+        var powers = GlorbCatalog.Creatures.SelectMany(c => c.Powers).Select(p => p.Id).ToList();
+        var expectedLooks = powers.Select(id => PowerRecipes.Powers.Any(p => p.Id == id) ? id + " flight(Clone)" : id + " projectile(Clone)").ToList();
         var done = runner.StepUntil(() =>
         {
             foreach (var shot in EngineObject.FindObjectsOfType<KinematicSpawnableShot>())
             {
-                var look = Enumerable.Range(0, shot.Transform.ChildCount).Select(i => shot.Transform.GetChild(i).GameObject.Name).FirstOrDefault(n => n.EndsWith(" flight(Clone)", StringComparison.Ordinal));
+                var look = Enumerable.Range(0, shot.Transform.ChildCount).Select(i => shot.Transform.GetChild(i).GameObject.Name).Prepend(shot.GameObject.Name).FirstOrDefault(n => n.EndsWith(" flight(Clone)", StringComparison.Ordinal) || n.EndsWith(" projectile(Clone)", StringComparison.Ordinal));
                 if (look is not null && (looks.Count == 0 || looks[^1] != look))
                 {
                     looks.Add(look);
                 }
             }
 
-            return driver.Fired.Count >= PowerRecipes.Powers.Count && EngineObject.FindObjectOfType<KinematicSpawnableShot>() is null;
+            return driver.Fired.Count >= powers.Count && EngineObject.FindObjectOfType<KinematicSpawnableShot>() is null;
         }, 6000);
 
         Assert.True(done, $"Only {string.Join(", ", driver.Fired)} fired.");
-        Assert.Equal(PowerRecipes.Powers.Select(p => p.Id), driver.Fired.Take(PowerRecipes.Powers.Count));
-        Assert.Equal(PowerRecipes.Powers.Select(p => p.Id + " flight(Clone)"), looks.Take(PowerRecipes.Powers.Count));
+        Assert.Equal(powers, driver.Fired.Take(powers.Count));
+        Assert.Equal(expectedLooks, looks.Take(powers.Count));
         Assert.Contains(EngineObject.FindObjectsOfType<RangeDummy>(), dummy => dummy.Hits.Count > 0);
     }
 

@@ -13,7 +13,7 @@ public enum FightOutcome
     Defeat,
 }
 
-/// <summary>A card the pilot played: its power, the brute it was let go over, and where its shot came down.</summary>
+/// <summary>A card the pilot played: its power, the foe it was let go over, and where its shot came down.</summary>
 public sealed record CardShot(string Power, Vector3 Target, Vector3 Landed);
 
 /// <summary>The hit points of every combatant still standing when a round ended, by name.</summary>
@@ -24,7 +24,7 @@ public sealed record RoundEnd(int Round, bool FriendlyRound, IReadOnlyDictionary
 
 /// <summary>
 /// Plays the player's side of a fight with the pointer only, the way a plain player would: each slinger in
-/// turn is picked with a click, shoots its basic shot at a brute it can reach, and is flung at a brute by a
+/// turn is picked with a click, shoots its basic shot at a foe it can reach, and is flung at a foe by a
 /// pull on its body; then the turn ends with the button. The computer's side plays itself. What it reads of
 /// the fight only decides where to point.
 /// </summary>
@@ -52,7 +52,7 @@ public sealed class FightPilot(HeadlessRunner runner)
     /// <summary>Whether the pilot throws its own slingers off the field instead of fighting.</summary>
     public bool Flee { get; init; }
 
-    /// <summary>Whether the pilot also plays one card from the hand, dragged onto a brute, in the fight.</summary>
+    /// <summary>Whether the pilot also plays one card from the hand, dragged onto a foe, in the fight.</summary>
     public bool PlayACard { get; init; }
 
     /// <summary>Each card played, with where its shot came down.</summary>
@@ -69,7 +69,11 @@ public sealed class FightPilot(HeadlessRunner runner)
 
     public static List<FriendlyCharacter> Slingers => EngineObject.FindObjectsOfType<FriendlyCharacter>().OrderBy(f => f.State!.Skin!.Name, StringComparer.Ordinal).ToList();
 
-    public static List<AICharacter> Brutes => EngineObject.FindObjectsOfType<AICharacter>().OrderBy(b => b.Skin!.Name, StringComparer.Ordinal).ToList();
+    /// <summary>The other side's combatants, by name; the computer's slingers on the player's side are not among them.</summary>
+    public static List<AICharacter> Foes => EngineObject.FindObjectsOfType<AICharacter>().Where(c => c.Alignment?.IsOnFriendlyTeam != true).OrderBy(b => b.Skin!.Name, StringComparer.Ordinal).ToList();
+
+    /// <summary>The computer's slingers on the player's side.</summary>
+    public static List<AICharacter> Allies => EngineObject.FindObjectsOfType<AICharacter>().Where(c => c.Alignment?.IsOnFriendlyTeam == true).OrderBy(b => b.Skin!.Name, StringComparer.Ordinal).ToList();
 
     /// <summary>A fight that takes longer than this has stalled.</summary>
     private const int MaxFrames = 12000;
@@ -158,7 +162,7 @@ public sealed class FightPilot(HeadlessRunner runner)
         runner.Step(2);
     }
 
-    /// <summary>A click on the first brute the slinger's basic shot reaches, if any, and the wait for it to land.</summary>
+    /// <summary>A click on the first foe the slinger's basic shot reaches, if any, and the wait for it to land.</summary>
     private void Shoot(FriendlyCharacter slinger)
     {
         if (!Settle() || !EngineObject.IsAlive(slinger) || !slinger.Hud!.PlayerCanShoot)
@@ -167,14 +171,14 @@ public sealed class FightPilot(HeadlessRunner runner)
         }
 
         runner.Step();
-        if (Brutes.FirstOrDefault(b => Turn.IsValidTarget(b)) is { } brute)
+        if (Foes.FirstOrDefault(b => Turn.IsValidTarget(b)) is { } foe)
         {
-            runner.Click(brute.Transform.Position);
+            runner.Click(foe.Transform.Position);
             runner.Step(2);
         }
     }
 
-    /// <summary>The first card the selected slinger can play, pressed in the hand and let go over the nearest brute.</summary>
+    /// <summary>The first card the selected slinger can play, pressed in the hand and let go over the nearest foe.</summary>
     private void PlayCard()
     {
         if (!Settle() || Turn.ExpandedCharacter is not { } slinger)
@@ -184,17 +188,17 @@ public sealed class FightPilot(HeadlessRunner runner)
 
         var team = State.FriendlyState;
         var card = team.Deck.CardsInHand.FirstOrDefault(Turn.CanHighlightSpecialMove);
-        var brute = Brutes.OrderBy(b => Vector3.Distance(b.Transform.Position, slinger.Transform.Position)).FirstOrDefault();
+        var foe = Foes.OrderBy(b => Vector3.Distance(b.Transform.Position, slinger.Transform.Position)).FirstOrDefault();
         var icon = card is null ? null : EngineObject.FindObjectsOfType<SpecialMoveHUDIcon>().FirstOrDefault(i => i.GameObject.Name == card.Name);
-        if (card is null || brute is null || icon is null)
+        if (card is null || foe is null || icon is null)
         {
             return;
         }
 
         var mana = team.CurrentMana;
         runner.Press(SceneLookup.Center(icon.Transform));
-        runner.Drag(brute.Transform.Position + new Vector3(0f, 0.5f, 0f), frames: 8);
-        var target = brute.Transform.Position;
+        runner.Drag(foe.Transform.Position + new Vector3(0f, 0.5f, 0f), frames: 8);
+        var target = foe.Transform.Position;
         runner.Release();
         var landed = FollowShotDown();
         if (team.CurrentMana < mana)
@@ -227,7 +231,7 @@ public sealed class FightPilot(HeadlessRunner runner)
         }
 
         var from = slinger.Transform.Position;
-        var (direction, distance) = Flee ? OffTheNearestEdge(from) : TutorialRing(from) ?? AtABrute(from);
+        var (direction, distance) = Flee ? OffTheNearestEdge(from) : TutorialRing(from) ?? AtAFoe(from);
         if (distance <= 0f)
         {
             return;
@@ -241,14 +245,14 @@ public sealed class FightPilot(HeadlessRunner runner)
     }
 
     /// <summary>
-    /// At the nearest brute and a little past it, so that the slinger strikes it with its kick. When a wall
+    /// At the nearest foe and a little past it, so that the slinger strikes it with its kick. When a wall
     /// stands in the way the slinger goes round it: of the bearings that open up to a quarter turn either side,
-    /// the one whose clear run ends nearest the brute; never past the field's edge less the margin.
+    /// the one whose clear run ends nearest the foe; never past the field's edge less the margin.
     /// </summary>
-    private static (Vector3 Direction, float Distance) AtABrute(Vector3 from)
+    private static (Vector3 Direction, float Distance) AtAFoe(Vector3 from)
     {
-        var brute = Brutes.Select(b => b.Transform.Position).OrderBy(p => Vector3.Distance(p, from)).Cast<Vector3?>().FirstOrDefault();
-        if (brute is not { } at)
+        var foe = Foes.Select(b => b.Transform.Position).OrderBy(p => Vector3.Distance(p, from)).Cast<Vector3?>().FirstOrDefault();
+        if (foe is not { } at)
         {
             return (Vector3.Zero, 0f);
         }

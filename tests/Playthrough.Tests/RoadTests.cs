@@ -252,8 +252,8 @@ public sealed class RoadTests : IDisposable
     {
         var pilot = new FightPilot(Runner) { PlayACard = playACard };
         var outcome = pilot.Play();
-        Assert.True(outcome is FightOutcome.Victory, $"{outcome} after {string.Join(" | ", pilot.Rounds)}; {string.Join(", ", FightPilot.Slingers.Concat<Component>(FightPilot.Brutes).Select(c => c.GameObject.Name + " " + c.Transform.Position))}");
-        Assert.Empty(FightPilot.Brutes);
+        Assert.True(outcome is FightOutcome.Victory, $"{outcome} after {string.Join(" | ", pilot.Rounds)}; {string.Join(", ", FightPilot.Slingers.Concat<Component>(FightPilot.Foes).Select(c => c.GameObject.Name + " " + c.Transform.Position))}");
+        Assert.Empty(FightPilot.Foes);
         Assert.True(Music.StepUntilRequested(Runner, GameSoundtracks.Victory), $"the victory asked for {Music.Requested}");
         var coins = MapDriver.Inventory.CoinBalance;
         Map.CollectLoot();

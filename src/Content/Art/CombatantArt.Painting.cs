@@ -15,21 +15,22 @@ public static partial class CombatantArt
     private static readonly Rect LegRegion = new(212f, 4f, 24f, 40f);
     private static readonly Rect SlingRegion = new(240f, 4f, 16f, 48f);
 
-    /// <summary>One row of parts per character: heads awake and knocked out, torso, arm and leg; the sling in the first row.</summary>
-    private static Texture2D PaintAtlas(string name, FigurePalette[] palettes, bool brute)
+    /// <summary>One row of parts per character: heads awake and knocked out, torso, arm and leg; the weapon in the first row.</summary>
+    private static Texture2D PaintAtlas(string name, FigurePalette[] palettes, FigureKind kind)
     {
+        var brute = kind == FigureKind.Brute;
         var atlas = new Texture2D(260, (int)(4 + (RowHeight * palettes.Length))) { Name = name + "Atlas" };
         for (var row = 0; row < palettes.Length; row++)
         {
             var palette = palettes[row];
             TexturePainter.Paint(atlas, InRow(HeadRegion, row), (u, v) => Head(palette, brute, u, v, knockedOut: false));
             TexturePainter.Paint(atlas, InRow(KnockedOutRegion, row), (u, v) => Head(palette, brute, u, v, knockedOut: true));
-            TexturePainter.Paint(atlas, InRow(TorsoRegion, row), (u, v) => Torso(palette, brute, u, v));
+            TexturePainter.Paint(atlas, InRow(TorsoRegion, row), (u, v) => Torso(palette, kind, u, v));
             TexturePainter.Paint(atlas, InRow(ArmRegion, row), (u, v) => Arm(palette, u, v));
             TexturePainter.Paint(atlas, InRow(LegRegion, row), (u, v) => Leg(palette, u, v));
         }
 
-        TexturePainter.Paint(atlas, SlingRegion, Sling);
+        TexturePainter.Paint(atlas, SlingRegion, kind == FigureKind.Marksman ? Staff : Sling);
         atlas.Apply();
         return atlas;
     }
@@ -113,6 +114,39 @@ public static partial class CombatantArt
                 }
 
                 break;
+            case Headwear.Crest:
+                // A fan of three stiff feathers rising from the crown and swept back.
+                for (var feather = 0; feather < 3; feather++)
+                {
+                    var rise = (v - 0.7f) / 0.3f;
+                    var along = u - 0.62f + (feather * 0.16f) + (rise * 0.22f);
+                    var half = 0.11f * (1f - (rise * 0.75f));
+                    if (rise > 0f && rise < 1f && MathF.Abs(along) < half)
+                    {
+                        color = Shade(feather == 1 ? palette.Trim : palette.Hair, u, v);
+
+                        // Scaled up so that only the feather's edge takes the outline.
+                        inside = MathF.Max(inside, (half - MathF.Abs(along)) * 6f);
+                    }
+                }
+
+                break;
+            case Headwear.Hat:
+                // A wide brim across the brow and a tall crown above it.
+                var brim = MathF.Min(0.045f - MathF.Abs(v - 0.64f), 0.49f - MathF.Abs(u - 0.5f)) * 8f;
+                var crown = MathF.Min(MathF.Min(v - 0.64f, 0.99f - v), (0.2f + ((1f - v) * 0.12f)) - MathF.Abs(u - 0.48f)) * 3f;
+                if (brim > 0f || crown > 0f)
+                {
+                    color = v < 0.7f && v > 0.66f && crown > 0f ? Shade(palette.Trim, u, v) : Shade(palette.Hair, u, v);
+                    inside = MathF.Max(inside, MathF.Max(brim, crown));
+                }
+                else if (v > 0.6f)
+                {
+                    // Under the brim the face is in its shadow.
+                    color = Mix(color, Palette.FigureOutline, 0.25f);
+                }
+
+                break;
             case Headwear.Bandana:
                 if (face > 0f && v > 0.55f && v < 0.66f)
                 {
@@ -132,27 +166,30 @@ public static partial class CombatantArt
         return (Rim(color, inside), inside);
     }
 
-    private static (Color, float) Torso(FigurePalette palette, bool brute, float u, float v)
+    private static (Color, float) Torso(FigurePalette palette, FigureKind kind, float u, float v)
     {
-        // A tunic wider at the hem; a barrel for brutes.
+        // A tunic wider at the hem; a barrel for brutes; a narrow vest for skirmishers; a coat flaring to its hem for marksmen.
         float inside;
-        if (brute)
+        var belt = (Low: 0.16f, High: 0.27f);
+        switch (kind)
         {
-            inside = Ellipse(u, v, 0.5f, 0.48f, 0.48f, 0.47f);
-        }
-        else
-        {
-            var half = 0.3f + (0.08f * (1f - v));
-            inside = MathF.Min(MathF.Min(half - MathF.Abs(u - 0.5f), v - 0.02f), 0.96f - v) * 2f;
-            var corner = Ellipse(u, v, 0.5f, 0.84f, 0.36f, 0.16f);
-            if (v > 0.84f)
-            {
-                inside = MathF.Min(inside, corner);
-            }
+            case FigureKind.Brute:
+                inside = Ellipse(u, v, 0.5f, 0.48f, 0.48f, 0.47f);
+                break;
+            case FigureKind.Skirmisher:
+                inside = Tapered(u, v, top: 0.26f, hem: 0.18f);
+                break;
+            case FigureKind.Marksman:
+                inside = Tapered(u, v, top: 0.22f, hem: 0.44f);
+                belt = (0.42f, 0.5f);
+                break;
+            default:
+                inside = Tapered(u, v, top: 0.3f, hem: 0.38f);
+                break;
         }
 
         var color = Shade(palette.Tunic, u, v);
-        if (v > 0.16f && v < 0.27f)
+        if (v > belt.Low && v < belt.High)
         {
             color = MathF.Abs(u - 0.56f) < 0.07f ? Palette.Buckle : Palette.Leather;
         }
@@ -160,8 +197,26 @@ public static partial class CombatantArt
         {
             color = Shade(palette.Trim, u, v);
         }
+        else if (kind == FigureKind.Skirmisher && MathF.Abs(v - 0.7f + ((u - 0.5f) * 0.6f)) < 0.06f)
+        {
+            // A scarf slung across the chest.
+            color = Shade(palette.Trim, u, v);
+        }
+        else if (kind == FigureKind.Marksman && v < belt.Low && MathF.Abs(u - 0.5f) < 0.025f)
+        {
+            // The coat's split below the belt.
+            color = Palette.FigureOutline;
+        }
 
         return (Rim(color, inside), inside);
+    }
+
+    /// <summary>A body whose half-width runs from <paramref name="hem"/> at the bottom to <paramref name="top"/> at the shoulders, rounded at the top.</summary>
+    private static float Tapered(float u, float v, float top, float hem)
+    {
+        var half = top + ((hem - top) * (1f - v));
+        var inside = MathF.Min(MathF.Min(half - MathF.Abs(u - 0.5f), v - 0.02f), 0.96f - v) * 2f;
+        return v > 0.84f ? MathF.Min(inside, Ellipse(u, v, 0.5f, 0.84f, top + 0.06f, 0.16f)) : inside;
     }
 
     private static (Color, float) Arm(FigurePalette palette, float u, float v)
@@ -193,6 +248,19 @@ public static partial class CombatantArt
         }
 
         return (Palette.Leather, MathF.Min(strap, v - 0.1f));
+    }
+
+    /// <summary>A long dark staff with a glowing stone at its tip.</summary>
+    private static (Color, float) Staff(float u, float v)
+    {
+        var stone = Ellipse(u, v, 0.5f, 0.1f, 0.46f, 0.1f);
+        if (stone > 0f)
+        {
+            return (Mix(new Color(0.55f, 0.95f, 1f), Color.White, stone), stone);
+        }
+
+        var shaft = (0.12f - MathF.Abs(u - 0.5f)) * 2f;
+        return (Mix(Palette.Leather, Palette.FigureOutline, 0.45f), MathF.Min(shaft, MathF.Min(v - 0.16f, 0.99f - v)));
     }
 
     /// <summary>Lighter to the top right (the light comes from there), a little darker below.</summary>

@@ -29,20 +29,15 @@ public static class CharacterSkins
         catalog.RegisterTemplate($"{SkeletalCharacter.TemplateFolder}/{Pip}", root => BuildGlorbTemplate(root, skin: null));
         catalog.Register($"{Folder}/{Bram}", () => new SkeletalCharacter { Name = Bram, AlignRightInDialog = false, ScaleInDialog = CanvasScale });
         catalog.RegisterTemplate($"{SkeletalCharacter.TemplateFolder}/{Bram}", root => BuildGlorbTemplate(root, "teal"));
-        foreach (var palette in CombatantArt.Slingers)
+        foreach (var (palette, figure, facesLeft) in CombatantArt.Skins)
         {
-            catalog.RegisterTemplate($"{SkeletalCharacter.TemplateFolder}/{palette.Name}", root => BuildFighterTemplate(root, CombatantArt.SlingerPath, palette.Name, faceLeft: false));
-        }
-
-        foreach (var palette in CombatantArt.Brutes)
-        {
-            catalog.RegisterTemplate($"{SkeletalCharacter.TemplateFolder}/{palette.Name}", root => BuildFighterTemplate(root, CombatantArt.BrutePath, palette.Name, faceLeft: true));
+            catalog.RegisterTemplate($"{SkeletalCharacter.TemplateFolder}/{palette.Name}", root => BuildFighterTemplate(root, figure, palette.Name, facesLeft));
         }
     }
 
     /// <summary>
     /// A fighter's figure in its skin, posed by the combat animator; about 2.3 units tall, standing on its
-    /// origin. The player's slingers start facing right, the brutes across the field from them left.
+    /// origin. The player's slingers start facing right, the other side's fighters across the field left.
     /// </summary>
     private static void BuildFighterTemplate(GameObject root, string figurePath, string skin, bool faceLeft)
     {

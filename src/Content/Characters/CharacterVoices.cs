@@ -18,8 +18,15 @@ public static class CharacterVoices
     [
         ("Odrel", 175f),
         ("Wren", 290f),
+        ("Rook", 205f),
         ("Grub", 92f),
         ("Snag", 128f),
+
+        // The skirmishers yelp high and quick; the marksmen speak low.
+        ("Dart", 330f),
+        ("Flick", 360f),
+        ("Hollis", 112f),
+        ("Sable", 138f),
         (CharacterSFXClass.GenericName, 150f),
     ];
 

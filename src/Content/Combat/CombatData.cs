@@ -6,8 +6,9 @@ using Pellidor.Engine;
 namespace Pellidor.Content.Combat;
 
 /// <summary>
-/// The fight's designer data: the combat constants, the friendly mana curve, the round phases, the slinger
-/// and brute classes, the skins and rosters of both sides.
+/// The fight's designer data: the combat constants, the friendly mana curve, the round phases, the classes
+/// (the slinger's; the other side's brute, skirmisher and marksman; the scout that fights beside the
+/// slingers), the tiers of harder fights, the skins and rosters of both sides.
 /// </summary>
 public static class CombatData
 {
@@ -16,6 +17,21 @@ public static class CombatData
     public const string BodyMaterialPath = "Data/PhysicsMaterials/Combatant";
     public const string SlingerClassPath = "Data/CombatClasses/Slinger";
     public const string BruteClassPath = "Data/EnemyClasses/Brute";
+
+    /// <summary>Flings itself to a place to shoot from, lobs, and flings away to cover once it has shot.</summary>
+    public const string SkirmisherClassPath = "Data/EnemyClasses/Skirmisher";
+
+    /// <summary>Walks to a clear line and fires a straight bolt; from its third round the bolt may glance off a wall.</summary>
+    public const string MarksmanClassPath = "Data/EnemyClasses/Marksman";
+
+    /// <summary>The computer's own slinger on the player's side: walks and lobs over cover.</summary>
+    public const string ScoutClassPath = "Data/EnemyClasses/Scout";
+
+    /// <summary>A later fight's foes: a hit point more each.</summary>
+    public const string SeasonedTierPath = "Data/Tiers/Seasoned";
+
+    /// <summary>Foes a hit point and a move stronger.</summary>
+    public const string VeteranTierPath = "Data/Tiers/Veteran";
     public const string CharactersFolder = "Data/CombatCharacters";
     public const string EnemyCharactersFolder = "Data/EnemyCharacters";
     public const string FriendlyRosterPath = "Data/Teams/Friendly";
@@ -23,10 +39,20 @@ public static class CombatData
     public const string PracticeRosterPath = "Data/Teams/Practice";
     public const string AmbushRosterPath = "Data/Teams/Ambush";
 
+    /// <summary>The slingers with the scout beside them.</summary>
+    public const string ScoutedRosterPath = "Data/Teams/FriendlyWithScout";
+
     /// <summary>The hero always takes the field; Wren comes with him.</summary>
     public static readonly string[] Slingers = [FriendlyTeam.HeroName, "Wren"];
 
     public static readonly string[] Brutes = ["Grub", "Snag"];
+
+    public static readonly string[] Skirmishers = ["Dart", "Flick"];
+
+    public static readonly string[] Marksmen = ["Hollis", "Sable"];
+
+    /// <summary>The scout who joins the slingers.</summary>
+    public const string Scout = "Rook";
 
     /// <summary>The slingers' own basic shot: a lob in the fallback creature's colours.</summary>
     private const string SlingerShot = GlorbCatalog.FallbackId + "Shot";
@@ -81,10 +107,41 @@ public static class CombatData
             NumMoves = 1,
             NumBasicShots = 1,
             BaseMass = 1.2f,
-            EnemyBasicShotInfos = [new EnemyClass.EnemyBasicShotInfo { ShotInfo = Resources.Load<BasicShotInfo>(PowerRecipes.BasicShotsFolder + BruteShot) }],
+            EnemyBasicShotInfos = [Shot(BruteShot)],
         });
+        catalog.Register(SkirmisherClassPath, () => new EnemyClass
+        {
+            MaxHitPoints = 2,
+            NumMoves = 2,
+            NumBasicShots = 1,
+            BaseMass = 0.9f,
+            MaximumMoveDistance = 6f,
+            MoveStyle = EnemyClass.MovementStyle.Fling,
+            EnemyBasicShotInfos = [Shot(SolvedShots.SkirmisherToss)],
+            EvasiveShotInfos = [Shot(SolvedShots.SkirmisherSight)],
+        });
+        catalog.Register(MarksmanClassPath, () => new EnemyClass
+        {
+            MaxHitPoints = 2,
+            NumMoves = 1,
+            NumBasicShots = 1,
+            BaseMass = 1f,
+            MaximumMoveDistance = 4f,
+            EnemyBasicShotInfos = [Shot(SolvedShots.MarksmanBolt), Shot(SolvedShots.MarksmanBank, fromRound: 3)],
+        });
+        catalog.Register(ScoutClassPath, () => new EnemyClass
+        {
+            MaxHitPoints = 3,
+            NumMoves = 1,
+            NumBasicShots = 1,
+            BaseMass = 1f,
+            MaximumMoveDistance = 5f,
+            EnemyBasicShotInfos = [Shot(SolvedShots.AllyLob)],
+        });
+        catalog.Register(SeasonedTierPath, () => new DifficultyTier { HitPointsModifier = 1 });
+        catalog.Register(VeteranTierPath, () => new DifficultyTier { HitPointsModifier = 1, MoveModifier = 1 });
 
-        foreach (var name in Slingers.Concat(Brutes))
+        foreach (var name in Slingers.Concat(Brutes).Concat(Skirmishers).Concat(Marksmen).Append(Scout))
         {
             catalog.Register($"{CharacterSkins.Folder}/{name}", () => new SkeletalCharacter { CharacterSFX = CharacterVoices.Load(name) });
         }
@@ -94,9 +151,12 @@ public static class CombatData
             catalog.Register($"{CharactersFolder}/{name}", () => new CombatCharacter { Character = Skin(name), Class = Resources.Load<CombatClass>(SlingerClassPath) });
         }
 
-        foreach (var name in Brutes)
+        foreach (var (names, classPath) in new[] { (Brutes, BruteClassPath), (Skirmishers, SkirmisherClassPath), (Marksmen, MarksmanClassPath), ([Scout], ScoutClassPath) })
         {
-            catalog.Register($"{EnemyCharactersFolder}/{name}", () => new EnemyCharacter { Character = Skin(name), Class = Resources.Load<EnemyClass>(BruteClassPath) });
+            foreach (var name in names)
+            {
+                catalog.Register($"{EnemyCharactersFolder}/{name}", () => new EnemyCharacter { Character = Skin(name), Class = Resources.Load<EnemyClass>(classPath) });
+            }
         }
 
         catalog.Register(FriendlyRosterPath, () =>
@@ -105,12 +165,25 @@ public static class CombatData
             team._HumanCharacters.AddRange(Slingers.Select(n => Resources.Load<CombatCharacter>($"{CharactersFolder}/{n}")!));
             return team;
         });
-        catalog.Register(SkirmishRosterPath, () => Roster(Brutes));
+        catalog.Register(ScoutedRosterPath, () =>
+        {
+            var team = Resources.Load<FriendlyTeam>(FriendlyRosterPath)!;
+            var scouted = new FriendlyTeam { CharacterCount = team.CharacterCount };
+            scouted._HumanCharacters.AddRange(team._HumanCharacters);
+            scouted.AICharacters.Add(Resources.Load<EnemyCharacter>($"{EnemyCharactersFolder}/{Scout}")!);
+            return scouted;
+        });
+
+        // A brute and a skirmisher on the east road; the one named first waits on the map.
+        catalog.Register(SkirmishRosterPath, () => Roster([Brutes[0], Skirmishers[0]]));
         catalog.Register(PracticeRosterPath, () => Roster([Brutes[0]]));
 
-        // Snag leads the ambush, so it is Snag who waits on the map.
-        catalog.Register(AmbushRosterPath, () => Roster([Brutes[1], Brutes[0]]));
+        // Snag leads the ambush, with a marksman and a skirmisher.
+        catalog.Register(AmbushRosterPath, () => Roster([Brutes[1], Marksmen[0], Skirmishers[1]]));
     }
+
+    private static EnemyClass.EnemyBasicShotInfo Shot(string name, int fromRound = 1) =>
+        new() { ShotInfo = Resources.Load<BasicShotInfo>(PowerRecipes.BasicShotsFolder + name), MinimumRoundNumber = fromRound };
 
     private static EnemyTeam Roster(string[] names)
     {

@@ -16,7 +16,7 @@ public static class EncounterData
     public const string EncountersFolder = "Data/CombatEncounter";
     public const string SkirmishPath = EncountersFolder + "/Skirmish";
 
-    /// <summary>The brutes lie in wait in the old quarry, among its hazards.</summary>
+    /// <summary>Snag's band lies in wait in the old quarry, among its hazards: seasoned foes, so the scout comes along.</summary>
     public const string AmbushPath = EncountersFolder + "/Ambush";
 
     /// <summary>The chapter's fight on the cliff-top, among the wind's hazards.</summary>
@@ -53,7 +53,13 @@ public static class EncounterData
         catalog.Register(ArenaScenePath, () => new PellidorCombatScene { Info = new SceneInfo($"Scenes/{ArenaScene.Name}.scene") });
         catalog.Register(TutorialScenePath, () => new PellidorCombatScene { Info = new SceneInfo($"Scenes/{TutorialScene.Name}.scene") });
         catalog.Register(SkirmishPath, () => Encounter(CombatData.SkirmishRosterPath, GlorbContent.SkirmishLootPath));
-        catalog.Register(AmbushPath, () => Encounter(CombatData.AmbushRosterPath, GlorbContent.SkirmishLootPath, HazardArenaScene.ScenePath, GameSoundtracks.Showdown));
+        catalog.Register(AmbushPath, () => Encounter(
+            CombatData.AmbushRosterPath,
+            GlorbContent.SkirmishLootPath,
+            HazardArenaScene.ScenePath,
+            GameSoundtracks.Showdown,
+            tierPath: CombatData.SeasonedTierPath,
+            friendlyPath: CombatData.ScoutedRosterPath));
         catalog.Register(RidgePath, () => Encounter(CombatData.AmbushRosterPath, GlorbContent.SkirmishLootPath, RidgeArenaScene.ScenePath));
         catalog.Register(ShrinePath, () => Encounter(CombatData.AmbushRosterPath, GlorbContent.SkirmishLootPath, ShrineArenaScene.ScenePath));
         catalog.Register(TutorialPath, () => Encounter(CombatData.PracticeRosterPath, GlorbContent.LeftoversLootPath, TutorialScenePath));
@@ -68,18 +74,27 @@ public static class EncounterData
         return encounter;
     }
 
-    private static PellidorCombatEncounter.CombatEncounterOption Option(string rosterPath, string lootPath) => new()
+    /// <summary>A roster with its loot; a tier makes its foes stronger, and a friendly roster takes the place of the slingers alone.</summary>
+    private static PellidorCombatEncounter.CombatEncounterOption Option(string rosterPath, string lootPath, string? tierPath = null, string? friendlyPath = null) => new()
     {
         Weight = 1f,
         EnemyTeam = Resources.Load<EnemyTeam>(rosterPath),
         lootBox = Resources.Load<LootBox>(lootPath),
+        Tier = tierPath is null ? null : Resources.Load<DifficultyTier>(tierPath),
+        FriendlyTeam = friendlyPath is null ? null : Resources.Load<FriendlyTeam>(friendlyPath),
     };
 
     /// <summary>A fight against a roster, with its loot, in the first arena unless another is named, to the combat music unless another is named.</summary>
-    private static PellidorCombatEncounter Encounter(string rosterPath, string lootPath, string scenePath = ArenaScenePath, string? soundtrack = null) => new()
+    private static PellidorCombatEncounter Encounter(
+        string rosterPath,
+        string lootPath,
+        string scenePath = ArenaScenePath,
+        string? soundtrack = null,
+        string? tierPath = null,
+        string? friendlyPath = null) => new()
     {
         ScenePool = [Resources.Load<PellidorCombatScene>(scenePath)],
         SoundtrackOverride = soundtrack is null ? null : Resources.Load<PellidorSoundtrack>(GameSoundtracks.AssetFolder + soundtrack),
-        Options = [Option(rosterPath, lootPath)],
+        Options = [Option(rosterPath, lootPath, tierPath, friendlyPath)],
     };
 }

@@ -25,6 +25,12 @@ public static class OverheadHud
         var anchor = holder.AddComponent<OverheadAnchor>();
         (anchor.Target, anchor.Panel) = (combatant.Transform, panel);
 
+        // The other side's figures wear horns, crests and hats: the panel hangs a little higher over them.
+        if (!friendly)
+        {
+            anchor.Height += 0.9f;
+        }
+
         var row = UIBuilder.Row("Counters", panel, UIBuilder.Bottom, Vector2.Zero, new Vector2(200f, CardSize.Y), 4f);
         Counter<DescribeHitpoints>("Hit Points", row, IconArt.HeartPath);
         var turn = UIBuilder.Row("Turn", row, UIBuilder.Center, Vector2.Zero, new Vector2((2f * CardSize.X) + 4f, CardSize.Y), 4f);

@@ -5,9 +5,10 @@ using Pellidor.Engine;
 namespace Pellidor.Content.Combat;
 
 /// <summary>
-/// The powers the creatures bring into a fight, each assembled from recipe parts: where it aims, how it
+/// The powers the creatures bring into a fight that are assembled from recipe parts: where it aims, how it
 /// flies, what it adds, and how it looks in flight and where it lands. Also each creature's basic shot,
-/// and the object every projectile of a power carries for its hit.
+/// and the object every projectile of a power carries for its hit. The powers and shots that a solver
+/// flies instead are <see cref="SolvedShots"/>.
 /// </summary>
 public static class PowerRecipes
 {
@@ -34,17 +35,14 @@ public static class PowerRecipes
             Look: new ShotLook(ShotShape.Orb, new Color(0.5f, 0.85f, 0.25f), new Color(0.75f, 1f, 0.45f), new Color(0.35f, 0.7f, 0.2f), Size: 0.35f)),
         new("BrambleBomb", [Terrain], [Lob(45f, 14f)], Splash: 2.5f, MinDistance: 3f,
             Look: new ShotLook(ShotShape.Thorns, new Color(0.3f, 0.5f, 0.18f), new Color(0.55f, 0.4f, 0.2f), new Color(0.4f, 0.6f, 0.2f), Size: 0.6f, BurstSize: 1.5f)),
-        new("BubbleLob", [Terrain, Player], [Lob(35f, 13f)], Knockback: 1f,
-            Look: new ShotLook(ShotShape.Bubble, new Color(0.55f, 0.8f, 1f), new Color(0.8f, 0.95f, 1f), new Color(0.7f, 0.9f, 1f), Size: 0.6f, TrailRate: 25f)),
         new("TidalPush", [Directional], [Straight(7f, 12f)], Knockback: 4f, Thickness: 1.5f,
             Look: new ShotLook(ShotShape.Wave, new Color(0.25f, 0.55f, 0.95f), new Color(0.85f, 0.95f, 1f), new Color(0.6f, 0.8f, 1f), Size: 0.7f, TrailRate: 60f, BurstSize: 1.4f)),
         new("Spark", [Directional, Player], [Straight(14f, 16f)], Knockback: 0.5f,
             Look: new ShotLook(ShotShape.Spark, new Color(1f, 0.95f, 0.45f), new Color(1f, 0.85f, 0.2f), new Color(1f, 1f, 0.7f), Size: 0.4f, TrailRate: 50f)),
         new("ThunderBolt", [PlayerAvoiding], [Lob(70f, 15f), Straight(10f, 15f)], Splash: 2f, ExtraDamage: 1,
             Look: new ShotLook(ShotShape.Spark, new Color(0.95f, 0.95f, 1f), new Color(0.55f, 0.65f, 1f), new Color(0.85f, 0.9f, 1f), Size: 0.75f, TrailRate: 70f, BurstSize: 1.7f)),
-        new("FrostShard", [Directional, Player], [Straight(11f, 15f)], Knockback: 1f,
-            Look: new ShotLook(ShotShape.Shard, new Color(0.75f, 0.95f, 1f), new Color(0.6f, 0.85f, 1f), new Color(0.9f, 0.97f, 1f), Size: 0.55f)),
-        new("IceTrail", [Terrain], [Lob(40f, 15f)], Splash: 1.5f,
+        // Skims the ground, icing a lane behind it.
+        new("IceTrail", [Directional, Player], [Straight(8f, 13f)], Knockback: 0.5f, LaysIce: true,
             Look: new ShotLook(ShotShape.Shard, new Color(0.55f, 0.85f, 0.95f), new Color(0.9f, 1f, 1f), new Color(1f, 1f, 1f), Size: 0.5f, TrailRate: 90f)),
         new("ShadeOrb", [Terrain, Player], [Lob(50f, 15f)], Splash: 2f,
             Look: new ShotLook(ShotShape.Orb, new Color(0.35f, 0.15f, 0.5f), new Color(0.7f, 0.4f, 0.95f), new Color(0.5f, 0.3f, 0.7f), Size: 0.6f, TrailRate: 55f, BurstSize: 1.4f)),
@@ -74,7 +72,7 @@ public static class PowerRecipes
     }
 
     /// <summary>What every power's hit does: it hurts and pushes the combatant it touches.</summary>
-    private static void BuildBaseShot(GameObject root)
+    internal static void BuildBaseShot(GameObject root)
     {
         root.AddComponent<ListenForKinematicShotHittingTarget>();
         var damage = root.AddComponent<DamagePlayerOnAction>();
@@ -97,7 +95,11 @@ public static class PowerRecipes
         }
 
         power.PowerComponentPrefabs.Add(catalog.BuildTemplate("components", part => Components(part, recipe)));
-        power.SpawnWithShotPrefabs.Add(catalog.BuildTemplate(recipe.Id + " flight", part => Flight(catalog, part, recipe)));
+        power.SpawnWithShotPrefabs.Add(catalog.BuildTemplate(recipe.Id + " flight", part => Flight(catalog, part, recipe.Id, recipe.Look, recipe.ExtraDamage)));
+        if (recipe.LaysIce)
+        {
+            power.SpawnWithShotPrefabs.Add(Resources.Load<GameObject>(IceTrail.TrailPath)!);
+        }
     }
 
     private static void Mapper(GameObject part, string kind)
@@ -141,16 +143,16 @@ public static class PowerRecipes
         }
     }
 
-    /// <summary>The power's look in flight, and the burst (and any extra damage) where it lands.</summary>
-    private static void Flight(ResourceCatalog catalog, GameObject part, Recipe recipe)
+    /// <summary>A shot's look in flight, and the burst (and any extra damage) where it lands.</summary>
+    internal static void Flight(ResourceCatalog catalog, GameObject part, string id, ShotLook look, int extraDamage = 0)
     {
-        ShotEffectArt.BuildFlight(part, recipe.Look);
+        ShotEffectArt.BuildFlight(part, look);
         part.AddComponent<ListenForKinematicShotHittingTarget>();
-        part.AddComponent<InstantiatePrefabOnAction>().Prefab = catalog.BuildTemplate(recipe.Id + " burst", burst => ShotEffectArt.BuildBurst(burst, recipe.Look));
-        if (recipe.ExtraDamage > 0)
+        part.AddComponent<InstantiatePrefabOnAction>().Prefab = catalog.BuildTemplate(id + " burst", burst => ShotEffectArt.BuildBurst(burst, look));
+        if (extraDamage > 0)
         {
             var damage = part.AddComponent<DamagePlayerOnAction>();
-            damage.Damage = recipe.ExtraDamage;
+            damage.Damage = extraDamage;
             damage.Impulse = 0f;
         }
     }
@@ -169,7 +171,7 @@ public static class PowerRecipes
         line.MaxShotLength = length;
     };
 
-    /// <summary>One power: its mappers (the last is tried first), its paths, what it adds and its look.</summary>
+    /// <summary>One power: its mappers (the last is tried first), its paths, what it adds and its look; whether its shot ices the ground it skims.</summary>
     public sealed record Recipe(
         string Id,
         string[] Mappers,
@@ -179,5 +181,6 @@ public static class PowerRecipes
         float Splash = 0f,
         float Thickness = 0f,
         float MinDistance = 0f,
-        int ExtraDamage = 0);
+        int ExtraDamage = 0,
+        bool LaysIce = false);
 }

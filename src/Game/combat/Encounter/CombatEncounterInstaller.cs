@@ -86,11 +86,7 @@ public class CombatEncounterInstaller : IInstaller
         container.BindTessaryn<SpawnableKick>().ToPropertyInSameObject();
         container.BindTessaryn<AttachToCharacter>().ToComponentInParent();
         container.Bind<PhysicsContactListener3D>().ToGetter<Collider>(SensorOf<PhysicsContactListener3D>);
-        container.Bind<PhysicsRigContactSensor>().ToGetter<Collider>(SensorOf<PhysicsRigContactSensor>);
-        container.Bind<PhysicsZoneHandler3D<PhysicsRig>>().ToLookup<PhysicsRigContactSensor>();
-        container.BindTessaryn<TargetDesignator>().ToComponentInParent();
-        container.Bind<IValidContactList<PhysicsRig>>().ToLookup<TargetDesignator>().WhenContainerCanResolve<TargetDesignator>();
-        container.Bind<IValidContactList<PhysicsRig>>().ToGetter<PhysicsRigContactSensor>(sensor => new ValidContactListWrapper<PhysicsRig>(sensor)).WhenContainerCantResolve<TargetDesignator>();
+        BindRigContacts(container);
         container.Bind<GlorbEffectContactSensor>().ToGetter<Collider>(SensorOf<GlorbEffectContactSensor>);
         container.Bind<PhysicsZoneHandler3D<GlorbEffectTracker>>().ToLookup<GlorbEffectContactSensor>();
         container.Bind<IValidContactList<GlorbEffectTracker>>().ToGetter<GlorbEffectContactSensor>(sensor => new ValidContactListWrapper<GlorbEffectTracker>(sensor));
@@ -127,12 +123,7 @@ public class CombatEncounterInstaller : IInstaller
         container.BindTessaryn<IPointerFiringSolutionCalculator>().ToPropertyInParent();
         container.BindTessaryn<ISpecifiedFiringSolutionCalculator>().ToPropertyInParent();
         container.BindTessaryn<Glorb>().ToPropertyInParent();
-        container.Bind<IVisualizedPointerFiringSolutionCalculator>()
-            .ToMethod(context => SpawnVisualizer<IVisualizedPointerFiringSolutionCalculator>(context, RadialShotVisualizerPath))
-            .WhenInjectedInto(VisualizerOwners);
-        container.Bind<IVisualizedSpecifiedFiringSolutionCalculator>()
-            .ToMethod(context => SpawnVisualizer<IVisualizedSpecifiedFiringSolutionCalculator>(context, BasicShotVisualizerPath))
-            .WhenInjectedInto(VisualizerOwners);
+        BindShotVisualizers(container);
         container.BindTessarynObjectFactory<Transform, VisGeneratorInfo, RadialShotVisualizer>().ToSingle<RadialShotVisualizer.StraightRadialPathVisFactory>();
         container.BindTessarynObjectFactory<BasicShotInfo, ISpecifiedGlorbPowerGenerator>().ToSingle<SpecifiedFiringSolution.Factory>();
         container.BindTessarynObjectFactory<TractorBeam.TractorBeamInfo, TractorBeam>().ToSingle<TractorBeam.Factory>();
@@ -179,6 +170,32 @@ public class CombatEncounterInstaller : IInstaller
     /// <summary>The sensor on a collider's own object, added when it has none.</summary>
     private static T SensorOf<T>(Collider collider)
         where T : Component, new() => collider.GetComponent<T>() ?? collider.GameObject.AddComponent<T>();
+
+    /// <summary>
+    /// The combatants touching a collider: its object's rig sensor (added when missing), and the valid-contact
+    /// list a trigger reads, which is the target designator above the requester when there is one.
+    /// </summary>
+    public static void BindRigContacts(InjectionContainer container)
+    {
+        ArgumentNullException.ThrowIfNull(container);
+        container.Bind<PhysicsRigContactSensor>().ToGetter<Collider>(SensorOf<PhysicsRigContactSensor>);
+        container.Bind<PhysicsZoneHandler3D<PhysicsRig>>().ToLookup<PhysicsRigContactSensor>();
+        container.BindTessaryn<TargetDesignator>().ToComponentInParent();
+        container.Bind<IValidContactList<PhysicsRig>>().ToLookup<TargetDesignator>().WhenContainerCanResolve<TargetDesignator>();
+        container.Bind<IValidContactList<PhysicsRig>>().ToGetter<PhysicsRigContactSensor>(sensor => new ValidContactListWrapper<PhysicsRig>(sensor)).WhenContainerCantResolve<TargetDesignator>();
+    }
+
+    /// <summary>The aim previews the shot generators spawn under themselves: the drag-aim one and the per-target one.</summary>
+    public static void BindShotVisualizers(InjectionContainer container)
+    {
+        ArgumentNullException.ThrowIfNull(container);
+        container.Bind<IVisualizedPointerFiringSolutionCalculator>()
+            .ToMethod(context => SpawnVisualizer<IVisualizedPointerFiringSolutionCalculator>(context, RadialShotVisualizerPath))
+            .WhenInjectedInto(VisualizerOwners);
+        container.Bind<IVisualizedSpecifiedFiringSolutionCalculator>()
+            .ToMethod(context => SpawnVisualizer<IVisualizedSpecifiedFiringSolutionCalculator>(context, BasicShotVisualizerPath))
+            .WhenInjectedInto(VisualizerOwners);
+    }
 
     /// <summary>A visualizer copied from its template under the requesting component, set up, and offered by its root.</summary>
     private static T? SpawnVisualizer<T>(InjectContext context, string path)

@@ -9,7 +9,8 @@ namespace Pellidor.Content.Scenes.Showcases.ArenaLooks;
 
 /// <summary>
 /// Designer's looks at the first arena, each opened on its own: the skirmish's enemies on the field, a pull
-/// held mid-aim, a fight won at once with its loot report, and the fight at its busiest.
+/// held mid-aim, a fight won at once with its loot report, the fight at its busiest, a fight against a pair
+/// of each of the other side's kinds, and ice trails iced across the field.
 /// </summary>
 public static class ArenaLooksScene
 {
@@ -24,6 +25,16 @@ public static class ArenaLooksScene
 
     /// <summary>The fight at its busiest, for watching and timing it: four a side and twenty shots in the air.</summary>
     public const string BusiestName = "ArenaBusiest";
+
+    /// <summary>A fight against two brutes, two skirmishers or two marksmen, to see each kind on the field.</summary>
+    public const string BrutesName = "ArenaBrutes";
+
+    public const string SkirmishersName = "ArenaSkirmishers";
+
+    public const string MarksmenName = "ArenaMarksmen";
+
+    /// <summary>The duel once both slingers have iced a lane across the field with the ice trail.</summary>
+    public const string IceTrailName = "ArenaIceTrail";
 
     /// <summary>Combatants a side in the busiest fight: every spawn point taken.</summary>
     public const int BusiestSide = 4;
@@ -70,6 +81,32 @@ public static class ArenaLooksScene
             barrage.FriendlyAims.Add(new Vector3(z > 0f ? -4.5f : 0f, 0f, z));
             barrage.EnemyAims.Add(new Vector3(z < 0f ? 4.5f : 0f, 0f, z));
         }
+    }
+
+    public static void BuildBrutes(Scene scene) => AgainstPair(CombatData.Brutes);
+
+    public static void BuildSkirmishers(Scene scene) => AgainstPair(CombatData.Skirmishers);
+
+    public static void BuildMarksmen(Scene scene) => AgainstPair(CombatData.Marksmen);
+
+    public static void BuildIceTrail(Scene scene)
+    {
+        var encounter = ArenaScene.BuildArena(ArenaScene.BuildField);
+        AgainstSkirmish(encounter);
+        var barrage = encounter.AddComponent<ShotBarrage>();
+        barrage.Powers.Add(Resources.Load<GlorbPower>($"{GlorbInfoDatabase.PowersFolder}/IceTrail")!);
+        (barrage.InFlight, barrage.MaxShots) = (2, 2);
+
+        // Each slinger down its own lane, clear of the walls.
+        barrage.FriendlyAims.AddRange([new Vector3(-2f, 0f, -7f), new Vector3(-2f, 0f, 7f)]);
+        barrage.EnemyAims.Add(Vector3.Zero);
+    }
+
+    private static void AgainstPair(string[] names)
+    {
+        var enemies = new EnemyTeam();
+        enemies.AICharacters.AddRange(names.Select(n => Resources.Load<EnemyCharacter>($"{CombatData.EnemyCharactersFolder}/{n}")!));
+        ArenaScene.BuildArena(ArenaScene.BuildField).AddComponent<CombatEncounterDebugOverride>().EnemyTeamOverride = enemies;
     }
 
     /// <summary>Sends the skirmish's enemies onto the arena even when it is opened on its own.</summary>

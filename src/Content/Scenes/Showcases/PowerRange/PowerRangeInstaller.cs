@@ -1,5 +1,6 @@
 using Orvane.Tessaryn;
 using Orvane.Tessaryn.Util;
+using Orvane.Tessaryn.Util.Lenses;
 using Pellidor.Engine;
 using Pellidor.Injection;
 
@@ -16,6 +17,16 @@ public sealed class PowerRangeInstaller(CombatState state, CombatSelectionContro
         container.Bind<CombatConstants>().ToSingleMethod(_ => ConstantsAssets.Load<CombatConstants>(CombatConstants.ResourcePath));
         container.BindTessarynObjectFactory<GlorbPower, IGlorbPowerGenerator>().ToSingle<GlorbPowerPrefabGenerator.Factory>();
         container.BindTessarynObjectFactory<CustomizableKinematicShotInfo, KinematicSpawnableShot>().ToTransient<KinematicSpawnableShot.CustomKinematicShotFactory>();
+
+        // The powers a kinematic solver flies: their pointer side and their projectile made from a template.
+        container.BindTessaryn<IPointerFiringSolutionVisGenerator>().ToPropertyInSameObject();
+        container.Bind<KinematicSpawnableShot.Factory>().ToTransient();
+        CombatEncounterInstaller.BindShotVisualizers(container);
+
+        // The ice the trail power lays: the bodies crossing it, and their friction.
+        container.BindTessaryn<Collider>().ToComponentInParent();
+        CombatEncounterInstaller.BindRigContacts(container);
+        container.BindTessaryn<ILensFactory<FrictionLens>>().ToPropertyInSameObject();
         container.BindTessarynObjectFactory<Transform, VisGeneratorInfo, RadialShotVisualizer>().ToSingle<RadialShotVisualizer.StraightRadialPathVisFactory>();
         container.BindTessarynObjectFactory<IShotTarget, IPathfindingHeuristicCalculator>()
             .ToGetter<IEffectiveRadiusSource>(radius => new CombatEncounterInstaller.RadialHeuristicCalculator.Factory(radius));

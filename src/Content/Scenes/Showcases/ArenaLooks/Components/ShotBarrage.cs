@@ -17,6 +17,9 @@ public sealed class ShotBarrage : TessarynInitializableBehaviour
     /// <summary>Refills the air as shots land; off, only <see cref="Fill"/> fires.</summary>
     public bool KeepFull = true;
 
+    /// <summary>Shots fired in all before the barrage stops.</summary>
+    public int MaxShots = int.MaxValue;
+
     /// <summary>Frames between two shots of one combatant.</summary>
     public int FramesBetweenShots = 10;
 
@@ -35,6 +38,7 @@ public sealed class ShotBarrage : TessarynInitializableBehaviour
     private readonly Dictionary<GlorbPower, IPointerFlightPathCalculator?> calculators = new();
     private int next;
     private int frame;
+    private int shotsFired;
     private readonly Dictionary<Component, int> lastShot = new();
 
     /// <summary>Shots in the air now.</summary>
@@ -57,7 +61,7 @@ public sealed class ShotBarrage : TessarynInitializableBehaviour
         }
 
         var fired = 0;
-        var missing = InFlight - Flying;
+        var missing = Math.Min(InFlight - Flying, MaxShots - shotsFired);
         for (var turn = 0; fired < missing && turn < shooters; turn++)
         {
             var index = next % shooters;
@@ -69,6 +73,7 @@ public sealed class ShotBarrage : TessarynInitializableBehaviour
             next++;
         }
 
+        shotsFired += fired;
         return fired;
     }
 
@@ -121,7 +126,8 @@ public sealed class ShotBarrage : TessarynInitializableBehaviour
         {
             var generator = PowerFactory!.Create(power);
             ((Component)generator).Transform.SetParent(Transform, false);
-            calculator = generator as IPointerFlightPathCalculator;
+            // A recipe power is its own calculator; a power generator's pointer side carries its solver.
+            calculator = generator as IPointerFlightPathCalculator ?? generator.VisGenerator as IPointerFlightPathCalculator;
             if (calculator is null)
             {
                 Log.Error($"The power '{power.Id}' cannot be aimed at the ground, so the barrage never plays it.", this);
