@@ -26,6 +26,9 @@ public static class IconArt
     public const string PointerPath = "UI/Icons/Pointer";
     public const string CheckPath = "UI/Icons/Check";
 
+    /// <summary>A small pile of cards: the deck still to draw from.</summary>
+    public const string DeckPath = "UI/Icons/Deck";
+
     private const int Size = 64;
 
     /// <summary>A part of an icon: a colour and how far inside it a point lies (above 0 inside, in icon widths).</summary>
@@ -48,6 +51,12 @@ public static class IconArt
         catalog.Register(ManaDropPath, () => Icon("ManaDrop", (Palette.Mana, Drop)));
         catalog.Register(PointerPath, () => Icon("Pointer", (Palette.CoinGold, DownTriangle)));
         catalog.Register(CheckPath, () => Icon("Check", (Palette.IconLeaf, Check)));
+        catalog.Register(DeckPath, () => Icon(
+            "Deck",
+            (Palette.Cream, p => Card(p, new Vector2(0.56f, 0.46f))),
+            (Palette.IconInk, p => Card(p, new Vector2(0.56f, 0.46f)) + 0.035f),
+            (Palette.Sky, p => Card(p, new Vector2(0.44f, 0.56f))),
+            (Palette.IconInk, p => Card(p, new Vector2(0.44f, 0.56f)) + 0.035f)));
     }
 
     /// <summary>The parts are tried in order; the first one a point lies in (or at the edge of) colours it.</summary>
@@ -79,6 +88,9 @@ public static class IconArt
     }
 
     private static float Circle(Vector2 p, Vector2 centre, float radius) => radius - Vector2.Distance(p, centre);
+
+    /// <summary>An upright card, a little taller than wide, centred on the point.</summary>
+    private static float Card(Vector2 p, Vector2 centre) => MathF.Min(0.2f - MathF.Abs(p.X - centre.X), 0.27f - MathF.Abs(p.Y - centre.Y));
 
     private static float Ring(Vector2 p, Vector2 centre, float radius, float halfWidth) => halfWidth - MathF.Abs(Vector2.Distance(p, centre) - radius);
 

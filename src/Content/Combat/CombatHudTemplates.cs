@@ -10,7 +10,7 @@ namespace Pellidor.Content.Combat;
 /// <summary>
 /// The fight's HUD, laid out for 1280 x 720: the mana row in the bottom left, the end-of-turn button in
 /// the bottom right (it glows and pulses once nothing else is left to do), the hand of special moves
-/// in the bottom middle, and under the turn banner a line that says why a shot was refused. A tutorial fight places its own copy in its scene, whose cards and end-turn
+/// in the bottom middle and beside it the cards still to draw, and under the turn banner a line that says why a shot was refused. A tutorial fight places its own copy in its scene, whose cards and end-turn
 /// button also report to the tutorial.
 /// </summary>
 public static class CombatHudTemplates
@@ -58,6 +58,19 @@ public static class CombatHudTemplates
         BuildEndTurn(canvas.Transform, tutorial);
         BuildHand(canvas.Transform, tutorial);
         BuildRefusalNotice(canvas);
+        BuildDeck(canvas.Transform);
+    }
+
+    /// <summary>The pile the hand draws from: a heading, a card-pile icon and the number of cards left in it.</summary>
+    private static void BuildDeck(Transform canvas)
+    {
+        var pile = UIBuilder.FramedPanel("Deck", canvas, UIBuilder.Bottom, new Vector2(280f, 20f), new Vector2(110f, 112f));
+        pile.RaycastTarget = false;
+        pile.GameObject.AddComponent<DescribeDeck>();
+        UIBuilder.LocalizedText("Heading", pile.Transform, UIBuilder.Top, new Vector2(0f, -8f), new Vector2(100f, 28f), "label_deck", LocalizedTextCategory.ui, 20f, TextAnchor.MiddleCenter, Palette.Cream);
+        UIBuilder.Picture("Icon", pile.Transform, UIBuilder.Center, new Vector2(-20f, -12f), new Vector2(44f, 44f), IconArt.DeckPath);
+        var number = UIBuilder.Text("Cards Left", pile.Transform, UIBuilder.Center, new Vector2(22f, -12f), new Vector2(44f, 40f), string.Empty, 26f, TextAnchor.MiddleCenter, Palette.Cream);
+        number.GameObject.AddComponent<TextDescription>().Text = number;
     }
 
     /// <summary>Under the turn banner, for a moment: why a click on an enemy or a card let go in the arena fired nothing.</summary>

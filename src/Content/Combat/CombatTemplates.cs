@@ -32,7 +32,8 @@ public static class CombatTemplates
 
     /// <summary>
     /// A tilted camera chasing a lens that a full-screen scroll view moves over the arena: dragging pans it.
-    /// While the player aims, a glow marks the slinger and the view follows the aim.
+    /// In the player's rounds the view follows the selected slinger, and while the player aims a glow marks
+    /// the slinger and the view follows the aim; in the computer's rounds the camera frames the whole fight.
     /// </summary>
     private static void BuildCameraSystem(GameObject root)
     {
@@ -56,6 +57,25 @@ public static class CombatTemplates
         canvas.RenderMode = RenderMode.ScreenSpaceCamera;
         canvas.WorldCamera = camera;
         var agent = UIBuilder.PanningView(canvas.Transform, lens, LensSize);
+
+        // In the player's rounds the view keeps the selected slinger; the aim, followed below, takes over while a shot is aimed.
+        var follow = Child("Follow Selected", root);
+        follow.AddComponent<CenterOnLastHumanPlayer>().Agent = agent;
+        var playersTurn = root.AddComponent<RendererTurn>();
+        (playersTurn.FriendlyTurn, playersTurn.ToEnable) = (true, follow);
+
+        // In the computer's rounds the camera frames the whole fight, never closer than the usual view.
+        var wholeFight = new GameObject("Whole Fight").AddComponent<RectTransform>();
+        wholeFight.SetParent(root.Transform, false);
+        wholeFight.SizeDelta = LensSize;
+        wholeFight.LocalRotation = lens.LocalRotation;
+        wholeFight.GameObject.AddComponent<FrameActiveCombatants>();
+        var frame = Child("View", wholeFight.GameObject).AddComponent<PellidorCameraChase>();
+        frame.Target = wholeFight.GameObject.AddComponent<PellidorCameraTarget>();
+        frame.Priority = 1f;
+        var computersTurn = root.AddComponent<RendererTurn>();
+        (computersTurn.FriendlyTurn, computersTurn.ToEnable) = (false, wholeFight.GameObject);
+        wholeFight.GameObject.SetActive(false);
 
         var aim = Child("Aim Follower", root).AddComponent<CameraRenderer>();
         aim.ScrollAgent = agent;
