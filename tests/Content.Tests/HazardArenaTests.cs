@@ -64,7 +64,8 @@ public sealed class HazardArenaTests : GameTest
             Runner.Click(SceneLookup.Center("End Turn"));
             Runner.Step();
             Assert.True(turn.CurrentLens!.IsFinished, $"the End turn click of round {round} was swallowed");
-            Assert.True(Runner.StepUntil(() => drone.Enabled && geyser.Field!.Enabled, 120), "the hazards did not take their turn");
+            // The scout on the player's side plays its part of the round first.
+            Assert.True(Runner.StepUntil(() => drone.Enabled && geyser.Field!.Enabled, 1200), "the hazards did not take their turn");
             Assert.True(Runner.StepUntil(() => !state.IsFriendlyRound || EngineObject.FindObjectsOfType<TractorBeam>().Any(b => b.Enabled), 600));
             towed += EngineObject.FindObjectsOfType<TractorBeam>().Count(b => b.Enabled);
             Assert.True(Runner.StepUntil(() => !state.IsFriendlyRound, 900), "the hazards' turn never ended");
