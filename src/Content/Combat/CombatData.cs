@@ -39,6 +39,12 @@ public static class CombatData
     public const string PracticeRosterPath = "Data/Teams/Practice";
     public const string AmbushRosterPath = "Data/Teams/Ambush";
 
+    /// <summary>The cliff-top's marksman and skirmisher.</summary>
+    public const string RidgeRosterPath = "Data/Teams/Ridge";
+
+    /// <summary>The shrine's guard: one of each kind, led by the marksman.</summary>
+    public const string ShrineRosterPath = "Data/Teams/Shrine";
+
     /// <summary>The slingers with the scout beside them.</summary>
     public const string ScoutedRosterPath = "Data/Teams/FriendlyWithScout";
 
@@ -180,6 +186,8 @@ public static class CombatData
 
         // Snag leads the ambush, with a marksman and a skirmisher.
         catalog.Register(AmbushRosterPath, () => Roster([Brutes[1], Marksmen[0], Skirmishers[1]]));
+        catalog.Register(RidgeRosterPath, () => Roster([Marksmen[1], Skirmishers[0]]));
+        catalog.Register(ShrineRosterPath, () => Roster([Marksmen[0], Brutes[0], Skirmishers[1]]));
     }
 
     private static EnemyClass.EnemyBasicShotInfo Shot(string name, int fromRound = 1) =>

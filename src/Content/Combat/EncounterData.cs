@@ -60,8 +60,16 @@ public static class EncounterData
             GameSoundtracks.Showdown,
             tierPath: CombatData.SeasonedTierPath,
             friendlyPath: CombatData.ScoutedRosterPath));
-        catalog.Register(RidgePath, () => Encounter(CombatData.AmbushRosterPath, GlorbContent.SkirmishLootPath, RidgeArenaScene.ScenePath));
-        catalog.Register(ShrinePath, () => Encounter(CombatData.AmbushRosterPath, GlorbContent.SkirmishLootPath, ShrineArenaScene.ScenePath));
+        catalog.Register(RidgePath, () => Encounter(CombatData.RidgeRosterPath, GlorbContent.SkirmishLootPath, RidgeArenaScene.ScenePath, tierPath: CombatData.SeasonedTierPath));
+
+        // The last fight: the strongest foes, to the showdown's music, with the scout along.
+        catalog.Register(ShrinePath, () => Encounter(
+            CombatData.ShrineRosterPath,
+            GlorbContent.SkirmishLootPath,
+            ShrineArenaScene.ScenePath,
+            GameSoundtracks.Showdown,
+            tierPath: CombatData.VeteranTierPath,
+            friendlyPath: CombatData.ScoutedRosterPath));
         catalog.Register(TutorialPath, () => Encounter(CombatData.PracticeRosterPath, GlorbContent.LeftoversLootPath, TutorialScenePath));
         catalog.Register(PatrolReedsPath, () => Encounter(CombatData.PracticeRosterPath, GlorbContent.LeftoversLootPath).WithOption(CombatData.SkirmishRosterPath, GlorbContent.SkirmishLootPath));
         catalog.Register(PatrolNestPath, () => Encounter(CombatData.SkirmishRosterPath, GlorbContent.SkirmishLootPath));
