@@ -129,6 +129,12 @@ public sealed class FightPilot(HeadlessRunner runner)
             {
                 Shoot(slinger);
             }
+
+            // A foe out of the cards' reach may have come within it after the fling.
+            if (PlayACard && cardShots.Count == 0 && EngineObject.IsAlive(slinger))
+            {
+                PlayCard();
+            }
         }
 
         // A click that did not take (a shot still pending, a drag not let go) is tried again, as a player would.
@@ -178,7 +184,10 @@ public sealed class FightPilot(HeadlessRunner runner)
         }
     }
 
-    /// <summary>The first card the selected slinger can play, pressed in the hand and let go over the nearest foe.</summary>
+    /// <summary>
+    /// The first card the selected slinger can play that reaches the nearest foe, pressed in the hand and let go
+    /// over the foe; a card whose aim shows no shot there is let go over the hand again, as a player would.
+    /// </summary>
     private void PlayCard()
     {
         if (!Settle() || Turn.ExpandedCharacter is not { } slinger)
@@ -187,23 +196,41 @@ public sealed class FightPilot(HeadlessRunner runner)
         }
 
         var team = State.FriendlyState;
-        var card = team.Deck.CardsInHand.FirstOrDefault(Turn.CanHighlightSpecialMove);
         var foe = Foes.OrderBy(b => Vector3.Distance(b.Transform.Position, slinger.Transform.Position)).FirstOrDefault();
-        var icon = card is null ? null : EngineObject.FindObjectsOfType<SpecialMoveHUDIcon>().FirstOrDefault(i => i.GameObject.Name == card.Name);
-        if (card is null || foe is null || icon is null)
+        if (foe is null)
         {
             return;
         }
 
-        var mana = team.CurrentMana;
-        runner.Press(SceneLookup.Center(icon.Transform));
-        runner.Drag(foe.Transform.Position + new Vector3(0f, 0.5f, 0f), frames: 8);
-        var target = foe.Transform.Position;
-        runner.Release();
-        var landed = FollowShotDown();
-        if (team.CurrentMana < mana)
+        foreach (var card in team.Deck.CardsInHand.Where(Turn.CanHighlightSpecialMove).Distinct().ToList())
         {
-            cardShots.Add(new CardShot(card.Id, target, landed ?? new Vector3(float.NaN)));
+            if (EngineObject.FindObjectsOfType<SpecialMoveHUDIcon>().FirstOrDefault(i => i.GameObject.Name == card.Name) is not { } icon)
+            {
+                continue;
+            }
+
+            var mana = team.CurrentMana;
+            var slot = SceneLookup.Center(icon.Transform);
+            runner.Press(slot);
+            runner.Drag(foe.Transform.Position + new Vector3(0f, 0.5f, 0f), frames: 8);
+            runner.Step();
+            if (Turn.PendingPowerShot?.Calculator?.CurrentVisualization?.Solution is null)
+            {
+                runner.Drag(slot, frames: 4);
+                runner.Release();
+                runner.Step(2);
+                continue;
+            }
+
+            var target = foe.Transform.Position;
+            runner.Release();
+            var landed = FollowShotDown();
+            if (team.CurrentMana < mana)
+            {
+                cardShots.Add(new CardShot(card.Id, target, landed ?? new Vector3(float.NaN)));
+            }
+
+            return;
         }
     }
 
