@@ -23,8 +23,10 @@ public abstract class Collider : Behaviour
     private bool ownsMaterial;
 
     internal readonly List<RigidBodyShape> Shapes = new();
-    internal readonly List<ContactPair> ContactPairs = new();
-    internal readonly List<TriggerPair> TriggerPairs = new();
+
+    // Rented while the collider has pairs: colliders are made anew every fight, their lists need not be.
+    private List<ContactPair>? contactPairs;
+    private List<TriggerPair>? triggerPairs;
 
     public bool IsTrigger
     {
@@ -147,4 +149,59 @@ public abstract class Collider : Behaviour
     private protected override void OnEngineDestroyRequested() => System?.Remove(this);
 
     private protected static float MaxAbs(Vector3 v) => MathF.Max(MathF.Abs(v.X), MathF.Max(MathF.Abs(v.Y), MathF.Abs(v.Z)));
+
+    /// <summary>The contact pairs the collider is in; read only, changed through <see cref="AddPair(ContactPair)"/> and <see cref="RemovePair(ContactPair)"/>.</summary>
+    internal IReadOnlyList<ContactPair> ContactPairs => (IReadOnlyList<ContactPair>?)contactPairs ?? [];
+
+    internal IReadOnlyList<TriggerPair> TriggerPairs => (IReadOnlyList<TriggerPair>?)triggerPairs ?? [];
+
+    internal void AddPair(ContactPair pair) => Add(ref contactPairs, pair);
+
+    internal void AddPair(TriggerPair pair) => Add(ref triggerPairs, pair);
+
+    internal void RemovePair(ContactPair pair) => Remove(ref contactPairs, pair);
+
+    internal void RemovePair(TriggerPair pair) => Remove(ref triggerPairs, pair);
+
+    /// <summary>Forgets every pair and hands the lists back.</summary>
+    internal void ClearPairs()
+    {
+        Return(ref contactPairs);
+        Return(ref triggerPairs);
+    }
+
+    private static void Add<T>(ref List<T>? list, T pair)
+    {
+        if (list is null)
+        {
+            list = ContactRecords.RentList<T>();
+        }
+        else if (list.Count == list.Capacity)
+        {
+            // A longer spare list, when there is one, rather than growing this one.
+            var longer = ContactRecords.RentList<T>(list.Count + 1);
+            longer.AddRange(list);
+            ContactRecords.ReturnList(list);
+            list = longer;
+        }
+
+        list.Add(pair);
+    }
+
+    private static void Remove<T>(ref List<T>? list, T pair)
+    {
+        if (list is not null && list.Remove(pair) && list.Count == 0)
+        {
+            Return(ref list);
+        }
+    }
+
+    private static void Return<T>(ref List<T>? list)
+    {
+        if (list is not null)
+        {
+            ContactRecords.ReturnList(list);
+            list = null;
+        }
+    }
 }

@@ -9,7 +9,7 @@ namespace Pellidor.Engine;
 /// </summary>
 public sealed class Collision
 {
-    private readonly List<ContactPoint> contacts = new(4);
+    private readonly List<ContactPoint> contacts = new(16);
 
     internal Collision()
     {

@@ -11,13 +11,13 @@ namespace Pellidor.Engine;
 internal sealed class ContactPair
 {
     /// <summary>The library's live contacts, one per pair of shapes.</summary>
-    public readonly List<Link> Links = new(2);
+    public readonly List<Link> Links = new(8);
 
     /// <summary>Shape pairs whose library contact lapsed while the colliders touched; they count while within reach.</summary>
-    public readonly List<(RigidBodyShape A, RigidBodyShape B)> Lingering = new(2);
+    public readonly List<(RigidBodyShape A, RigidBodyShape B)> Lingering = new(8);
 
     /// <summary>The points where the colliders touched during the last step.</summary>
-    public readonly List<Sample> Samples = new(4);
+    public readonly List<Sample> Samples = new(16);
 
     public readonly Collision ForA = new();
     public readonly Collision ForB = new();

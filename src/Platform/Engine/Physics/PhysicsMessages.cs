@@ -65,6 +65,13 @@ internal sealed class PhysicsMessages
         }
     }
 
+    /// <summary>Drops whatever is queued, so that a world handing its tables on keeps no behaviour alive.</summary>
+    public void Clear()
+    {
+        deliveries.Clear();
+        receivers.Clear();
+    }
+
     private void Collect(GameObject target, PhysicsCallback callback)
     {
         if (target.IsDestroyed || !target.ActiveInHierarchy)

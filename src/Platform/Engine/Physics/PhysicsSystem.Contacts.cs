@@ -12,18 +12,31 @@ internal sealed partial class PhysicsSystem
     // Below this sliding speed a contact holds with static friction.
     private const float StaticFrictionSpeed = 0.01f;
 
-    private readonly Dictionary<long, ContactPair> contactPairs = new();
-    private readonly List<ContactPair> contactPairList = new();
-    private readonly Dictionary<Arbiter, ContactPair> arbiterPairs = new(ReferenceEqualityComparer.Instance);
-    private readonly Dictionary<Arbiter, Vector3> meetings = new(ReferenceEqualityComparer.Instance);
-    private readonly Dictionary<long, TriggerPair> triggerPairs = new();
-    private readonly List<TriggerPair> triggerPairList = new();
-    private readonly List<ContactPair> finishedContactPairs = new();
-    private readonly List<TriggerPair> finishedTriggerPairs = new();
-    private readonly List<(ContactPair Pair, PhysicsCallback Callback)> contactReports = new();
-    private readonly List<(TriggerPair Pair, PhysicsCallback Callback)> triggerReports = new();
-    private readonly List<IDynamicTreeProxy> candidates = new();
-    private readonly PhysicsMessages messages = new();
+    private readonly ContactTables tables = ContactRecords.RentTables();
+
+    private Dictionary<long, ContactPair> contactPairs => tables.ContactPairs;
+
+    private List<ContactPair> contactPairList => tables.ContactPairList;
+
+    private Dictionary<Arbiter, ContactPair> arbiterPairs => tables.ArbiterPairs;
+
+    private Dictionary<Arbiter, Vector3> meetings => tables.Meetings;
+
+    private Dictionary<long, TriggerPair> triggerPairs => tables.TriggerPairs;
+
+    private List<TriggerPair> triggerPairList => tables.TriggerPairList;
+
+    private List<ContactPair> finishedContactPairs => tables.FinishedContactPairs;
+
+    private List<TriggerPair> finishedTriggerPairs => tables.FinishedTriggerPairs;
+
+    private List<(ContactPair Pair, PhysicsCallback Callback)> contactReports => tables.ContactReports;
+
+    private List<(TriggerPair Pair, PhysicsCallback Callback)> triggerReports => tables.TriggerReports;
+
+    private List<IDynamicTreeProxy> candidates => tables.Candidates;
+
+    private PhysicsMessages messages => tables.Messages;
 
     private void OnBeginCollide(Arbiter arbiter)
     {
@@ -51,8 +64,8 @@ internal sealed partial class PhysicsSystem
             pair.Start(a, b, key);
             contactPairs.Add(key, pair);
             contactPairList.Add(pair);
-            a.ContactPairs.Add(pair);
-            b.ContactPairs.Add(pair);
+            a.AddPair(pair);
+            b.AddPair(pair);
         }
 
         // Taken as the bodies meet, before the solver changes their velocities (kept when the arbiter was
@@ -312,8 +325,10 @@ internal sealed partial class PhysicsSystem
     /// <summary>Drops the library contacts a collider's pairs hold; the library removes them itself with the shapes.</summary>
     private void DropArbiters(Collider collider)
     {
-        foreach (var pair in collider.ContactPairs)
+        var pairs = collider.ContactPairs;
+        for (var i = 0; i < pairs.Count; i++)
         {
+            var pair = pairs[i];
             foreach (var link in pair.Links)
             {
                 arbiterPairs.Remove(link.Arbiter);
@@ -328,18 +343,19 @@ internal sealed partial class PhysicsSystem
     private void EndPairs(Collider collider)
     {
         DropArbiters(collider);
-        foreach (var pair in collider.ContactPairs)
+        var contacts = collider.ContactPairs;
+        for (var i = 0; i < contacts.Count; i++)
         {
-            pair.Ended = true;
+            contacts[i].Ended = true;
         }
 
-        foreach (var pair in collider.TriggerPairs)
+        var overlaps = collider.TriggerPairs;
+        for (var i = 0; i < overlaps.Count; i++)
         {
-            pair.Ended = true;
+            overlaps[i].Ended = true;
         }
 
-        collider.ContactPairs.Clear();
-        collider.TriggerPairs.Clear();
+        collider.ClearPairs();
     }
 
     /// <summary>Ends contacts the filter no longer allows (a layer, the matrix, kinematic switches or ignored pairs changed).</summary>
@@ -459,8 +475,8 @@ internal sealed partial class PhysicsSystem
                         pair.Start(trigger, other, key, step);
                         triggerPairs.Add(key, pair);
                         triggerPairList.Add(pair);
-                        trigger.TriggerPairs.Add(pair);
-                        other.TriggerPairs.Add(pair);
+                        trigger.AddPair(pair);
+                        other.AddPair(pair);
                     }
                     else
                     {
@@ -615,8 +631,8 @@ internal sealed partial class PhysicsSystem
         pair.Links.Clear();
         pair.Lingering.Clear();
 
-        pair.A.ContactPairs.Remove(pair);
-        pair.B.ContactPairs.Remove(pair);
+        pair.A.RemovePair(pair);
+        pair.B.RemovePair(pair);
         finishedContactPairs.Add(pair);
     }
 
@@ -624,8 +640,8 @@ internal sealed partial class PhysicsSystem
     {
         triggerPairList.RemoveAt(index);
         triggerPairs.Remove(pair.Key);
-        pair.A.TriggerPairs.Remove(pair);
-        pair.B.TriggerPairs.Remove(pair);
+        pair.A.RemovePair(pair);
+        pair.B.RemovePair(pair);
         finishedTriggerPairs.Add(pair);
     }
 
@@ -652,15 +668,15 @@ internal sealed partial class PhysicsSystem
         ReleaseFinishedPairs();
         foreach (var pair in contactPairList)
         {
-            pair.A.ContactPairs.Remove(pair);
-            pair.B.ContactPairs.Remove(pair);
+            pair.A.RemovePair(pair);
+            pair.B.RemovePair(pair);
             ContactRecords.Return(pair);
         }
 
         foreach (var pair in triggerPairList)
         {
-            pair.A.TriggerPairs.Remove(pair);
-            pair.B.TriggerPairs.Remove(pair);
+            pair.A.RemovePair(pair);
+            pair.B.RemovePair(pair);
             ContactRecords.Return(pair);
         }
 
@@ -670,5 +686,6 @@ internal sealed partial class PhysicsSystem
         triggerPairList.Clear();
         triggerPairs.Clear();
         ContactRecords.ForgetColliders();
+        ContactRecords.Return(tables);
     }
 }
