@@ -18,7 +18,12 @@ public sealed class WorldMapAndShellUseTests : ContentUseTest
             nameof(WaypointMaterialLens),
             nameof(DescribeCoins),
             nameof(ToggleAudioMute),
-            nameof(ButtonTapSFX));
+            nameof(ButtonTapSFX),
+            nameof(SuperSonicManager),
+            nameof(SuperSonicTimerManager),
+            nameof(SuperSonicButtonEvent),
+            nameof(SuperSonicVideoAd),
+            nameof(PellidorMarketPlacement));
     }
 
     [Fact]

@@ -2,6 +2,7 @@ using System.Numerics;
 using Orvane.Tessaryn.LocalizationTools;
 using Pellidor.Content.Art;
 using Pellidor.Content.Scenes.Game.Campsite.Components;
+using Pellidor.Content.Shell;
 using Pellidor.Content.UI;
 using Pellidor.Content.World.Map;
 using Pellidor.Engine;
@@ -9,9 +10,10 @@ using Pellidor.Engine;
 namespace Pellidor.Content.Scenes.Game.Campsite;
 
 /// <summary>
-/// The camp, and the game's first scene: two glorbs by a fire at night. On a fresh start the logo
-/// covers it while the loading bar fills, then the world map loads; reached from the map, the logo is
-/// skipped and a button leads back.
+/// The camp, and the game's first scene: two glorbs by a fire at night, with an offer of a video for
+/// coins. On a fresh start the logo (the title, where the title placement loads) covers it while the
+/// loading bar fills, then the world map loads; reached from the map, the logo is skipped and a button
+/// leads back.
 /// </summary>
 public static class CampScene
 {
@@ -49,6 +51,8 @@ public static class CampScene
         var canvas = UIBuilder.Canvas("Camp Canvas", sortingOrder: 1);
         canvas.Transform.SetParent(root.Transform, false);
         UIBuilder.LocalizedLabel(UIBuilder.Rect("Title", canvas.Transform, new Vector2(0.5f, 1f), new Vector2(0f, -18f), new Vector2(600f, 64f)), "title_camp", LocalizedTextCategory.ui, 44f, color: Palette.TitleGold);
+        VideoOffer.AddServices(root.Transform);
+        VideoOffer.Build(canvas.Transform, UIBuilder.Top, new Vector2(0f, -96f));
         var toMap = UIBuilder.LocalizedButton("To The Map", canvas.Transform, "button_toMap", new Vector2(0.5f, 0f), new Vector2(0f, 40f), new Vector2(260f, 64f));
         var back = toMap.GameObject.AddComponent<BeginBackwardsProcedure>();
         toMap.OnClick.AddListener(back.LoadLastScene);
@@ -74,6 +78,9 @@ public static class CampScene
         bar.FillMethod = FillMethod.Horizontal;
         bar.FillAmount = 0f;
         var percent = UIBuilder.Label(UIBuilder.Rect("Percent", logo, new Vector2(0.5f, 0.5f), new Vector2(0f, -110f), new Vector2(200f, 40f)), "0%", 24f);
+
+        // The title screen is where the game's "title" placement stands.
+        logo.GameObject.AddComponent<PellidorMarketPlacement>().PlacementId = PellidorPlacementIdentifier.title;
 
         var starter = logo.GameObject.AddComponent<CampStarter>();
         starter.cavern = logo.GameObject.AddComponent<BeginCavernProcedure>();

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Pellidor.Content.Shell;
 using Pellidor.Content.UI;
 using Pellidor.Content.World;
 using Pellidor.Engine;
@@ -29,6 +30,9 @@ public static class WorldMapScene
         UIBuilder.EventSystem();
 
         var root = new GameObject("World Graph").AddComponent<WorldGraph>();
+
+        // The video's countdown runs on while the player is on the map; the offer is at the camp.
+        VideoOffer.AddServices(root.Transform);
 
         // The camera looks north over the map: room to the south keeps the southern road clear of the bar, room
         // to the north lets the far shore and the labels over it come clear of the top of the screen, and

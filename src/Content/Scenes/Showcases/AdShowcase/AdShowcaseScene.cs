@@ -2,6 +2,7 @@ using System.Numerics;
 using Orvane.Tessaryn.Util;
 using Pellidor.Content.Art;
 using Pellidor.Content.Scenes.Showcases.AdShowcase.Components;
+using Pellidor.Content.UI.Components;
 using Pellidor.Content.UI;
 using Pellidor.Engine;
 using Pellidor.Sdk;
