@@ -1,3 +1,4 @@
+using System.Numerics;
 using Orvane.Tessaryn;
 using Pellidor.Content.Audio;
 using Pellidor.Content.Scenes.Game.RidgeArena;
@@ -68,6 +69,8 @@ public sealed class MainRoadTests : GameTest
         map.EnterFight(MapDriver.Node<GraphCombatEncounter>("Fight"));
         map.WinAndReturn();
         Assert.True(Runner.StepUntil(() => Walkable("Ambush"), 10));
+        var beaten = MapDriver.Node<GraphCombatEncounter>("Fight");
+        Assert.DoesNotContain(beaten.GetComponentsInChildren<ParticleSystem>(), p => p.GameObject.ActiveInHierarchy);
 
         var coins = TessarynStatic.InjectResolveType<PlayerInventory>().CoinBalance;
         map.Click(MapDriver.Node<GraphLootNode>("Loot"), () => EngineObject.FindObjectOfType<PopulateLootReport>() is not null);
@@ -76,6 +79,15 @@ public sealed class MainRoadTests : GameTest
         Runner.Step();
         Assert.Equal(TessarynStatic.InjectResolveType<PlayerInventory>().CoinBalance.ToString(System.Globalization.CultureInfo.InvariantCulture), TextOf("Balance"));
         Assert.False(MapDriver.Node<GraphLootNode>("Loot").IsLootAvailable);
+
+        // The chest at the lookout, up the north road: its label opens it, and it comes into view on the way.
+        var lookout = MapDriver.Node<GraphLootNode>("Lookout");
+        map.ClickLabel(lookout);
+        Assert.True(Runner.StepUntil(() => MapDriver.State.IsWaypointSelected("Lookout") || EngineObject.FindObjectOfType<PopulateLootReport>() is not null, 1200), "the player did not reach the lookout");
+        AssertInPlainView(lookout);
+        Assert.True(Runner.StepUntil(() => EngineObject.FindObjectOfType<PopulateLootReport>() is not null, 120), "the lookout's chest did not open");
+        map.DismissLoot();
+        Assert.False(lookout.IsLootAvailable);
 
         map.EnterFight(MapDriver.Node<GraphCombatEncounter>("Ambush"));
         Assert.True(Music.StepUntilRequested(Runner, GameSoundtracks.Showdown), $"the ambush asked for {Music.Requested}");
@@ -100,6 +112,33 @@ public sealed class MainRoadTests : GameTest
         Assert.True(Runner.StepUntil(() => Walkable("Exit"), 10));
         Assert.Equal(1f, Find("Store").GetComponent<CanvasGroup>()!.Alpha);
         Assert.Equal(1f, Find("Glorbs").GetComponent<CanvasGroup>()!.Alpha);
+    }
+
+    /// <summary>Nothing of the scenery stands between the camera and the node's art, and its label is clear of the HUD.</summary>
+    private void AssertInPlainView(Component node)
+    {
+        var camera = Camera.Main!;
+        var own = node.GetComponentsInChildren<Renderer>().ToHashSet();
+        var art = own.First(r => r.GameObject.Name == "Chest").Bounds.Center;
+        var ray = new Ray(camera.Transform.Position, art - camera.Transform.Position);
+        var reach = Vector3.Distance(camera.Transform.Position, art) - 0.5f;
+        var avatar = MapDriver.Avatar.GetComponentsInChildren<Renderer>().ToHashSet();
+        var hiding = EngineObject.FindObjectsOfType<MeshRenderer>()
+            .Where(r => r.IsActiveAndEnabled && !own.Contains(r) && !avatar.Contains(r) && r.GameObject.Layer != GameLayers.Navigation)
+            .Where(r => r.Bounds.IntersectRay(ray, out var distance) && distance < reach)
+            .Select(r => r.GameObject.Name).ToList();
+        Assert.True(hiding.Count == 0, $"{node.GameObject.Name} stands behind {string.Join(", ", hiding)}");
+
+        var label = node.GetComponentInChildren<WorldText>()!;
+        var screen = Runner.ToScreen(label.Transform.Position);
+        var rect = label.ScreenRect(screen, new Vector2(Screen.Width, Screen.Height));
+        var corners = new Vector3[4];
+        foreach (var hud in new[] { "Story Title", "Coins" }.Select(FindOrNull).Where(h => h is not null))
+        {
+            ((RectTransform)hud!.Transform).GetWorldCorners(corners);
+            var covered = Rect.MinMaxRect(corners[0].X, corners[0].Y, corners[2].X, corners[2].Y);
+            Assert.False(covered.Overlaps(rect), $"{node.GameObject.Name}'s label lies under the {hud.Name}");
+        }
     }
 
     [Fact]

@@ -78,6 +78,18 @@ public sealed class RoadTests : IDisposable
         Assert.True(MapDriver.Stories.Observer.GetStoryElementIsComplete(Chapter, StoryTemplates.FightId));
         Assert.Equal((Chapter, "Fight"), (MapDriver.Locale.StoryId, MapDriver.Locale.CurrentWaypointId));
         Assert.True(Runner.StepUntil(() => MapDriver.Walkable("Loot"), 30), "the way on to the chest stayed shut");
+
+        // Both of the chapter's chests: the one by the east road, then the one at the lookout up the north road.
+        var coins = MapDriver.Inventory.CoinBalance;
+        foreach (var chest in new[] { "Loot", "Lookout" })
+        {
+            var node = MapDriver.Node<GraphLootNode>(chest);
+            Map.ClickLabel(node, () => EngineObject.FindObjectOfType<PopulateLootReport>() is not null);
+            Map.DismissLoot();
+            Assert.False(node.IsLootAvailable, $"the chest at {chest} still has its loot");
+        }
+
+        Assert.True(MapDriver.Inventory.CoinBalance > coins, "the chests brought no coins");
     }
 
     [Fact]

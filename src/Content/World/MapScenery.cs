@@ -39,7 +39,8 @@ public static class MapScenery
         Bridge(kit, parent);
         AmbushRocks(kit, parent, Beside("Ambush", Vector3.Zero));
         ExitArch(kit, parent, Beside("Exit", new Vector3(1.1f, 0f, 0.8f)));
-        Lookout(kit, parent, Beside("Lookout", new Vector3(1.6f, 0f, 0.8f)));
+        // Behind the chest that stands beside the lookout's waypoint, not over it.
+        Lookout(kit, parent, Beside("Lookout", WGCombatEncounter.GraphOffset + new Vector3(1.7f, 0f, 0.9f)));
         Jetty(kit, parent, Beside("Dock", Vector3.Zero), towards: new Vector3(0.25f, 0f, 1f));
         Jetty(kit, parent, Beside("Landing", Vector3.Zero), towards: new Vector3(0.2f, 0f, -1f));
         // The wild glorbs of the far shore wait in the reeds and in their nest, where their fights stand.
