@@ -389,12 +389,11 @@ public sealed class RaylibWindow : IRenderBackend, IDisposable
         foreach (var (worldText, screenPoint) in view.Texts)
         {
             var font = worldText.Font ?? Font.Default;
-            var size = worldText.FontSize;
-            var extent = worldText.ScreenExtent;
+            var rect = worldText.ScreenRect(new Vector2(screenPoint.X, screenPoint.Y), new Vector2(ScreenWidth, height));
 
             // Engine screen points count up from the bottom; Raylib's from the top.
-            var topLeft = new Vector2(screenPoint.X, height - screenPoint.Y) - extent / 2f;
-            text.Draw(font, worldText.Text, topLeft, size, worldText.Color);
+            var topLeft = new Vector2(rect.XMin, height - rect.YMax);
+            text.Draw(font, worldText.Text, topLeft, worldText.FontSize, worldText.Color);
         }
     }
 

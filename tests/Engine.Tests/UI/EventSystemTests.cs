@@ -334,6 +334,20 @@ public class EventSystemTests : UITest
         label.RaycastTarget = false;
         Runner.Click(centre);
         Assert.Equal(["sign.Click", "box.Click", "box.Click"], Take().Where(e => e.EndsWith("Click", StringComparison.Ordinal)));
+
+        // Anchored by the right edge, the text is pushed in whole and hit where it is drawn; wholly off the
+        // screen, it is left where it is.
+        label.RaycastTarget = true;
+        var screen = new Vector2(Screen.Width, Screen.Height);
+        var nearEdge = new Vector2(screen.X - 4f, centre.Y);
+        var rect = label.ScreenRect(nearEdge, screen);
+        Assert.Equal(screen.X, rect.XMax, 3);
+        var gone = screen.X + (rect.Width / 2f) + 10f;
+        Assert.Equal(gone - (rect.Width / 2f), label.ScreenRect(new Vector2(gone, centre.Y), screen).XMin, 3);
+        holder.Transform.Position = Camera.Main!.ScreenToWorldPoint(new Vector3(nearEdge, 10f));
+        Runner.Step();
+        Runner.Click(new Vector2(rect.XMin + 2f, centre.Y));
+        Assert.Contains("sign.Click", Take());
     }
 
     [Fact]

@@ -258,6 +258,7 @@ public static class MapNodeTemplates
 
     private static void BuildSmoke(GameObject root)
     {
+        root.AddComponent<ShowWhileFightWaits>();
         var smoke = root.AddComponent<ParticleSystem>();
         root.Transform.LocalRotation = QuaternionMath.Euler(-90f, 0f, 0f);
         (smoke.Looping, smoke.RateOverTime, smoke.MaxParticles) = (true, 6f, 40);

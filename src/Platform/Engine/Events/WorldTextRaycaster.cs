@@ -1,3 +1,5 @@
+using System.Numerics;
+
 namespace Pellidor.Engine;
 
 /// <summary>
@@ -37,8 +39,7 @@ public sealed class WorldTextRaycaster : BaseRaycaster
                 continue;
             }
 
-            var half = text.ScreenExtent / 2f;
-            if (MathF.Abs(eventData.Position.X - screen.X) > half.X || MathF.Abs(eventData.Position.Y - screen.Y) > half.Y)
+            if (!text.ScreenRect(new Vector2(screen.X, screen.Y), new Vector2(camera.PixelWidth, camera.PixelHeight)).Contains(eventData.Position))
             {
                 continue;
             }
