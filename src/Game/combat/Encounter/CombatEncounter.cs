@@ -159,6 +159,8 @@ public class CombatEncounter : TessarynContainerHost, IDestroying, IPendingComba
 
     private void SetUp(InjectionContainer child)
     {
+        // While the fight loads: its first contacts would otherwise get the contact code ready in one frame.
+        Physics.WarmUpContacts();
         var constants = child.Resolve<CombatConstants>();
         var debugOverride = GetComponent<CombatEncounterDebugOverride>();
         DeckReplenishOverride = true;

@@ -35,6 +35,13 @@ public static class Physics
         set => World.QueriesHitTriggers = value;
     }
 
+    /// <summary>
+    /// Gets the contact code ready, once per process, on a world of its own that no scene sees; nothing of
+    /// the running world changes. Call it while a fight loads, so that its first contacts cost no more than
+    /// later ones.
+    /// </summary>
+    public static void WarmUpContacts() => PhysicsWarmUp.Run();
+
     private static PhysicsSystem World => GameEngine.RequireCurrent().GetSystem<PhysicsSystem>();
 
     public static bool Raycast(Vector3 origin, Vector3 direction, float maxDistance = float.PositiveInfinity, int layerMask = DefaultRaycastLayers, QueryTriggerInteraction triggers = QueryTriggerInteraction.UseGlobal) =>

@@ -65,6 +65,14 @@ internal sealed class PhysicsMessages
         }
     }
 
+    /// <summary>Runs the queue and the callback lookup once on nothing, so that their code is ready before a fight's first contact.</summary>
+    public void WarmUp(Type behaviourType)
+    {
+        _ = OverridesOf(behaviourType);
+        deliveries.Add((0, 0, PhysicsCallback.None, behaviourType));
+        Flush();
+    }
+
     /// <summary>Drops whatever is queued, so that a world handing its tables on keeps no behaviour alive.</summary>
     public void Clear()
     {
