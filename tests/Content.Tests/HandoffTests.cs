@@ -86,6 +86,10 @@ public sealed class HandoffTests : GameTest
         Assert.False(Find("Navigation Bar").GetComponent<NavigationBar>()!.CampfireButton!.ActiveSelf);
         Assert.True(Manager.CanGoBack);
 
+        // The way back stands clear of every button of the bar.
+        var toMap = ScreenRect(Find("To The Map"));
+        Assert.All(Find("Navigation Bar").GetComponentsInChildren<Button>(), b => Assert.False(ScreenRect(b.GameObject).Overlaps(toMap), $"'To The Map' lies over '{b.GameObject.Name}'"));
+
         Runner.Click(Center("To The Map"));
         map.Arrive(WorldData.FirstMapSceneId);
         Assert.False(Manager.CanGoBack);
@@ -137,5 +141,12 @@ public sealed class HandoffTests : GameTest
 
         Assert.Single(Runner.Logs, l => l.Level == LogLevel.Warning && l.Message.Contains(named, StringComparison.Ordinal));
         Assert.Equal(StartLocale, MapDriver.Locale);
+    }
+
+    private static Rect ScreenRect(GameObject element)
+    {
+        var corners = new System.Numerics.Vector3[4];
+        ((RectTransform)element.Transform).GetWorldCorners(corners);
+        return Rect.MinMaxRect(corners[0].X, corners[0].Y, corners[2].X, corners[2].Y);
     }
 }

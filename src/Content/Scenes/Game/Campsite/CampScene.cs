@@ -53,7 +53,8 @@ public static class CampScene
         UIBuilder.LocalizedLabel(UIBuilder.Rect("Title", canvas.Transform, new Vector2(0.5f, 1f), new Vector2(0f, -18f), new Vector2(600f, 64f)), "title_camp", LocalizedTextCategory.ui, 44f, color: Palette.TitleGold);
         VideoOffer.AddServices(root.Transform);
         VideoOffer.Build(canvas.Transform, UIBuilder.Top, new Vector2(0f, -96f));
-        var toMap = UIBuilder.LocalizedButton("To The Map", canvas.Transform, "button_toMap", new Vector2(0.5f, 0f), new Vector2(0f, 40f), new Vector2(260f, 64f));
+        // In the bottom right corner, clear of the bar's buttons along the bottom left.
+        var toMap = UIBuilder.LocalizedButton("To The Map", canvas.Transform, "button_toMap", new Vector2(1f, 0f), new Vector2(-16f, 16f), new Vector2(260f, 64f));
         var back = toMap.GameObject.AddComponent<BeginBackwardsProcedure>();
         toMap.OnClick.AddListener(back.LoadLastScene);
 
