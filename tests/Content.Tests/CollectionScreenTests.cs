@@ -37,9 +37,11 @@ public sealed class CollectionScreenTests : GameTest
         Assert.Equal([1, 0], CellsPerRow());
         Assert.False(Manager.NextButton!.GameObject.ActiveSelf);
 
-        // Ten to a page leaves two pages: the third is gone, so the last one shows.
+        // Ten to a page leaves two pages: the third is gone, so the last one shows. The button says the size in use.
         Runner.Click(Center("Per Page"));
         Assert.Equal(("2/2", 7), (Page, Cells().Count));
+        Runner.Step();
+        Assert.Equal("10 per page", TextOf("Per Page"));
         Runner.Click(Center("Per Page"));
         Assert.Equal(("2/5", 4), (Page, Cells().Count));
     }
@@ -53,14 +55,18 @@ public sealed class CollectionScreenTests : GameTest
         Open();
 
         Assert.Equal(["FROSTWHISK C", "MOSSLING U", "MOSSLING C", "PYROWEN C", "TIDEBELL C", "UMBRELLE C", "VOLTKIT R", "VOLTKIT C"], Shown());
+        Assert.Equal("Sort: name", TextOf("Sort"));
         Runner.Click(Center("Sort"));
         Assert.Equal(["VOLTKIT R", "MOSSLING U", "FROSTWHISK C", "MOSSLING C", "PYROWEN C", "TIDEBELL C", "UMBRELLE C", "VOLTKIT C"], Shown());
+        Runner.Step();
+        Assert.Equal("Sort: rarity", TextOf("Sort"));
 
         Runner.Click(Center("Equipped Only"));
         Assert.Equal(["MOSSLING C", "PYROWEN C", "TIDEBELL C", "VOLTKIT C"], Shown());
         Assert.False(Find("Equipped Only").GetComponent<Button>()!.Interactable);
         Assert.True(Child(Find("Equipped Only").Transform, "Shown").ActiveSelf);
 
+        Assert.Equal("To open", TextOf("New"));
         Runner.Click(Center("New"));
         var box = Assert.Single(Cells());
         Assert.Equal("Mystery glorb", box.TextName!.Text);

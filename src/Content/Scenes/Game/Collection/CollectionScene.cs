@@ -1,5 +1,6 @@
 using System.Numerics;
 using Orvane.Tessaryn.LocalizationTools;
+using Pellidor.Content.Scenes.Game.Collection.Components;
 using Pellidor.Content.UI;
 using Pellidor.Engine;
 
@@ -35,8 +36,8 @@ public static class CollectionScene
         var waiting = UIBuilder.Card("Waiting", unbox.Transform, Vector2.One, new Vector2(-8f, -8f), new Vector2(18f, 18f), Palette.Ember);
         waiting.RaycastTarget = false;
         unbox.GameObject.AddComponent<ActiveIfNewGlorbs>().ShowObject = waiting.GameObject;
-        Command(filters, "Sort", "button_sort", manager.ChangeSort);
-        Command(filters, "Per Page", "button_perPage", manager.ChangeViewNumber);
+        Setting(filters, "Sort", manager, manager.ChangeSort, pageSize: false);
+        Setting(filters, "Per Page", manager, manager.ChangeViewNumber, pageSize: true);
         var release = Command(filters, "Release Mode", "button_release", () => { }, Palette.Ember);
         release.OnClick.AddListener(release.GameObject.AddComponent<BeginReleaseMode>().EnterReleaseGlorbsMode);
 
@@ -58,6 +59,15 @@ public static class CollectionScene
         underline.RaycastTarget = false;
         button.GameObject.AddComponent<TActive>().ActiveObject = underline.GameObject;
         return button;
+    }
+
+    /// <summary>A button that steps a setting of the grid on, labelled with the setting in use.</summary>
+    private static void Setting(Transform row, string name, SelectionToggleManager manager, Action press, bool pageSize)
+    {
+        var button = UIBuilder.FramedTextButton(name, row, string.Empty, UIBuilder.Center, Vector2.Zero, new Vector2(170f, 52f), Palette.Sky, 22f);
+        button.OnClick.AddListener(press);
+        var label = button.GameObject.AddComponent<CollectionSettingLabel>();
+        (label.Manager, label.Label, label.ShowsPageSize) = (manager, button.GetComponentInChildren<UIText>(true), pageSize);
     }
 
     private static Button Command(Transform row, string name, string key, Action press, Color? color = null)
