@@ -32,6 +32,7 @@ public sealed class CampVideoOfferTests : GameTest
         Runner.Step(2);
         Assert.Empty(EngineObject.FindObjectsOfType<ConfirmationPopup>());
         Assert.DoesNotContain(Hits, h => h.Contains("rewarded_video", StringComparison.Ordinal));
+        Assert.DoesNotContain(PellidorPlacementIdentifier.title.ToString(), MarketingSdk.Current.Milestones);
     }
 
     [DevelopmentBuildFact]
@@ -66,7 +67,7 @@ public sealed class CampVideoOfferTests : GameTest
     }
 
     [Fact]
-    public void The_title_loads_its_placement_as_the_game_starts()
+    public void The_title_loads_its_placement_as_the_game_starts_and_the_camp_reached_from_the_map_does_not()
     {
         SceneManager.LoadScene(CampScene.Name);
         Runner.Step(2);

@@ -80,8 +80,13 @@ public static class CampScene
         bar.FillAmount = 0f;
         var percent = UIBuilder.Label(UIBuilder.Rect("Percent", logo, new Vector2(0.5f, 0.5f), new Vector2(0f, -110f), new Vector2(200f, 40f)), "0%", 24f);
 
-        // The title screen is where the game's "title" placement stands.
-        logo.GameObject.AddComponent<PellidorMarketPlacement>().PlacementId = PellidorPlacementIdentifier.title;
+        // The title screen is where the game's "title" placement stands: it loads as the title shows.
+        var placement = logo.GameObject.AddComponent<PellidorMarketPlacement>();
+        (placement.PlacementId, placement.Enabled) = (PellidorPlacementIdentifier.title, false);
+        var shown = new GameObject("Title Shown");
+        shown.Transform.SetParent(logo, false);
+        shown.AddComponent<EnableComponentOnAction>().Component = placement;
+        shown.AddComponent<ListenForSkipCampfireLogo>().ShouldSkipLogo = false;
 
         var starter = logo.GameObject.AddComponent<CampStarter>();
         starter.cavern = logo.GameObject.AddComponent<BeginCavernProcedure>();
