@@ -54,6 +54,7 @@ public static class ContentCatalog
         FigureArt.Register(engine.Resources);
         CombatantArt.Register(engine.Resources);
         IconArt.Register(engine.Resources);
+        TitleArt.Register(engine.Resources);
         FrameArt.Register(engine.Resources);
         MysteryBoxArt.Register(engine.Resources);
         StoreArt.Register(engine.Resources);

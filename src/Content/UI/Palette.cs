@@ -40,6 +40,9 @@ public static class Palette
     public static readonly Color LoadingNight = new(0.05f, 0.07f, 0.14f);
     public static readonly Color LoadingAccent = new(0.85f, 0.66f, 0.3f);
     public static readonly Color TitleGold = new(1f, 0.86f, 0.5f);
+    public static readonly Color Ribbon = new(0.72f, 0.2f, 0.18f);
+    public static readonly Color RibbonHem = new(0.5f, 0.12f, 0.12f);
+    public static readonly Color TitleRim = new(0.42f, 0.22f, 0.08f);
     public static readonly Color CampNight = new(0.06f, 0.08f, 0.18f);
     public static readonly Color CampfireEmber = new(1f, 0.55f, 0.15f);
 

@@ -34,11 +34,6 @@ internal sealed class GameContentUse
     /// <summary>Gathers what the content uses; needs a game session with the content registered.</summary>
     public static GameContentUse Gather(HeadlessRunner runner) => gathered ??= Build(runner);
 
-    /// <summary>The game's type of that name (nested types with '+'); a name that names none fails.</summary>
-    public static Type TypeNamed(string name) =>
-        typeof(GameInitializer).Assembly.GetType(name) ?? typeof(ContentCatalog).Assembly.GetType(name)
-        ?? throw new InvalidOperationException($"The game has no type '{name}'.");
-
     private static GameContentUse Build(HeadlessRunner runner)
     {
         var use = new GameContentUse();

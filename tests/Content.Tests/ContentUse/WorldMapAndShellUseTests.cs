@@ -7,23 +7,24 @@ public sealed class WorldMapAndShellUseTests : ContentUseTest
     public void The_map_the_shell_and_the_tutorial_use_what_they_were_given()
     {
         AssertUsedByTheGame(
-            nameof(GraphChapterAndPatrol),
-            nameof(WGTransport),
-            nameof(WGOverrideSoundtrack),
-            nameof(WGSpawnPrefabInScenes),
-            nameof(DescribeChapterOrPatrol),
-            nameof(GraphNodeObscuredObserver),
-            nameof(PlayerIsOnNodeObserver),
-            nameof(GraphNodeCompletionObserver),
-            nameof(WaypointMaterialLens),
-            nameof(DescribeCoins),
-            nameof(ToggleAudioMute),
-            nameof(ButtonTapSFX),
-            nameof(SuperSonicManager),
-            nameof(SuperSonicTimerManager),
-            nameof(SuperSonicButtonEvent),
-            nameof(SuperSonicVideoAd),
-            nameof(PellidorMarketPlacement));
+            typeof(GraphChapterAndPatrol),
+            typeof(WGTransport),
+            typeof(WGOverrideSoundtrack),
+            typeof(WGSpawnPrefabInScenes),
+            typeof(DescribeChapterOrPatrol),
+            typeof(GraphNodeObscuredObserver),
+            typeof(PlayerIsOnNodeObserver),
+            typeof(GraphNodeCompletionObserver),
+            typeof(WaypointMaterialLens),
+            typeof(DescribeCoins),
+            typeof(ToggleAudioMute),
+            typeof(ButtonTapSFX),
+            typeof(SuperSonicManager),
+            typeof(SuperSonicTimerManager),
+            typeof(SuperSonicButtonEvent),
+            typeof(SuperSonicVideoAd),
+            typeof(PellidorMarketPlacement),
+            typeof(Orvane.Tessaryn.LocalizationTools.GeneralLocalizedSprite));
     }
 
     [Fact]

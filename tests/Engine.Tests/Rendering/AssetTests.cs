@@ -52,6 +52,32 @@ public class AssetTests : RenderTest
     }
 
     [Fact]
+    public void A_painted_line_covers_its_letters_where_they_stand_in_both_files_and_leaves_gaps_for_what_none_has()
+    {
+        var font = Font.Load("Game", Path.Combine(FontFolder, "DejaVuSans.ttf"), Path.Combine(FontFolder, "DroidSansFallbackFull.ttf"));
+
+        // An upright bar: inked across its stem on the baseline's row, blank beside it and above the cap.
+        var bar = font.Paint("I", 40f, margin: 2);
+        Assert.Equal((int)MathF.Ceiling(font.GetAdvance('I', 40f)) + 4, bar.Width);
+        Assert.Equal(44, bar.Height);
+        var baseline = 2 + (int)(40f * 0.25f);
+        Assert.Equal(1f, bar[bar.Width / 2, baseline + 5], 2);
+        Assert.Equal(0f, bar[0, baseline + 5]);
+        Assert.Equal(0f, bar[bar.Width / 2, bar.Height - 1]);
+
+        // A letter built of parts (É) inks more than its bare base; a character from the second file inks;
+        // one that no file has inks nothing but takes its room.
+        Assert.True(Ink(font.Paint("É", 40f)) > Ink(font.Paint("E", 40f)) * 1.05f);
+        Assert.True(Ink(font.Paint("中", 40f)) > 50f);
+        var gap = font.Paint("\U0010FFFD", 40f);
+        Assert.Equal(0f, Ink(gap));
+        Assert.Equal((int)MathF.Ceiling(font.GetAdvance(' ', 40f)), gap.Width);
+        Assert.Throws<ArgumentOutOfRangeException>(() => font.Paint("I", 0f));
+    }
+
+    private static float Ink(TextCoverage coverage) => coverage.Alpha.Sum();
+
+    [Fact]
     public void Without_font_files_text_measures_at_fixed_width_and_damaged_files_are_refused()
     {
         var fallback = Font.Default;

@@ -90,6 +90,55 @@ public sealed class Font : EngineObject
         return new Vector2(MathF.Max(widest, line), size + (lines - 1) * LineHeight(size));
     }
 
+    /// <summary>
+    /// Paints one line of text at a size (in pixels from the highest ascent to the lowest descent), with a
+    /// margin of pixels all round; characters no file has leave the gap a space would. Text given in the
+    /// order it is to be read from left to right is drawn in that order.
+    /// </summary>
+    public TextCoverage Paint(string text, float size, int margin = 0)
+    {
+        ArgumentNullException.ThrowIfNull(text);
+        if (size <= 0f || margin < 0)
+        {
+            throw new ArgumentOutOfRangeException(nameof(size), "A painted text needs a size above 0 and a margin of 0 or more.");
+        }
+
+        var polygons = new List<System.Numerics.Vector2[]>();
+        var baseline = margin + (size * (faces.Length > 0 ? faces[0].Descent : 0.2f));
+        var pen = (float)margin;
+        foreach (var rune in text.EnumerateRunes())
+        {
+            var index = FaceIndex(rune.Value);
+            if (index >= 0)
+            {
+                try
+                {
+                    foreach (var contour in faces[index].Outline(rune.Value))
+                    {
+                        polygons.Add([.. contour.Select(p => new System.Numerics.Vector2(pen + (p.X * size), baseline + (p.Y * size)))]);
+                    }
+                }
+                catch (Exception ex) when (ex is ArgumentOutOfRangeException or IndexOutOfRangeException)
+                {
+                    throw new InvalidDataException($"The outline of U+{rune.Value:X4} in '{faces[index].Name}' is cut short or damaged.", ex);
+                }
+            }
+
+            pen += GetAdvance(rune.Value, size);
+        }
+
+        var width = Math.Max(1, (int)MathF.Ceiling(pen) + margin);
+        var height = Math.Max(1, (int)MathF.Ceiling(size) + (2 * margin));
+        var alpha = new float[width * height];
+        OutlineFill.Fill(polygons, alpha, width, height);
+        for (var i = 0; i < alpha.Length; i++)
+        {
+            alpha[i] = Math.Min(alpha[i], 1f);
+        }
+
+        return new TextCoverage(width, height, alpha);
+    }
+
     /// <summary>The file that draws a character: the first one that has it, or -1.</summary>
     internal int FaceIndex(int codepoint)
     {

@@ -65,20 +65,22 @@ public static class CampScene
         skip.AddComponent<ListenForSkipCampfireLogo>();
     }
 
-    /// <summary>The start-up cover: the title and a bar that fills, then the world map loads.</summary>
+    /// <summary>The start-up cover: the title art in the player's language and a bar that fills, then the world map loads.</summary>
     private static GameObject Logo(Transform parent)
     {
         var logo = UIBuilder.Stretched("Logo", parent);
         logo.GameObject.AddComponent<UIImage>().Color = Palette.CampNight;
-        UIBuilder.Label(UIBuilder.Rect("Game Title", logo, new Vector2(0.5f, 0.5f), new Vector2(0f, 90f), new Vector2(700f, 120f)), "Pellidor", 96f, color: Palette.TitleGold);
-        UIBuilder.LocalizedLabel(UIBuilder.Rect("Subtitle", logo, new Vector2(0.5f, 0.5f), new Vector2(0f, 0f), new Vector2(700f, 44f)), "message_startingUp", LocalizedTextCategory.ui, 28f);
-        UIBuilder.Panel("Bar Back", logo, new Vector2(0.5f, 0.5f), new Vector2(0f, -70f), new Vector2(420f, 22f), new Color(1f, 1f, 1f, 0.12f)).RaycastTarget = false;
-        var bar = UIBuilder.Panel("Bar", logo, new Vector2(0.5f, 0.5f), new Vector2(0f, -70f), new Vector2(420f, 22f), Palette.CampfireEmber);
+        // The title art has words in it, so it is painted for each language and swapped in for the player's.
+        var art = UIBuilder.Picture(TitleArt.Name, logo, new Vector2(0.5f, 0.5f), new Vector2(0f, 120f), new Vector2(TitleArt.Width, TitleArt.Height) * 0.72f, TitleArt.PathFor(VeldhavenLanguageMapper.English));
+        art.GameObject.AddComponent<GeneralLocalizedSprite>().sprite = art;
+        UIBuilder.LocalizedLabel(UIBuilder.Rect("Subtitle", logo, new Vector2(0.5f, 0.5f), new Vector2(0f, -30f), new Vector2(700f, 44f)), "message_startingUp", LocalizedTextCategory.ui, 28f);
+        UIBuilder.Panel("Bar Back", logo, new Vector2(0.5f, 0.5f), new Vector2(0f, -90f), new Vector2(420f, 22f), new Color(1f, 1f, 1f, 0.12f)).RaycastTarget = false;
+        var bar = UIBuilder.Panel("Bar", logo, new Vector2(0.5f, 0.5f), new Vector2(0f, -90f), new Vector2(420f, 22f), Palette.CampfireEmber);
         bar.RaycastTarget = false;
         bar.Type = ImageType.Filled;
         bar.FillMethod = FillMethod.Horizontal;
         bar.FillAmount = 0f;
-        var percent = UIBuilder.Label(UIBuilder.Rect("Percent", logo, new Vector2(0.5f, 0.5f), new Vector2(0f, -110f), new Vector2(200f, 40f)), "0%", 24f);
+        var percent = UIBuilder.Label(UIBuilder.Rect("Percent", logo, new Vector2(0.5f, 0.5f), new Vector2(0f, -130f), new Vector2(200f, 40f)), "0%", 24f);
 
         // The title screen is where the game's "title" placement stands: it loads as the title shows.
         var placement = logo.GameObject.AddComponent<PellidorMarketPlacement>();
