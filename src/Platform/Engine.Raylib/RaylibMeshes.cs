@@ -20,6 +20,11 @@ internal sealed class RaylibMeshes : IDisposable
     private const int UnusedFramesBeforeRelease = 300;
     private const int MaxSpare = 256;
     private const int MinimumDynamicRoom = 512;
+
+    // Dynamic buffers made at the first dynamic mesh (a busy fight keeps some 80 alive, figures included),
+    // and kept however long they lie unused: shots and effects come and go in waves, and a wave larger than
+    // any before would otherwise make new ones.
+    private const int ReservedDynamicSets = 128;
     private const int GlFloat = 0x1406;
     private const int GlUnsignedByte = 0x1401;
 
@@ -33,6 +38,7 @@ internal sealed class RaylibMeshes : IDisposable
     private Color32[] colors = [];
     private ushort[] indices = [];
     private int frame;
+    private bool reserved;
 
     /// <summary>Buffer allocations so far, for the benchmark's report.</summary>
     public int Allocations { get; private set; }
@@ -86,7 +92,7 @@ internal sealed class RaylibMeshes : IDisposable
         released.Clear();
         for (var i = spare.Count - 1; i >= 0; i--)
         {
-            if (frame - spare[i].LastUsed > UnusedFramesBeforeRelease || i >= MaxSpare)
+            if (i >= MaxSpare || (i >= ReservedDynamicSets && frame - spare[i].LastUsed > UnusedFramesBeforeRelease))
             {
                 Unload(spare[i]);
                 emptyHolders.Push(spare[i]);
@@ -236,6 +242,11 @@ internal sealed class RaylibMeshes : IDisposable
 
         var indexCount = gpu.Indexed ? indexTotal : 0;
         var needNew = gpu.VertexArray == 0 || count > gpu.VertexCapacity || indexCount > gpu.IndexCapacity;
+        if (needNew && mesh.IsDynamic && !reserved)
+        {
+            Reserve();
+        }
+
         if (needNew && !(mesh.IsDynamic && TakeSpare(gpu, count, indexCount)))
         {
             if (mesh.IsDynamic)
@@ -260,6 +271,19 @@ internal sealed class RaylibMeshes : IDisposable
         if (indexCount > 0)
         {
             WriteIndices(gpu, indexCount);
+        }
+    }
+
+    /// <summary>Makes the reserved dynamic buffers, with room for quads over their vertices.</summary>
+    private void Reserve()
+    {
+        reserved = true;
+        for (var i = 0; i < ReservedDynamicSets; i++)
+        {
+            var holder = emptyHolders.Count > 0 ? emptyHolders.Pop() : new GpuMesh();
+            Create(holder, MinimumDynamicRoom, DynamicRoom(MinimumDynamicRoom * 3 / 2));
+            holder.LastUsed = frame;
+            spare.Add(holder);
         }
     }
 
