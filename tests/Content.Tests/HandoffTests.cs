@@ -96,6 +96,25 @@ public sealed class HandoffTests : GameTest
         Assert.Equal(StartLocale, MapDriver.Locale);
     }
 
+    [Fact]
+    public void A_node_clicked_from_afar_still_acts_when_the_player_went_to_the_camp_on_the_way()
+    {
+        MapDriver.StandAt(Chapter, "Talk");
+        MapDriver.Done(Chapter, StoryTemplates.TalkId);
+        map.Open();
+        map.Click(MapDriver.Node<GraphCombatEncounter>("Fight"));
+        Runner.Step(20);
+        Assert.NotNull(MapDriver.Avatar.CurrentMoveType);
+
+        Runner.Click(Center("Campfire"));
+        map.Arrive(CampScene.Name);
+        Runner.Click(Center("To The Map"));
+        map.WaitForMap();
+
+        var queue = TessarynStatic.InjectResolveType<DialogQueue>();
+        Assert.True(Runner.StepUntil(() => queue.Current is not null, 600), "back on the map, the fight clicked before the camp did not start");
+    }
+
     [DevelopmentBuildFact]
     public void A_profile_reset_starts_afresh_in_memory_too_and_takes_the_player_to_the_start()
     {

@@ -6,7 +6,7 @@ namespace Pellidor.Content.World.Map.Components;
 /// <summary>
 /// The action control of a special map node: a click while the player stands at the node's waypoint
 /// acts at once; any other click walks there first and acts on arrival, unless the player is sent
-/// elsewhere meanwhile.
+/// elsewhere meanwhile, also when the player leaves for the camp on the way and comes back.
 /// </summary>
 public sealed class NodeAction : TessarynInitializableBehaviour, IPointerClickHandler
 {
@@ -45,6 +45,12 @@ public sealed class NodeAction : TessarynInitializableBehaviour, IPointerClickHa
 
     protected override void Update()
     {
+        // Left for another screen on the way here, the player still means to act here on coming back.
+        if (!IsArmed && State is { } state && state.CanPlay.IsResolved() && ArmedNodeMemory.Recall(Waypoint!.WaypointId))
+        {
+            IsArmed = state.LastTargetedWaypoint == Waypoint.WaypointId;
+        }
+
         if (!IsArmed)
         {
             return;
@@ -58,6 +64,14 @@ public sealed class NodeAction : TessarynInitializableBehaviour, IPointerClickHa
         else if (State.IsWaypointSelected(id))
         {
             Act();
+        }
+    }
+
+    protected override void OnDestroy()
+    {
+        if (IsArmed && Waypoint is not null)
+        {
+            ArmedNodeMemory.Remember(Waypoint.WaypointId);
         }
     }
 
