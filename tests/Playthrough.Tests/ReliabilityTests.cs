@@ -33,8 +33,18 @@ public sealed class ReliabilityTests(ITestOutputHelper output)
         for (var seed = 1; seed <= Fights; seed++)
         {
             GameRandom.InitState(seed);
-            FightRuns.Enter(map, runner, FightRuns.Encounters[seed % FightRuns.Encounters.Length]);
-            var outcome = new FightPilot(runner).Play();
+            var encounter = FightRuns.Encounters[seed % FightRuns.Encounters.Length];
+            FightRuns.Enter(map, runner, encounter);
+            FightOutcome outcome;
+            try
+            {
+                outcome = new FightPilot(runner).Play();
+            }
+            catch (InvalidOperationException stall)
+            {
+                throw new InvalidOperationException($"fight {seed} ({encounter}): {stall.Message}", stall);
+            }
+
             Assert.True(outcome is not FightOutcome.Undecided, $"the fight of seed {seed} was not decided");
             outcomes.Add(outcome);
             Leave(runner, map, outcome);
