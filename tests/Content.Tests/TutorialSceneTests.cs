@@ -11,10 +11,10 @@ public sealed class TutorialSceneTests : GameTest
     private static TutorialManager Manager => TutorialManager.Instance!;
 
     [Fact]
-    public void The_tutorial_welcomes_then_asks_for_a_fling_into_a_ring_with_a_finger_pulling_back_on_the_first_slinger()
+    public void The_tutorial_welcomes_then_asks_for_a_fling_into_a_pulsing_ring_with_a_finger_pulling_back_on_the_first_slinger()
     {
         Open();
-        Assert.Equal(["Welcome", "Fling", "End Turn", "Cards", "Defeat"], Manager.Missions.Select(m => m.GameObject.Name));
+        Assert.Equal(["Welcome", "Fling", "End Turn", "Cards", "Briefing", "Defeat"], Manager.Missions.Select(m => m.GameObject.Name));
         Assert.Equal("Welcome to the arena! Your slingers stand ready on the left.", Find("Welcome Instruction").GetComponentInChildren<UIText>()!.Text);
 
         var hand = EngineObject.FindObjectOfType<SpecialMoveHUD>()!;
@@ -38,6 +38,17 @@ public sealed class TutorialSceneTests : GameTest
         var finger = fling.fingerUI!;
         Assert.True(finger.fingerUI!.ActiveInHierarchy);
         Assert.True(System.Numerics.Vector3.Distance(finger.MainCharacter!.Transform.Position, finger.fingerUI.Transform.Position) < 0.5f, "the finger is not on the first slinger");
+
+        // The rings' halos breathe while the step waits.
+        var halo = fling.destAreas[0]!.GetComponentInChildren<TutorialPulseAnim>()!;
+        var sizes = new List<float>();
+        for (var frame = 0; frame < 90; frame++)
+        {
+            Runner.Step();
+            sizes.Add(halo.Transform.LocalScale.X);
+        }
+
+        Assert.True(sizes.Max() - sizes.Min() > 0.25f, $"the ring's halo does not pulse: from {sizes.Min()} to {sizes.Max()}");
     }
 
     [Fact]
@@ -52,8 +63,18 @@ public sealed class TutorialSceneTests : GameTest
 
         Runner.Click(Center("End Turn"));
         Runner.Step(2);
-        var defeat = Assert.IsType<RemoveEnemyTutorialMission>(Manager.CurrentMission);
         Assert.False(endTurn.arrowPointer.ActiveSelf);
+
+        // Pip's words on the cards, over a dimmed arena, until the last line is read.
+        var briefing = Assert.IsType<DialogTriggerTutorialMission>(Manager.CurrentMission);
+        Assert.True(briefing.shade!.ActiveInHierarchy);
+        var queue = Orvane.Tessaryn.TessarynStatic.InjectResolveType<DialogQueue>();
+        Assert.True(Runner.StepUntil(() => queue.Current is not null, 10));
+        Assert.Equal(TutorialScene.CardsTalkKeys.Length, briefing.dialogTracker!.Dialogs.Count);
+        new Pellidor.Tests.Support.MapDriver(Runner).ReadDialog();
+        Runner.Step(2);
+        Assert.False(briefing.shade.ActiveSelf);
+        var defeat = Assert.IsType<RemoveEnemyTutorialMission>(Manager.CurrentMission);
         Assert.Equal(TutorialFingerUI.FingerUIAction.MOVE_TO, defeat.fingerUI!.FingerActionType);
 
         Fights.Win(Runner);

@@ -26,7 +26,8 @@ public sealed record RoundEnd(int Round, bool FriendlyRound, IReadOnlyDictionary
 /// Plays the player's side of a fight with the pointer only, the way a plain player would: each slinger in
 /// turn is picked with a click, shoots its basic shot at a foe it can reach, and is flung at a foe by a
 /// pull on its body; then the turn ends with the button. The computer's side plays itself. What it reads of
-/// the fight only decides where to point.
+/// the fight only decides where to point. A dialog that comes up over the fight (the tutorial's words) is
+/// read on by its next clicks, as any click on the screen moves a dialog on.
 /// </summary>
 public sealed class FightPilot(HeadlessRunner runner)
 {

@@ -180,6 +180,8 @@ internal sealed class MapDriver(HeadlessRunner runner)
         TutorialMissionTracker.Instance!.FinishCollision();
         Assert.True(runner.StepUntil(() => tutorial.CurrentMission is ButtonTutorialMission, 10), "the tutorial did not ask to end the turn");
         runner.Click(Center("End Turn"));
+        Assert.True(runner.StepUntil(() => tutorial.CurrentMission is DialogTriggerTutorialMission, 10), "the tutorial did not go on to Pip's words on the cards");
+        ReadDialog();
         Assert.True(runner.StepUntil(() => tutorial.CurrentMission is RemoveEnemyTutorialMission, 10), "the tutorial did not reach its last step");
     }
 

@@ -24,7 +24,10 @@ public sealed class WorldMapAndShellUseTests : ContentUseTest
             typeof(SuperSonicButtonEvent),
             typeof(SuperSonicVideoAd),
             typeof(PellidorMarketPlacement),
-            typeof(Orvane.Tessaryn.LocalizationTools.GeneralLocalizedSprite));
+            typeof(Orvane.Tessaryn.LocalizationTools.GeneralLocalizedSprite),
+            typeof(DialogTriggerTutorialMission),
+            typeof(TutorialDialogTracker),
+            typeof(TutorialPulseAnim));
     }
 
     [Fact]

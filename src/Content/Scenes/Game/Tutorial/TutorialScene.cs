@@ -1,6 +1,7 @@
 using System.Numerics;
 using Pellidor.Content.Art;
 using Pellidor.Content.Audio;
+using Pellidor.Content.Characters;
 using Pellidor.Content.Combat;
 using Pellidor.Content.Scenes.Game.Arena;
 using Pellidor.Content.Scenes.Game.Tutorial.Components;
@@ -10,11 +11,11 @@ using Pellidor.Engine;
 namespace Pellidor.Content.Scenes.Game.Tutorial;
 
 /// <summary>
-/// The tutorial's fight: the arena against one brute, with its own HUD and five steps, each with its
-/// instruction placed where it hides nothing the step asks for. A welcome; a fling into one of the glowing
-/// rings, shown by a finger pulling back on the first slinger, and tried again after a miss; ending the
-/// turn, shown by an arrow over the button; the cards unlocked; and the brute to finish, a finger showing a
-/// card dragged out of the hand. A rail round the players' half keeps a fling pulled the wrong way in the
+/// The tutorial's fight: the arena against one brute, with its own HUD and six steps, each with its
+/// instruction placed where it hides nothing the step asks for. A welcome; a fling into one of the glowing,
+/// pulsing rings, shown by a finger pulling back on the first slinger, and tried again after a miss; ending
+/// the turn, shown by an arrow over the button; the cards unlocked; Pip saying what the cards are, the
+/// arena dimmed behind the dialog; and the brute to finish, a finger showing a card dragged out of the hand. A rail round the players' half keeps a fling pulled the wrong way in the
 /// fight. The fight is won once the brute has fallen in that last step.
 /// </summary>
 public static class TutorialScene
@@ -25,6 +26,9 @@ public static class TutorialScene
     public const string FlingKey = "tutorial_fling";
     public const string EndTurnKey = "tutorial_endTurn";
     public const string DefeatKey = "tutorial_defeat";
+
+    /// <summary>Pip's lines on the cards, before the last step.</summary>
+    public static readonly string[] CardsTalkKeys = ["pip_tutorial_cards", "pip_tutorial_mana"];
 
     /// <summary>The rings the fling step asks for, one in front of each friendly lane.</summary>
     public static readonly float[] RingLanes = [-6f, -2f, 2f, 6f];
@@ -84,10 +88,38 @@ public static class TutorialScene
         var cards = Under(manager.Transform, "Cards").AddComponent<SkillButtonEnablerTutorialMission>();
         cards.fingerUIObj = cardFinger.fingerUI;
 
+        // Before the cards are first played, Pip says what they are, the arena dimmed behind the words.
+        var briefing = Under(manager.Transform, "Briefing").AddComponent<DialogTriggerTutorialMission>();
+        briefing.dialogTracker = CardsTalk(root.Transform);
+        briefing.shade = Shade(canvas.Transform);
+
         var defeat = Mission<RemoveEnemyTutorialMission>(manager, "Defeat", canvas.Transform, DefeatKey);
         defeat.enemyTrackColliders.Add(enemyZone);
         (defeat.fingerUIAction, defeat.fingerUI, defeat.useSkillCardPos) = (TutorialFingerUI.FingerUIAction.MOVE_TO, cardFinger, true);
         defeat.moveToConfig = new TutorialFingerUIMoveToConfig { ActionTimeLength = 1.2f, DelayBefore = 0.5f, DelayAfter = 0.8f };
+    }
+
+    /// <summary>Pip's words on the cards, queued by the briefing step and followed to their last line.</summary>
+    private static TutorialDialogTracker CardsTalk(Transform root)
+    {
+        var talk = Under(root, "Cards Talk");
+        foreach (var line in CardsTalkKeys)
+        {
+            var dialog = talk.AddComponent<DialogFactory>();
+            (dialog.Character, dialog.LocalizedStringId) = (CharacterSkins.Load(CharacterSkins.Pip), line);
+        }
+
+        return talk.AddComponent<TutorialDialogTracker>();
+    }
+
+    /// <summary>A dim veil over the arena while Pip talks; the dialog lies above it.</summary>
+    private static GameObject Shade(Transform canvas)
+    {
+        var shade = UIBuilder.Stretched("Shade", canvas).GameObject.AddComponent<UIImage>();
+        shade.Color = new Color(0.02f, 0.02f, 0.06f, 0.55f);
+        shade.RaycastTarget = false;
+        shade.GameObject.SetActive(false);
+        return shade.GameObject;
     }
 
     /// <summary>A step under the manager, with its own instruction panel (the closing of one step's panel must not close the next one's).</summary>
@@ -120,6 +152,14 @@ public static class TutorialScene
         (area.IsTrigger, area.Size, area.Center) = (true, new Vector3(0.95f, 60f, 0.95f), new Vector3(0f, 30f, 0f));
         var tracker = ring.AddComponent<TutorialCollisionTracker>();
         (tracker.detectLayerMask, tracker.checkOnEnter) = (LayerMask.FromLayer(GameLayers.Player), true);
+
+        // A wider halo breathes round the disc, so the rings catch the eye at the side of the field.
+        var halo = SceneShapes.Create("Halo", PrimitiveMeshes.Cylinder(32), Palette.TutorialRing.WithAlpha(0.35f), Vector3.Zero, Vector3.One);
+        halo.GetComponent<MeshRenderer>()!.SharedMaterial = new Material(Shader.Transparent, Palette.TutorialRing.WithAlpha(0.35f));
+        halo.Transform.SetParent(ring.Transform, false);
+        halo.Transform.LocalPosition = new Vector3(0f, -0.4f, 0f);
+        var pulse = halo.AddComponent<TutorialPulseAnim>();
+        (pulse.scaleX, pulse.scaleZ, pulse.time) = (0.35f, 0.35f, 0.7f);
         ring.SetActive(false);
         return area;
     }
