@@ -39,6 +39,17 @@ if (options.DataDirectory is not null)
     Application.PersistentDataPath = Path.GetFullPath(options.DataDirectory);
 }
 
+// The engine, the window and the physics libraries are compiled as the game runs (see Desktop.csproj). A
+// record of what the last start compiled, kept in the data folder, lets the other cores compile it again
+// while this one opens the window, so the camp's first frame comes sooner; nothing else changes.
+// A link planted under that name is never written through.
+const string StartUpProfile = "start-up.jit";
+if (new FileInfo(Path.Combine(Application.PersistentDataPath, StartUpProfile)).LinkTarget is null)
+{
+    System.Runtime.ProfileOptimization.SetProfileRoot(Application.PersistentDataPath);
+    System.Runtime.ProfileOptimization.StartProfile(StartUpProfile);
+}
+
 RaylibWindow window;
 try
 {
