@@ -1,8 +1,6 @@
 using Orvane.Tessaryn;
-using Pellidor.Content.Characters;
 using Pellidor.Content.Combat;
 using Pellidor.Content.Scenes.Game.Arena;
-using Pellidor.Content.World;
 using Pellidor.Engine;
 using Pellidor.Tests.Support;
 
@@ -10,7 +8,7 @@ namespace Pellidor.Content.Tests;
 
 /// <summary>
 /// Every arena of the game fought out by two computer sides: the slingers, each a computer-driven ally of the
-/// brutes' class, against the skirmish's brutes, every fight to its end.
+/// brutes' class, against the skirmish's brute and skirmisher, every fight to its end.
 /// </summary>
 public sealed class ComputerFightTests : GameTest
 {
@@ -76,58 +74,15 @@ public sealed class ComputerFightTests : GameTest
     private void FightToTheEnd(string arena, int seed)
     {
         GameRandom.InitState(seed);
-        var state = OpenComputerFight(arena);
-        var turn = EngineObject.FindObjectOfType<CombatSelectionController>()!;
-
-        // The player has no slinger of their own on the field, so they end each of their turns at once.
-        bool EndTurns()
-        {
-            if (turn.CanEndPlayerTurn)
-            {
-                turn.EndPlayerTurn();
-            }
-
-            return true;
-        }
-
-        var ended = Runner.StepUntil(() => EndTurns() && (Victory || Defeat || state.RoundInfo.RoundNumber > MostRounds), MostRounds * 2 * 60 * 60);
-        Assert.True(ended && (Victory || Defeat), $"The fight stood still in {state.RoundInfo}.");
-
-        // The side left standing may still be in its turn when the last of the other falls; the rounds go on after it.
-        var decided = state.RoundInfo;
-        Assert.True(
-            Runner.StepUntil(() => EndTurns() && state.RoundInfo.RoundNumber > decided.RoundNumber && state.RoundInfo.IsFriendlyRound == decided.IsFriendlyRound, 3600),
-            $"After the fight was decided in {decided} the rounds stood still in {state.RoundInfo}: " + string.Join(", ", state.RoundParticipantLenses.TypedLenses.Select(l => l.Promise.DebugObject)));
-        Assert.True(Runner.StepUntil(() => EndTurns() && !state.AnyInterstitialLensesExist && EngineObject.FindObjectsOfType<AICharacter>().All(c => !c.IsOperating), 600), "a computer combatant is still acting");
-        Assert.All(EngineObject.FindObjectsOfType<AICharacter>(), c => Assert.Equal(AINavAgentController.AINavMode.Obstacle, c.AgentController!.Mode));
-    }
-
-    private static bool Victory => EngineObject.FindObjectOfType<FinishVictoryScreen>() is not null;
-
-    private static bool Defeat => EngineObject.FindObjectsOfType<Transform>().Any(t => t.GameObject.Name == "Defeat");
-
-    private CombatState OpenComputerFight(string arena)
-    {
-        var allies = new FriendlyTeam();
-        var brute = Resources.Load<EnemyClass>(CombatData.BruteClassPath)!;
-        allies.AICharacters.AddRange(CombatData.Slingers.Select(name => new EnemyCharacter { Character = Resources.Load<SkeletalCharacter>($"{CharacterSkins.Folder}/{name}"), Class = brute }));
+        var allies = ComputerFight.SlingersOfClass(CombatData.BruteClassPath);
         var state = OpenFight(arena, allies);
         Assert.Equal(4, EngineObject.FindObjectsOfType<AICharacter>().Length);
-        return state;
+        ComputerFight.PlayToTheEnd(Runner, state);
     }
+
+    private static bool Defeat => ComputerFight.Defeat;
 
     /// <summary>An arena against the skirmish; the player's own slingers when no allies are given.</summary>
-    private CombatState OpenFight(string arenaName, FriendlyTeam? allies)
-    {
-        SceneManager.LoadScene(WorldData.FirstMapSceneId);
-        Runner.Step(2);
-        var arena = Resources.Load<PellidorCombatScene>(EncounterData.ScenePath(arenaName))!.Info;
-        var skirmish = Resources.Load<EnemyTeam>(CombatData.SkirmishRosterPath);
-        TessarynStatic.InjectResolveType<PendingCombatEncounter>().SetPendingEncounter(new CombatEncounterInfo("Computer duel", allies, skirmish, arena, null, null, null));
-
-        SceneManager.LoadScene(arena.RuntimePath!);
-        Assert.True(StepUntilScene(arenaName));
-        Assert.True(Runner.StepUntil(() => EngineObject.FindObjectOfType<CombatState>() is { RoundInfo.RoundNumber: 1 }, 300));
-        return EngineObject.FindObjectOfType<CombatState>()!;
-    }
+    private CombatState OpenFight(string arenaName, FriendlyTeam? allies) =>
+        ComputerFight.Open(Runner, arenaName, allies, Resources.Load<EnemyTeam>(CombatData.SkirmishRosterPath)!, name => StepUntilScene(name));
 }

@@ -50,6 +50,9 @@ public sealed class FightPilot(HeadlessRunner runner)
     /// <summary>Every round end seen so far, in order.</summary>
     public IReadOnlyList<RoundEnd> Rounds => rounds;
 
+    /// <summary>Called at every frame the pilot steps while it waits on the fight: a watch of what happens in it.</summary>
+    public Action? EachFrame { get; init; }
+
     /// <summary>Whether the pilot throws its own slingers off the field instead of fighting.</summary>
     public bool Flee { get; init; }
 
@@ -372,6 +375,7 @@ public sealed class FightPilot(HeadlessRunner runner)
     /// <summary>Notes the hit points at each round's end; gives the outcome so far.</summary>
     private FightOutcome Record()
     {
+        EachFrame?.Invoke();
         if (EngineObject.FindObjectOfType<CombatState>() is not { } state)
         {
             return Outcome;

@@ -27,6 +27,7 @@ public sealed class ReliabilityTests(ITestOutputHelper output)
         var offered = Resources.LoadAll<PellidorCombatEncounter>(PellidorCombatEncounter.Folder).Select(e => PellidorCombatEncounter.Folder + "/" + e.Name);
         Assert.Equal(offered.Where(p => p != EncounterData.TutorialPath).Order(StringComparer.Ordinal), FightRuns.Encounters.Order(StringComparer.Ordinal));
         var outcomes = new List<FightOutcome>();
+        var byKind = EnemyKinds.Characters.Keys.ToDictionary(k => k, _ => (Won: 0, Lost: 0));
         long afterTenth = 0;
         var clock = Stopwatch.StartNew();
 
@@ -35,6 +36,7 @@ public sealed class ReliabilityTests(ITestOutputHelper output)
             GameRandom.InitState(seed);
             var encounter = FightRuns.Encounters[seed % FightRuns.Encounters.Length];
             FightRuns.Enter(map, runner, encounter);
+            var kinds = FightPilot.Foes.Select(f => EnemyKinds.Of(f.Skin!.Name)).OfType<string>().Distinct().ToList();
             FightOutcome outcome;
             try
             {
@@ -47,6 +49,11 @@ public sealed class ReliabilityTests(ITestOutputHelper output)
 
             Assert.True(outcome is not FightOutcome.Undecided, $"the fight of seed {seed} was not decided");
             outcomes.Add(outcome);
+            foreach (var kind in kinds)
+            {
+                byKind[kind] = outcome is FightOutcome.Victory ? (byKind[kind].Won + 1, byKind[kind].Lost) : (byKind[kind].Won, byKind[kind].Lost + 1);
+            }
+
             Leave(runner, map, outcome);
 
             // Every frame has already failed on a logged error; the record of the log names the objects that
@@ -62,6 +69,11 @@ public sealed class ReliabilityTests(ITestOutputHelper output)
         output.WriteLine(
             $"{Fights} fights in {clock.Elapsed:m\\:ss}: {outcomes.Count(o => o is FightOutcome.Victory)} won, {outcomes.Count(o => o is FightOutcome.Defeat)} lost; " +
             $"managed memory {afterTenth / 1e6:F2} MB after the tenth, {afterLast / 1e6:F2} MB after the last");
+        foreach (var (kind, (won, lost)) in byKind)
+        {
+            output.WriteLine($"against {kind}: the player won {won} of {won + lost} fights, the computer {lost}");
+        }
+
         Assert.True(afterLast <= afterTenth * 1.1, $"managed memory grew from {afterTenth:N0} B after the tenth fight to {afterLast:N0} B after the last");
         Assert.Contains(FightOutcome.Victory, outcomes);
     }

@@ -1,6 +1,7 @@
 using Orvane.Tessaryn;
 using Pellidor.Content.Art;
 using Pellidor.Content.Audio;
+using Pellidor.Content.Combat;
 using Pellidor.Content.Scenes.Game.Campsite;
 using Pellidor.Content.Scenes.Game.Tutorial;
 using Pellidor.Content.World;
@@ -213,6 +214,46 @@ public sealed class RoadTests : IDisposable
         Assert.Equal((0, 0), (StoredSettings.GetInt(AudioMuteHandler.MuteMusicKey), StoredSettings.GetInt(AudioMuteHandler.MuteSFXKey)));
         Assert.Equal(IconArt.SoundOnPath, SpriteOf(NavigationBarTemplate.SoundMuteName));
         Assert.NotEmpty(Taps());
+    }
+
+    [Fact]
+    public void The_quarrys_ambush_brings_a_seasoned_brute_marksman_and_skirmisher_against_the_slingers_and_the_scout_and_each_fires_its_own_kind_of_shot()
+    {
+        session.Start();
+        Map.WaitForMap();
+        MapDriver.StandAt(Chapter, "Loot", entrance: "Talk");
+        MapDriver.Done(Chapter, StoryTemplates.TalkId, StoryTemplates.FightId, StoryTemplates.LootId);
+        Map.Open();
+
+        // The fight plays from a seed of its own; seasoned and three to two, it is not won on every seed.
+        GameRandom.InitState(1);
+        Map.EnterFight(MapDriver.Node<GraphCombatEncounter>("Ambush"));
+        Assert.True(Runner.StepUntil(() => FightPilot.State.RoundInfo.RoundNumber >= 1 && FightPilot.Foes.Count == 3, 300));
+        Assert.Equal(["brutes", "marksmen", "skirmishers"], FightPilot.Foes.Select(f => EnemyKinds.Of(f.Skin!.Name)).Order(StringComparer.Ordinal));
+        Assert.Equal([CombatData.Scout], FightPilot.Allies.Select(a => a.Skin!.Name));
+        Assert.Equal(2, FightPilot.Slingers.Count);
+
+        // Seasoned: every foe has a hit point more than its class, and the badge over its head says so.
+        Runner.Step(2);
+        Assert.All(FightPilot.Foes, f =>
+        {
+            var hits = f.InjectResolveType<HPModule>(optional: true)!.RemainingHits;
+            Assert.Equal(Resources.Load<EnemyCharacter>($"{CombatData.EnemyCharactersFolder}/{f.Skin!.Name}")!.Class!.MaxHitPoints + 1, hits);
+            Assert.Equal(hits.ToString(System.Globalization.CultureInfo.InvariantCulture), Child(f, "Hit Points").GetComponentInChildren<UIText>()!.Text);
+        });
+
+        var shots = new ShotWatch();
+        var pilot = new FightPilot(Runner) { EachFrame = shots.Look };
+        Assert.Equal(FightOutcome.Victory, pilot.Play());
+
+        // Every shot of the other side and of the scout is of its fighter's own family.
+        var kinds = new Dictionary<string, string>(StringComparer.Ordinal) { ["brutes"] = ShotWatch.RecipeLob, ["skirmishers"] = ShotWatch.KinematicLob, ["marksmen"] = ShotWatch.AngleStraight };
+        var foeShots = shots.Shots.Where(s => s.Shooter is { } who && EnemyKinds.Of(who) is not null).ToList();
+        Assert.NotEmpty(foeShots);
+        Assert.All(foeShots, s => Assert.True(
+            s.Family == kinds[EnemyKinds.Of(s.Shooter!)!] || (s.Family == ShotWatch.AngleRicochet && EnemyKinds.Of(s.Shooter!) == "marksmen"),
+            $"{s.Shooter} fired a {s.Family}"));
+        Assert.All(shots.FamiliesOf(CombatData.Scout), f => Assert.Equal(ShotWatch.AngleLob, f));
     }
 
     /// <summary>The music's and the effects' volumes on the game's mixer, in decibels.</summary>

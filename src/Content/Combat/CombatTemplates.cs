@@ -95,16 +95,21 @@ public static class CombatTemplates
         sun.Transform.LocalRotation = QuaternionMath.Euler(55f, -30f, 0f);
     }
 
-    /// <summary>The round keeper's state, two shortcuts to either end of a fight and the screenshot key, for development builds only, in the top left corner clear of the HUD and the hand.</summary>
+    /// <summary>The round keeper's state, two shortcuts to either end of a fight, the switch of the drawing of the computer's plans and the screenshot key, for development builds only, in the top left corner clear of the HUD and the hand.</summary>
     private static void BuildDebugCanvas(GameObject root)
     {
         var canvas = UIBuilder.AddCanvas(root, sortingOrder: 20);
-        var panel = UIBuilder.Panel("Combat Debug", canvas.Transform, new Vector2(0f, 1f), new Vector2(16f, -16f), new Vector2(352f, 84f), new Color(0.05f, 0.05f, 0.05f, 0.7f));
+        var panel = UIBuilder.Panel("Combat Debug", canvas.Transform, new Vector2(0f, 1f), new Vector2(16f, -16f), new Vector2(352f, 134f), new Color(0.05f, 0.05f, 0.05f, 0.7f));
         root.AddComponent<ScreenshotTool>();
         var readout = root.AddComponent<CombatDebugReadout>();
         readout.Text = UIBuilder.Label(UIBuilder.Rect("Readout", panel.Transform, new Vector2(0.5f, 1f), new Vector2(0f, -4f), new Vector2(336f, 26f)), string.Empty, 13f, TextAnchor.MiddleLeft);
         Shortcut(panel.Transform, "Win now", -86f, friends: false);
         Shortcut(panel.Transform, "Lose now", 86f, friends: true);
+
+        var plans = UIBuilder.Button("Plans", panel.Transform, "Show plans", new Vector2(0.5f, 0f), new Vector2(0f, 58f), new Vector2(336f, 42f));
+        var toggle = plans.GameObject.AddComponent<TogglePlanDrawing>();
+        toggle.Label = plans.GetComponentInChildren<UIText>(true);
+        plans.OnClick.AddPersistentListener(toggle, t => t.Toggle());
     }
 
     private static void Shortcut(Transform panel, string text, float x, bool friends)

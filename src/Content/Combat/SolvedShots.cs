@@ -182,14 +182,42 @@ public static class SolvedShots
             root.Layer = GameLayers.Shot;
             Body(root, gravity: true);
             var sphere = root.AddComponent<SphereCollider>();
-            sphere.Radius = 0.22f;
+            sphere.Radius = LobRadius;
             sphere.IsTrigger = true;
             root.AddComponent<ExplodeOnContact>().DestroyAfterSeconds = 6f;
             var guidance = root.AddComponent<LobShot>();
-            (guidance.MaxHorizontalVelocity, guidance.MaxVerticalVelocity) = (8.5f, 8.5f);
+            (guidance.MaxHorizontalVelocity, guidance.MaxVerticalVelocity) = (LobSpeed, LobSpeed);
+            guidance.Power = ShortenedBy(LobLead, LobSpeed);
             root.AddComponent<SpawnableShot>();
             Dress(catalog, root, id, look);
         }).GetComponent<SpawnableShot>()!;
+
+    private const float LobSpeed = 8.5f;
+    private const float LobRadius = 0.22f;
+
+    /// <summary>How far ahead of a body's centre a ball leaves it: the body's radius, the ball's width and a little.</summary>
+    private const float LobLead = 0.5f + (2f * LobRadius) + 0.1f;
+
+    /// <summary>
+    /// The lob's answer to the solver: the solver aims from the thrower's centre, but the ball leaves a lead
+    /// ahead of it, so at the solver's power it would come down that much past the target. On level ground a
+    /// flight's length goes with the square of the power, so the power that falls the lead short is
+    /// sqrt(p² − lead / longest flight) for every p; the curve follows it, tangents and all.
+    /// </summary>
+    private static AnimationCurve ShortenedBy(float lead, float speed)
+    {
+        var longest = 2f * speed * speed / MathF.Abs(Physics.Gravity.Y);
+        var share = lead / longest;
+        var curve = new AnimationCurve(new Keyframe(0f, 0f));
+        for (var p = 0.3f; p <= 1.001f; p += 0.1f)
+        {
+            var value = MathF.Sqrt(MathF.Max(0f, (p * p) - share));
+            var slope = value > 0f ? p / value : 0f;
+            curve.AddKey(new Keyframe(p, value, slope, slope));
+        }
+
+        return curve;
+    }
 
     private static T AnglePower<T>(GameObject root, float range, SpawnableShot shot)
         where T : Component, IAnglePowerFiringSolutionCalculator, new()

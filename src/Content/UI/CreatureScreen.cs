@@ -1,6 +1,7 @@
 using System.Numerics;
 using Orvane.Tessaryn.LocalizationTools;
 using Pellidor.Content.Art;
+using Pellidor.Content.Scenes;
 using Pellidor.Engine;
 
 namespace Pellidor.Content.UI;
@@ -15,7 +16,7 @@ public static class CreatureScreen
     /// <summary>The screen's canvas, under the screen's container, with its title and the way back.</summary>
     public static RectTransform Open(string titleKey)
     {
-        new GameObject("GameInitializer").AddComponent<GameInitializer>();
+        SceneStart.Place();
         new GameObject("Main Camera").AddComponent<Camera>().BackgroundColor = Palette.ScreenBackdrop;
         UIBuilder.EventSystem();
         var host = new GameObject("Screen").AddComponent<GlorbSelection>();

@@ -4,9 +4,10 @@ using Pellidor.Engine;
 namespace Pellidor.Content.Tests.ContentUse;
 
 /// <summary>
-/// What the game's own content puts before a player: the components of every template, the components
-/// of every scene the game ships (showcases left out) once it has run a moment, and the kinds of its data
-/// assets. Gathered once per test run, as it loads every scene.
+/// What the game's own content puts before a player: the components of every template and of the
+/// templates those name in their fields (a power's parts, a solver's projectile), the components of every
+/// scene the game ships (showcases left out) once it has run a moment, and the kinds of its data assets.
+/// Gathered once per test run, as it loads every scene.
 /// </summary>
 internal sealed class GameContentUse
 {
@@ -37,9 +38,16 @@ internal sealed class GameContentUse
     private static GameContentUse Build(HeadlessRunner runner)
     {
         var use = new GameContentUse();
-        foreach (var template in Resources.LoadAll<GameObject>(string.Empty))
+        var templates = new Queue<GameObject>(Resources.LoadAll<GameObject>(string.Empty));
+        var seen = new HashSet<GameObject>(templates);
+        while (templates.TryDequeue(out var template))
         {
-            use.Add(template.GetComponentsInChildren<Component>(true), "template " + template.Name);
+            var components = template.GetComponentsInChildren<Component>(true);
+            use.Add(components, "template " + template.Name);
+            foreach (var named in components.SelectMany(NamedObjects).Where(seen.Add))
+            {
+                templates.Enqueue(named);
+            }
         }
 
         foreach (var asset in Resources.LoadAll<DataAsset>(string.Empty))
@@ -65,6 +73,39 @@ internal sealed class GameContentUse
 
         runner.AllowErrors = false;
         return use;
+    }
+
+    /// <summary>The objects a component names in its fields, alone or in lists and arrays: the templates it copies.</summary>
+    private static IEnumerable<GameObject> NamedObjects(Component component)
+    {
+        const BindingFlags Instance = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic;
+        for (var type = component.GetType(); type is not null && type != typeof(Component); type = type.BaseType)
+        {
+            foreach (var field in type.GetFields(Instance | BindingFlags.DeclaredOnly))
+            {
+                if (!field.IsPublic && field.GetCustomAttribute<SerializeFieldAttribute>() is null)
+                {
+                    continue;
+                }
+
+                var values = field.GetValue(component) switch
+                {
+                    System.Collections.IEnumerable list and not string => list.Cast<object?>(),
+                    var one => [one],
+                };
+                foreach (var value in values)
+                {
+                    if (value is GameObject gameObject && EngineObject.IsAlive(gameObject))
+                    {
+                        yield return gameObject.Transform.Root.GameObject;
+                    }
+                    else if (value is Component named && EngineObject.IsAlive(named))
+                    {
+                        yield return named.Transform.Root.GameObject;
+                    }
+                }
+            }
+        }
     }
 
     /// <summary>The scene names the showcases' builders register: their string constants that name a scene.</summary>

@@ -42,6 +42,13 @@ public class CombatEncounterInstaller : IInstaller
         container.Bind<CombatResolution>().ToSingleMethod(_ => EngineObject.FindObjectOfType<CombatResolution>(true)!);
         container.Bind<IPendingCombatEncounterCanceller>().ToLookup<CombatResolution>();
 
+        // The developer's build hands the computer's plans to a drawing of them, when it has one; the player's build binds none.
+        container.Bind<DrawNav>()
+            .ToSingleMethod(context => Resources.Load<GameObject>(DrawNav.TemplatePath) is { } drawing
+                ? context.Container.Resolve<TessarynInstantiator>().InstantiatePrefab(drawing).GetComponent<DrawNav>()!
+                : null!)
+            .When(context => !context.Container.Resolve<IReleaseBuildService>().IsReleaseBuild);
+
         // Per-object contracts of combatants.
         container.BindTessaryn<Rigidbody>().ToComponentInParent();
         container.BindTessaryn<Collider>().ToComponentInParent();

@@ -3,4 +3,7 @@ public class PellidorDebugService
 {
     /// <summary>While on, the world map lets the player walk past locked waypoints.</summary>
     public bool IsAirWalkEnabled { get; set; }
+
+    /// <summary>While on, a fight draws what the computer last sampled, where it could shoot from and the move it chose.</summary>
+    public bool IsPlanDrawingEnabled { get; set; }
 }

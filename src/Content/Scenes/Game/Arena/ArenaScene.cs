@@ -33,7 +33,7 @@ public static class ArenaScene
     /// <summary>A 30 x 20 arena's combat encounter, spawn points, resolution and battle bar around the field that <paramref name="buildField"/> lays.</summary>
     internal static GameObject BuildArena(Action<Transform> buildField)
     {
-        new GameObject("GameInitializer").AddComponent<GameInitializer>();
+        SceneStart.Place();
         var root = new GameObject("Combat Encounter");
         root.AddComponent<CombatEncounter>();
 

@@ -25,7 +25,7 @@ public static class CampScene
     public static void Build(Scene scene)
     {
         _ = scene;
-        new GameObject("GameInitializer").AddComponent<GameInitializer>();
+        SceneStart.Place();
         var camera = new GameObject("Main Camera").AddComponent<Camera>();
         camera.BackgroundColor = Palette.CampNight;
         camera.Transform.Position = new Vector3(0f, 2.4f, -6.5f);

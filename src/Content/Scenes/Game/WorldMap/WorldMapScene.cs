@@ -19,7 +19,7 @@ public static class WorldMapScene
     public static void Build(Scene scene)
     {
         _ = scene;
-        new GameObject("GameInitializer").AddComponent<GameInitializer>();
+        SceneStart.Place();
         var camera = new GameObject("Main Camera").AddComponent<Camera>();
         camera.BackgroundColor = Palette.MapSky;
         camera.Transform.Position = new Vector3(-8f, 14f, -13f);

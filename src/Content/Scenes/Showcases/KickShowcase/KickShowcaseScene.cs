@@ -25,7 +25,7 @@ public static class KickShowcaseScene
     public static void Build(Scene scene)
     {
         _ = scene;
-        new GameObject("GameInitializer").AddComponent<GameInitializer>();
+        SceneStart.Place();
         var root = new GameObject("Combat Encounter");
         root.AddComponent<CombatEncounter>();
         var teams = root.AddComponent<CombatEncounterDebugOverride>();

@@ -35,7 +35,7 @@ public static class MapLooksScene
 
     private static StagedVisit Stage(string sceneName)
     {
-        new GameObject("GameInitializer").AddComponent<GameInitializer>();
+        SceneStart.Place();
         new GameObject("Main Camera").AddComponent<Camera>().BackgroundColor = Palette.MapSky;
         var visit = new GameObject("Staged Visit").AddComponent<StagedVisit>();
         visit.Scene = sceneName;

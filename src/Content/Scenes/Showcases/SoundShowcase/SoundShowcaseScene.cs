@@ -47,7 +47,7 @@ public static class SoundShowcaseScene
 
     private static void Build(string title, string soundtrack, string goText, string goTo, Color sky, Color ground, Color shapes)
     {
-        new GameObject("GameInitializer").AddComponent<GameInitializer>();
+        SceneStart.Place();
         var camera = new GameObject("Main Camera").AddComponent<Camera>();
         camera.BackgroundColor = sky;
         camera.Transform.Position = new Vector3(0f, 7f, -11f);
