@@ -9,24 +9,24 @@ public sealed class FightsContentUseTests : ContentUseTest
     public void The_fights_use_what_they_were_given()
     {
         AssertUsedByTheGame(
-            nameof(DifficultyTier),
-            nameof(IceTrailGenerator),
-            nameof(GlorbPowerPrefabGenerator),
-            nameof(PointerFiringSolution),
-            nameof(AnglePowerShotGenerator),
-            nameof(LinearFiringSolution),
-            nameof(LobFiringSolution),
-            nameof(RicochetFiringSolution),
-            nameof(LobShot),
-            nameof(SpawnableShot),
-            nameof(KinematicLinearFiringSolution),
-            nameof(KinematicLobFiringSolution),
-            nameof(KinematicSpawnableShot),
-            nameof(CenterOnLastHumanPlayer),
-            nameof(FrameActiveCombatants),
-            nameof(RendererTurn),
-            nameof(DescribeDeck),
-            nameof(DrawNav),
-            typeof(TimeDilationManager).FullName!);
+            typeof(DifficultyTier),
+            typeof(IceTrailGenerator),
+            typeof(GlorbPowerPrefabGenerator),
+            typeof(PointerFiringSolution),
+            typeof(AnglePowerShotGenerator),
+            typeof(LinearFiringSolution),
+            typeof(LobFiringSolution),
+            typeof(RicochetFiringSolution),
+            typeof(LobShot),
+            typeof(SpawnableShot),
+            typeof(KinematicLinearFiringSolution),
+            typeof(KinematicLobFiringSolution),
+            typeof(KinematicSpawnableShot),
+            typeof(CenterOnLastHumanPlayer),
+            typeof(FrameActiveCombatants),
+            typeof(RendererTurn),
+            typeof(DescribeDeck),
+            typeof(DrawNav),
+            typeof(TimeDilationManager));
     }
 }
