@@ -70,8 +70,12 @@ public sealed class ShellPopupTests : GameTest
         new MapDriver(Runner).Click(MapDriver.Node<GraphConversation>("Talk"));
         Runner.Step();
         var seen = new List<(string, string, bool)>();
+        var bar = EngineObject.FindObjectOfType<NavigationBar>()!;
         while (queue.Current is not null)
         {
+            // No button of the bar peeks out from under the dialog's box.
+            Runner.Step();
+            Assert.False(bar.CampfireButton!.ActiveSelf);
             var entry = queue.Content!.GetComponentsInChildren<DialogEntry>().Single(EngineObject.IsAlive);
             Assert.NotNull(entry.GetComponentInChildren<SkeletonAnimation>());
             seen.Add((entry.CharacterName!.Text, entry.Dialog!.Text, entry.Transform.LocalScale.X < 0f));
@@ -87,6 +91,8 @@ public sealed class ShellPopupTests : GameTest
             ],
             seen);
         Assert.False(queue.Canvas!.GameObject.ActiveSelf);
+        Runner.Step();
+        Assert.True(bar.CampfireButton!.ActiveSelf);
     }
 
     [Theory]

@@ -38,6 +38,17 @@ public static class TitleArt
     /// <summary>The picture of a language's title art, by its resource path.</summary>
     public static string PathFor(string language) => $"{GlobalInstaller.LocalizationFolder}/{language}/{Name}";
 
+    /// <summary>Where the title stands on a start-up or loading cover, above the middle of the screen.</summary>
+    public static readonly System.Numerics.Vector2 CoverPosition = new(0f, 120f);
+
+    /// <summary>The title art on a cover, swapped for the player's language; every cover puts it in the same place.</summary>
+    public static UIImage OnCover(Transform cover)
+    {
+        var art = UIBuilder.Picture(Name, cover, new System.Numerics.Vector2(0.5f, 0.5f), CoverPosition, new System.Numerics.Vector2(Width, Height) * 0.72f, PathFor(VeldhavenLanguageMapper.English));
+        art.GameObject.AddComponent<GeneralLocalizedSprite>().sprite = art;
+        return art;
+    }
+
     public static void Register(ResourceCatalog catalog)
     {
         ArgumentNullException.ThrowIfNull(catalog);

@@ -1,11 +1,12 @@
 using System.Numerics;
+using Pellidor.Content.Art;
 using Pellidor.Content.Shell.Components;
 using Pellidor.Content.UI;
 using Pellidor.Engine;
 
 namespace Pellidor.Content.Shell;
 
-/// <summary>"ProgrammerPrefabs/LoadingScreen": a night-blue cover with the title and a loading line, above every other canvas.</summary>
+/// <summary>"ProgrammerPrefabs/LoadingScreen": a night-blue cover with the title art and a loading line, above every other canvas.</summary>
 public static class LoadingScreenTemplate
 {
     public const int SortingOrder = 1000;
@@ -25,9 +26,10 @@ public static class LoadingScreenTemplate
 
         // The cover takes the pointer, so nothing under it can be pressed while a scene loads.
         UIBuilder.Stretched("Background", screen).GameObject.AddComponent<UIImage>().Color = Palette.LoadingNight;
-        UIBuilder.Label(UIBuilder.Rect("Title", screen, new Vector2(0.5f, 0.5f), new Vector2(0f, 60f), new Vector2(700f, 110f)), "Pellidor", 84f, color: Palette.TitleGold);
-        UIBuilder.Panel("Rule", screen, new Vector2(0.5f, 0.5f), new Vector2(0f, 2f), new Vector2(320f, 3f), Palette.LoadingAccent).RaycastTarget = false;
-        var line = UIBuilder.Label(UIBuilder.Rect("Loading", screen, new Vector2(0.5f, 0.5f), new Vector2(0f, -40f), new Vector2(400f, 50f)), "Loading", 30f);
+        // Laid out as the camp's start-up cover, so that the one fading into the other shows a single title.
+        TitleArt.OnCover(screen);
+        UIBuilder.Panel("Rule", screen, new Vector2(0.5f, 0.5f), new Vector2(0f, -90f), new Vector2(420f, 3f), Palette.LoadingAccent).RaycastTarget = false;
+        var line = UIBuilder.Label(UIBuilder.Rect("Loading", screen, new Vector2(0.5f, 0.5f), new Vector2(0f, -30f), new Vector2(700f, 44f)), "Loading", 28f);
         line.GameObject.AddComponent<LoadingDots>().Text = line;
         screen.GameObject.SetActive(false);
 

@@ -49,6 +49,8 @@ public static class NavigationBarTemplate
         bar.StoreGroup = store.GameObject.AddComponent<CanvasGroup>();
         (bar.ShowStoreStory, bar.ShowStoreElement) = (WorldData.Story(WorldData.FirstChapterStoryId), WorldData.Element(StoryTemplates.LootId));
 
+        root.AddComponent<HideBarDuringDialog>().Bar = bar;
+
         // The root that puts the bar up names the placement; the button fades in only with content.
         var holder = UIBuilder.Rect("Placement", root.Transform, new Vector2(1f, 0f), new Vector2(-16f, 16f), ButtonSize);
         var placement = holder.GameObject.AddComponent<PellidorMarketPlacementButton>();

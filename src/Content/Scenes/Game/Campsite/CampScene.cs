@@ -71,8 +71,7 @@ public static class CampScene
         var logo = UIBuilder.Stretched("Logo", parent);
         logo.GameObject.AddComponent<UIImage>().Color = Palette.CampNight;
         // The title art has words in it, so it is painted for each language and swapped in for the player's.
-        var art = UIBuilder.Picture(TitleArt.Name, logo, new Vector2(0.5f, 0.5f), new Vector2(0f, 120f), new Vector2(TitleArt.Width, TitleArt.Height) * 0.72f, TitleArt.PathFor(VeldhavenLanguageMapper.English));
-        art.GameObject.AddComponent<GeneralLocalizedSprite>().sprite = art;
+        TitleArt.OnCover(logo);
         UIBuilder.LocalizedLabel(UIBuilder.Rect("Subtitle", logo, new Vector2(0.5f, 0.5f), new Vector2(0f, -30f), new Vector2(700f, 44f)), "message_startingUp", LocalizedTextCategory.ui, 28f);
         UIBuilder.Panel("Bar Back", logo, new Vector2(0.5f, 0.5f), new Vector2(0f, -90f), new Vector2(420f, 22f), new Color(1f, 1f, 1f, 0.12f)).RaycastTarget = false;
         var bar = UIBuilder.Panel("Bar", logo, new Vector2(0.5f, 0.5f), new Vector2(0f, -90f), new Vector2(420f, 22f), Palette.CampfireEmber);
