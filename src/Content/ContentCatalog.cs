@@ -15,6 +15,7 @@ using Pellidor.Content.Scenes.Game.Tutorial;
 using Pellidor.Content.Scenes.Game.WorldMap;
 using Pellidor.Content.Scenes.Showcases.AdShowcase;
 using Pellidor.Content.Scenes.Showcases.AnimationShowcase;
+using Pellidor.Content.Scenes.Showcases.ArenaFights;
 using Pellidor.Content.Scenes.Showcases.ArenaLooks;
 using Pellidor.Content.Scenes.Showcases.CameraShowcase;
 using Pellidor.Content.Scenes.Showcases.HazardArenaDemo;
@@ -123,6 +124,8 @@ public static class ContentCatalog
         SceneManager.Register(HazardArenaScene.Name, HazardArenaScene.Build);
         SceneManager.Register(RidgeArenaScene.Name, RidgeArenaScene.Build);
         SceneManager.Register(ShrineArenaScene.Name, ShrineArenaScene.Build);
+        SceneManager.Register(ArenaFightsScene.RidgeName, ArenaFightsScene.BuildRidge);
+        SceneManager.Register(ArenaFightsScene.ShrineName, ArenaFightsScene.BuildShrine);
         SceneManager.Register(HazardArenaDemoScene.Name, HazardArenaDemoScene.Build);
         SceneManager.Register(CameraShowcaseScene.Name, CameraShowcaseScene.Build);
         SceneManager.Register(NavigationShowcaseScene.Name, NavigationShowcaseScene.Build);

@@ -20,7 +20,7 @@ public static class GameLayers
     /// <summary>The world map's navigation surfaces, which taps on the map are tested against.</summary>
     public const int Navigation = 12;
 
-    /// <summary>What lies on the field and acts on bodies crossing it (an ice trail): it meets combatants only.</summary>
+    /// <summary>Zones that act on combatants alone, on the field (an ice trail) or carried round one (a wisp's aura): they meet combatants only.</summary>
     public const int GroundEffects = 13;
 
     public static void Define()

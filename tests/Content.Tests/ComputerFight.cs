@@ -42,14 +42,15 @@ internal static class ComputerFight
     /// <summary>
     /// Plays the fight to victory or defeat, ending each of the player's turns at once (the player has no slinger
     /// of their own on the field), and checks that it leaves nothing open; true when the player's side won. The
-    /// watch, when given, notes every shot fired.
+    /// shot watch, when given, notes every shot fired; the other watch is called every frame.
     /// </summary>
-    public static bool PlayToTheEnd(HeadlessRunner runner, CombatState state, ShotWatch? shots = null)
+    public static bool PlayToTheEnd(HeadlessRunner runner, CombatState state, ShotWatch? shots = null, Action? watch = null)
     {
         var turn = EngineObject.FindObjectOfType<CombatSelectionController>()!;
         bool EndTurns()
         {
             shots?.Look();
+            watch?.Invoke();
             if (turn.CanEndPlayerTurn)
             {
                 turn.EndPlayerTurn();

@@ -23,6 +23,7 @@ public static class GameAudio
         catalog.Register(ChimePath, CreateChime);
         catalog.RegisterTemplate(GlobalInstaller.MuteHandlerPath, BuildMuteHandler);
         GameSoundtracks.Register(catalog);
+        HazardSounds.Register(catalog);
     }
 
     /// <summary>Master with a music and an effects group, each volume exposed in decibels.</summary>

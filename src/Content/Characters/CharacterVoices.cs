@@ -1,3 +1,4 @@
+using Pellidor.Content.Audio;
 using Pellidor.Engine;
 
 namespace Pellidor.Content.Characters;
@@ -66,7 +67,7 @@ public static class CharacterVoices
     private static AudioClip Whoosh(string name, float pitch)
     {
         var samples = Samples(0.32f);
-        var noise = new Noise(name.Length * 7919);
+        var noise = new SoundNoise(name.Length * 7919);
         var low = 0f;
         for (var i = 0; i < samples.Length; i++)
         {
@@ -84,7 +85,7 @@ public static class CharacterVoices
     private static AudioClip Burst(string name, float pitch)
     {
         var samples = Samples(0.45f);
-        var noise = new Noise(name.Length * 104729);
+        var noise = new SoundNoise(name.Length * 104729);
         var thump = 40f + (pitch * 0.2f);
         for (var i = 0; i < samples.Length; i++)
         {
@@ -115,18 +116,4 @@ public static class CharacterVoices
     }
 
     private static float[] Samples(float seconds) => new float[(int)(SampleRate * seconds)];
-
-    /// <summary>Repeatable white noise in -1..1, so the sounds are the same at every start.</summary>
-    private struct Noise(int seed)
-    {
-        private uint state = (uint)seed | 1u;
-
-        public float Next()
-        {
-            state ^= state << 13;
-            state ^= state >> 17;
-            state ^= state << 5;
-            return (state / (float)uint.MaxValue * 2f) - 1f;
-        }
-    }
 }

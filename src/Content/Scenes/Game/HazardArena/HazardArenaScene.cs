@@ -55,6 +55,7 @@ public static class HazardArenaScene
         ArenaScene.Ground(root, "Scrub", new Color(0.46f, 0.52f, 0.34f), new Color(0.66f, 0.62f, 0.56f));
         HazardProps.Sweeper(root, Vector3.Zero);
         var bomb = HazardProps.Bomb(root, BombPosition, kicks: 3);
+        HazardCaptions.Add(bomb.GameObject, "hazard_bomb", 1.6f);
         HazardProps.Geyser(root, GeyserPosition);
         HazardProps.Drone(root, DroneFrom, DroneTo);
         HazardProps.Pond(root, PondPosition, new Vector2(4.5f, 3.5f));

@@ -48,6 +48,7 @@ public static class HazardProps
         bomb.blastRadius = 3.5f;
         bomb.blastForce = 250f;
         bomb.explosionPrefab = Resources.Load<GameObject>(BlastPath);
+        HazardCaptions.Count(bomb);
         return bomb;
     }
 
@@ -80,6 +81,7 @@ public static class HazardProps
         var eruption = vent.AddComponent<GeyserEruption>();
         (eruption.Field, eruption.Steam, eruption.Delay) = (emitter, steam, HazardPhase.Holder(vent));
         HazardPhase.SwitchOnInItsTurn(parent, eruption);
+        HazardCaptions.Add(vent, "hazard_geyser", 2.8f);
         return emitter;
     }
 
@@ -104,6 +106,7 @@ public static class HazardProps
         var patrol = drone.AddComponent<DronePatrol>();
         (patrol.Body, patrol.Reach, patrol.Delay, patrol.From, patrol.To) = (body, reach, HazardPhase.Holder(drone), from, to);
         HazardPhase.SwitchOnInItsTurn(parent, patrol);
+        HazardCaptions.Add(drone, "hazard_drone", 1.1f);
         var tractor = drone.AddComponent<TractorManager>();
         tractor.beamWidth = 0.22f;
         tractor.dragDuration = 2.5f;
@@ -150,6 +153,7 @@ public static class HazardProps
         var area = pond.AddComponent<KillArea>();
         var drowning = pond.AddComponent<Drowning>();
         (drowning.Area, drowning.Splash) = (area, Resources.Load<GameObject>(SplashPath));
+        HazardCaptions.Add(pond, "hazard_pond", 0.6f);
         return area;
     }
 

@@ -2,6 +2,7 @@ using System.Numerics;
 using Pellidor.Content.Art;
 using Pellidor.Content.Combat;
 using Pellidor.Content.Scenes.Game.Arena;
+using Pellidor.Content.Scenes.Game.HazardArena;
 using Pellidor.Engine;
 
 namespace Pellidor.Content.Scenes.Game.RidgeArena;
@@ -9,7 +10,7 @@ namespace Pellidor.Content.Scenes.Game.RidgeArena;
 /// <summary>
 /// The third arena, a windswept cliff-top above a hazy valley: gust vents that fling a sliding body up and
 /// on, a hover stone that lifts the first to stop on it, floating boulders that hang in the wind, low walls
-/// that crumble under blasts and shots, a powder keg, a sentinel that turns its eye on the nearest body in
+/// that crumble under blasts and shots, a powder keg whose fuse burns down each round, a sentinel that turns its eye on the nearest body in
 /// reach and zaps it, a feather that gives a fling more, a frost patch and springy heather.
 /// </summary>
 public static class RidgeArenaScene
@@ -18,6 +19,15 @@ public static class RidgeArenaScene
 
     public const string ScenePath = EncounterData.ScenesFolder + "/" + Name;
 
+    public static readonly Vector3 KegPosition = new(5.4f, 0.45f, -4f);
+    public static readonly Vector3 HoverStonePosition = new(0f, 0f, 5f);
+    public static readonly Vector3 SentinelPosition = new(1f, 0f, 1f);
+    public static readonly Vector3 WestVentPosition = new(-7.5f, 0f, -4f);
+    public static readonly Vector3 EastVentPosition = new(7.5f, 0f, 4f);
+    public static readonly Vector3 FeatherPosition = new(-1f, 0f, -2.5f);
+    public static readonly Vector3 FrostPosition = new(8f, 0f, -3.5f);
+    public static readonly Vector3 HeatherPosition = new(-5.6f, 0f, 4f);
+
     /// <summary>How far below the cliff-top the valley floor lies.</summary>
     public const float ValleyDepth = 9f;
 
@@ -25,6 +35,7 @@ public static class RidgeArenaScene
     {
         ArgumentNullException.ThrowIfNull(catalog);
         catalog.Register(ScenePath, () => new PellidorCombatScene { Info = new Orvane.Tessaryn.Util.SceneInfo($"Scenes/{Name}.scene") });
+        RidgeProps.Register(catalog);
     }
 
     public static void Build(Scene scene) => ArenaScene.BuildArena(BuildRidge);
@@ -34,6 +45,24 @@ public static class RidgeArenaScene
     {
         ArenaScene.Ground(root, "Valley", new Color(0.52f, 0.64f, 0.74f), new Color(0.56f, 0.58f, 0.5f), ValleyDepth);
         Cliffs(root);
+
+        // Cover for each side, staggered as in the first arena; the keg by the east wall can blow it open.
+        RidgeProps.CrumblingWall(root, new Vector3(-4f, 0f, 1.2f), new Vector3(-4f, 0f, 6.2f), 3);
+        RidgeProps.CrumblingWall(root, new Vector3(4f, 0f, -6.2f), new Vector3(4f, 0f, -1.2f), 3);
+        var keg = HazardProps.Bomb(root, KegPosition, kicks: 4);
+        keg.blastCountDownWithRounds = true;
+        HazardCaptions.Add(keg.GameObject, "hazard_keg", 1.6f);
+
+        // A vent in each side's lane towards the middle, the hover stone and the feather between them.
+        RidgeProps.GustVent(root, WestVentPosition, uses: 2);
+        RidgeProps.GustVent(root, EastVentPosition, uses: 2);
+        RidgeProps.HoverStone(root, HoverStonePosition, rounds: 6);
+        RidgeProps.Feather(root, FeatherPosition);
+        RidgeProps.FloatingBoulder(root, new Vector3(-1.5f, 0f, 2.2f), 1.7f);
+        RidgeProps.FloatingBoulder(root, new Vector3(1.5f, 0f, -5.5f), 1.5f);
+        RidgeProps.Sentinel(root, SentinelPosition, reach: 6f);
+        RidgeProps.FrostPatch(root, FrostPosition, new Vector2(3.2f, 3.2f));
+        RidgeProps.Heather(root, HeatherPosition, new Vector2(2.4f, 3f));
     }
 
     /// <summary>Sheer rock faces from the field's edge down to the valley, and a few spires standing off it.</summary>

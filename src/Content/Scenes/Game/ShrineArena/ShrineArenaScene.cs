@@ -19,10 +19,25 @@ public static class ShrineArenaScene
 
     public const string ScenePath = EncounterData.ScenesFolder + "/" + Name;
 
+    public static readonly Vector3 AltarPosition = new(0f, 0f, 0.5f);
+
+    /// <summary>Where the warding circle puts a body down: beside the altar.</summary>
+    public static readonly Vector3 Heart = new(2.4f, 0f, 0.5f);
+
+    public static readonly Vector3[] RuneStones = [new(-4f, 0f, 4f), new(4f, 0f, 3.5f), new(0f, 0f, -4.5f)];
+
+    public static readonly Vector3 SnarePosition = new(-7f, 0f, -5f);
+    public static readonly Vector3 DrainPosition = new(7f, 0f, -1.5f);
+    public static readonly Vector3 PullCirclePosition = new(-7.5f, 0f, 4.5f);
+    public static readonly Vector3 WispPosition = new(-7.5f, 0f, 0.8f);
+    public static readonly Vector3 BellPosition = new(-10f, 0f, 6.5f);
+    public static readonly Vector3[] Lanterns = [new(-2f, 0f, 6.8f), new(2f, 0f, 6.8f), new(9f, 0f, -3.8f), new(-9.5f, 0f, -3.2f)];
+
     public static void Register(ResourceCatalog catalog)
     {
         ArgumentNullException.ThrowIfNull(catalog);
         catalog.Register(ScenePath, () => new PellidorCombatScene { Info = new Orvane.Tessaryn.Util.SceneInfo($"Scenes/{Name}.scene") });
+        ShrineProps.Register(catalog);
     }
 
     public static void Build(Scene scene) => ArenaScene.BuildArena(BuildShrine);
@@ -33,12 +48,25 @@ public static class ShrineArenaScene
         var field = ArenaScene.Ground(root, "Wood Floor", new Color(0.2f, 0.3f, 0.2f), new Color(0.6f, 0.58f, 0.53f));
         Flagstones(field);
         Wood(root);
+
+        ShrineProps.Altar(root, AltarPosition);
+        ShrineProps.RuneSequence(root, RuneStones);
+        ShrineProps.SnareGlyph(root, SnarePosition);
+        ShrineProps.DrainGlyph(root, DrainPosition);
+        ShrineProps.PullCircle(root, PullCirclePosition, Heart);
+        ShrineProps.Wisp(root, WispPosition);
+        ShrineProps.Brambles(root, new Vector3(5f, 0f, 5.5f), new Vector2(3f, 2.5f), rounds: 8);
+        ShrineProps.Bell(root, BellPosition);
+        foreach (var at in Lanterns)
+        {
+            ShrineProps.Lantern(root, at);
+        }
     }
 
     /// <summary>A checker of darker slabs laid on the courtyard, drawn only.</summary>
     private static void Flagstones(Transform field)
     {
-        var slab = new Color(0.52f, 0.5f, 0.47f);
+        var slab = new Color(0.56f, 0.54f, 0.5f);
         for (var x = -13; x <= 13; x += 2)
         {
             for (var z = -9; z <= 9; z += 2)

@@ -2,7 +2,7 @@ using System.Numerics;
 using Pellidor.Content.Scenes.Game.Arena;
 using Pellidor.Content.Scenes.Game.HazardArena;
 using Pellidor.Content.Scenes.Showcases.ArenaLooks;
-using Pellidor.Content.Scenes.Showcases.HazardArenaDemo.Components;
+using Pellidor.Content.Scenes.Showcases.Components;
 using Pellidor.Engine;
 
 namespace Pellidor.Content.Scenes.Showcases.HazardArenaDemo;
@@ -17,13 +17,7 @@ public static class HazardArenaDemoScene
         {
             HazardArenaScene.BuildQuarry(root).RemainingRounds = 1;
             root.GameObject.AddComponent<EndTurnSoon>();
-            Nudge(HazardProps.Dummy(root, HazardArenaScene.BombPosition + new Vector3(-1.6f, 0.05f, 0f)), new Vector3(12f, 0f, 0f), 70);
-            Nudge(HazardProps.Dummy(root, HazardArenaScene.PondPosition + new Vector3(-3.5f, 0.5f, 0f)), new Vector3(12f, 0f, 0f), 30);
+            DummyNudge.Send(HazardProps.Dummy(root, HazardArenaScene.BombPosition + new Vector3(-1.6f, 0.05f, 0f)), new Vector3(12f, 0f, 0f), 70);
+            DummyNudge.Send(HazardProps.Dummy(root, HazardArenaScene.PondPosition + new Vector3(-3.5f, 0.5f, 0f)), new Vector3(12f, 0f, 0f), 30);
         }));
-
-    private static void Nudge(PhysicsRig dummy, Vector3 velocity, int frames)
-    {
-        var nudge = dummy.GameObject.AddComponent<DummyNudge>();
-        (nudge.Rig, nudge.Velocity, nudge.Delay) = (dummy, velocity, frames);
-    }
 }

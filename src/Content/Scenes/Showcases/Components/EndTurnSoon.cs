@@ -1,9 +1,9 @@
 using Orvane.Tessaryn;
 using Pellidor.Engine;
 
-namespace Pellidor.Content.Scenes.Showcases.HazardArenaDemo.Components;
+namespace Pellidor.Content.Scenes.Showcases.Components;
 
-/// <summary>Ends the player's first turn some frames into the fight, so the quarry's hazards take their turn at once.</summary>
+/// <summary>Ends the player's first turn some frames into the fight, so the arena's hazards take their turn at once.</summary>
 public sealed class EndTurnSoon : Behaviour
 {
     /// <summary>Frames to wait; counted in frames, so a run of so many frames sees the same moment however fast it runs.</summary>
