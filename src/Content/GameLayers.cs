@@ -23,6 +23,9 @@ public static class GameLayers
     /// <summary>Zones that act on combatants alone, on the field (an ice trail) or carried round one (a wisp's aura): they meet combatants only.</summary>
     public const int GroundEffects = 13;
 
+    /// <summary>The reach of what creatures' powers leave (a burst), and of the wards that watch for it: they meet each other only.</summary>
+    public const int Effects = 14;
+
     public static void Define()
     {
         Layers.Define(Player, "Player");
@@ -31,6 +34,7 @@ public static class GameLayers
         Layers.Define(GameplayTriggers, "GameplayTriggers");
         Layers.Define(Navigation, WorldPlayerCharacter.NavigationLayerName);
         Layers.Define(GroundEffects, "GroundEffects");
+        Layers.Define(Effects, "Effects");
 
         // Touch colliders are there for the pointer alone: nothing collides with them.
         for (var layer = 0; layer < Layers.Count; layer++)
@@ -39,6 +43,11 @@ public static class GameLayers
             if (layer != Player)
             {
                 Layers.IgnoreCollision(GroundEffects, layer);
+            }
+
+            if (layer != Effects)
+            {
+                Layers.IgnoreCollision(Effects, layer);
             }
         }
     }

@@ -19,6 +19,7 @@ public sealed class ShrineArenaTests : ArenaFightTest
         var lanterns = Count("Stone Lantern");
         var runes = EngineObject.FindObjectOfType<CollectibleSequence>()!;
         var bell = EngineObject.FindObjectsOfType<Animator>().Single(a => a.Name == "Bell");
+        var guardian = EngineObject.FindObjectsOfType<PropelToTargetOnAction>().Single().Transform;
         var watch = new HazardWatch()
             .Look("the runes lit and their blessing given", () => runes.CreateSequenceCollectedPromise().IsResolved() && Count("Blessing(Clone)") > 0)
             .Look("a body snared", () => EngineObject.FindObjectsOfType<OnActionImmobilizeTarget>().Any(s => s.Locks.Count > 0))
@@ -27,7 +28,8 @@ public sealed class ShrineArenaTests : ArenaFightTest
             .Look("the altar awake", () => EngineObject.FindObjectsOfType<Transform>().Any(t => t.Name == "Awake Altar"))
             .Look("the wisp following its finder", () => EngineObject.FindObjectsOfType<AttachToCharacter>().Any(w => w.AttachedRig is not null))
             .Look("the bell ringing", () => bell.GetCurrentAnimatorStateInfo(0).IsName("Ringing"))
-            .Look("a lantern toppled", () => Count("Stone Lantern") < lanterns);
+            .Look("a lantern toppled", () => Count("Stone Lantern") < lanterns)
+            .Look("the guardian rolling at a body", () => !EngineObject.IsAlive(guardian) || System.Numerics.Vector3.Distance(guardian.Position, ShrineArenaScene.GuardianPosition with { Y = 0.6f }) > 1f);
 
         PlayToTheEnd(state, watch.Frame);
 

@@ -123,6 +123,12 @@ public static class ShotEffectArt
         sparks.SizeOverLifetime = AnimationCurve.Linear(0f, 1f, 1f, 0.1f);
         sparks.ColorOverLifetime = Gradient.Between(Color.White, look.Trail.WithAlpha(0f));
         root.AddComponent<DestroyAfterTimeElapsed>().TimeLength = 1f;
+
+        // What a ward touches: the burst is a creature's work; it meets other such things alone.
+        root.Layer = GameLayers.Effects;
+        root.AddComponent<Rigidbody>().IsKinematic = true;
+        var reach = root.AddComponent<SphereCollider>();
+        (reach.Radius, reach.IsTrigger) = (0.6f * scale, true);
     }
 
     private static ParticleSystem Trail(GameObject root, string name, Color color, float rate, float speed, float lifetime, float particleSize)

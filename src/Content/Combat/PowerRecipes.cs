@@ -19,6 +19,11 @@ public static class PowerRecipes
 
     public const float HitImpulse = 4f;
 
+    /// <summary>How hard a chaining shot flings the body it strikes at the next one, within what reach.</summary>
+    public const float ChainImpulse = 3f;
+
+    public const float ChainRadius = 5f;
+
     private const string Player = "player";
     private const string PlayerAvoiding = "player, avoiding the others";
     private const string Terrain = "terrain";
@@ -37,7 +42,8 @@ public static class PowerRecipes
             Look: new ShotLook(ShotShape.Thorns, new Color(0.3f, 0.5f, 0.18f), new Color(0.55f, 0.4f, 0.2f), new Color(0.4f, 0.6f, 0.2f), Size: 0.6f, BurstSize: 1.5f)),
         new("TidalPush", [Directional], [Straight(7f, 12f)], Knockback: 4f, Thickness: 1.5f,
             Look: new ShotLook(ShotShape.Wave, new Color(0.25f, 0.55f, 0.95f), new Color(0.85f, 0.95f, 1f), new Color(0.6f, 0.8f, 1f), Size: 0.7f, TrailRate: 60f, BurstSize: 1.4f)),
-        new("Spark", [Directional, Player], [Straight(14f, 16f)], Knockback: 0.5f,
+        // Jumps: the body it strikes is flung on at the next body near it.
+        new("Spark", [Directional, Player], [Straight(14f, 16f)], Knockback: 0.5f, Chains: true,
             Look: new ShotLook(ShotShape.Spark, new Color(1f, 0.95f, 0.45f), new Color(1f, 0.85f, 0.2f), new Color(1f, 1f, 0.7f), Size: 0.4f, TrailRate: 50f)),
         new("ThunderBolt", [PlayerAvoiding], [Lob(70f, 15f), Straight(10f, 15f)], Splash: 2f, ExtraDamage: 1,
             Look: new ShotLook(ShotShape.Spark, new Color(0.95f, 0.95f, 1f), new Color(0.55f, 0.65f, 1f), new Color(0.85f, 0.9f, 1f), Size: 0.75f, TrailRate: 70f, BurstSize: 1.7f)),
@@ -95,7 +101,15 @@ public static class PowerRecipes
         }
 
         power.PowerComponentPrefabs.Add(catalog.BuildTemplate("components", part => Components(part, recipe)));
-        power.SpawnWithShotPrefabs.Add(catalog.BuildTemplate(recipe.Id + " flight", part => Flight(catalog, part, recipe.Id, recipe.Look, recipe.ExtraDamage)));
+        power.SpawnWithShotPrefabs.Add(catalog.BuildTemplate(recipe.Id + " flight", part =>
+        {
+            Flight(catalog, part, recipe.Id, recipe.Look, recipe.ExtraDamage);
+            if (recipe.Chains)
+            {
+                var chain = part.AddComponent<ZigZagPush>();
+                (chain.Impulse, chain.EffectRadius, chain.Mask) = (ChainImpulse, ChainRadius, LayerMask.FromLayer(GameLayers.Player));
+            }
+        }));
         if (recipe.LaysIce)
         {
             power.SpawnWithShotPrefabs.Add(Resources.Load<GameObject>(IceTrail.TrailPath)!);
@@ -143,12 +157,13 @@ public static class PowerRecipes
         }
     }
 
-    /// <summary>A shot's look in flight, and the burst (and any extra damage) where it lands.</summary>
+    /// <summary>A shot's look in flight, and the burst (and any extra damage) where it lands; the burst is a creature's work, so wards see it.</summary>
     internal static void Flight(ResourceCatalog catalog, GameObject part, string id, ShotLook look, int extraDamage = 0)
     {
         ShotEffectArt.BuildFlight(part, look);
         part.AddComponent<ListenForKinematicShotHittingTarget>();
-        part.AddComponent<InstantiatePrefabOnAction>().Prefab = catalog.BuildTemplate(id + " burst", burst => ShotEffectArt.BuildBurst(burst, look));
+        var burst = part.AddComponent<InstantiatePrefabOnAction>();
+        (burst.Prefab, burst.GlorbCreated) = (catalog.BuildTemplate(id + " burst", root => ShotEffectArt.BuildBurst(root, look)), true);
         if (extraDamage > 0)
         {
             var damage = part.AddComponent<DamagePlayerOnAction>();
@@ -171,7 +186,7 @@ public static class PowerRecipes
         line.MaxShotLength = length;
     };
 
-    /// <summary>One power: its mappers (the last is tried first), its paths, what it adds and its look; whether its shot ices the ground it skims.</summary>
+    /// <summary>One power: its mappers (the last is tried first), its paths, what it adds and its look; whether its shot ices the ground it skims, and whether it chains from body to body.</summary>
     public sealed record Recipe(
         string Id,
         string[] Mappers,
@@ -182,5 +197,6 @@ public static class PowerRecipes
         float Thickness = 0f,
         float MinDistance = 0f,
         int ExtraDamage = 0,
-        bool LaysIce = false);
+        bool LaysIce = false,
+        bool Chains = false);
 }

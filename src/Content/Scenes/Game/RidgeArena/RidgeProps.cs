@@ -3,6 +3,7 @@ using Pellidor.Content.Art;
 using Pellidor.Content.Art.Components;
 using Pellidor.Content.Audio;
 using Pellidor.Content.Combat;
+using Pellidor.Content.Scenes.Game.RidgeArena.Components;
 using Pellidor.Engine;
 using static Pellidor.Content.Art.PropKit;
 
@@ -53,7 +54,7 @@ public static class RidgeProps
         return sling;
     }
 
-    /// <summary>A pale stone disc that lifts the first body to stop on it to a hovering height and holds it there, slowing whatever touches it; it crumbles after some rounds and lets its body down.</summary>
+    /// <summary>A pale stone disc that lifts the first body to stop on it to a hovering height and holds it there, slowing whatever touches it; it crumbles after some rounds, or once its body is knocked off it, and lets its body down.</summary>
     public static Hover HoverStone(Transform parent, Vector3 position, int rounds)
     {
         var stone = Prop("Hover Stone", parent, position);
@@ -64,6 +65,7 @@ public static class RidgeProps
         Particles("Motes", stone, new Color(0.8f, 0.88f, 1f), new Vector3(0f, 0.1f, 0f), (1f, 1.6f), (0.6f, 1.1f), (0.06f, 0.12f), 20f).RateOverTime = 10f;
         var hover = stone.AddComponent<Hover>();
         (hover.hoverAltitude, hover.velocityDampener) = (1.2f, 0.08f);
+        stone.AddComponent<HoverStoneHold>().Stone = hover;
         stone.AddComponent<DestroyAfterRoundsElapsed>().RemainingRounds = rounds;
         stone.AddComponent<InstantiateOnDestroy>().Prefab = Resources.Load<GameObject>(RubblePath);
         HazardCaptions.Add(stone, "hazard_hover", 2.6f);

@@ -10,7 +10,8 @@ namespace Pellidor.Content.Scenes.Game.ShrineArena;
 /// The fourth arena, an old shrine's courtyard in a dark wood: three rune stones whose sequence, once all
 /// are touched, blesses the one who finished it; glyph plates that snare, drain or pull back whoever stands
 /// on them when the hazards take their turn; an altar that wakes after a few rounds and gives a slinger on
-/// it a fresh hand; a wisp that follows its finder and hushes those who come near; brambles, a bell, and
+/// it a fresh hand, with a ward round it in which creatures' work fizzles; a wisp that follows its finder
+/// and hushes those who come near; a guardian stone that rolls at a body in reach; brambles, a bell, and
 /// stone lanterns that topple when bumped.
 /// </summary>
 public static class ShrineArenaScene
@@ -31,6 +32,7 @@ public static class ShrineArenaScene
     public static readonly Vector3 PullCirclePosition = new(-7.5f, 0f, 4.5f);
     public static readonly Vector3 WispPosition = new(-7.5f, 0f, 0.8f);
     public static readonly Vector3 BellPosition = new(-10f, 0f, 6.5f);
+    public static readonly Vector3 GuardianPosition = new(6f, 0f, -6f);
     public static readonly Vector3[] Lanterns = [new(-2f, 0f, 6.8f), new(2f, 0f, 6.8f), new(9f, 0f, -3.8f), new(-9.5f, 0f, -3.2f)];
 
     public static void Register(ResourceCatalog catalog)
@@ -57,6 +59,7 @@ public static class ShrineArenaScene
         ShrineProps.Wisp(root, WispPosition);
         ShrineProps.Brambles(root, new Vector3(5f, 0f, 5.5f), new Vector2(3f, 2.5f), rounds: 8);
         ShrineProps.Bell(root, BellPosition);
+        ShrineProps.Guardian(root, GuardianPosition, reach: 7f);
         foreach (var at in Lanterns)
         {
             ShrineProps.Lantern(root, at);

@@ -1,7 +1,9 @@
 using System.Numerics;
 using Pellidor.Content.Art;
 using Pellidor.Content.Audio;
+using Pellidor.Content.Art.Components;
 using Pellidor.Content.Combat;
+using Pellidor.Content.Combat.Components;
 using Pellidor.Content.Scenes.Game.RidgeArena;
 using Pellidor.Content.Scenes.Game.ShrineArena.Components;
 using Orvane.Tessaryn.Util;
@@ -24,6 +26,9 @@ public static class ShrineProps
     /// <summary>The animator trigger that topples a lantern, and the state in which it wobbles.</summary>
     public const string ToppleTrigger = "Topple";
     public const string WobbleState = "Wobble";
+
+    /// <summary>How far round the altar its ward reaches.</summary>
+    public const float WardRadius = 3f;
 
     private static readonly Color Moss = new(0.34f, 0.46f, 0.3f);
     private static readonly Color OldStone = new(0.55f, 0.54f, 0.5f);
@@ -120,7 +125,7 @@ public static class ShrineProps
 
     /// <summary>
     /// The altar: it wakes once the hazards have taken two turns, and from then on, when they take theirs,
-    /// a slinger standing by it has the hand redrawn.
+    /// a slinger standing by it has the hand redrawn; round it, a ward in which creatures' work fizzles.
     /// </summary>
     public static GameObject Altar(Transform parent, Vector3 position)
     {
@@ -142,6 +147,17 @@ public static class ShrineProps
         awake.AddComponent<InstantiatePrefabOnAction>().Prefab = Resources.Load<GameObject>(FlarePath);
         RidgeProps.Sound(awake, HazardSounds.Blessing);
         awake.SetActive(false);
+
+        // The altar's ward: creatures' work that lands by it fizzles into the shrine's light.
+        var ward = Prop("Ward", altar.Transform, position);
+        ward.Layer = GameLayers.Effects;
+        var warded = ward.AddComponent<SphereCollider>();
+        (warded.Radius, warded.Center, warded.IsTrigger) = (WardRadius, new Vector3(0f, 0.5f, 0f), true);
+        Glass("Ward Ring", ward, AimArt.Ring(0.485f), new Color(0.6f, 0.85f, 1f, 0.35f), new Vector3(0f, 0.018f, 0f), new Vector3(WardRadius * 2f, 1f, WardRadius * 2f));
+        ward.AddComponent<ListenForContactWithGlorbEffect>();
+        ward.AddComponent<OnActionClearGlorbEffect>();
+        ward.AddComponent<InstantiatePrefabOnAction>().Prefab = Resources.Load<GameObject>(FlarePath);
+        RidgeProps.Sound(ward, HazardSounds.Pling);
 
         // As it wakes, the view snaps to it, once, so that the player sees what changed.
         var view = new GameObject("Altar View").AddComponent<RectTransform>();
@@ -284,6 +300,28 @@ public static class ShrineProps
         var puff = dust.AddComponent<InstantiatePrefabOnAction>();
         (puff.Prefab, puff.InstantiateOnlyOnce) = (Resources.Load<GameObject>(RidgeProps.RubblePath), true);
         return lantern;
+    }
+
+    /// <summary>The shrine's guardian: a stone ball that, when the hazards take their turn, rolls at the one body within its reach it has picked.</summary>
+    public static TargetDesignator Guardian(Transform parent, Vector3 position, float reach)
+    {
+        var guardian = Prop("Guardian Stone", parent, position with { Y = 0.6f });
+        var body = guardian.AddComponent<Rigidbody>();
+        (body.FreezeRotation, body.Drag) = (true, 0.6f);
+        guardian.AddComponent<SphereCollider>().Radius = 0.6f;
+        Shape("Ball", guardian, PrimitiveMeshes.Sphere(), OldStone * 0.9f, Vector3.Zero, new Vector3(1.2f));
+        Shape("Band", guardian, PrimitiveMeshes.Cylinder(), GlyphDim, Vector3.Zero, new Vector3(1.24f, 0.12f, 1.24f));
+        Shape("Eye", guardian, PrimitiveMeshes.Sphere(12, 8), GlyphLit, new Vector3(0f, 0.2f, -0.55f), new Vector3(0.22f));
+        Glass("Reach", guardian, AimArt.Ring(0.49f), GlyphLit with { A = 0.3f }, new Vector3(0f, -0.58f, 0f), new Vector3(reach * 2f, 1f, reach * 2f)).GameObject.AddComponent<GroundShadow>();
+        var picks = guardian.AddComponent<TargetDesignator>();
+        (picks.UseOverlapSphere, picks.SphereRadius, picks.maxNumberOfTargets) = (true, reach, 1);
+        var turn = guardian.AddComponent<ListenForRoundSequencePhase>();
+        (turn.Phase, turn.MatchingRoundOnly) = (Resources.Load<RoundSequencePhase>(HazardPhase.Path), true);
+        guardian.AddComponent<PropelToTargetOnAction>().PropulsionForce = 320f;
+        RidgeProps.Sound(guardian, HazardSounds.Crumble);
+        guardian.AddComponent<LostOffTheField>();
+        HazardCaptions.Add(guardian, "hazard_guardian", 1.3f);
+        return picks;
     }
 
     /// <summary>A glyph plate: its look and its reach at <paramref name="plate"/>; the object itself stands at <paramref name="at"/>, where a pull puts a body down.</summary>
