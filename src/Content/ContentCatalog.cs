@@ -84,6 +84,7 @@ public static class ContentCatalog
         WorldGraphArt.Register(engine.Resources);
         WorldMapTemplates.Register(engine.Resources);
         MapNodeTemplates.Register(engine.Resources);
+        ShrineWayside.Register(engine.Resources);
         NavigationBarTemplate.Register(engine.Resources);
         StoryProps.Register(engine.Resources);
         StoryTemplates.Register(engine.Resources);

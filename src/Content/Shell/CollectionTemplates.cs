@@ -1,6 +1,7 @@
 using System.Numerics;
 using Orvane.Tessaryn.LocalizationTools;
 using Pellidor.Content.Art;
+using Pellidor.Content.Audio;
 using Pellidor.Content.Shell.Components;
 using Pellidor.Content.UI;
 using Pellidor.Engine;
@@ -58,6 +59,13 @@ public static class CollectionTemplates
         var toggle = box.GameObject.AddComponent<Toggle>();
         (toggle.TargetGraphic, toggle.Graphic) = (box, check);
         toggle.OnValueChanged.AddPersistentListener(cell, (c, on) => c.OnToggled(on));
+
+        // A chime as the creature joins the team.
+        var joined = new GameObject("Joined");
+        joined.Transform.SetParent(root.Transform, false);
+        var chime = joined.AddComponent<ListenForGlorbSelectionElementChangedActiveness>();
+        chime.OnDisabled = false;
+        joined.AddComponent<Spawn2DSoundEffectOnAction>().Clip = Resources.Load<AudioClip>(HazardSounds.Pling);
 
         var badge = UIBuilder.FramedTextButton("Info", root.Transform, "i", Vector2.One, new Vector2(-22f, -22f), new Vector2(36f, 36f), Palette.Sky, 24f);
         badge.OnClick.AddPersistentListener(info, i => i.ShowInfo());

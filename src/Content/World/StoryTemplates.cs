@@ -2,6 +2,7 @@ using Pellidor.Content.Audio;
 using Pellidor.Content.Characters;
 using Pellidor.Content.Combat;
 using Pellidor.Content.Glorbs;
+using Pellidor.Content.World.Map;
 using Pellidor.Engine;
 
 namespace Pellidor.Content.World;
@@ -127,6 +128,17 @@ public static class StoryTemplates
         Fight(element(ShrineId), "Shrine", EncounterData.ShrinePath, "Shrine");
         Loot(element(LookoutId), "Lookout", GlorbContent.TreasureLootPath, LootAppearance.Fancy);
         Exit(element(ExitId), exitAt: "Exit", entranceAt: "Start");
+        Wayside(talk.Transform.Parent!.GameObject, ShrineWayside.Path);
+    }
+
+    /// <summary>Objects of the story beside the road that are no element of it, on the first map.</summary>
+    private static void Wayside(GameObject story, string templatePath)
+    {
+        var spawn = new GameObject("Wayside");
+        spawn.Transform.SetParent(story.Transform, false);
+        var spawner = spawn.AddComponent<WGSpawnPrefabInScenes>();
+        spawner.Prefab = Resources.Load<GameObject>(templatePath);
+        spawner.InScenes.Add(WorldData.FirstMap);
     }
 
     /// <summary>

@@ -48,6 +48,7 @@ public static class WorldGraphArt
         node.IsLocked.Parent = animator;
         node.IsLocked.Name = IsLockedParameter;
         NodeFeedbackArt.Bind(root.AddComponent<PlayerIsOnNodeObserver>().OnPlayerPresent, animator, NodeFeedbackArt.PlayerPresentParameter);
+        ShrineWayside.NodeSparkle(root);
 
         var target = root.AddComponent<SphereCollider>();
         target.Radius = 0.7f;

@@ -195,6 +195,9 @@ public class WorldGraph : TessarynContainerHost, IWorldGraphSnapshotCondition, I
         // A trigger that waits for the avatar listens through the contact zone on its own object or above it.
         container.BindTessaryn<WorldCharacterContactSensor>().ToComponentInParent();
         container.Bind<IValidContactList<WorldPlayerCharacter>>().ToGetter<WorldCharacterContactSensor>(sensor => new ValidContactListWrapper<WorldPlayerCharacter>(sensor));
+
+        // A follower of the avatar follows the collider that touched it, found as in a fight.
+        container.BindTessaryn<Collider>().ToComponentInParent();
     }
 
     protected override void Update()
