@@ -10,7 +10,7 @@ public abstract class ContentUseTest : GameTest
     protected void AssertUsedByTheGame(params Type[] types)
     {
         var use = GameContentUse.Gather(Runner);
-        var unused = types.Where(type => !use.Types.Contains(type)).Select(type => type.Name).ToList();
+        var unused = types.Where(type => !use.Uses(type)).Select(type => type.Name).ToList();
         Assert.True(unused.Count == 0, "Used by no template, shipped scene or data asset: " + string.Join(", ", unused));
     }
 }

@@ -20,7 +20,7 @@ internal sealed class GameContentUse
     {
     }
 
-    /// <summary>Every component and data asset type that a template, a shipped scene or an asset holds.</summary>
+    /// <summary>Every component, animator state behaviour and data asset type that a template, a shipped scene or an asset holds.</summary>
     public HashSet<Type> Types { get; } = new();
 
     /// <summary>How many buttons the templates and the scenes hold.</summary>
@@ -34,6 +34,18 @@ internal sealed class GameContentUse
 
     /// <summary>Gathers what the content uses; needs a game session with the content registered.</summary>
     public static GameContentUse Gather(HeadlessRunner runner) => gathered ??= Build(runner);
+
+    /// <summary>Whether the content uses the type, or one made from it (a base class such as a responder's, or a generic class of it).</summary>
+    public bool Uses(Type type) =>
+        Types.Any(used => type.IsAssignableFrom(used) || (type.IsGenericTypeDefinition && Ancestry(used).Any(a => a.IsGenericType && a.GetGenericTypeDefinition() == type)));
+
+    private static IEnumerable<Type> Ancestry(Type type)
+    {
+        for (var t = type; t is not null; t = t.BaseType)
+        {
+            yield return t;
+        }
+    }
 
     private static GameContentUse Build(HeadlessRunner runner)
     {
@@ -123,6 +135,15 @@ internal sealed class GameContentUse
         foreach (var component in components)
         {
             Types.Add(component.GetType());
+            if (component is Animator { RuntimeAnimatorController: AnimatorController controller })
+            {
+                // What an animator's states do on entering them is the content's too.
+                foreach (var behaviour in controller.Layers.SelectMany(l => l.States).SelectMany(s => s.Behaviours))
+                {
+                    Types.Add(behaviour.GetType());
+                }
+            }
+
             if (component is not Button)
             {
                 continue;

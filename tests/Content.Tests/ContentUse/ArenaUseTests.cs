@@ -1,0 +1,65 @@
+namespace Pellidor.Content.Tests.ContentUse;
+
+/// <summary>The arenas' hazards, props, pick-ups, destruction, triggers and responders, and their map-side triggers, as the game's content uses them.</summary>
+public sealed class ArenaUseTests : ContentUseTest
+{
+    [Fact]
+    public void The_arenas_and_the_map_use_every_hazard_trigger_and_responder_the_designers_were_given()
+    {
+        AssertUsedByTheGame(
+            typeof(SlingZone),
+            typeof(Hover),
+            typeof(AttachToCharacter),
+            typeof(ForceTowardsY),
+            typeof(DirectionalEffectInstantiator),
+            typeof(TargetDesignator),
+            typeof(Collectible),
+            typeof(CollectibleSequence),
+            typeof(DestructibleTerrain),
+            typeof(DestroyAfterReceivingDamage),
+            typeof(DestroyAfterRoundsElapsed),
+            typeof(DestroyObjectStateBehaviour),
+            typeof(DestroyAfterParticleFinishes),
+            typeof(ListenForAnimatorState),
+            typeof(ListenForCollectibleSequenceComplete),
+            typeof(ListenForCollisionWithPlayer),
+            typeof(ListenForCollisionWithPlayerTutorial),
+            typeof(ListenForContactWithGlorbEffect),
+            typeof(ListenForKinematicShotHittingHumanPlayer),
+            typeof(ListenForPlayerTouch),
+            typeof(ListenForPlayersTouchingOnRoundPhase),
+            typeof(ListenForRoundSequencePhase),
+            typeof(ListenForRoundsElapsed),
+            typeof(ListenForCollisionWithWorldPlayer),
+            typeof(ListenForNodeArtChanged),
+            typeof(ListenForStoryElementComplete),
+            typeof(ListenForWaypointUnlock),
+            typeof(ListenForGlorbSelectionElementChangedActiveness),
+            typeof(AddManaCurveOffsetOnAction),
+            typeof(GainTemporaryManaOnAction),
+            typeof(OnActionDrawCards),
+            typeof(OnActionRedrawHand),
+            typeof(OnActionGiveMoves),
+            typeof(OnActionDisableMovement),
+            typeof(OnActionDisableShooting),
+            typeof(OnActionModifyFriction),
+            typeof(OnActionModifyBounce),
+            typeof(OnActionImmobilizeTarget),
+            typeof(OnActionDrainTarget),
+            typeof(OnActionSnapToPoint),
+            typeof(ZigZagPush),
+            typeof(PropelToTargetOnAction),
+            typeof(EnableComponentOnAction),
+            typeof(DestroyObjectOnAction),
+            typeof(OnActionClearGlorbEffect),
+            typeof(OnActionRestorePlayer),
+            typeof(SpawnSoundEffectOnAction),
+            typeof(OnActionSetAnimatorTrigger),
+            typeof(CharacterHoldResponder),
+            typeof(OnActionDispatchEvent),
+            typeof(OnActionInvokeEvent),
+            typeof(OnActionJumpToCameraTarget),
+            typeof(OnActionFollowPlayer),
+            typeof(LensMultiplierResponder<>));
+    }
+}
