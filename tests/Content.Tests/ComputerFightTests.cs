@@ -57,6 +57,24 @@ public sealed class ComputerFightTests : GameTest
         static decimal Health() => EngineObject.FindObjectsOfType<FriendlyCharacter>().Sum(f => f.GetComponent<PhysicsRig>()!.InjectResolveType<HPModule>(optional: true)!.RemainingHits);
     }
 
+    /// <summary>
+    /// A hazard's zone that a flight's planning saw as an obstacle made a body standing in it one that could
+    /// neither shoot nor be shot: in the quarry, two computer combatants could face each other for good that way.
+    /// </summary>
+    [Theory]
+    [MemberData(nameof(Arenas))]
+    public void No_hazards_zone_stands_in_a_shots_way_only_the_drop_below_the_field_ends_a_flight(string arena)
+    {
+        OpenFight(arena, allies: null);
+
+        var inTheWay = EngineObject.FindObjectsOfType<Collider>()
+            .Where(c => c.IsTrigger && c.Enabled && (KinematicFlight.ObstacleMask & (1 << c.GameObject.Layer)) != 0 && c.GameObject.Name != "Drop")
+            .Select(c => c.GameObject.Name);
+        Assert.Empty(inTheWay);
+    }
+
+    public static TheoryData<string> Arenas => new(EncounterData.ArenaNames);
+
     private static TheoryData<string, int> Seeds(int first, int count)
     {
         var data = new TheoryData<string, int>();

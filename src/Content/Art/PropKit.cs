@@ -18,6 +18,29 @@ public static class PropKit
         return prop;
     }
 
+    /// <summary>
+    /// A trigger box on <paramref name="prop"/> that meets combatants' bodies alone: shots fly through it and a
+    /// flight's planning sees nothing there, so a body standing in a hazard can still shoot and be shot.
+    /// </summary>
+    public static BoxCollider BodyZone(GameObject prop, Vector3 size, Vector3 centre)
+    {
+        ArgumentNullException.ThrowIfNull(prop);
+        prop.Layer = GameLayers.GroundEffects;
+        var zone = prop.AddComponent<BoxCollider>();
+        (zone.Size, zone.Center, zone.IsTrigger) = (size, centre, true);
+        return zone;
+    }
+
+    /// <summary>A trigger sphere on <paramref name="prop"/> that meets combatants' bodies alone; see the box.</summary>
+    public static SphereCollider BodyZone(GameObject prop, float radius, Vector3 centre = default)
+    {
+        ArgumentNullException.ThrowIfNull(prop);
+        prop.Layer = GameLayers.GroundEffects;
+        var zone = prop.AddComponent<SphereCollider>();
+        (zone.Radius, zone.Center, zone.IsTrigger) = (radius, centre, true);
+        return zone;
+    }
+
     /// <summary>A solid coloured shape under the parent, at a local position.</summary>
     public static GameObject Shape(string name, GameObject parent, Mesh mesh, Color color, Vector3 localPosition, Vector3 scale)
     {

@@ -56,10 +56,7 @@ public static class HazardProps
     public static ForceEmitter Geyser(Transform parent, Vector3 position)
     {
         var vent = Prop("Geyser", parent, position);
-        var column = vent.AddComponent<BoxCollider>();
-        column.Size = new Vector3(3f, 6f, 3f);
-        column.Center = new Vector3(0f, 3f, 0f);
-        column.IsTrigger = true;
+        BodyZone(vent, new Vector3(3f, 6f, 3f), new Vector3(0f, 3f, 0f));
         for (var i = 0; i < 8; i++)
         {
             var angle = i * MathF.PI / 4f;
@@ -92,9 +89,7 @@ public static class HazardProps
         var body = drone.AddComponent<Rigidbody>();
         body.UseGravity = false;
         body.FreezeRotation = true;
-        var reach = drone.AddComponent<SphereCollider>();
-        reach.Radius = 1.5f;
-        reach.IsTrigger = true;
+        var reach = BodyZone(drone, 1.5f);
         reach.Enabled = false;
         Shape("Hull", drone, PrimitiveMeshes.Sphere(), new Color(0.3f, 0.36f, 0.46f), Vector3.Zero, new Vector3(0.7f, 0.45f, 0.7f));
         Shape("Eye", drone, PrimitiveMeshes.Sphere(12, 8), new Color(0.4f, 1f, 0.85f), new Vector3(0f, -0.12f, 0.28f), new Vector3(0.24f));
@@ -137,10 +132,7 @@ public static class HazardProps
     {
         var pond = Prop("Pond", parent, position);
         // The deep part, inside the bank: a body goes under once it is well in the water.
-        var water = pond.AddComponent<BoxCollider>();
-        water.Size = new Vector3(size.X - 1.2f, 1f, size.Y - 1.2f);
-        water.Center = new Vector3(0f, 0.5f, 0f);
-        water.IsTrigger = true;
+        BodyZone(pond, new Vector3(size.X - 1.2f, 1f, size.Y - 1.2f), new Vector3(0f, 0.5f, 0f));
         Shape("Bank", pond, PrimitiveMeshes.Cylinder(), new Color(0.45f, 0.38f, 0.28f), new Vector3(0f, 0.01f, 0f), new Vector3(size.X + 0.8f, 0.01f, size.Y + 0.8f));
         Shape("Deep Water", pond, PrimitiveMeshes.Cylinder(), new Color(0.12f, 0.32f, 0.55f), new Vector3(0f, 0.02f, 0f), new Vector3(size.X, 0.01f, size.Y));
         Glass("Shallows", pond, PrimitiveMeshes.Cylinder(), new Color(0.5f, 0.8f, 0.95f, 0.35f), new Vector3(-0.3f, 0.035f, 0.2f), new Vector3(size.X * 0.6f, 0.01f, size.Y * 0.6f));

@@ -35,8 +35,7 @@ public static class RidgeProps
     public static SlingZone GustVent(Transform parent, Vector3 position, int uses)
     {
         var vent = Prop("Gust Vent", parent, position);
-        var reach = vent.AddComponent<BoxCollider>();
-        (reach.Size, reach.Center, reach.IsTrigger) = (new Vector3(2f, 1f, 2f), new Vector3(0f, 0.5f, 0f), true);
+        BodyZone(vent, new Vector3(2f, 1f, 2f), new Vector3(0f, 0.5f, 0f));
         Shape("Rim", vent, PrimitiveMeshes.Cylinder(), new Color(0.32f, 0.32f, 0.34f), new Vector3(0f, 0.03f, 0f), new Vector3(2.2f, 0.03f, 2.2f));
         for (var i = -2; i <= 2; i++)
         {
@@ -58,8 +57,7 @@ public static class RidgeProps
     public static Hover HoverStone(Transform parent, Vector3 position, int rounds)
     {
         var stone = Prop("Hover Stone", parent, position);
-        var reach = stone.AddComponent<BoxCollider>();
-        (reach.Size, reach.Center, reach.IsTrigger) = (new Vector3(1.6f, 2.4f, 1.6f), new Vector3(0f, 1.2f, 0f), true);
+        BodyZone(stone, new Vector3(1.6f, 2.4f, 1.6f), new Vector3(0f, 1.2f, 0f));
         Shape("Disc", stone, PrimitiveMeshes.Cylinder(), new Color(0.8f, 0.82f, 0.9f), new Vector3(0f, 0.04f, 0f), new Vector3(1.6f, 0.04f, 1.6f));
         Glass("Glow", stone, PrimitiveMeshes.Cylinder(), new Color(0.7f, 0.8f, 1f, 0.25f), new Vector3(0f, 0.6f, 0f), new Vector3(1.3f, 0.6f, 1.3f));
         Particles("Motes", stone, new Color(0.8f, 0.88f, 1f), new Vector3(0f, 0.1f, 0f), (1f, 1.6f), (0.6f, 1.1f), (0.06f, 0.12f), 20f).RateOverTime = 10f;
@@ -143,8 +141,7 @@ public static class RidgeProps
     public static GameObject Feather(Transform parent, Vector3 position)
     {
         var feather = Prop("Wind Feather", parent, position with { Y = 0.8f });
-        var reach = feather.AddComponent<SphereCollider>();
-        (reach.Radius, reach.IsTrigger) = (0.7f, true);
+        BodyZone(feather, 0.7f);
         Shape("Vane", feather, PrimitiveMeshes.Capsule(), new Color(0.98f, 0.97f, 0.9f), Vector3.Zero, new Vector3(0.22f, 0.55f, 0.06f)).Transform.LocalRotation = QuaternionMath.Euler(0f, 0f, 30f);
         Shape("Quill", feather, PrimitiveMeshes.Cylinder(6), new Color(0.75f, 0.6f, 0.35f), new Vector3(0.18f, -0.3f, 0f), new Vector3(0.03f, 0.18f, 0.03f)).Transform.LocalRotation = QuaternionMath.Euler(0f, 0f, 30f);
         Particles("Sparkle", feather, new Color(1f, 0.95f, 0.6f), Vector3.Zero, (0.5f, 0.9f), (0.3f, 0.7f), (0.05f, 0.1f), 90f).RateOverTime = 12f;
@@ -185,8 +182,7 @@ public static class RidgeProps
     private static GameObject Patch(string name, Transform parent, Vector3 position, Vector2 size, Color color)
     {
         var patch = Prop(name, parent, position);
-        var area = patch.AddComponent<BoxCollider>();
-        (area.Size, area.Center, area.IsTrigger) = (new Vector3(size.X, 0.6f, size.Y), new Vector3(0f, 0.3f, 0f), true);
+        BodyZone(patch, new Vector3(size.X, 0.6f, size.Y), new Vector3(0f, 0.3f, 0f));
         Glass("Surface", patch, PrimitiveMeshes.Cylinder(24), color, new Vector3(0f, 0.012f, 0f), new Vector3(size.X, 0.004f, size.Y));
         return patch;
     }
@@ -210,8 +206,7 @@ public static class RidgeProps
     /// <summary>The sentinel's zap where it struck: a flash and sparks, with a crackle for the body it touches.</summary>
     private static void BuildZap(GameObject root)
     {
-        var reach = root.AddComponent<SphereCollider>();
-        (reach.Radius, reach.IsTrigger) = (0.6f, true);
+        BodyZone(root, 0.6f);
         Glass("Flash", root, PrimitiveMeshes.Sphere(), new Color(1f, 0.55f, 0.4f, 0.5f), new Vector3(0f, 0.5f, 0f), new Vector3(1.2f));
         Burst(Particles("Sparks", root, new Color(1f, 0.7f, 0.45f), new Vector3(0f, 0.5f, 0f), (0.3f, 0.6f), (3f, 6f), (0.06f, 0.12f), 85f), 0.5f, 30, 0.6f);
         root.AddComponent<DestroyAfterParticleFinishes>();

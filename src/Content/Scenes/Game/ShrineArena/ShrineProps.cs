@@ -54,8 +54,7 @@ public static class ShrineProps
         foreach (var at in stones)
         {
             var stone = Prop("Rune Stone", sequence.Transform, at);
-            var reach = stone.AddComponent<BoxCollider>();
-            (reach.Size, reach.Center, reach.IsTrigger) = (new Vector3(1.4f, 1.6f, 1.4f), new Vector3(0f, 0.8f, 0f), true);
+            BodyZone(stone, new Vector3(1.4f, 1.6f, 1.4f), new Vector3(0f, 0.8f, 0f));
             Shape("Base", stone, PrimitiveMeshes.Cylinder(8), Moss, new Vector3(0f, 0.05f, 0f), new Vector3(1.1f, 0.05f, 1.1f));
             Shape("Stone", stone, PrimitiveMeshes.Cube(), OldStone, new Vector3(0f, 0.55f, 0f), new Vector3(0.55f, 1.1f, 0.3f));
             var glyph = Shape("Glyph", stone, PrimitiveMeshes.Cube(), GlyphDim, new Vector3(0f, 0.7f, -0.16f), new Vector3(0.3f, 0.4f, 0.02f));
@@ -137,8 +136,7 @@ public static class ShrineProps
         Shape("Bowl", altar, PrimitiveMeshes.Cylinder(), OldStone * 0.7f, new Vector3(0f, 0.95f, 0f), new Vector3(0.8f, 0.08f, 0.8f));
 
         var awake = Prop("Awake Altar", altar.Transform, position);
-        var reach = awake.AddComponent<BoxCollider>();
-        (reach.Size, reach.Center, reach.IsTrigger) = (new Vector3(3.4f, 1.2f, 3.4f), new Vector3(0f, 0.6f, 0f), true);
+        BodyZone(awake, new Vector3(3.4f, 1.2f, 3.4f), new Vector3(0f, 0.6f, 0f));
         Glass("Flame", awake, PrimitiveMeshes.Sphere(), new Color(0.55f, 0.95f, 1f, 0.55f), new Vector3(0f, 1.25f, 0f), new Vector3(0.45f, 0.6f, 0.45f));
         Particles("Embers", awake, GlyphLit, new Vector3(0f, 1.05f, 0f), (0.6f, 1.1f), (0.6f, 1.4f), (0.06f, 0.12f), 20f).RateOverTime = 16f;
         Glass("Reach", awake, AimArt.Ring(0.46f), GlyphLit with { A = 0.5f }, new Vector3(0f, 0.02f, 0f), new Vector3(3.4f, 1f, 3.4f));
@@ -180,9 +178,7 @@ public static class ShrineProps
     public static AttachToCharacter Wisp(Transform parent, Vector3 position)
     {
         var wisp = Prop("Wisp", parent, position with { Y = 0.8f });
-        wisp.Layer = GameLayers.GroundEffects;
-        var reach = wisp.AddComponent<SphereCollider>();
-        (reach.Radius, reach.IsTrigger) = (0.5f, true);
+        BodyZone(wisp, 0.5f);
         Glass("Core", wisp, PrimitiveMeshes.Sphere(), new Color(0.8f, 1f, 0.95f, 0.9f), Vector3.Zero, new Vector3(0.14f));
         Glass("Aura", wisp, PrimitiveMeshes.Sphere(), new Color(0.75f, 1f, 0.95f, 0.1f), Vector3.Zero, new Vector3(1f));
         Glass("Hush Ring", wisp, AimArt.Ring(0.46f), new Color(0.75f, 1f, 0.95f, 0.45f), new Vector3(0f, -0.75f, 0f), new Vector3(1f, 1f, 1f));
@@ -201,8 +197,7 @@ public static class ShrineProps
     public static GameObject Brambles(Transform parent, Vector3 position, Vector2 size, int rounds)
     {
         var thicket = Prop("Brambles", parent, position);
-        var area = thicket.AddComponent<BoxCollider>();
-        (area.Size, area.Center, area.IsTrigger) = (new Vector3(size.X, 0.8f, size.Y), new Vector3(0f, 0.4f, 0f), true);
+        BodyZone(thicket, new Vector3(size.X, 0.8f, size.Y), new Vector3(0f, 0.4f, 0f));
         Glass("Ground", thicket, AimArt.Disc(), new Color(0.2f, 0.3f, 0.12f, 0.6f), new Vector3(0f, 0.012f, 0f), new Vector3(size.X, 1f, size.Y));
         for (var i = 0; i < 7; i++)
         {
@@ -329,8 +324,7 @@ public static class ShrineProps
     {
         var glyph = Prop(name, parent, at);
         var offset = plate - at;
-        var reach = glyph.AddComponent<BoxCollider>();
-        (reach.Size, reach.Center, reach.IsTrigger) = (new Vector3(2.2f, 1.2f, 2.2f), offset + new Vector3(0f, 0.6f, 0f), true);
+        BodyZone(glyph, new Vector3(2.2f, 1.2f, 2.2f), offset + new Vector3(0f, 0.6f, 0f));
         Shape("Plate", glyph, PrimitiveMeshes.Cylinder(8), OldStone * 0.8f, offset + new Vector3(0f, 0.02f, 0f), new Vector3(2.2f, 0.02f, 2.2f));
         Glass("Sigil", glyph, AimArt.Ring(0.36f), color with { A = 0.8f }, offset + new Vector3(0f, 0.05f, 0f), new Vector3(1.8f, 1f, 1.8f));
         Glass("Glow", glyph, AimArt.Disc(), color with { A = 0.22f }, offset + new Vector3(0f, 0.045f, 0f), new Vector3(1.2f, 1f, 1.2f));
@@ -348,8 +342,7 @@ public static class ShrineProps
     private static void BuildBlessing(GameObject root)
     {
         root.AddComponent<Rigidbody>().IsKinematic = true;
-        var reach = root.AddComponent<SphereCollider>();
-        (reach.Radius, reach.IsTrigger) = (3f, true);
+        BodyZone(root, 3f);
         var blast = root.AddComponent<Explosion>();
         (blast.ImpulseOnCollide, blast.VerticalImpulseOnCollide, blast.LingerSeconds) = (0f, 0f, 0.6f);
         Glass("Glow", root, PrimitiveMeshes.Sphere(), new Color(1f, 0.9f, 0.45f, 0.3f), new Vector3(0f, 0.6f, 0f), new Vector3(5f));
