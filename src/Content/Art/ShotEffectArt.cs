@@ -124,11 +124,10 @@ public static class ShotEffectArt
         sparks.ColorOverLifetime = Gradient.Between(Color.White, look.Trail.WithAlpha(0f));
         root.AddComponent<DestroyAfterTimeElapsed>().TimeLength = 1f;
 
-        // What a ward touches: the burst is a creature's work; it meets other such things alone.
+        // What a ward touches: the burst is a creature's work; on its own layer it meets wards alone.
         root.Layer = GameLayers.Effects;
         root.AddComponent<Rigidbody>().IsKinematic = true;
-        var reach = root.AddComponent<SphereCollider>();
-        (reach.Radius, reach.IsTrigger) = (0.6f * scale, true);
+        root.AddComponent<SphereCollider>().Radius = 0.6f * scale;
     }
 
     private static ParticleSystem Trail(GameObject root, string name, Color color, float rate, float speed, float lifetime, float particleSize)
