@@ -1,4 +1,5 @@
 using System.Numerics;
+using Orvane.Tessaryn;
 using Pellidor.Content.Combat;
 using Pellidor.Engine;
 

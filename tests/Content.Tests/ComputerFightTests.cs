@@ -10,7 +10,7 @@ namespace Pellidor.Content.Tests;
 /// Every arena of the game fought out by two computer sides: the slingers, each a computer-driven ally of the
 /// brutes' class, against the skirmish's brute and skirmisher, every fight to its end.
 /// </summary>
-public sealed class ComputerFightTests : GameTest
+public sealed class ComputerFightTests : ArenaFightTest
 {
     private const int MostRounds = 60;
 
@@ -92,15 +92,8 @@ public sealed class ComputerFightTests : GameTest
     private void FightToTheEnd(string arena, int seed)
     {
         GameRandom.InitState(seed);
-        var allies = ComputerFight.SlingersOfClass(CombatData.BruteClassPath);
-        var state = OpenFight(arena, allies);
-        Assert.Equal(4, EngineObject.FindObjectsOfType<AICharacter>().Length);
-        ComputerFight.PlayToTheEnd(Runner, state);
+        PlayToTheEnd(OpenComputerFight(arena));
     }
 
     private static bool Defeat => ComputerFight.Defeat;
-
-    /// <summary>An arena against the skirmish; the player's own slingers when no allies are given.</summary>
-    private CombatState OpenFight(string arenaName, FriendlyTeam? allies) =>
-        ComputerFight.Open(Runner, arenaName, allies, Resources.Load<EnemyTeam>(CombatData.SkirmishRosterPath)!, name => StepUntilScene(name));
 }
