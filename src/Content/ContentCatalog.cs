@@ -115,7 +115,10 @@ public static class ContentCatalog
         SceneManager.Register(ArenaScene.Name, ArenaScene.Build);
         SceneManager.Register(ArenaLooksScene.DuelName, ArenaLooksScene.BuildDuel);
         SceneManager.Register(ArenaLooksScene.LootReportName, ArenaLooksScene.BuildLootReport);
+        SceneManager.Register(ArenaLooksScene.VictoryName, ArenaLooksScene.BuildVictory);
+        SceneManager.Register(ArenaLooksScene.ForfeitName, ArenaLooksScene.BuildForfeit);
         SceneManager.Register(TutorialScene.Name, TutorialScene.Build);
+        SceneManager.Register(TutorialScene.LostName, TutorialScene.BuildLost);
         SceneManager.Register(ArenaLooksScene.BusiestName, ArenaLooksScene.BuildBusiest);
         SceneManager.Register(ArenaLooksScene.MidAimName, ArenaLooksScene.BuildMidAim);
         SceneManager.Register(ArenaLooksScene.BrutesName, ArenaLooksScene.BuildBrutes);

@@ -19,7 +19,8 @@ internal static class Fights
         map.WaitForPlay();
     }
 
-    public static void Lose(HeadlessRunner runner) => End(runner, friendsFall: true, screen: () => EngineObject.FindObjectsOfType<Transform>().Any(t => t.GameObject.Name == "Defeat"));
+    // The fight is decided in the frame its defeat screen opens (a tutorial's step may be called "Defeat" too).
+    public static void Lose(HeadlessRunner runner) => End(runner, friendsFall: true, screen: () => EngineObject.FindObjectOfType<CombatResolution>() is { combatResolved: true });
 
     private static void End(HeadlessRunner runner, bool friendsFall, Func<bool> screen)
     {

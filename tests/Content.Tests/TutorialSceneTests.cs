@@ -79,6 +79,25 @@ public sealed class TutorialSceneTests : GameTest
 
         Fights.Win(Runner);
         Assert.True(Manager.IsTutorialOver);
+
+        // The last step's instruction would close only after its check mark; the victory screen does not wait for it.
+        Assert.False(defeat.instructionPanel!.ActiveInHierarchy, "the last instruction stays under the victory screen");
+        Assert.False(defeat.fingerUI.fingerUI!.ActiveInHierarchy, "the card finger stays under the victory screen");
+    }
+
+    [Fact]
+    public void A_fight_lost_mid_step_takes_the_instruction_and_the_finger_off_the_screen()
+    {
+        Open();
+        Runner.StepSeconds(5.5f);
+        var fling = Assert.IsType<MoveToAreaTutorialMission>(Manager.CurrentMission);
+        Assert.True(fling.instructionPanel!.ActiveInHierarchy && fling.fingerUI!.fingerUI!.ActiveInHierarchy);
+
+        Fights.Lose(Runner);
+
+        Assert.False(fling.instructionPanel.ActiveInHierarchy, "the fling's instruction stays under the defeat screen");
+        Assert.False(fling.fingerUI.fingerUI.ActiveInHierarchy, "the fling's finger stays under the defeat screen");
+        Assert.All(fling.destAreas, a => Assert.False(a!.GameObject.ActiveInHierarchy, "a ring still glows under the defeat screen"));
     }
 
     [Theory]

@@ -36,7 +36,13 @@ public static class TutorialScene
     public const float RingX = -7.5f;
     public const float RingDiameter = 3f;
 
-    public static void Build(Scene scene)
+    public const string LostName = "TutorialLost";
+
+    public static void BuildLost(Scene scene) => BuildTutorial().AddComponent<EndFightAfter>();
+
+    public static void Build(Scene scene) => BuildTutorial();
+
+    private static GameObject BuildTutorial()
     {
         var root = ArenaScene.BuildArena(ArenaScene.BuildField);
         Fence(root.Transform);
@@ -77,6 +83,8 @@ public static class TutorialScene
         (fling.fingerUIAction, fling.fingerUI) = (TutorialFingerUI.FingerUIAction.MOVE_BY, flingFinger);
         fling.moveByConfig = new TutorialFingerUIMoveByConfig { ActionTimeLength = 1f, DelayBefore = 0.4f, DelayAfter = 0.6f, MoveAmountX = -3f };
         Under(root.Transform, "Fling Retry").AddComponent<FlingRetry>().Step = fling;
+        var hints = Under(root.Transform, "Hints Off Once Decided").AddComponent<HideOnceDecided>().Hints;
+        hints.AddRange([canvas.GameObject, flingFinger.GameObject, .. fling.destAreas.Select(a => a!.GameObject)]);
 
         // Ending the turn takes nobody's move away: a slinger that has not flung yet keeps it, and its badge says so.
         var endTurn = Mission<ButtonTutorialMission>(manager, "End Turn", canvas.Transform, EndTurnKey);
@@ -97,6 +105,7 @@ public static class TutorialScene
         defeat.enemyTrackColliders.Add(enemyZone);
         (defeat.fingerUIAction, defeat.fingerUI, defeat.useSkillCardPos) = (TutorialFingerUI.FingerUIAction.MOVE_TO, cardFinger, true);
         defeat.moveToConfig = new TutorialFingerUIMoveToConfig { ActionTimeLength = 1.2f, DelayBefore = 0.5f, DelayAfter = 0.8f };
+        return root;
     }
 
     /// <summary>Pip's words on the cards, queued by the briefing step and followed to their last line.</summary>

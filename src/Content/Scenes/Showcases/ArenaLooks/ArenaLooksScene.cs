@@ -20,6 +20,12 @@ public static class ArenaLooksScene
     /// <summary>A designer's look at the loot report: the arena opened alone is won at once, its loot drawn from the skirmish's box.</summary>
     public const string LootReportName = "ArenaLootReport";
 
+    /// <summary>A designer's look at the victory screen over the field: the arena opened alone is won at once and stays on it.</summary>
+    public const string VictoryName = "ArenaVictory";
+
+    /// <summary>A designer's look at the forfeit question over the duel.</summary>
+    public const string ForfeitName = "ArenaForfeit";
+
     /// <summary>A designer's look at a fight mid-aim: the duel with the first slinger's pull held half-way.</summary>
     public const string MidAimName = "ArenaMidAim";
 
@@ -43,6 +49,15 @@ public static class ArenaLooksScene
     private static readonly string[] BarragePowers = ["EmberToss", "BubbleLob", "IceTrail", "ShadeOrb", "BrambleBomb"];
 
     public static void BuildDuel(Scene scene) => AgainstSkirmish(ArenaScene.BuildArena(ArenaScene.BuildField));
+
+    public static void BuildVictory(Scene scene) => ArenaScene.BuildArena(ArenaScene.BuildField);
+
+    public static void BuildForfeit(Scene scene)
+    {
+        var encounter = ArenaScene.BuildArena(ArenaScene.BuildField);
+        AgainstSkirmish(encounter);
+        encounter.AddComponent<AskForfeit>();
+    }
 
     public static void BuildMidAim(Scene scene)
     {
