@@ -31,6 +31,9 @@ public class BusiestFightFrameBenchmark
     // The first frames of a run still compile code and fill caches.
     private const int UncountedFrames = 50;
 
+    // About four trails: a brick melts after four rounds.
+    private const int BricksKept = 100;
+
     private static readonly Dictionary<int, FrameTally> Tallies = new();
 
     private GameSession? session;
@@ -64,6 +67,27 @@ public class BusiestFightFrameBenchmark
         if (ShotBarrage.Flying < Shots)
         {
             barrage!.Fill();
+        }
+
+        MeltOldIce();
+    }
+
+    /// <summary>
+    /// Ice bricks melt as rounds pass, but the barrage's round never ends: without this their number grew
+    /// by about a thousand over a run, and each frame cost more than the one before. The oldest go between
+    /// frames, so a frame meets as many as a few trails leave in a fight.
+    /// </summary>
+    private static void MeltOldIce()
+    {
+        var bricks = EngineObject.FindObjectsOfType<DestroyAfterRoundsElapsed>();
+        if (bricks.Length <= BricksKept)
+        {
+            return;
+        }
+
+        foreach (var brick in bricks.OrderBy(b => b.InstanceId).Take(bricks.Length - BricksKept))
+        {
+            EngineObject.DestroyImmediate(brick.GameObject);
         }
     }
 

@@ -135,6 +135,38 @@ public class InstantiateTests : EngineTest
         Assert.Equal(["template"], original.Settings.Lookup.Keys);
     }
 
+    [Fact]
+    public void A_copy_made_while_another_wakes_and_copies_made_one_after_another_each_point_inside_themselves()
+    {
+        var spark = Runner.Resources.BuildTemplate("Spark", root =>
+        {
+            var glow = new GameObject("Glow");
+            glow.Transform.SetParent(root.Transform);
+            root.AddComponent<Part>().Target = glow;
+        });
+        var shot = Runner.Resources.BuildTemplate("Shot", root =>
+        {
+            var trail = new GameObject("Trail");
+            trail.Transform.SetParent(root.Transform);
+            var spawner = root.AddComponent<SpawnOnAwake>();
+            spawner.Template = spark;
+            spawner.Trail = trail;
+        });
+
+        var first = EngineObject.Instantiate(shot).GetComponent<SpawnOnAwake>()!;
+        var second = EngineObject.Instantiate(shot).GetComponent<SpawnOnAwake>()!;
+
+        foreach (var copy in new[] { first, second })
+        {
+            Assert.Same(copy.Transform.Find("Trail")!.GameObject, copy.Trail);
+            var sparkPart = copy.Spawned!.GetComponent<Part>()!;
+            Assert.Same(copy.Spawned.Transform.Find("Glow")!.GameObject, sparkPart.Target);
+            Assert.Same(spark, copy.Template);
+        }
+
+        Assert.NotSame(first.Spawned, second.Spawned);
+    }
+
     public sealed class PlainState
     {
         public int Value;
@@ -200,5 +232,16 @@ public class InstantiateTests : EngineTest
         public void SetHidden(int value) => hidden = value;
 
         protected override void Awake() => Awakes++;
+    }
+
+    /// <summary>Copies a template while it wakes, as a shot copies its burst.</summary>
+    public sealed class SpawnOnAwake : Behaviour
+    {
+        public GameObject? Template;
+        public GameObject? Trail;
+
+        public GameObject? Spawned { get; private set; }
+
+        protected override void Awake() => Spawned = Template is null ? null : Instantiate(Template);
     }
 }

@@ -8,6 +8,9 @@ public class OverrideSkeletonShaders : TessarynInitializableBehaviour, IWillRend
 
     public MeshRenderer? MeshRenderer;
 
+    // Read before every draw; kept so the check makes no array.
+    private readonly List<Material?> shared = new();
+
     public void OnWillRenderObject()
     {
         if (!IsAlive(Shader) || !IsAlive(MeshRenderer))
@@ -15,9 +18,9 @@ public class OverrideSkeletonShaders : TessarynInitializableBehaviour, IWillRend
             return;
         }
 
-        var shared = MeshRenderer.SharedMaterials;
+        MeshRenderer.GetSharedMaterials(shared);
         Material?[]? own = null;
-        for (var i = shared.Length - 1; i >= 0; i--)
+        for (var i = shared.Count - 1; i >= 0; i--)
         {
             if (shared[i] is { } material && material.Shader != Shader)
             {

@@ -19,12 +19,32 @@ internal static class ObjectCopier
         switch (original)
         {
             case GameObject gameObject:
-                return (T)(EngineObject)CopyAndPlace(gameObject, placement, parent, position, rotation, out _);
+                return (T)CopyInContext(gameObject, placement, parent, position, rotation, null);
             case Component component:
-                CopyAndPlace(component.GameObject, placement, parent, position, rotation, out var context);
-                return context.Remap((T)(EngineObject)component);
+                return (T)CopyInContext(component.GameObject, placement, parent, position, rotation, component);
             default:
                 return CopyAsset(original);
+        }
+    }
+
+    /// <summary>Copies the source and places the copy; returns the copy, or the copy of <paramref name="wanted"/> when one is named.</summary>
+    private static EngineObject CopyInContext(
+        GameObject source,
+        InstantiatePlacement placement,
+        Transform? parent,
+        Vector3 position,
+        Quaternion rotation,
+        Component? wanted)
+    {
+        var context = CopyContext.Rent();
+        try
+        {
+            var copy = CopyAndPlace(source, placement, parent, position, rotation, context);
+            return wanted is null ? copy : context.Remap(wanted);
+        }
+        finally
+        {
+            CopyContext.Return(context);
         }
     }
 
@@ -34,14 +54,14 @@ internal static class ObjectCopier
         Transform? parent,
         Vector3 position,
         Quaternion rotation,
-        out CopyContext context)
+        CopyContext context)
     {
         var engine = GameEngine.RequireCurrent();
-        context = new CopyContext();
-        var pairs = new List<(Component Source, Component Copy)>();
-        var copy = CopyObject(engine, source, context, pairs);
-        foreach (var (sourceComponent, copyComponent) in pairs)
+        var copy = CopyObject(engine, source, context);
+        var pairs = context.Pairs;
+        for (var i = 0; i < pairs.Count; i++)
         {
+            var (sourceComponent, copyComponent) = pairs[i];
             FieldCopier.Copy(sourceComponent, copyComponent, context);
             copyComponent.CopyFrom(sourceComponent, context);
             if (sourceComponent is Behaviour sourceBehaviour && copyComponent is Behaviour copyBehaviour)
@@ -89,8 +109,9 @@ internal static class ObjectCopier
         return copy;
     }
 
-    private static GameObject CopyObject(GameEngine engine, GameObject source, CopyContext context, List<(Component, Component)> pairs)
+    private static GameObject CopyObject(GameEngine engine, GameObject source, CopyContext context)
     {
+        var pairs = context.Pairs;
         var sourceTransform = source.Transform;
         var transform = (Transform)Activator.CreateInstance(sourceTransform.GetType())!;
         var copy = new GameObject(engine, engine.Scenes.TemplateSpace, source.Name, transform);
@@ -102,8 +123,10 @@ internal static class ObjectCopier
         context.Add(sourceTransform, transform);
         pairs.Add((sourceTransform, transform));
 
-        foreach (var component in source.Components)
+        var components = source.Components;
+        for (var c = 0; c < components.Count; c++)
         {
+            var component = components[c];
             if (component is Transform || component.IsDestroyed)
             {
                 continue;
@@ -123,7 +146,7 @@ internal static class ObjectCopier
                 continue;
             }
 
-            var childCopy = CopyObject(engine, child, context, pairs);
+            var childCopy = CopyObject(engine, child, context);
             childCopy.Transform.AttachCopyTo(transform);
         }
 

@@ -129,14 +129,22 @@ public sealed partial class HeadlessRunner : IDisposable
 
     private void ThrowOnNewProblems()
     {
-        List<LogEntry> problems;
+        // Called every frame: a frame that logged nothing new costs no list.
+        List<LogEntry>? problems = null;
         lock (logGate)
         {
-            problems = logs.Skip(logsChecked).Where(l => l.IsProblem).ToList();
+            for (var i = logsChecked; i < logs.Count; i++)
+            {
+                if (logs[i].IsProblem)
+                {
+                    (problems ??= new List<LogEntry>()).Add(logs[i]);
+                }
+            }
+
             logsChecked = logs.Count;
         }
 
-        if (!AllowErrors && problems.Count > 0)
+        if (!AllowErrors && problems is not null)
         {
             throw new InvalidOperationException(
                 "The frame logged problems:" + Environment.NewLine

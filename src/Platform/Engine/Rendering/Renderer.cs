@@ -46,6 +46,14 @@ public abstract class Renderer : Behaviour
         set => materials = value is null ? [] : (Material?[])value.Clone();
     }
 
+    /// <summary>Fills <paramref name="results"/> (emptied first) with the material slots, without a new array.</summary>
+    public void GetSharedMaterials(List<Material?> results)
+    {
+        ArgumentNullException.ThrowIfNull(results);
+        results.Clear();
+        results.AddRange(materials);
+    }
+
     /// <summary>This renderer's own copy of its first material, made on first use.</summary>
     public Material? Material
     {
