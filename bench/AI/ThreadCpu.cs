@@ -3,6 +3,7 @@ using BenchmarkDotNet.Columns;
 using BenchmarkDotNet.Configs;
 using BenchmarkDotNet.Reports;
 using BenchmarkDotNet.Running;
+using Pellidor.Bench.Columns;
 
 namespace Pellidor.Bench.AI;
 
@@ -69,35 +70,6 @@ internal static class CpuRecords
     }
 }
 
-/// <summary>A column of a figure that the benchmark recorded itself, per benchmark case; "-" where there is none.</summary>
-internal sealed class RecordedColumn(string name, string legend, Func<BenchmarkCase, double?> figure, string format) : IColumn
-{
-    public string Id => "Recorded" + name;
-
-    public string ColumnName => name;
-
-    public bool AlwaysShow => true;
-
-    public ColumnCategory Category => ColumnCategory.Custom;
-
-    public int PriorityInCategory => 0;
-
-    public bool IsNumeric => true;
-
-    public UnitType UnitType => UnitType.Dimensionless;
-
-    public string Legend => legend;
-
-    public string GetValue(Summary summary, BenchmarkCase benchmarkCase) => GetValue(summary, benchmarkCase, SummaryStyle.Default);
-
-    public string GetValue(Summary summary, BenchmarkCase benchmarkCase, SummaryStyle style) =>
-        figure(benchmarkCase) is { } value ? value.ToString(format, System.Globalization.CultureInfo.InvariantCulture) : "-";
-
-    public bool IsDefault(Summary summary, BenchmarkCase benchmarkCase) => false;
-
-    public bool IsAvailable(Summary summary) => true;
-}
-
 /// <summary>Adds the CPU columns; benchmarks using them run in process, so that the columns can read what they recorded.</summary>
 internal sealed class CpuConfig : ManualConfig
 {
@@ -107,10 +79,10 @@ internal sealed class CpuConfig : ManualConfig
         AddColumn(Column("CPU max", s => s.Max()));
     }
 
-    private static RecordedColumn Column(string name, Func<List<double>, double> figure) =>
+    private static FigureColumn Column(string name, Func<List<double>, double> figure) =>
         new(name, $"{name} of the thread's CPU time, in milliseconds", benchmarkCase =>
         {
             var samples = CpuRecords.Measured(benchmarkCase.Descriptor.WorkloadMethod.Name);
-            return samples.Count == 0 ? null : figure(samples);
-        }, "0.000");
+            return samples.Count == 0 ? null : FigureColumn.Format(figure(samples), "0.000");
+        });
 }

@@ -2,6 +2,7 @@ using System.Globalization;
 using BenchmarkDotNet.Configs;
 using BenchmarkDotNet.Engines;
 using BenchmarkDotNet.Jobs;
+using Pellidor.Bench.Columns;
 using Pellidor.Engine;
 
 namespace Pellidor.Bench.AI;
@@ -170,14 +171,14 @@ internal sealed class TurnConfig : ManualConfig
     }
 
     /// <summary>A figure over the measured turns of a case: the last ones recorded, one per iteration and launch.</summary>
-    private static RecordedColumn Column(string name, Func<List<TurnFigures>, double> figure) =>
+    private static FigureColumn Column(string name, Func<List<TurnFigures>, double> figure) =>
         new(name, $"{name}, from the figures the benchmark processes recorded (thread CPU time)", benchmarkCase =>
         {
             var run = benchmarkCase.Job.Run;
             var turns = TurnRecords.Read(benchmarkCase.Descriptor.Type.Name + "." + benchmarkCase.Descriptor.WorkloadMethod.Name, benchmarkCase.Job.Id)
                 .TakeLast(run.IterationCount * run.LaunchCount).ToList();
-            return turns.Count == 0 ? null : figure(turns);
-        }, "0.0");
+            return turns.Count == 0 ? null : FigureColumn.Format(figure(turns), "0.0");
+        });
 
     private static double Median(IEnumerable<double> samples)
     {

@@ -30,4 +30,7 @@ internal sealed class FigureColumn(string name, string legend, Func<BenchmarkCas
     public bool IsDefault(Summary summary, BenchmarkCase benchmarkCase) => false;
 
     public bool IsAvailable(Summary summary) => true;
+
+    /// <summary>A figure as the columns show it, the same on every machine's culture.</summary>
+    public static string Format(double figure, string format) => figure.ToString(format, System.Globalization.CultureInfo.InvariantCulture);
 }
