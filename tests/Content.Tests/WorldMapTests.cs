@@ -109,6 +109,25 @@ public sealed class WorldMapTests : GameTest
     }
 
     [Fact]
+    public void Back_from_the_tutorial_at_the_east_roads_banner_the_traveller_is_in_view_and_the_first_banner_by_the_screens_edge_shows_whole()
+    {
+        MapDriver.Done(WorldData.TutorialStoryId, StoryTemplates.PracticeFightId);
+        MapDriver.StandAt(WorldData.TutorialStoryId, "Practice");
+        var map = new MapDriver(Runner);
+        map.Open();
+        var tutorialMap = MapDriver.State;
+        map.Click(MapDriver.Node<GraphTransport>("Talk"), () => !EngineObject.IsAlive(tutorialMap));
+        map.WaitForMap();
+
+        var traveller = Runner.ToScreen(MapDriver.Avatar.Transform.Position);
+        Assert.InRange(traveller.X, Screen.Width / 3f, Screen.Width * 2f / 3f);
+        var panel = (RectTransform)MapDriver.Node<GraphChapterAndPatrol>(WorldData.StartWaypointId).Transform.Find(MapNodeTemplates.BannerName + "/Panel")!;
+        var corners = new System.Numerics.Vector3[4];
+        panel.GetWorldCorners(corners);
+        Assert.True(corners[0].X >= 0f && corners[2].X <= Screen.Width && corners[0].Y >= 0f && corners[2].Y <= Screen.Height, $"the banner is cut off by the screen's edge: from {corners[0]} to {corners[2]}");
+    }
+
+    [Fact]
     public void Nodes_show_where_the_player_stands_mist_over_what_is_out_of_reach_and_tint_their_stone_until_done()
     {
         var map = new MapDriver(Runner);

@@ -142,7 +142,7 @@ public static class MapNodeTemplates
         UIBuilder.AddCanvas(holder, BannerSortingOrder);
         var panel = UIBuilder.Rect("Panel", holder.Transform, UIBuilder.Center, Vector2.Zero, new Vector2(390f, 100f));
         var anchor = holder.AddComponent<OverheadAnchor>();
-        (anchor.Target, anchor.Panel, anchor.Height) = (root.Transform, panel, 2.9f);
+        (anchor.Target, anchor.Panel, anchor.Height, anchor.KeepOnScreen) = (root.Transform, panel, 2.9f, true);
         var title = UIBuilder.Text("Title", panel, UIBuilder.Top, Vector2.Zero, new Vector2(390f, 40f), string.Empty, 27f, color: Palette.MapLabel);
         var story = title.GameObject.AddComponent<StoryTitle>();
         (story.Text, story.Banner) = (title, chapter);
