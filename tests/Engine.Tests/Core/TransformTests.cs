@@ -25,6 +25,27 @@ public class TransformTests : EngineTest
         Assert.Equal(3f, child.Position.Y, 4);
     }
 
+    [Theory]
+    [InlineData("arm", "arm")]
+    [InlineData("arm/hand", "hand")]
+    [InlineData("arm/hand/finger", "finger")]
+    [InlineData("hand", null)]
+    [InlineData("arm/foot", null)]
+    [InlineData("arm//hand", null)]
+    [InlineData("arm/", null)]
+    [InlineData("arm/hand/finger/nail", null)]
+    public void Find_walks_a_path_of_child_names(string path, string? found)
+    {
+        var body = new GameObject("body").Transform;
+        var arm = new GameObject("arm").Transform;
+        arm.SetParent(body);
+        var hand = new GameObject("hand").Transform;
+        hand.SetParent(arm);
+        new GameObject("finger").Transform.SetParent(hand);
+
+        Assert.Equal(found, body.Find(path)?.Name);
+    }
+
     [Fact]
     public void Reparenting_keeps_the_world_pose_unless_told_otherwise()
     {

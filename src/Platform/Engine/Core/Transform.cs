@@ -205,13 +205,16 @@ public class Transform : Component
     /// <summary>A descendant by name, or by a path of names separated by '/'.</summary>
     public Transform? Find(string path)
     {
+        // Animation looks its targets up by path every frame, so the path is walked without splitting it.
         var current = this;
-        foreach (var part in path.Split('/'))
+        var names = path.AsSpan();
+        foreach (var range in names.Split('/'))
         {
+            var part = names[range];
             Transform? next = null;
             foreach (var child in current.children)
             {
-                if (child.GameObject.Name == part && !child.IsDestroyed)
+                if (part.SequenceEqual(child.GameObject.Name) && !child.IsDestroyed)
                 {
                     next = child;
                     break;
