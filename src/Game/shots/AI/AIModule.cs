@@ -110,7 +110,17 @@ public partial class AIModule : TessarynInitializableBehaviour
                 return;
             }
 
-            NavMeshSample.Take(graph, here, sample => LinearMoveAgent.Search(sample, here, static _ => LinearMoveAgent.LinearMoveGoalResultMode.FinalGoal, new FlatHeuristicCalculator(), maxMove));
+            // The graph's kept sample, so that the first plan finds it filled rather than sizing its tables then.
+            var sample = NavMeshSample.Hold(graph, here);
+            try
+            {
+                LinearMoveAgent.Search(sample, here, static _ => LinearMoveAgent.LinearMoveGoalResultMode.FinalGoal, new FlatHeuristicCalculator(), maxMove);
+            }
+            finally
+            {
+                sample.Release();
+            }
+
             var tested = 0;
             requester.RequestPathToFirst(here, _ => tested++ > 0, static path => path.Release());
         }
