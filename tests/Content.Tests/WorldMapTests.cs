@@ -128,6 +128,27 @@ public sealed class WorldMapTests : GameTest
     }
 
     [Fact]
+    public void A_banner_down_a_shut_road_greys_its_button_until_the_road_opens()
+    {
+        MapDriver.StandAt(WorldData.GlobalStoryId, WorldData.StartWaypointId);
+        new MapDriver(Runner).Open();
+        Selectable Button(string waypoint) => MapDriver.Node<GraphChapterAndPatrol>(waypoint).GetComponentsInChildren<Button>().Single(b => b.GameObject.Name == "Chapter");
+
+        Assert.True(Button(WorldData.StartWaypointId).IsInteractable());
+        Assert.False(Button("Talk").IsInteractable(), "the east road's banner offers its chapter down a shut road");
+
+        MapDriver.Stories.RecreateStory(WorldData.TutorialStoryId);
+        using (var completion = MapDriver.Stories.GetCompletableStory(WorldData.TutorialStoryId)!)
+        {
+            completion.CompleteStory();
+        }
+
+        Assert.True(Runner.StepUntil(() => MapDriver.Walkable("Talk"), 60), "the road to the east road's banner stayed shut");
+        Runner.Step(2);
+        Assert.True(Button("Talk").IsInteractable());
+    }
+
+    [Fact]
     public void Nodes_show_where_the_player_stands_mist_over_what_is_out_of_reach_and_tint_their_stone_until_done()
     {
         var map = new MapDriver(Runner);

@@ -163,6 +163,9 @@ public static class MapNodeTemplates
         chapter.ActiveWhenChapterComplete.Add(finished);
         NodeFeedbackArt.StoneTint(root.Transform, Palette.ChapterStone);
         Feedback(root, "ChapterNode", BannerName + "/Panel/Title", typeof(UIText));
+        var shut = root.AddComponent<ShutWhileObscured>();
+        shut.Observer = root.GetComponent<GraphNodeObscuredObserver>();
+        shut.Controls.AddRange([open.GetComponent<Button>()!, patrol.GetComponent<Button>()!]);
     }
 
     /// <summary>A banner's button for its chapter or its patrol: its text follows the story's state, a press walks there and opens the story.</summary>
