@@ -221,6 +221,39 @@ public sealed class ArenaTests : GameTest
     }
 
     /// <summary>Walks into the first chapter's fight on the east road.</summary>
+    [Fact]
+    public void Badges_over_slingers_standing_close_keep_apart_and_a_hit_flashes_the_hit_points_with_the_hits_lost()
+    {
+        EnterArena();
+        var friends = EngineObject.FindObjectsOfType<FriendlyCharacter>();
+        var body = friends[1].GetComponentInChildren<Rigidbody>()!;
+        (body.Position, body.Velocity) = (friends[0].GetComponentInChildren<Rigidbody>()!.Position + new Vector3(0.7f, 0f, 0.3f), Vector3.Zero);
+        Runner.Step(3);
+
+        var cards = friends.Select(f => f.GetComponentsInChildren<UIImage>().Where(i => i.GameObject.Name is "Hit Points" or "Moves" or "Shots").Select(ScreenRect).ToList()).ToList();
+        Assert.All(cards, c => Assert.Equal(3, c.Count));
+        Assert.DoesNotContain(cards[0], a => cards[1].Any(b => a.Overlaps(b)));
+
+        var enemy = EngineObject.FindObjectsOfType<AICharacter>()[0];
+        var flash = enemy.GetComponentInChildren<HitFlash>()!;
+        flash.Hits!.Module!.DoDamage(1m);
+        Runner.Step();
+        Assert.True(flash.Lost!.GameObject.ActiveInHierarchy, "a hit shows no hits lost");
+        Assert.Equal("-1", flash.Lost.Text);
+        Assert.NotEmpty(flash.Lost.GetGlyphs());
+        Assert.NotEqual(Pellidor.Content.UI.Palette.OverheadPlate, flash.Card!.Color);
+        Runner.StepSeconds(1.2f);
+        Assert.False(flash.Lost.GameObject.ActiveInHierarchy);
+        Assert.Equal(Pellidor.Content.UI.Palette.OverheadPlate, flash.Card.Color);
+    }
+
+    private static Rect ScreenRect(UIImage image)
+    {
+        var corners = new Vector3[4];
+        ((RectTransform)image.Transform).GetWorldCorners(corners);
+        return Rect.MinMaxRect(corners[0].X, corners[0].Y, corners[2].X, corners[2].Y);
+    }
+
     private void EnterArena()
     {
         MapDriver.StandAt(WorldData.FirstChapterStoryId, "Fight", entrance: "Talk");

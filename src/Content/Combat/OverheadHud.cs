@@ -15,6 +15,9 @@ public static class OverheadHud
 {
     private static readonly Vector2 CardSize = new(62f, 30f);
 
+    /// <summary>How far over a friendly figure's centre its row hangs: clear of the top of its head.</summary>
+    private const float HeadClearance = 2.3f;
+
     public static void Build(GameObject combatant, bool friendly)
     {
         var holder = new GameObject("Overhead HUD");
@@ -23,7 +26,7 @@ public static class OverheadHud
         var panel = UIBuilder.Rect("Panel", canvas.Transform, UIBuilder.Center, Vector2.Zero, new Vector2(200f, 72f));
         panel.Pivot = new Vector2(0.5f, 0f);
         var anchor = holder.AddComponent<OverheadAnchor>();
-        (anchor.Target, anchor.Panel) = (combatant.Transform, panel);
+        (anchor.Target, anchor.Panel, anchor.Height) = (combatant.Transform, panel, HeadClearance);
 
         // The other side's figures wear horns, crests and hats: the panel hangs a little higher over them.
         if (!friendly)
@@ -32,7 +35,8 @@ public static class OverheadHud
         }
 
         var row = UIBuilder.Row("Counters", panel, UIBuilder.Bottom, Vector2.Zero, new Vector2(200f, CardSize.Y), 4f);
-        Counter<DescribeHitpoints>("Hit Points", row, IconArt.HeartPath);
+        anchor.KeepApartRow = row;
+        HitFlash(Counter<DescribeHitpoints>("Hit Points", row, IconArt.HeartPath));
         var turn = UIBuilder.Row("Turn", row, UIBuilder.Center, Vector2.Zero, new Vector2((2f * CardSize.X) + 4f, CardSize.Y), 4f);
         var moves = Counter<DescribeMoves>("Moves", turn, IconArt.MovePath);
         var shots = Counter<DescribeShots>("Shots", turn, IconArt.ShotPath);
@@ -47,6 +51,14 @@ public static class OverheadHud
             var pointer = UIBuilder.Picture("Selected", panel, UIBuilder.Bottom, new Vector2(0f, CardSize.Y + 2f), new Vector2(36f, 36f), IconArt.PointerPath);
             panel.GameObject.AddComponent<ActivateWhenCharacterExpanded>().ActiveWhenExpanded = pointer.GameObject;
         }
+    }
+
+    /// <summary>The hit-point card flashes at a hit, and the hits lost rise from it.</summary>
+    private static void HitFlash(GameObject card)
+    {
+        var flash = card.AddComponent<HitFlash>();
+        (flash.Hits, flash.Card, flash.FlashColor) = (card.GetComponent<DescribeHitpoints>(), card.GetComponent<UIImage>(), Palette.Danger);
+        flash.Lost = UIBuilder.Text("Hits Lost", card.Transform, UIBuilder.Top, new Vector2(0f, 18f), new Vector2(64f, 44f), string.Empty, 26f, TextAnchor.MiddleCenter, Palette.Danger);
     }
 
     /// <summary>A small card with an icon and the number its describer gives.</summary>
