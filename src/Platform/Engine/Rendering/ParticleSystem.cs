@@ -41,7 +41,9 @@ public sealed class ParticleSystem : Behaviour
     public int RandomSeed = 1;
 
     private Particle[] particles = [];
-    private Random random = new(1);
+    // Made at wake-up from the seed; a system emitting before it ever woke draws from seed 1. Not made in
+    // the constructor, which every copied burst would pay for twice.
+    private Random? random;
     private float time;
     private float emitDebt;
 
@@ -173,6 +175,8 @@ public sealed class ParticleSystem : Behaviour
         FireBursts(from, time);
     }
 
+    private Random Randomness => random ??= new Random(1);
+
     private protected override void OnEngineAwake()
     {
         random = new Random(RandomSeed);
@@ -258,11 +262,11 @@ public sealed class ParticleSystem : Behaviour
 
         // A direction within the cone about +Z, and a start point along it inside the radius.
         var cosAngle = MathF.Cos(GameMath.Clamp(ShapeAngle, 0f, 180f) * MathF.PI / 180f);
-        var cosTheta = 1f - (float)random.NextDouble() * (1f - cosAngle);
+        var cosTheta = 1f - (float)Randomness.NextDouble() * (1f - cosAngle);
         var sinTheta = MathF.Sqrt(MathF.Max(0f, 1f - cosTheta * cosTheta));
-        var phi = (float)random.NextDouble() * MathF.PI * 2f;
+        var phi = (float)Randomness.NextDouble() * MathF.PI * 2f;
         var direction = new Vector3(sinTheta * MathF.Cos(phi), sinTheta * MathF.Sin(phi), cosTheta);
-        var position = direction * (ShapeRadius * (float)random.NextDouble());
+        var position = direction * (ShapeRadius * (float)Randomness.NextDouble());
         var velocity = direction * Between(StartSpeedMin, StartSpeedMax);
         if (SimulationSpace == ParticleSimulationSpace.World)
         {
@@ -316,5 +320,5 @@ public sealed class ParticleSystem : Behaviour
         }
     }
 
-    private float Between(float min, float max) => min + (max - min) * (float)random.NextDouble();
+    private float Between(float min, float max) => min + (max - min) * (float)Randomness.NextDouble();
 }
