@@ -68,13 +68,14 @@ public static class TitleArt
         var nameY = (int)Ribbon.Top - 34;
         var taglineX = tagline is null ? 0 : (Width - tagline.Width) / 2;
         var taglineY = tagline is null ? 0 : (int)((Ribbon.Bottom + Ribbon.Top - tagline.Height) / 2f);
+        var rim = RimOf(name);
         var pixels = new Color32[Width * Height];
         for (var y = 0; y < Height; y++)
         {
             for (var x = 0; x < Width; x++)
             {
                 var color = RibbonAt(x, y);
-                color = Over(color, Palette.TitleRim, RimAt(name, x - nameX, y - nameY));
+                color = Over(color, Palette.TitleRim, rim[x - nameX + Rim, y - nameY + Rim]);
                 color = Over(color, Palette.TitleGold, name[x - nameX, y - nameY]);
                 if (tagline is not null)
                 {
@@ -145,22 +146,89 @@ public static class TitleArt
         return hem ? Palette.RibbonHem : Palette.Ribbon;
     }
 
-    /// <summary>How much of the rim round the letters covers a pixel: the letters grown by the rim's width.</summary>
-    private static float RimAt(TextCoverage letters, int x, int y)
+    /// <summary>
+    /// How much of the rim round the letters covers each pixel: the most the letters cover at any sample of
+    /// a disc of the rim's width round it (every second pixel), with the letters' corner at (Rim, Rim). The
+    /// disc is taken row by row, each row's span once for the whole picture, as the start-up paints this
+    /// before its first frame.
+    /// </summary>
+    private static TextCoverage RimOf(TextCoverage letters)
     {
-        var most = 0f;
-        for (var dy = -Rim; dy <= Rim; dy += 2)
+        var width = letters.Width + (2 * Rim);
+        var height = letters.Height + (2 * Rim);
+
+        // For each sampled row of the disc, the most along a row of the letters within that row's half-span;
+        // rows of equal span share one table.
+        var rows = new float[]?[Rim + 1];
+        var bySpan = new Dictionary<int, float[]>();
+        for (var k = 0; k < rows.Length; k++)
         {
-            for (var dx = -Rim; dx <= Rim; dx += 2)
+            var span = HalfSpan((2 * k) - Rim);
+            if (span < 0)
             {
-                if ((dx * dx) + (dy * dy) <= Rim * Rim)
+                continue;
+            }
+
+            if (bySpan.TryGetValue(span, out var shared))
+            {
+                rows[k] = shared;
+                continue;
+            }
+
+            var row = new float[width * height];
+            for (var y = 0; y < height; y++)
+            {
+                for (var x = 0; x < width; x++)
                 {
-                    most = MathF.Max(most, letters[x + dx, y + dy]);
+                    var most = 0f;
+                    for (var dx = -span; dx <= span; dx += 2)
+                    {
+                        most = MathF.Max(most, letters[x - Rim + dx, y - Rim]);
+                    }
+
+                    row[(y * width) + x] = most;
                 }
+            }
+
+            bySpan.Add(span, row);
+            rows[k] = row;
+        }
+
+        var rim = new float[width * height];
+        for (var y = 0; y < height; y++)
+        {
+            for (var x = 0; x < width; x++)
+            {
+                var most = 0f;
+                for (var k = 0; k < rows.Length; k++)
+                {
+                    var from = y + (2 * k) - Rim;
+                    if (from >= 0 && from < height && rows[k] is { } row)
+                    {
+                        most = MathF.Max(most, row[(from * width) + x]);
+                    }
+                }
+
+                rim[(y * width) + x] = most;
             }
         }
 
-        return most;
+        return new TextCoverage(width, height, rim);
+    }
+
+    /// <summary>The largest sampled offset across in a row of the disc, or -1 when the row has no sample.</summary>
+    private static int HalfSpan(int dy)
+    {
+        var span = -1;
+        for (var dx = -Rim; dx <= Rim; dx += 2)
+        {
+            if ((dx * dx) + (dy * dy) <= Rim * Rim)
+            {
+                span = dx;
+            }
+        }
+
+        return span;
     }
 
     private static Color32 Over(Color32 under, Color color, float alpha)
