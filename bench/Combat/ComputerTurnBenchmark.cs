@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using BenchmarkDotNet.Attributes;
 using Pellidor.Content.Scenes.Showcases.ArenaLooks;
 using Pellidor.Bench.AI;
@@ -12,12 +13,17 @@ namespace Pellidor.Bench.Combat;
 /// has loaded; steady: a turn after thirty others. Each turn is on a freshly opened duel, whose pathfinder
 /// reads the machine's clock for its time per frame, as in the game. The aims: planning at most 10 ms of CPU
 /// a turn and no frame over 6 ms, steady; the first turn at most 150 ms, no frame over 16 ms; at most 200 KB
-/// allocated a turn.
+/// allocated a turn. <see cref="ComputerTurn"/> begins the moment the duel lets the player end the turn, the
+/// hardest case; <see cref="ComputerTurnAfterPlayersTurn"/> after the player's own turn of two seconds at the
+/// window's 60 frames a second, as soon as anyone can end one: by then the runtime has recompiled, optimised,
+/// the code that every frame runs, which a fresh process otherwise runs unoptimised through the whole turn.
 /// </summary>
 [Config(typeof(TurnConfig))]
 public class ComputerTurnBenchmark
 {
     private const int MostFrames = 3600;
+    private const int PlayersTurnFrames = 120;
+    private const double DisplayFrameMs = 1000.0 / 60.0;
     private readonly TurnMeter meter = new();
     private GameSession? session;
     private HeadlessRunner? runner;
@@ -35,7 +41,7 @@ public class ComputerTurnBenchmark
     public void TearDownGame() => session?.Dispose();
 
     /// <summary>A fresh duel, at the player's first round.</summary>
-    [IterationSetup]
+    [IterationSetup(Target = nameof(ComputerTurn))]
     public void OpenTheDuel()
     {
         SceneManager.LoadScene(ArenaLooksScene.DuelName);
@@ -48,8 +54,30 @@ public class ComputerTurnBenchmark
         ComputerAlliesFight.UseMachineClock();
     }
 
+    /// <summary>A fresh duel, and the player's turn of <see cref="PlayersTurnFrames"/> frames paced as the window paces them.</summary>
+    [IterationSetup(Target = nameof(ComputerTurnAfterPlayersTurn))]
+    public void OpenTheDuelAndTakeThePlayersTurn()
+    {
+        OpenTheDuel();
+        var clock = Stopwatch.StartNew();
+        for (var frame = 1; frame <= PlayersTurnFrames; frame++)
+        {
+            runner!.Step();
+            var ahead = (frame * DisplayFrameMs) - clock.Elapsed.TotalMilliseconds;
+            if (ahead > 0)
+            {
+                Thread.Sleep(TimeSpan.FromMilliseconds(ahead));
+            }
+        }
+    }
+
     [Benchmark]
-    public int ComputerTurn()
+    public int ComputerTurn() => TakeTheComputersTurn(nameof(ComputerTurn));
+
+    [Benchmark]
+    public int ComputerTurnAfterPlayersTurn() => TakeTheComputersTurn(nameof(ComputerTurnAfterPlayersTurn));
+
+    private int TakeTheComputersTurn(string name)
     {
         meter.Begin();
         EngineObject.FindObjectOfType<CombatSelectionController>()!.EndPlayerTurn();
@@ -60,7 +88,7 @@ public class ComputerTurnBenchmark
             frames++;
         }
 
-        TurnRecords.Add(nameof(ComputerTurnBenchmark) + "." + nameof(ComputerTurn), meter.End());
+        TurnRecords.Add(nameof(ComputerTurnBenchmark) + "." + name, meter.End());
         return frames;
     }
 }
