@@ -42,6 +42,12 @@ public sealed class OverheadAnchor : Behaviour
     {
         if (IsAlive(KeepApartRow))
         {
+            // Each new engine counts its frames from 0 again (tests and benchmarks start many).
+            if (Apart.Count == 0)
+            {
+                spreadFrame = -1;
+            }
+
             Apart.Add(this);
         }
     }
