@@ -128,6 +128,41 @@ public sealed class WorldMapTests : GameTest
     }
 
     [Fact]
+    public void Back_on_the_hub_after_a_chapter_the_first_frame_the_cover_lets_through_shows_the_view_and_the_banners_where_they_settle()
+    {
+        MapDriver.Done(WorldData.TutorialStoryId, StoryTemplates.PracticeFightId);
+        MapDriver.StandAt(WorldData.TutorialStoryId, "Practice");
+        var map = new MapDriver(Runner);
+        map.Open();
+        var tutorialMap = MapDriver.State;
+        map.Click(MapDriver.Node<GraphTransport>("Talk"), () => !EngineObject.IsAlive(tutorialMap));
+        var cover = EngineObject.FindObjectOfType<LoadingScreen>()!;
+
+        Assert.True(Runner.StepUntil(() => cover.Alpha < 1f, 300), "the cover did not lift from the hub");
+        var first = MapView.Now();
+        Assert.True(Runner.StepUntil(() => cover.IsHidingLoadScreen, 120));
+        Runner.Step(5);
+
+        first.AssertSame(MapView.Now(), "at the first frame through the cover");
+    }
+
+    [Fact]
+    public void A_banner_follows_the_view_in_the_frame_it_moves()
+    {
+        MapDriver.StandAt(WorldData.GlobalStoryId, "Talk");
+        new MapDriver(Runner).Open();
+        var camera = Camera.Main!.Transform;
+        var from = camera.Position;
+
+        EngineObject.FindObjectOfType<ScrollAgent>()!.FocusOn(MapDriver.Waypoint(WorldData.StartWaypointId), null);
+        Assert.True(Runner.StepUntil(() => camera.Position != from, 5), "the view did not move");
+        var moved = MapView.Now();
+        Runner.Step(3);
+
+        moved.AssertSame(MapView.Now(), "in the frame the view moved");
+    }
+
+    [Fact]
     public void A_banner_down_a_shut_road_greys_its_button_until_the_road_opens()
     {
         MapDriver.StandAt(WorldData.GlobalStoryId, WorldData.StartWaypointId);
@@ -181,6 +216,27 @@ public sealed class WorldMapTests : GameTest
         Runner.StepSeconds(1f);
         Assert.Null(StoneColor("Fight"));
         Assert.Equal(System.Numerics.Vector3.One, Child(fight, MapNodeTemplates.WonFlagName).Transform.LocalScale);
+    }
+
+    /// <summary>Where the camera stands and where each chapter banner's panel hangs, by the banner's waypoint (none while it is hidden).</summary>
+    private sealed record MapView(System.Numerics.Vector3 Camera, Dictionary<string, System.Numerics.Vector3?> Panels)
+    {
+        public static MapView Now() => new(
+            Engine.Camera.Main!.Transform.Position,
+            EngineObject.FindObjectsOfType<GraphChapterAndPatrol>().ToDictionary(
+                b => b.WaypointId!,
+                b => b.Transform.Find(MapNodeTemplates.BannerName + "/Panel") is { GameObject.ActiveSelf: true } panel ? panel.LocalPosition : (System.Numerics.Vector3?)null));
+
+        public void AssertSame(MapView settled, string when)
+        {
+            Assert.True(System.Numerics.Vector3.Distance(Camera, settled.Camera) < 0.01f, $"{when} the camera stood at {Camera}, not at {settled.Camera}");
+            foreach (var (waypoint, place) in settled.Panels)
+            {
+                Assert.True(
+                    place is { } at ? Panels[waypoint] is { } seen && System.Numerics.Vector3.Distance(seen, at) < 0.5f : Panels[waypoint] is null,
+                    $"{when} the banner at {waypoint} hung at {Panels[waypoint]?.ToString() ?? "nothing"}, not at {place?.ToString() ?? "nothing"}");
+            }
+        }
     }
 
     private static bool Here(Component node) => Child(node, NodeFeedbackArt.HereName).ActiveInHierarchy;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Orvane.Tessaryn.CameraTools;
 using Pellidor.Content.Shell;
 using Pellidor.Content.UI;
 using Pellidor.Content.World.Map.Components;
@@ -48,6 +49,10 @@ public static class WorldMapTemplates
         camera.Transform.SetParent(root.Transform, false);
         camera.BackgroundColor = Palette.MapSky;
         camera.FieldOfView = 40f;
+
+        // The rig comes with its camera's handler, so the handler writes the view before the banners that
+        // the map places later follow it: they hang where the camera looks in the same frame.
+        camera.GameObject.AddComponent<CameraHandler>();
 
         // Taps reach the nodes, their labels and the ground; the avatar lets them through.
         camera.GameObject.AddComponent<PhysicsRaycaster>().EventMask = ~LayerMask.FromLayer(Layers.IgnoreRaycast);
