@@ -111,13 +111,7 @@ public sealed class WorldMapTests : GameTest
     [Fact]
     public void Back_from_the_tutorial_at_the_east_roads_banner_the_traveller_is_in_view_and_the_first_banner_by_the_screens_edge_shows_whole()
     {
-        MapDriver.Done(WorldData.TutorialStoryId, StoryTemplates.PracticeFightId);
-        MapDriver.StandAt(WorldData.TutorialStoryId, "Practice");
-        var map = new MapDriver(Runner);
-        map.Open();
-        var tutorialMap = MapDriver.State;
-        map.Click(MapDriver.Node<GraphTransport>("Talk"), () => !EngineObject.IsAlive(tutorialMap));
-        map.WaitForMap();
+        LeaveTheTutorialForTheHub().WaitForMap();
 
         var traveller = Runner.ToScreen(MapDriver.Avatar.Transform.Position);
         Assert.InRange(traveller.X, Screen.Width / 3f, Screen.Width * 2f / 3f);
@@ -130,12 +124,7 @@ public sealed class WorldMapTests : GameTest
     [Fact]
     public void Back_on_the_hub_after_a_chapter_the_first_frame_the_cover_lets_through_shows_the_view_and_the_banners_where_they_settle()
     {
-        MapDriver.Done(WorldData.TutorialStoryId, StoryTemplates.PracticeFightId);
-        MapDriver.StandAt(WorldData.TutorialStoryId, "Practice");
-        var map = new MapDriver(Runner);
-        map.Open();
-        var tutorialMap = MapDriver.State;
-        map.Click(MapDriver.Node<GraphTransport>("Talk"), () => !EngineObject.IsAlive(tutorialMap));
+        LeaveTheTutorialForTheHub();
         var cover = EngineObject.FindObjectOfType<LoadingScreen>()!;
 
         Assert.True(Runner.StepUntil(() => cover.Alpha < 1f, 300), "the cover did not lift from the hub");
@@ -237,6 +226,18 @@ public sealed class WorldMapTests : GameTest
                     $"{when} the banner at {waypoint} hung at {Panels[waypoint]?.ToString() ?? "nothing"}, not at {place?.ToString() ?? "nothing"}");
             }
         }
+    }
+
+    /// <summary>At the tutorial's end, the way back to the hub is taken; returns once the tutorial's map is gone.</summary>
+    private MapDriver LeaveTheTutorialForTheHub()
+    {
+        MapDriver.Done(WorldData.TutorialStoryId, StoryTemplates.PracticeFightId);
+        MapDriver.StandAt(WorldData.TutorialStoryId, "Practice");
+        var map = new MapDriver(Runner);
+        map.Open();
+        var tutorialMap = MapDriver.State;
+        map.Click(MapDriver.Node<GraphTransport>("Talk"), () => !EngineObject.IsAlive(tutorialMap));
+        return map;
     }
 
     private static bool Here(Component node) => Child(node, NodeFeedbackArt.HereName).ActiveInHierarchy;
