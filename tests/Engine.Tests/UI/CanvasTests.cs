@@ -102,4 +102,31 @@ public class CanvasTests : UITest
         Assert.Equal([low, topImage, nestedImage], order);
         Assert.True(nested.RootCanvas == Canvas && !nested.IsRootCanvas);
     }
+
+    [Fact]
+    public void A_graphic_builds_its_mesh_once_a_frame_yet_takes_the_pointer_from_its_first_frame()
+    {
+        var counted = Element<CountedImage>("counted", new Vector2(640f, 360f), new Vector2(100f, 100f));
+        var button = counted.GameObject.AddComponent<Button>();
+        var clicks = 0;
+        button.OnClick.AddListener(() => clicks++);
+
+        Runner.Click(new Vector2(640f, 360f));
+
+        Assert.Equal(1, clicks);
+        var before = counted.Builds;
+        Runner.Step();
+        Assert.Equal(before + 1, counted.Builds);
+    }
+
+    private sealed class CountedImage : UIImage
+    {
+        public int Builds { get; private set; }
+
+        protected internal override void PopulateMesh(UIMeshBuilder mesh, Color color)
+        {
+            Builds++;
+            base.PopulateMesh(mesh, color);
+        }
+    }
 }

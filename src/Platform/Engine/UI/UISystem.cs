@@ -6,6 +6,7 @@ namespace Pellidor.Engine;
 /// Runs the UI each frame. At the start of the frame (after input) and again before drawing it fits
 /// screen canvases to the screen, runs layout and lists every visible graphic in drawing order;
 /// pointer handling in between uses that list for hit tests, and scroll views move after layout.
+/// Only the list made before drawing builds meshes: hit tests need the order, groups and clips alone.
 /// </summary>
 public sealed class UISystem : EngineSystem
 {
@@ -68,7 +69,7 @@ public sealed class UISystem : EngineSystem
     protected internal override void FrameStart()
     {
         UpdateLayout();
-        BuildDrawList();
+        BuildDrawList(withMeshes: false);
         var eventSystem = CurrentEventSystem;
         eventSystem?.Process();
     }
@@ -92,7 +93,7 @@ public sealed class UISystem : EngineSystem
             }
         }
 
-        BuildDrawList();
+        BuildDrawList(withMeshes: true);
     }
 
     internal void Add(Canvas canvas) => canvases.Add(canvas);
@@ -157,7 +158,7 @@ public sealed class UISystem : EngineSystem
 
     private static bool IsAlive(EngineObject obj) => !obj.IsDestroyed;
 
-    private void BuildDrawList()
+    private void BuildDrawList(bool withMeshes)
     {
         foreach (var item in items)
         {
@@ -190,7 +191,7 @@ public sealed class UISystem : EngineSystem
             // Without its camera a screen-space camera canvas lies over the screen like an overlay.
             var batch = NewBatch(canvas, canvas, c, camera);
             var state = new TraversalState(1f, true, null, false, default);
-            Traverse(canvas.Transform, state, batch, canvas);
+            Traverse(canvas.Transform, state, batch, canvas, withMeshes);
         }
 
         batches.Sort(BatchOrder);
@@ -200,7 +201,7 @@ public sealed class UISystem : EngineSystem
         }
     }
 
-    private void Traverse(Transform transform, TraversalState state, Batch batch, Canvas root)
+    private void Traverse(Transform transform, TraversalState state, Batch batch, Canvas root, bool withMeshes)
     {
         var gameObject = transform.GameObject;
         if (!gameObject.ActiveInHierarchy)
@@ -217,7 +218,7 @@ public sealed class UISystem : EngineSystem
                     if (nested != batch.SortCanvas)
                     {
                         var own = NewBatch(root, nested, batch.Index, batch.Camera);
-                        Traverse(transform, state, own, root);
+                        Traverse(transform, state, own, root, withMeshes);
                         return;
                     }
 
@@ -242,16 +243,19 @@ public sealed class UISystem : EngineSystem
             switch (components[i])
             {
                 case Graphic { IsActiveAndEnabled: true } graphic when transform is RectTransform rect:
-                    AddGraphic(graphic, rect, state, batch);
+                    AddGraphic(graphic, rect, state, batch, withMeshes);
                     break;
                 case CanvasRenderer { IsDestroyed: false, Mesh: { } mesh } renderer:
                     for (var subMesh = 0; subMesh < mesh.SubMeshCount; subMesh++)
                     {
                         var item = NewItem(batch, state);
                         item.Renderer = renderer;
-                        item.LocalToWorld = transform.LocalToWorldMatrix;
-                        item.Texture = renderer.TextureOf(subMesh);
-                        renderer.Populate(item.Mesh, state.Alpha, subMesh);
+                        if (withMeshes)
+                        {
+                            item.LocalToWorld = transform.LocalToWorldMatrix;
+                            item.Texture = renderer.TextureOf(subMesh);
+                            renderer.Populate(item.Mesh, state.Alpha, subMesh);
+                        }
                     }
 
                     break;
@@ -261,11 +265,11 @@ public sealed class UISystem : EngineSystem
         var children = transform.Children;
         for (var i = 0; i < children.Count; i++)
         {
-            Traverse(children[i], state, batch, root);
+            Traverse(children[i], state, batch, root, withMeshes);
         }
     }
 
-    private void AddGraphic(Graphic graphic, RectTransform rect, TraversalState state, Batch batch)
+    private void AddGraphic(Graphic graphic, RectTransform rect, TraversalState state, Batch batch, bool withMeshes)
     {
         if (state.Clipped && !ScreenRect(rect, batch.Camera).Overlaps(state.Clip))
         {
@@ -274,6 +278,11 @@ public sealed class UISystem : EngineSystem
 
         var item = NewItem(batch, state);
         item.Graphic = graphic;
+        if (!withMeshes)
+        {
+            return;
+        }
+
         item.LocalToWorld = rect.LocalToWorldMatrix;
         item.Texture = graphic.MainTexture;
         var tint = graphic.Tint;
