@@ -73,6 +73,38 @@ public class TextTests : UITest
         Assert.Equal(3, Lines(label).Count);
     }
 
+    // Measured once, then changed in one thing: at size 20 a character is 10 units and a line 20.
+    [Theory]
+    [InlineData("text", 13 * 10f, 40f)]
+    [InlineData("size", 18 * 5f, 20f)]
+    [InlineData("width", 18 * 10f, 20f)]
+    [InlineData("wrap", 18 * 10f, 20f)]
+    public void Preferred_sizes_follow_every_change_of_the_text(string change, float width, float height)
+    {
+        var label = Text("one two three four", new Vector2(70f, 45f));
+        Assert.Equal(60f, label.PreferredHeight, 3);
+        Assert.Equal(18 * 10f, label.PreferredWidth, 3);
+
+        switch (change)
+        {
+            case "text":
+                label.Text = "one two three";
+                break;
+            case "size":
+                label.FontSize = 10f;
+                break;
+            case "width":
+                label.RectTransform.SizeDelta = new Vector2(1000f, 45f);
+                break;
+            case "wrap":
+                label.HorizontalOverflow = HorizontalWrapMode.Overflow;
+                break;
+        }
+
+        Assert.Equal(width, label.PreferredWidth, 3);
+        Assert.Equal(height, label.PreferredHeight, 3);
+    }
+
     [Theory]
     [InlineData(TextAnchor.UpperLeft, 200f, 450f - 16f)]
     [InlineData(TextAnchor.MiddleCenter, 300f - 10f, 300f + 10f - 16f)]

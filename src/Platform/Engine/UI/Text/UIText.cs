@@ -30,6 +30,19 @@ public class UIText : Graphic, ILayoutElement
     [NonSerialized]
     private TextSettings? laidOut;
 
+    // Layout asks for the sizes on every pass, and measuring parses and breaks the whole text.
+    [NonSerialized]
+    private TextSettings? widthFor;
+
+    [NonSerialized]
+    private float preferredWidth;
+
+    [NonSerialized]
+    private TextSettings? heightFor;
+
+    [NonSerialized]
+    private float preferredHeight;
+
     public string Text
     {
         get => text;
@@ -41,13 +54,13 @@ public class UIText : Graphic, ILayoutElement
 
     public float MinWidth => 0f;
 
-    public float PreferredWidth => TextLayout.PreferredWidth(Settings());
+    public float PreferredWidth => Measured(ref widthFor, ref preferredWidth, static settings => TextLayout.PreferredWidth(settings));
 
     public float FlexibleWidth => -1f;
 
     public float MinHeight => 0f;
 
-    public float PreferredHeight => TextLayout.PreferredHeight(Settings());
+    public float PreferredHeight => Measured(ref heightFor, ref preferredHeight, static settings => TextLayout.PreferredHeight(settings));
 
     public float FlexibleHeight => -1f;
 
@@ -77,6 +90,18 @@ public class UIText : Graphic, ILayoutElement
     protected internal override void PopulateMesh(UIMeshBuilder mesh, Color color)
     {
         // Characters are drawn from the glyph list; the window rasterises the font.
+    }
+
+    private float Measured(ref TextSettings? measuredFor, ref float size, Func<TextSettings, float> measure)
+    {
+        var settings = Settings();
+        if (measuredFor != settings)
+        {
+            size = measure(settings);
+            measuredFor = settings;
+        }
+
+        return size;
     }
 
     private TextSettings Settings() =>
