@@ -5,7 +5,7 @@ namespace Pellidor.Content.Scenes.Game.Tutorial.Components;
 /// <summary>A designer's look: the friendly side falls a while into the fight, so the defeat screen shows over what the tutorial had on screen.</summary>
 public sealed class EndFightAfter : Behaviour
 {
-    public float Seconds = 6f;
+    public float Seconds = 1f;
 
     private float clock;
     private bool done;
