@@ -118,7 +118,7 @@ public static class ContentCatalog
         SceneManager.Register(ArenaLooksScene.VictoryName, ArenaLooksScene.BuildVictory);
         SceneManager.Register(ArenaLooksScene.ForfeitName, ArenaLooksScene.BuildForfeit);
         SceneManager.Register(TutorialScene.Name, TutorialScene.Build);
-        SceneManager.Register(TutorialScene.LostName, TutorialScene.BuildLost);
+        SceneManager.Register(ArenaLooksScene.TutorialLostName, ArenaLooksScene.BuildTutorialLost);
         SceneManager.Register(ArenaLooksScene.BusiestName, ArenaLooksScene.BuildBusiest);
         SceneManager.Register(ArenaLooksScene.MidAimName, ArenaLooksScene.BuildMidAim);
         SceneManager.Register(ArenaLooksScene.BrutesName, ArenaLooksScene.BuildBrutes);

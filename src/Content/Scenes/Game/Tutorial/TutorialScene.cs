@@ -36,13 +36,10 @@ public static class TutorialScene
     public const float RingX = -7.5f;
     public const float RingDiameter = 3f;
 
-    public const string LostName = "TutorialLost";
-
-    public static void BuildLost(Scene scene) => BuildTutorial().AddComponent<EndFightAfter>();
-
     public static void Build(Scene scene) => BuildTutorial();
 
-    private static GameObject BuildTutorial()
+    /// <summary>The tutorial's fence, fight and lesson on the first arena's field; the root object.</summary>
+    public static GameObject BuildTutorial()
     {
         var root = ArenaScene.BuildArena(ArenaScene.BuildField);
         Fence(root.Transform);

@@ -2,6 +2,7 @@ using System.Numerics;
 using Pellidor.Content.Combat;
 using Pellidor.Content.Glorbs;
 using Pellidor.Content.Scenes.Game.Arena;
+using Pellidor.Content.Scenes.Game.Tutorial;
 using Pellidor.Content.Scenes.Showcases.ArenaLooks.Components;
 using Pellidor.Engine;
 
@@ -22,6 +23,9 @@ public static class ArenaLooksScene
 
     /// <summary>A designer's look at the victory screen over the field: the arena opened alone is won at once and stays on it.</summary>
     public const string VictoryName = "ArenaVictory";
+
+    /// <summary>A designer's look at the defeat screen over the tutorial: its slingers fall a second into the fight.</summary>
+    public const string TutorialLostName = "TutorialLost";
 
     /// <summary>A designer's look at the forfeit question over the duel.</summary>
     public const string ForfeitName = "ArenaForfeit";
@@ -51,6 +55,8 @@ public static class ArenaLooksScene
     public static void BuildDuel(Scene scene) => AgainstSkirmish(ArenaScene.BuildArena(ArenaScene.BuildField));
 
     public static void BuildVictory(Scene scene) => ArenaScene.BuildArena(ArenaScene.BuildField);
+
+    public static void BuildTutorialLost(Scene scene) => TutorialScene.BuildTutorial().AddComponent<EndFightAfter>();
 
     public static void BuildForfeit(Scene scene)
     {

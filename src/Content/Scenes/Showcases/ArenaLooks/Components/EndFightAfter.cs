@@ -1,6 +1,6 @@
 using Pellidor.Engine;
 
-namespace Pellidor.Content.Scenes.Game.Tutorial.Components;
+namespace Pellidor.Content.Scenes.Showcases.ArenaLooks.Components;
 
 /// <summary>A designer's look: the friendly side falls a while into the fight, so the defeat screen shows over what the tutorial had on screen.</summary>
 public sealed class EndFightAfter : Behaviour
