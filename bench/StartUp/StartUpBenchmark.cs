@@ -1,28 +1,45 @@
 using System.Diagnostics;
+using System.Globalization;
 using BenchmarkDotNet.Attributes;
+using BenchmarkDotNet.Configs;
+using Pellidor.Bench.Columns;
 
 namespace Pellidor.Bench.StartUp;
 
 /// <summary>
 /// The player's build from process start to its first frame of the camp and out again: the desktop program
-/// run for one frame, on a data folder that already holds a save after the first run. It needs the Release
-/// build of src/Desktop and a display. Run with:
+/// run for one frame, on a data folder that already holds a save after the first run. The benchmark's time
+/// is start to exit; the columns give, from the same runs, the median time from the program's launch to
+/// the end of the camp's first frame and the stages before it, as the program marks them
+/// (--start-up-times). It needs the Release build of src/Desktop and a display. Run with:
 /// xvfb-run -a -s "-screen 0 1280x720x24" dotnet run -c Release --project bench -- --filter '*StartUpBenchmark*'
 /// </summary>
 [InProcess]
+[Config(typeof(StageColumns))]
 [WarmupCount(1)]
-[IterationCount(10)]
+[IterationCount(Runs)]
 [InvocationCount(1)]
 public class StartUpBenchmark
 {
+    private const int Runs = 10;
+
+    /// <summary>The stages the program marks, in order; each column is the time from the one before.</summary>
+    private static readonly string[] Stages = ["main", "options", "window", "audio and input", "engine", "content", "scene", "first frame"];
+
+    /// <summary>Every run's stage marks in milliseconds after its launch, the measured runs last.</summary>
+    private static readonly List<Dictionary<string, double>> Launches = new();
+
     private string program = "";
     private string dataFolder = "";
+    private string timesFile = "";
 
     [GlobalSetup]
     public void FindTheProgram()
     {
         program = FindDesktopProgram();
         dataFolder = Directory.CreateTempSubdirectory("pellidor-start-up").FullName;
+        timesFile = Path.Combine(dataFolder, "start-up-times.txt");
+        Launches.Clear();
     }
 
     [GlobalCleanup]
@@ -31,11 +48,13 @@ public class StartUpBenchmark
     [Benchmark]
     public void StartAndShowTheCamp()
     {
-        var start = new ProcessStartInfo("dotnet", [program, "--frames", "1", "--data-dir", dataFolder])
+        File.Delete(timesFile);
+        var start = new ProcessStartInfo("dotnet", [program, "--frames", "1", "--data-dir", dataFolder, "--start-up-times", timesFile])
         {
             RedirectStandardOutput = true,
             RedirectStandardError = true,
         };
+        var launched = Stopwatch.GetTimestamp();
         using var process = Process.Start(start)!;
         process.StandardOutput.ReadToEnd();
         process.StandardError.ReadToEnd();
@@ -44,6 +63,26 @@ public class StartUpBenchmark
         {
             throw new InvalidOperationException($"The desktop program exited with {process.ExitCode}; is there a display?");
         }
+
+        Launches.Add(ReadMarks(timesFile, launched));
+    }
+
+    /// <summary>The program's marks as milliseconds after the launch: the timestamps are of the one monotonic clock both processes read.</summary>
+    private static Dictionary<string, double> ReadMarks(string file, long launched)
+    {
+        var marks = new Dictionary<string, double>(StringComparer.Ordinal);
+        foreach (var line in File.ReadLines(file))
+        {
+            var fields = line.Split('\t');
+            if (line.StartsWith('#') || fields.Length < 3 || !long.TryParse(fields[2], CultureInfo.InvariantCulture, out var timestamp))
+            {
+                continue;
+            }
+
+            marks[fields[0]] = Stopwatch.GetElapsedTime(launched, timestamp).TotalMilliseconds;
+        }
+
+        return marks;
     }
 
     private static string FindDesktopProgram()
@@ -58,5 +97,31 @@ public class StartUpBenchmark
         }
 
         throw new FileNotFoundException("Build the player's build first: dotnet build -c Release src/Desktop");
+    }
+
+    private sealed class StageColumns : ManualConfig
+    {
+        public StageColumns()
+        {
+            AddColumn(new FigureColumn("To frame 1 ms", "Median ms from the program's launch to the end of the camp's first frame", _ => Median(m => At(m, "first frame"))));
+            for (var i = 0; i < Stages.Length; i++)
+            {
+                var stage = Stages[i];
+                var before = i == 0 ? null : Stages[i - 1];
+                AddColumn(new FigureColumn(
+                    $"{(stage == "first frame" ? "frame 1" : stage)} ms",
+                    before is null ? "Median ms from the launch to Main" : $"Median ms from the end of '{before}' to the end of '{stage}'",
+                    _ => Median(m => At(m, stage) - (before is null ? 0 : At(m, before)))));
+            }
+        }
+
+        private static double At(Dictionary<string, double> marks, string stage) => marks.TryGetValue(stage, out var ms) ? ms : double.NaN;
+
+        /// <summary>The median over the measured runs (the last ones recorded), or null before any.</summary>
+        private static string? Median(Func<Dictionary<string, double>, double> figure)
+        {
+            var measured = Launches.Skip(Math.Max(0, Launches.Count - Runs)).Select(figure).Where(v => !double.IsNaN(v)).Order().ToList();
+            return measured.Count == 0 ? null : FigureColumn.Format(measured[measured.Count / 2], "0.0");
+        }
     }
 }

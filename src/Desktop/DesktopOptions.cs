@@ -4,7 +4,7 @@ using Pellidor.Engine;
 namespace Pellidor.Desktop;
 
 /// <summary>The desktop program's command line.</summary>
-internal sealed record DesktopOptions(int? Frames, string? Screenshot, string? DataDirectory, string? Scene, int? BenchFrames = null, bool Online = false)
+internal sealed record DesktopOptions(int? Frames, string? Screenshot, string? DataDirectory, string? Scene, int? BenchFrames = null, bool Online = false, string? StartUpTimes = null)
 {
     public const string Usage = """
         Usage: Pellidor.Desktop [options]
@@ -13,12 +13,14 @@ internal sealed record DesktopOptions(int? Frames, string? Screenshot, string? D
           --data-dir DIR      keep saves and settings in DIR
           --scene NAME        open the scene NAME instead of the first scene
           --bench-frames N    time N frames of the drawing benchmark scene (or of --scene) and print the figures
+          --start-up-times FILE
+                              write how long each stage of the start took, up to the end of the first frame
           --online            a developer's build only: the stand-in ads, videos, billboards and
                               store answer as if the network did
           --help              show this text
         """;
 
-    private static readonly string[] Names = ["--frames", "--screenshot", "--data-dir", "--scene", "--bench-frames"];
+    private static readonly string[] Names = ["--frames", "--screenshot", "--data-dir", "--scene", "--bench-frames", "--start-up-times"];
 
     /// <summary>Options that take no value.</summary>
     private static readonly string[] Switches = ["--online"];
@@ -62,6 +64,7 @@ internal sealed record DesktopOptions(int? Frames, string? Screenshot, string? D
         var screenshot = error is null ? Text(values, "--screenshot", "a file name", ref error) : null;
         var dataDirectory = error is null ? Text(values, "--data-dir", "a folder", ref error) : null;
         var scene = error is null ? Text(values, "--scene", "a scene name", ref error) : null;
+        var startUpTimes = error is null ? Text(values, "--start-up-times", "a file name", ref error) : null;
         if (error is null && screenshot is not null && frames is null && benchFrames is null)
         {
             error = "--screenshot saves the last frame of a run: give --frames N too.";
@@ -73,12 +76,12 @@ internal sealed record DesktopOptions(int? Frames, string? Screenshot, string? D
             error = $"--screenshot saves a PNG picture: give a file name ending in .png, not '{screenshot}'.";
         }
 
-        return new DesktopOptions(frames, screenshot, dataDirectory, scene, benchFrames, values.ContainsKey("--online"));
+        return new DesktopOptions(frames, screenshot, dataDirectory, scene, benchFrames, values.ContainsKey("--online"), startUpTimes);
     }
 
     /// <summary>
-    /// Checks that the data folder (the one given, else the player's own) and the screenshot's folder
-    /// can be written before the window opens; null when they can, else what is wrong.
+    /// Checks that the data folder (the one given, else the player's own) and the folders of the files
+    /// asked for can be written before the window opens; null when they can, else what is wrong.
     /// </summary>
     public string? CheckFolders()
     {
@@ -93,18 +96,24 @@ internal sealed record DesktopOptions(int? Frames, string? Screenshot, string? D
             return defaultProblem;
         }
 
-        if (Screenshot is null)
+        return CheckOutputFile(Screenshot, "--screenshot") ?? CheckOutputFile(StartUpTimes, "--start-up-times");
+    }
+
+    /// <summary>Null when the file the option names (if any) can be written, else what is wrong.</summary>
+    private static string? CheckOutputFile(string? file, string option)
+    {
+        if (file is null)
         {
             return null;
         }
 
-        var full = Path.GetFullPath(Screenshot);
+        var full = Path.GetFullPath(file);
         if (Directory.Exists(full))
         {
-            return $"--screenshot: '{Screenshot}' is a folder; give a file name.";
+            return $"{option}: '{file}' is a folder; give a file name.";
         }
 
-        return CheckFolder(Path.GetDirectoryName(full)!, "--screenshot");
+        return CheckFolder(Path.GetDirectoryName(full)!, option);
     }
 
     /// <param name="folder">The folder.</param>

@@ -4,6 +4,7 @@ using Pellidor.Engine;
 using Pellidor.Engine.Raylib;
 using Pellidor.Sdk;
 
+StartUpTimes.Mark("main");
 var options = DesktopOptions.Parse(args, out var error);
 if (error is not null)
 {
@@ -50,6 +51,8 @@ if (new FileInfo(Path.Combine(Application.PersistentDataPath, StartUpProfile)).L
     System.Runtime.ProfileOptimization.StartProfile(StartUpProfile);
 }
 
+StartUpTimes.Mark("options");
+
 RaylibWindow window;
 try
 {
@@ -61,6 +64,7 @@ catch (WindowUnavailableException ex)
     return 1;
 }
 
+StartUpTimes.Mark("window");
 using (window)
 {
     using var audio = new RaylibAudio();
@@ -72,11 +76,14 @@ using (window)
     window.AddPass(new CanvasDrawer());
     using var notices = new NoticeDrawer();
     window.AddPass(notices);
+    StartUpTimes.Mark("audio and input");
 
     // The first copy of the game on a data folder holds it; a second one is told and does not save.
     DataFolderLock.Claim(Application.PersistentDataPath);
     using var engine = GameEngine.Create(engineOptions);
+    StartUpTimes.Mark("engine");
     ContentCatalog.RegisterAll(engine);
+    StartUpTimes.Mark("content");
     var firstScene = options.Scene ?? ContentCatalog.FirstScene;
     if (!SceneManager.IsRegistered(firstScene))
     {
@@ -93,6 +100,7 @@ using (window)
     var failedLoads = new List<string>();
     SceneManager.SceneLoadFailed += (name, reason) => failedLoads.Add($"The scene '{name}' could not be loaded: {reason}.");
     SceneManager.LoadScene(firstScene);
+    StartUpTimes.Mark("scene");
     if (failedLoads.Count > 0)
     {
         Console.Error.WriteLine(failedLoads[0]);
@@ -113,6 +121,12 @@ using (window)
 
         engine.RunFrame();
         RaylibWindow.HandleHostKeys(engine);
+        if (frame == 1 && options.StartUpTimes is { } timesFile)
+        {
+            StartUpTimes.Mark("first frame");
+            StartUpTimes.Write(timesFile);
+        }
+
         if (last)
         {
             break;

@@ -77,6 +77,21 @@ public sealed class DesktopOptionsTests : IDisposable
     }
 
     [Fact]
+    public void The_start_up_times_go_to_a_file_whose_folder_is_checked_first()
+    {
+        var file = Path.Combine(folder, "a-file");
+        File.WriteAllText(file, "");
+
+        Assert.Equal("times.txt", DesktopOptions.Parse(["--frames", "1", "--start-up-times", "times.txt"], out var error).StartUpTimes);
+        Assert.Null(error);
+        DesktopOptions.Parse(["--start-up-times", "--frames", "1"], out error);
+        Assert.Equal("--start-up-times needs a value.", error);
+        Assert.Null((Options() with { StartUpTimes = Path.Combine(folder, "times", "t.txt") }).CheckFolders());
+        Assert.Equal($"--start-up-times: '{folder}' is a folder; give a file name.", (Options() with { StartUpTimes = folder }).CheckFolders());
+        Assert.Equal($"--start-up-times: '{file}' is a file, not a folder.", (Options() with { StartUpTimes = Path.Combine(file, "t.txt") }).CheckFolders());
+    }
+
+    [Fact]
     public void The_default_data_folder_is_checked_as_a_given_one_is()
     {
         var file = Path.Combine(folder, "a-file");
