@@ -52,6 +52,56 @@ public class SortingTests : RenderTest
         Assert.Equal(names.Order(StringComparer.Ordinal).ToList(), names);
     }
 
+    /// <summary>
+    /// The packed keys against a plain stable sort on the fields, over a table thick with ties (equal
+    /// queues, materials, meshes, layers, orders and distances, both zeros, NaN), fed in both directions.
+    /// </summary>
+    [Theory]
+    [InlineData(3000, 0)]
+    [InlineData(70000, 0)]
+    [InlineData(3000, -1)]
+    public void Packed_draw_keys_order_a_table_of_ties_as_the_fields_do(int bigQueue, int oddLayer)
+    {
+        Material[] materials = [new(Shader.Lit), new(Shader.Lit)];
+        Mesh[] meshes = [new(), new()];
+        int[] queues = [2000, 2000, 2450, Shader.LastOpaqueQueue + 1, 3000, bigQueue];
+        int[] layers = [0, 1, oddLayer];
+        int[] orders = [int.MinValue, -1, 0, 0, 5, int.MaxValue];
+        float[] distances = [1f, 1f, 0f, -0f, float.NaN, 7.5f, -2f];
+        var items = new List<DrawItem>();
+        for (var i = 0; i < 120; i++)
+        {
+            items.Add(new DrawItem(null!, meshes[i % 2], 0, materials[i / 3 % 2], default, queues[i % queues.Length], layers[i / 7 % layers.Length], orders[i / 2 % orders.Length], distances[i % distances.Length]));
+        }
+
+        foreach (var input in new[] { items, Enumerable.Reverse(items).ToList() })
+        {
+            var expected = input.Index().OrderBy(entry => entry.Item, Comparer<DrawItem>.Create(Compare)).ThenBy(entry => entry.Index).Select(entry => entry.Item).ToList();
+            Assert.Equal(expected, new DrawOrder().Sort(new List<DrawItem>(input)));
+        }
+
+        // Opaque by queue, material and mesh; transparent by layer, order, queue, then back to front.
+        static int Compare(DrawItem a, DrawItem b)
+        {
+            if (a.IsTransparent != b.IsTransparent)
+            {
+                return a.IsTransparent ? 1 : -1;
+            }
+
+            if (!a.IsTransparent)
+            {
+                var opaque = a.Queue.CompareTo(b.Queue);
+                opaque = opaque != 0 ? opaque : a.Material.InstanceId.CompareTo(b.Material.InstanceId);
+                return opaque != 0 ? opaque : a.Mesh.InstanceId.CompareTo(b.Mesh.InstanceId);
+            }
+
+            var result = a.LayerValue.CompareTo(b.LayerValue);
+            result = result != 0 ? result : a.Order.CompareTo(b.Order);
+            result = result != 0 ? result : a.Queue.CompareTo(b.Queue);
+            return result != 0 ? result : b.Distance.CompareTo(a.Distance);
+        }
+    }
+
     [Fact]
     public void Sorting_layers_keep_their_ids_when_reordered_and_unknown_names_fall_back_to_default()
     {

@@ -9,6 +9,9 @@ internal sealed class CameraView
 
     public Matrix4x4 ViewProjection { get; set; }
 
+    /// <summary>Names this view's view-projection: a new number whenever it changes, so that renderers can keep what they last worked out against it.</summary>
+    public int CullStamp { get; set; }
+
     public List<DrawItem> Items { get; private set; } = new();
 
     public DrawOrder Order { get; } = new();

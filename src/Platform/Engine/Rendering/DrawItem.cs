@@ -12,8 +12,7 @@ internal readonly record struct DrawItem(
     int Queue,
     int LayerValue,
     int Order,
-    float Distance,
-    int Sequence)
+    float Distance)
 {
     public bool IsTransparent => Queue > Shader.LastOpaqueQueue;
 }

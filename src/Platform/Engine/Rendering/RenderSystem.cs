@@ -19,6 +19,7 @@ public sealed class RenderSystem : EngineSystem
     private readonly List<Camera> drawingCameras = new();
     private readonly List<Renderer> snapshot = new();
     private int frameStamp;
+    private int cullStamps;
     private int viewCount;
 
     /// <summary>Runs after other systems, so that it sees their final state of the frame.</summary>
@@ -169,24 +170,38 @@ public sealed class RenderSystem : EngineSystem
         view.Items.Clear();
         view.Texts.Clear();
         var viewProjection = camera.ViewProjectionMatrix;
-        view.ViewProjection = viewProjection;
         var eye = camera.Transform.Position;
         var forward = camera.Transform.Forward;
         var mask = camera.CullingMask;
         CurrentCamera = camera;
-        var sequence = 0;
+        if (view.CullStamp == 0 || view.ViewProjection != viewProjection)
+        {
+            view.CullStamp = ++cullStamps;
+        }
+
+        view.ViewProjection = viewProjection;
         foreach (var renderer in snapshot)
         {
             try
             {
-                if (!renderer.IsActiveAndEnabled || !mask.Contains(renderer.GameObject.Layer)
-                    || !renderer.TryGetWorldBounds(out var bounds) || !BoundsMath.InView(bounds, viewProjection))
+                if (!renderer.IsActiveAndEnabled || !mask.Contains(renderer.GameObject.Layer))
+                {
+                    continue;
+                }
+
+                if (!renderer.TryGetWorldBounds(out var bounds, out var matrix) || !renderer.InView(bounds, view.CullStamp, viewProjection))
                 {
                     continue;
                 }
 
                 renderer.VisibleStamp = frameStamp;
-                renderer.RaiseWillRender();
+
+                // A callback before drawing may move the renderer: then it is drawn where it went.
+                if (renderer.RaiseWillRender())
+                {
+                    matrix = renderer.DrawMatrix;
+                }
+
                 if (!renderer.IsActiveAndEnabled || renderer.MeshFor(camera) is not { } mesh)
                 {
                     continue;
@@ -196,7 +211,6 @@ public sealed class RenderSystem : EngineSystem
                 var distance = camera.Orthographic ? Vector3.Dot(offset, forward) : offset.LengthSquared();
                 var layerValue = SortingLayers.ValueOf(renderer.SortingLayerId);
                 var slots = Math.Min(mesh.SubMeshCount, Math.Max(1, renderer.MaterialCount));
-                var matrix = renderer.DrawMatrix;
                 for (var subMesh = 0; subMesh < slots; subMesh++)
                 {
                     if (mesh.GetIndexCount(subMesh) == 0)
@@ -205,7 +219,7 @@ public sealed class RenderSystem : EngineSystem
                     }
 
                     var material = renderer.MaterialForDrawing(subMesh);
-                    view.Items.Add(new DrawItem(renderer, mesh, subMesh, material, matrix, material.RenderQueue, layerValue, renderer.SortingOrder, distance, sequence++));
+                    view.Items.Add(new DrawItem(renderer, mesh, subMesh, material, matrix, material.RenderQueue, layerValue, renderer.SortingOrder, distance));
                 }
             }
             catch (Exception ex)

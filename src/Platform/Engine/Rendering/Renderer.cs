@@ -22,6 +22,9 @@ public abstract class Renderer : Behaviour
     private int sortingOrder;
 
     private PropertyStore? block;
+    private Bounds culledBounds;
+    private int culledView;
+    private bool culledInView;
 
     public Material? SharedMaterial
     {
@@ -183,16 +186,37 @@ public abstract class Renderer : Behaviour
     internal abstract Mesh? MeshFor(Camera camera);
 
     /// <summary>The box around what is drawn in world space; false when nothing is drawn.</summary>
-    internal virtual bool TryGetWorldBounds(out Bounds bounds)
+    internal bool TryGetWorldBounds(out Bounds bounds) => TryGetWorldBounds(out bounds, out _);
+
+    /// <summary>The world box, with the matrix it was moved by, read once for both.</summary>
+    internal bool TryGetWorldBounds(out Bounds bounds, out Matrix4x4 drawMatrix)
     {
         if (!TryGetLocalBounds(out var local))
         {
             bounds = default;
+            drawMatrix = default;
             return false;
         }
 
-        bounds = BoundsMath.Transform(local, DrawMatrix);
+        drawMatrix = DrawMatrix;
+        bounds = BoundsMath.Transform(local, drawMatrix);
         return true;
+    }
+
+    /// <summary>
+    /// Whether a world box is in a view; the answer is kept while the box and the view stay the same, as
+    /// they do for most of what a still camera sees.
+    /// </summary>
+    internal bool InView(in Bounds bounds, int viewStamp, in Matrix4x4 viewProjection)
+    {
+        if (culledView != viewStamp || culledBounds != bounds)
+        {
+            culledInView = BoundsMath.InView(bounds, viewProjection);
+            culledBounds = bounds;
+            culledView = viewStamp;
+        }
+
+        return culledInView;
     }
 
     internal virtual bool TryGetLocalBounds(out Bounds bounds)
@@ -233,14 +257,17 @@ public abstract class Renderer : Behaviour
         }
     }
 
-    internal void RaiseWillRender()
+    /// <summary>Calls the before-draw callbacks; true when there was one.</summary>
+    internal bool RaiseWillRender()
     {
+        var called = false;
         var components = GameObject.Components;
         for (var i = 0; i < components.Count; i++)
         {
             var component = components[i];
             if (component is IWillRenderHandler handler && !component.IsDestroyed && (component is not Behaviour behaviour || behaviour.IsActiveAndEnabled))
             {
+                called = true;
                 try
                 {
                     handler.OnWillRenderObject();
@@ -251,6 +278,8 @@ public abstract class Renderer : Behaviour
                 }
             }
         }
+
+        return called;
     }
 
     private protected override void OnEngineEnable() => Engine.GetSystem<RenderSystem>().Add(this);
