@@ -167,6 +167,38 @@ public class InstantiateTests : EngineTest
         Assert.NotSame(first.Spawned, second.Spawned);
     }
 
+    [Fact]
+    public void A_template_copied_many_times_gives_every_copy_its_values_and_shares_none_of_its_lists()
+    {
+        // Hot types switch to a compiled copy of their plain fields after a number of copies: every copy,
+        // before, at and after the switch, must be the same.
+        var template = Runner.Resources.BuildTemplate("Spark", root =>
+        {
+            var spark = root.AddComponent<Spark>();
+            (spark.Size, spark.Count, spark.Label, spark.Lit, spark.Offset) = (0.5f, 7, "hot", true, new Vector3(1f, 2f, 3f));
+            spark.Steps.AddRange([1, 2, 3]);
+            spark.Weights = [0.25f, 0.75f];
+            spark.Named.Add("a");
+        });
+
+        for (var i = 0; i < 40; i++)
+        {
+            var copy = EngineObject.Instantiate(template).GetComponent<Spark>()!;
+            Assert.Equal((0.5f, 7, "hot", true, new Vector3(1f, 2f, 3f)), (copy.Size, copy.Count, copy.Label, copy.Lit, copy.Offset));
+            Assert.Equal([1, 2, 3], copy.Steps);
+            Assert.Equal([0.25f, 0.75f], copy.Weights);
+            Assert.Equal(["a"], copy.Named);
+            copy.Steps.Add(i);
+            copy.Weights[0] = i;
+            copy.Named.Add("b");
+            copy.Count = i;
+        }
+
+        var original = template.GetComponent<Spark>()!;
+        Assert.Equal([1, 2, 3], original.Steps);
+        Assert.Equal((0.25f, 1, 7), (original.Weights[0], original.Named.Count, original.Count));
+    }
+
     public sealed class PlainState
     {
         public int Value;
@@ -243,5 +275,17 @@ public class InstantiateTests : EngineTest
         public GameObject? Spawned { get; private set; }
 
         protected override void Awake() => Spawned = Template is null ? null : Instantiate(Template);
+    }
+
+    public sealed class Spark : Behaviour
+    {
+        public float Size;
+        public int Count;
+        public string? Label;
+        public bool Lit;
+        public Vector3 Offset;
+        public List<int> Steps = new();
+        public float[] Weights = [];
+        public List<string> Named = new();
     }
 }

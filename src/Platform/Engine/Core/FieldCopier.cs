@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Collections.Concurrent;
+using System.Linq.Expressions;
 using System.Reflection;
 using System.Runtime.CompilerServices;
 
@@ -19,8 +20,16 @@ namespace Pellidor.Engine;
 internal static class FieldCopier
 {
     private const int MaxDepth = 12;
-    private static readonly ConcurrentDictionary<Type, (FieldInfo Field, bool AsIs)[]> Fields = new();
+
+    // A type copied this often (a shot's, a burst's, a brick's parts) gets a compiled copy of its plain
+    // fields, so its numbers and flags are no longer boxed one by one; compiling every type at once would
+    // slow the start.
+    private const int CopiesBeforeCompiling = 16;
+
+    private static readonly ConcurrentDictionary<Type, TypeFields> Fields = new();
     private static readonly ConcurrentDictionary<Type, Kind> Kinds = new();
+    private static readonly ConcurrentDictionary<Type, Func<IList, IList>> PlainListCopies = new();
+    private static readonly ConcurrentDictionary<Type, Func<int, IList>> ListMakers = new();
 
     private enum Kind
     {
@@ -40,7 +49,15 @@ internal static class FieldCopier
 
     private static void CopyFields(object source, object target, CopyContext context, int depth)
     {
-        foreach (var (field, asIs) in FieldsOf(source.GetType()))
+        var fields = FieldsOf(source.GetType());
+        if (fields.Plain is null && ++fields.Copies == CopiesBeforeCompiling)
+        {
+            fields.Compile();
+        }
+
+        fields.Plain?.Invoke(source, target);
+
+        foreach (var (field, asIs) in fields.Plain is null ? fields.All : fields.Rest)
         {
             var value = field.GetValue(source);
             if (asIs)
@@ -74,7 +91,15 @@ internal static class FieldCopier
             case Kind.Array when depth <= MaxDepth:
             {
                 var array = (Array)value;
-                var result = Array.CreateInstance(type.GetElementType()!, array.Length);
+                var elementType = type.GetElementType()!;
+                var result = Array.CreateInstance(elementType, array.Length);
+                if (IsPlainType(elementType))
+                {
+                    Array.Copy(array, result, array.Length);
+                    copy = result;
+                    return true;
+                }
+
                 for (var i = 0; i < array.Length; i++)
                 {
                     result.SetValue(ElementCopy(array.GetValue(i), context, depth), i);
@@ -84,10 +109,13 @@ internal static class FieldCopier
                 return true;
             }
 
+            case Kind.List when depth <= MaxDepth && IsPlainType(type.GetGenericArguments()[0]):
+                copy = PlainListCopies.GetOrAdd(type, static t => PlainListCopy(t))((IList)value);
+                return true;
             case Kind.List when depth <= MaxDepth:
             {
                 var list = (IList)value;
-                var result = (IList)Activator.CreateInstance(type, list.Count)!;
+                var result = ListMakers.GetOrAdd(type, static t => ListMaker(t))(list.Count);
                 foreach (var item in list)
                 {
                     result.Add(ElementCopy(item, context, depth));
@@ -152,7 +180,25 @@ internal static class FieldCopier
             ? constructor.Invoke(null)
             : RuntimeHelpers.GetUninitializedObject(type);
 
-    private static (FieldInfo Field, bool AsIs)[] FieldsOf(Type type) => Fields.GetOrAdd(type, static t => Collect(t));
+    /// <summary>Value types and strings: a copy of one is the same value.</summary>
+    private static bool IsPlainType(Type type) => type.IsValueType || type == typeof(string);
+
+    private static Func<IList, IList> PlainListCopy(Type listType) =>
+        typeof(FieldCopier).GetMethod(nameof(CopyPlainList), BindingFlags.NonPublic | BindingFlags.Static)!
+            .MakeGenericMethod(listType.GetGenericArguments()[0])
+            .CreateDelegate<Func<IList, IList>>();
+
+    private static IList CopyPlainList<T>(IList list) => new List<T>((List<T>)list);
+
+    // Made through a delegate: creating a list of a size by reflection binds its constructor anew each time.
+    private static Func<int, IList> ListMaker(Type listType) =>
+        typeof(FieldCopier).GetMethod(nameof(MakeList), BindingFlags.NonPublic | BindingFlags.Static)!
+            .MakeGenericMethod(listType.GetGenericArguments()[0])
+            .CreateDelegate<Func<int, IList>>();
+
+    private static IList MakeList<T>(int capacity) => new List<T>(capacity);
+
+    private static TypeFields FieldsOf(Type type) => Fields.GetOrAdd(type, static t => new TypeFields(t, Collect(t)));
 
     private static (FieldInfo Field, bool AsIs)[] Collect(Type type)
     {
@@ -184,4 +230,36 @@ internal static class FieldCopier
     private static bool IsEngineBase(Type type) =>
         type == typeof(object) || type == typeof(EngineObject) || type == typeof(Component) || type == typeof(Behaviour)
         || type == typeof(DataAsset) || type == typeof(ValueType);
+
+    /// <summary>A type's copied fields; once compiled, its plain ones are copied by one call.</summary>
+    private sealed class TypeFields(Type type, (FieldInfo Field, bool AsIs)[] all)
+    {
+        public (FieldInfo Field, bool AsIs)[] All { get; } = all;
+
+        /// <summary>The fields the compiled copy leaves out.</summary>
+        public (FieldInfo Field, bool AsIs)[] Rest { get; private set; } = all;
+
+        public Action<object, object>? Plain { get; private set; }
+
+        public int Copies { get; set; }
+
+        public void Compile()
+        {
+            // A read-only field cannot be assigned by a compiled expression, so it stays with the reflected copy.
+            var plain = All.Where(f => !f.AsIs && !f.Field.IsInitOnly && IsPlainType(f.Field.FieldType)).Select(f => f.Field).ToArray();
+            if (plain.Length == 0 || type.IsValueType)
+            {
+                return;
+            }
+
+            var source = Expression.Parameter(typeof(object), "source");
+            var target = Expression.Parameter(typeof(object), "target");
+            var typedSource = Expression.Convert(source, type);
+            var typedTarget = Expression.Convert(target, type);
+            var body = Expression.Block(plain.Select(f => Expression.Assign(Expression.Field(typedTarget, f), Expression.Field(typedSource, f))));
+            var copy = Expression.Lambda<Action<object, object>>(body, source, target).Compile();
+            Rest = All.Where(f => !plain.Contains(f.Field)).ToArray();
+            Plain = copy;
+        }
+    }
 }

@@ -34,17 +34,26 @@ public class EngineEvent
 
     public void Invoke()
     {
-        foreach (var entry in persistent.ToArray())
+        // Walked over copies, as a listener may add or remove listeners; the copies are reused.
+        if (persistent.Count > 0)
         {
-            if (EngineObject.IsAlive(entry.Target))
+            using var calls = ListSnapshot<PersistentCall>.Of(persistent);
+            foreach (var entry in calls)
             {
-                ListenerCall.Run(() => entry.Call!(entry.Target), this);
+                if (EngineObject.IsAlive(entry.Target))
+                {
+                    ListenerCall.Run(entry.Call!, entry.Target, this);
+                }
             }
         }
 
-        foreach (var listener in listeners.ToArray())
+        if (listeners.Count > 0)
         {
-            ListenerCall.Run(listener, this);
+            using var heard = ListSnapshot<Action>.Of(listeners);
+            foreach (var listener in heard)
+            {
+                ListenerCall.Run(listener, this);
+            }
         }
     }
 

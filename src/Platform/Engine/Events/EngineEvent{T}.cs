@@ -28,17 +28,26 @@ public class EngineEvent<T>
 
     public void Invoke(T value)
     {
-        foreach (var entry in persistent.ToArray())
+        // Walked over copies, as a listener may add or remove listeners; the copies are reused.
+        if (persistent.Count > 0)
         {
-            if (EngineObject.IsAlive(entry.Target))
+            using var calls = ListSnapshot<PersistentCall>.Of(persistent);
+            foreach (var entry in calls)
             {
-                ListenerCall.Run(() => entry.Call!(entry.Target, value), this);
+                if (EngineObject.IsAlive(entry.Target))
+                {
+                    ListenerCall.Run(entry.Call!, entry.Target, value, this);
+                }
             }
         }
 
-        foreach (var listener in listeners.ToArray())
+        if (listeners.Count > 0)
         {
-            ListenerCall.Run(() => listener(value), this);
+            using var heard = ListSnapshot<Action<T>>.Of(listeners);
+            foreach (var listener in heard)
+            {
+                ListenerCall.Run(listener, value, this);
+            }
         }
     }
 

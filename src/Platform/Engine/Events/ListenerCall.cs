@@ -11,7 +11,33 @@ internal static class ListenerCall
         }
         catch (Exception ex)
         {
-            Log.Exception(ex, $"In a listener of {owner.GetType().Name}");
+            Failed(ex, owner);
         }
     }
+
+    public static void Run<T>(Action<T> action, T value, object owner)
+    {
+        try
+        {
+            action(value);
+        }
+        catch (Exception ex)
+        {
+            Failed(ex, owner);
+        }
+    }
+
+    public static void Run<TTarget, T>(Action<TTarget, T> action, TTarget target, T value, object owner)
+    {
+        try
+        {
+            action(target, value);
+        }
+        catch (Exception ex)
+        {
+            Failed(ex, owner);
+        }
+    }
+
+    private static void Failed(Exception ex, object owner) => Log.Exception(ex, $"In a listener of {owner.GetType().Name}");
 }

@@ -41,9 +41,9 @@ public sealed class ParticleSystem : Behaviour
     public int RandomSeed = 1;
 
     private Particle[] particles = [];
-    // Made at wake-up from the seed; a system emitting before it ever woke draws from seed 1. Not made in
-    // the constructor, which every copied burst would pay for twice.
-    private Random? random;
+    // Seeded at wake-up; a system emitting before it ever woke draws from seed 1. Its table is rented and
+    // given back when the system goes.
+    private SeededSequence random;
     private float time;
     private float emitDebt;
 
@@ -175,11 +175,19 @@ public sealed class ParticleSystem : Behaviour
         FireBursts(from, time);
     }
 
-    private Random Randomness => random ??= new Random(1);
+    private double NextRandom()
+    {
+        if (!random.IsSeeded)
+        {
+            random.Reseed(1);
+        }
+
+        return random.NextDouble();
+    }
 
     private protected override void OnEngineAwake()
     {
-        random = new Random(RandomSeed);
+        random.Reseed(RandomSeed);
         if (GetComponent<ParticleSystemRenderer>() is null)
         {
             GameObject.AddComponent<ParticleSystemRenderer>();
@@ -262,11 +270,11 @@ public sealed class ParticleSystem : Behaviour
 
         // A direction within the cone about +Z, and a start point along it inside the radius.
         var cosAngle = MathF.Cos(GameMath.Clamp(ShapeAngle, 0f, 180f) * MathF.PI / 180f);
-        var cosTheta = 1f - (float)Randomness.NextDouble() * (1f - cosAngle);
+        var cosTheta = 1f - (float)NextRandom() * (1f - cosAngle);
         var sinTheta = MathF.Sqrt(MathF.Max(0f, 1f - cosTheta * cosTheta));
-        var phi = (float)Randomness.NextDouble() * MathF.PI * 2f;
+        var phi = (float)NextRandom() * MathF.PI * 2f;
         var direction = new Vector3(sinTheta * MathF.Cos(phi), sinTheta * MathF.Sin(phi), cosTheta);
-        var position = direction * (ShapeRadius * (float)Randomness.NextDouble());
+        var position = direction * (ShapeRadius * (float)NextRandom());
         var velocity = direction * Between(StartSpeedMin, StartSpeedMax);
         if (SimulationSpace == ParticleSimulationSpace.World)
         {
@@ -312,6 +320,7 @@ public sealed class ParticleSystem : Behaviour
 
     private protected override void OnEngineDestroy()
     {
+        random.Release();
         if (particles.Length > 0)
         {
             Engine.GetSystem<RenderSystem>().ParticleBuffers.Return(particles);
@@ -320,5 +329,5 @@ public sealed class ParticleSystem : Behaviour
         }
     }
 
-    private float Between(float min, float max) => min + (max - min) * (float)Randomness.NextDouble();
+    private float Between(float min, float max) => min + (max - min) * (float)NextRandom();
 }
