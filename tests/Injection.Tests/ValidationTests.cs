@@ -82,6 +82,39 @@ public class ValidationTests
         Assert.Empty(Validate<List<IEngine>>());
     }
 
+    [Fact]
+    public void The_quiet_check_answers_as_the_described_check_does()
+    {
+        container.Bind<Garage>().ToSingle();
+        container.Bind<Car>().ToTransient();
+        container.Bind<IEngine>("checked").ToProvider(new CheckingProvider());
+        container.Bind<IEngine>("fine").ToSingle<Engine>();
+        container.Bind<IEngine>("two").ToSingle<Engine>();
+        container.Bind<IEngine>("two").ToSingle<OtherEngine>();
+        container.Bind<IEngine>("for cars").ToSingle<Engine>().WhenInjectedInto<Car>();
+
+        (Type Contract, string? Identifier, bool Optional, Type? Into)[] cases =
+        [
+            (typeof(Garage), null, false, null),
+            (typeof(IEngine), null, false, null),
+            (typeof(IEngine), null, true, null),
+            (typeof(List<IEngine>), null, false, null),
+            (typeof(IEngine), "checked", false, null),
+            (typeof(IEngine), "fine", false, null),
+            (typeof(IEngine), "two", false, null),
+            (typeof(IEngine), "for cars", false, typeof(Car)),
+            (typeof(IEngine), "for cars", false, typeof(Garage)),
+        ];
+        foreach (var (contract, identifier, optional, into) in cases)
+        {
+            var context = new InjectContext(container, contract, identifier, optional) { ObjectType = into };
+            Assert.True(container.Validate(context).Count == 0 == container.CanResolve(context), $"{contract.Name} {identifier} {optional} {into?.Name}");
+        }
+
+        Assert.True(container.CanResolve(new InjectContext(container, typeof(IEngine), "fine")));
+        Assert.False(container.CanResolve(new InjectContext(container, typeof(Garage))));
+    }
+
     private sealed class CheckingProvider : Provider
     {
         public InjectContext? Seen { get; private set; }

@@ -112,9 +112,17 @@ public sealed class InjectionContainer
     /// <summary>The errors that resolving the context here would raise, found without creating anything.</summary>
     public IReadOnlyList<ResolveException> Validate(InjectContext context)
     {
-        var errors = new List<ResolveException>();
+        var errors = Findings.Described();
         Resolution.Validate(Request.FromContext(context), this, errors);
-        return errors;
+        return errors.Errors;
+    }
+
+    /// <summary>Whether resolving the context here would raise nothing: the same check as <see cref="Validate"/>, without describing the errors.</summary>
+    public bool CanResolve(InjectContext context)
+    {
+        var errors = Findings.Silent();
+        Resolution.Validate(Request.FromContext(context), this, errors);
+        return !errors.Any;
     }
 
     /// <summary>Injects the marked fields and properties of an existing object.</summary>

@@ -41,6 +41,18 @@ public abstract class Provider
         return instance;
     }
 
-    internal virtual void Validate(ResolveFrame frame, List<ResolveException> errors) =>
-        errors.AddRange(ValidateBinding(frame.Context));
+    /// <summary>Whether a resolution with this context would raise nothing; by default, whether the binding's check finds no error.</summary>
+    public virtual bool CanProvide(InjectContext context) => !ValidateBinding(context).Any();
+
+    internal virtual void Validate(ResolveFrame frame, Findings errors)
+    {
+        if (!errors.Quiet)
+        {
+            errors.AddRange(ValidateBinding(frame.Context));
+        }
+        else if (!CanProvide(frame.Context))
+        {
+            errors.Fail();
+        }
+    }
 }

@@ -8,9 +8,23 @@ public sealed class ComponentInParentProvider<T> : Provider
 {
     public override Type GetInstanceType() => typeof(T);
 
-    public override object? GetInstance(InjectContext context)
+    public override object? GetInstance(InjectContext context) => RequestingComponent.Answer(Look(context, true, out var failure), failure);
+
+    public override IEnumerable<ResolveException> ValidateBinding(InjectContext context)
     {
-        var gameObject = RequestingComponent.ObjectOf(context);
+        Look(context, true, out var failure);
+        return RequestingComponent.Errors(failure);
+    }
+
+    public override bool CanProvide(InjectContext context)
+    {
+        Look(context, false, out var failure);
+        return failure is null;
+    }
+
+    private static object? Look(InjectContext context, bool describe, out string? failure)
+    {
+        var gameObject = RequestingComponent.ObjectOf(context, RequestingComponent.Missing, out failure);
         if (gameObject is null)
         {
             return null;
@@ -21,12 +35,7 @@ public sealed class ComponentInParentProvider<T> : Provider
             return found;
         }
 
-        return context.Optional
-            ? null
-            : throw new ResolveException(
-                $"Unable to find Component matching type '{typeof(T).FullName}' in gameobject '{gameObject.Name}' or any of its parents");
+        failure = context.Optional ? null : describe ? $"Unable to find Component matching type '{typeof(T).FullName}' in gameobject '{gameObject.Name}' or any of its parents" : RequestingComponent.Unfound;
+        return null;
     }
-
-    public override IEnumerable<ResolveException> ValidateBinding(InjectContext context) =>
-        RequestingComponent.ValidateByResolving(GetInstance, context);
 }

@@ -10,9 +10,23 @@ public sealed class PropertyInParentProvider<T> : Provider
 
     public override Type GetInstanceType() => typeof(T);
 
-    public override object? GetInstance(InjectContext context)
+    public override object? GetInstance(InjectContext context) => RequestingComponent.Answer(Look(context, true, out var failure), failure);
+
+    public override IEnumerable<ResolveException> ValidateBinding(InjectContext context)
     {
-        var gameObject = RequestingComponent.ObjectOf(context, NoRequester);
+        Look(context, true, out var failure);
+        return RequestingComponent.Errors(failure);
+    }
+
+    public override bool CanProvide(InjectContext context)
+    {
+        Look(context, false, out var failure);
+        return failure is null;
+    }
+
+    private static object? Look(InjectContext context, bool describe, out string? failure)
+    {
+        var gameObject = RequestingComponent.ObjectOf(context, NoRequester, out failure);
         if (gameObject is null)
         {
             return null;
@@ -23,12 +37,7 @@ public sealed class PropertyInParentProvider<T> : Provider
             return value;
         }
 
-        return context.Optional
-            ? null
-            : throw new ResolveException(
-                $"Unable to find GameProperty matching type '{typeof(T).FullName}' in gameobject '{gameObject.Name}' or any of its parents");
+        failure = context.Optional ? null : describe ? $"Unable to find GameProperty matching type '{typeof(T).FullName}' in gameobject '{gameObject.Name}' or any of its parents" : RequestingComponent.Unfound;
+        return null;
     }
-
-    public override IEnumerable<ResolveException> ValidateBinding(InjectContext context) =>
-        RequestingComponent.ValidateByResolving(GetInstance, context);
 }

@@ -94,18 +94,14 @@ public static class TessarynBindingExtensions
     {
         foreach (var type in types)
         {
-            IReadOnlyList<ResolveException> errors;
             try
             {
-                errors = context.Container.Validate(context.With(type, identifier, optional: false));
+                return context.Container.CanResolve(context.With(type, identifier, optional: false));
             }
             catch (ResolveException)
             {
                 // Raised rather than reported, it still answers the question: not this type.
-                continue;
             }
-
-            return errors.Count == 0;
         }
 
         return false;

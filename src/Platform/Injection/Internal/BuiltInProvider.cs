@@ -20,7 +20,7 @@ internal abstract class BuiltInProvider : Provider
 
     public sealed override IEnumerable<ResolveException> ValidateBinding(InjectContext context)
     {
-        var errors = new List<ResolveException>();
+        var errors = Findings.Described();
         var stack = ResolveStack.Current;
         var frame = stack.Push(Request.FromContext(context), null, context);
         frame.Validating = true;
@@ -32,13 +32,13 @@ internal abstract class BuiltInProvider : Provider
         {
             stack.Pop();
         }
-        return errors;
+        return errors.Errors;
     }
 
     internal abstract override object? Produce(ResolveFrame frame);
 
     // Fixed answers and creation methods have nothing to check without running them.
-    internal override void Validate(ResolveFrame frame, List<ResolveException> errors)
+    internal override void Validate(ResolveFrame frame, Findings errors)
     {
     }
 }

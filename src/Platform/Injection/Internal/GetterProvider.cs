@@ -19,6 +19,6 @@ internal sealed class GetterProvider(
         return instance;
     }
 
-    internal override void Validate(ResolveFrame frame, List<ResolveException> errors) =>
+    internal override void Validate(ResolveFrame frame, Findings errors) =>
         Resolution.Validate(Request.Sub(frame, source, identifier), owner, errors);
 }

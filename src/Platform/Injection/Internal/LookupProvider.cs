@@ -9,6 +9,6 @@ internal sealed class LookupProvider(InjectionContainer owner, Type target, stri
         return Resolution.TryResolve(in request, owner, false, out var instance) ? instance : null;
     }
 
-    internal override void Validate(ResolveFrame frame, List<ResolveException> errors) =>
+    internal override void Validate(ResolveFrame frame, Findings errors) =>
         Resolution.Validate(Request.Sub(frame, target, identifier), owner, errors);
 }

@@ -432,7 +432,7 @@ internal static class Resolution
     }
 
     /// <summary>Checks the request as a resolution would, without creating anything; errors are collected.</summary>
-    public static void Validate(in Request request, InjectionContainer start, List<ResolveException> errors)
+    public static void Validate(in Request request, InjectionContainer start, Findings errors)
     {
         InjectContext? context = null;
         Binding? binding;
@@ -455,11 +455,11 @@ internal static class Resolution
         }
         else if (request.Contract != typeof(InjectionContainer) && !request.Optional)
         {
-            errors.Add(ErrorMessages.NotFound(in request));
+            ReportNotFound(in request, errors);
         }
     }
 
-    private static void ValidateBinding(in Request request, Binding binding, InjectContext? context, List<ResolveException> errors)
+    private static void ValidateBinding(in Request request, Binding binding, InjectContext? context, Findings errors)
     {
         if (binding.Provider.TryGetCached(out _))
         {
@@ -488,7 +488,7 @@ internal static class Resolution
         }
     }
 
-    private static void ValidateList(in Request request, Type elementType, InjectionContainer start, List<ResolveException> errors)
+    private static void ValidateList(in Request request, Type elementType, InjectionContainer start, Findings errors)
     {
         var elementRequest = request.WithContract(elementType);
         InjectContext? context = null;
@@ -499,12 +499,24 @@ internal static class Resolution
         }
         if (matches.Count == 0 && !request.Optional)
         {
+            ReportNotFound(in request, errors);
+        }
+    }
+
+    private static void ReportNotFound(in Request request, Findings errors)
+    {
+        if (errors.Quiet)
+        {
+            errors.Fail();
+        }
+        else
+        {
             errors.Add(ErrorMessages.NotFound(in request));
         }
     }
 
     public static void ValidateConstruction(
-        InjectionContainer owner, TypePlan plan, ResolveFrame frame, SingleEntry? single, List<ResolveException> errors)
+        InjectionContainer owner, TypePlan plan, ResolveFrame frame, SingleEntry? single, Findings errors)
     {
         var concreteType = plan.Type;
         if (plan.ConstructionError is { } error)
@@ -531,7 +543,7 @@ internal static class Resolution
     }
 
     private static void ValidateMembers(
-        InjectionContainer owner, InjectableMember[] members, Type concreteType, ResolveFrame frame, List<ResolveException> errors)
+        InjectionContainer owner, InjectableMember[] members, Type concreteType, ResolveFrame frame, Findings errors)
     {
         foreach (var member in members)
         {

@@ -6,7 +6,7 @@ internal sealed class SingleProvider(InjectionContainer owner, SingleEntry entry
     protected override object? Create(ResolveFrame frame) =>
         Resolution.Construct(owner, TypePlan.For(Entry.ConcreteType), frame, [], Entry);
 
-    internal override void Validate(ResolveFrame frame, List<ResolveException> errors)
+    internal override void Validate(ResolveFrame frame, Findings errors)
     {
         if (!Entry.Created)
         {

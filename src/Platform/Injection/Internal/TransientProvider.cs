@@ -17,6 +17,6 @@ internal sealed class TransientProvider(InjectionContainer owner, Type concreteT
 
     internal override object? Produce(ResolveFrame frame) => Resolution.Construct(owner, Plan, frame, [], null);
 
-    internal override void Validate(ResolveFrame frame, List<ResolveException> errors) =>
+    internal override void Validate(ResolveFrame frame, Findings errors) =>
         Resolution.ValidateConstruction(owner, Plan, frame, null, errors);
 }
