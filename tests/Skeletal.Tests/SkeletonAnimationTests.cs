@@ -92,6 +92,40 @@ public sealed class SkeletonAnimationTests : IDisposable
         Assert.All(mesh.Colors32, c => Assert.Equal(0, c.G));
     }
 
+    /// <summary>Moving, turning over, gaining a part and a tint: after every frame the mesh is what a full build writes.</summary>
+    [Fact]
+    public void A_figure_that_only_moves_is_written_as_a_full_build_would_write_it()
+    {
+        var glorb = Glorb(g => g.AttachmentDepthSpacing = -0.01f);
+        glorb.AnimationName = "walk";
+        var mesh = glorb.Mesh!;
+        var fresh = new SkeletonMeshBuilder();
+        for (var frame = 0; frame < 12; frame++)
+        {
+            if (frame == 4)
+            {
+                glorb.FlipX = true;
+            }
+            else if (frame == 8)
+            {
+                glorb.AnimationName = "BoxUnlock";
+            }
+
+            runner.Step();
+            fresh.Build(glorb.Skeleton!, glorb.AttachmentDepthSpacing);
+            Assert.Equal(fresh.Vertices, mesh.Vertices);
+            Assert.Equal(fresh.Uvs, mesh.Uv);
+            Assert.Equal(fresh.Colors, mesh.Colors32);
+            Assert.Equal(fresh.Triangles.Count, mesh.SubMeshCount);
+            for (var i = 0; i < fresh.Triangles.Count; i++)
+            {
+                Assert.Equal(fresh.Triangles[i], mesh.GetTriangles(i));
+            }
+
+            Assert.Equal(mesh.Bounds, Bounds.FromMinMax(mesh.Vertices.Aggregate(Vector3.Min), mesh.Vertices.Aggregate(Vector3.Max)));
+        }
+    }
+
     [Fact]
     public void Materials_are_handed_over_only_when_the_parts_change_and_take_the_shader_override()
     {

@@ -245,31 +245,32 @@ public sealed class SkeletonAnimation : Behaviour
     private void WriteMesh(MeshRenderer? renderer)
     {
         // A figure that holds still (or a part of an animation that does not move) keeps its mesh, so
-        // neither the quads nor the window's copy are made again.
-        if (!written.Update(skeleton!, mesh!, AttachmentDepthSpacing))
+        // neither the quads nor the window's copy are made again; one that only moves has its corners
+        // written again and keeps the rest.
+        var target = mesh!;
+        var change = written.Update(skeleton!, target, AttachmentDepthSpacing);
+        if (change == FigurePose.Change.Moved && builder.TryMove(skeleton!, AttachmentDepthSpacing))
         {
-            if (renderer is not null)
+            target.SetVertices(builder.Vertices);
+            written.Written(target);
+        }
+        else if (change != FigurePose.Change.None)
+        {
+            builder.Build(skeleton!, AttachmentDepthSpacing);
+            target.Clear();
+            target.SetVertices(builder.Vertices);
+            target.SetUvs(builder.Uvs);
+            target.SetColors(builder.Colors);
+            target.SubMeshCount = builder.Triangles.Count;
+            for (var i = 0; i < builder.Triangles.Count; i++)
             {
-                AssignMaterials(renderer);
+                target.SetTriangles(builder.Triangles[i], i);
             }
 
-            return;
+            target.RecalculateBounds();
+            written.Written(target);
         }
 
-        builder.Build(skeleton!, AttachmentDepthSpacing);
-        var target = mesh!;
-        target.Clear();
-        target.SetVertices(builder.Vertices);
-        target.SetUvs(builder.Uvs);
-        target.SetColors(builder.Colors);
-        target.SubMeshCount = builder.Triangles.Count;
-        for (var i = 0; i < builder.Triangles.Count; i++)
-        {
-            target.SetTriangles(builder.Triangles[i], i);
-        }
-
-        target.RecalculateBounds();
-        written.Written(target.VertexCount);
         if (renderer is not null)
         {
             AssignMaterials(renderer);

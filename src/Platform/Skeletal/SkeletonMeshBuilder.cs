@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 using Pellidor.Engine;
 
 namespace Pellidor.Skeletal;
@@ -11,6 +12,9 @@ namespace Pellidor.Skeletal;
 internal sealed class SkeletonMeshBuilder
 {
     private readonly List<List<int>> spareTriangles = new();
+
+    // Whether each quad was built mirrored: its winding, which only a full build writes.
+    private readonly List<bool> mirroredQuads = new();
 
     public List<Vector3> Vertices { get; } = new();
 
@@ -37,6 +41,7 @@ internal sealed class SkeletonMeshBuilder
 
         Triangles.Clear();
         Textures.Clear();
+        mirroredQuads.Clear();
         var slots = skeleton.Slots;
         for (var i = 0; i < slots.Count; i++)
         {
@@ -48,30 +53,91 @@ internal sealed class SkeletonMeshBuilder
         }
     }
 
+    /// <summary>
+    /// Moves the quads of the last build to where the parts are now, leaving texture coordinates, colours
+    /// and triangles as they were; false when that is not enough (a part turned over, or the parts are not
+    /// the ones built), and then a full build is needed.
+    /// </summary>
+    public bool TryMove(Skeleton skeleton, float depthSpacing)
+    {
+        var vertices = CollectionsMarshal.AsSpan(Vertices);
+        var slots = skeleton.Slots;
+        var quad = 0;
+        for (var i = 0; i < slots.Count; i++)
+        {
+            var slot = slots[i];
+            if (slot.Attachment is not { } attachment)
+            {
+                continue;
+            }
+
+            if (quad == mirroredQuads.Count)
+            {
+                return false;
+            }
+
+            var world = PartToFigure(slot, attachment, out var min, out var max);
+            if (Mirrored(world) != mirroredQuads[quad])
+            {
+                return false;
+            }
+
+            WriteCorners(vertices.Slice(quad * 4, 4), world, min, max, i * depthSpacing);
+            quad++;
+        }
+
+        return quad == mirroredQuads.Count;
+    }
+
     private static Color Multiply(Color a, Color b) => new(a.R * b.R, a.G * b.G, a.B * b.B, a.A * b.A);
+
+    private static Matrix3x2 PartToFigure(Slot slot, SpriteAttachment attachment, out Vector2 min, out Vector2 max)
+    {
+        var sprite = attachment.Sprite;
+        var size = sprite.Size;
+        min = -sprite.Pivot * size;
+        max = min + size;
+        var local = Matrix3x2.CreateScale(attachment.Scale) * Matrix3x2.CreateRotation(attachment.Rotation * MathF.PI / 180f)
+            * Matrix3x2.CreateTranslation(attachment.Offset);
+        return local * slot.Bone.World;
+    }
+
+    private static bool Mirrored(Matrix3x2 world) => world.M11 * world.M22 - world.M12 * world.M21 < 0f;
+
+    /// <summary>The four corners of a part: bottom left, bottom right, top right, top left.</summary>
+    private static void WriteCorners(Span<Vector3> corners, Matrix3x2 world, Vector2 min, Vector2 max, float z)
+    {
+        corners[0] = new Vector3(Vector2.Transform(new Vector2(min.X, min.Y), world), z);
+        corners[1] = new Vector3(Vector2.Transform(new Vector2(max.X, min.Y), world), z);
+        corners[2] = new Vector3(Vector2.Transform(new Vector2(max.X, max.Y), world), z);
+        corners[3] = new Vector3(Vector2.Transform(new Vector2(min.X, max.Y), world), z);
+    }
 
     private void AddQuad(Skeleton skeleton, Slot slot, SpriteAttachment attachment, float z)
     {
         var sprite = attachment.Sprite;
-        var size = sprite.Size;
-        var min = -sprite.Pivot * size;
-        var max = min + size;
-        var local = Matrix3x2.CreateScale(attachment.Scale) * Matrix3x2.CreateRotation(attachment.Rotation * MathF.PI / 180f)
-            * Matrix3x2.CreateTranslation(attachment.Offset);
-        var world = local * slot.Bone.World;
+        var world = PartToFigure(slot, attachment, out var min, out var max);
         var uv = sprite.UvRect;
         Color32 color = Multiply(Multiply(skeleton.Color, slot.Color), attachment.Color);
 
         var first = Vertices.Count;
-        Corner(new Vector2(min.X, min.Y), new Vector2(uv.XMin, uv.YMin));
-        Corner(new Vector2(max.X, min.Y), new Vector2(uv.XMax, uv.YMin));
-        Corner(new Vector2(max.X, max.Y), new Vector2(uv.XMax, uv.YMax));
-        Corner(new Vector2(min.X, max.Y), new Vector2(uv.XMin, uv.YMax));
+        Span<Vector3> corners = stackalloc Vector3[4];
+        WriteCorners(corners, world, min, max, z);
+        Vertices.AddRange(corners);
+        Uvs.Add(new Vector2(uv.XMin, uv.YMin));
+        Uvs.Add(new Vector2(uv.XMax, uv.YMin));
+        Uvs.Add(new Vector2(uv.XMax, uv.YMax));
+        Uvs.Add(new Vector2(uv.XMin, uv.YMax));
+        for (var i = 0; i < 4; i++)
+        {
+            Colors.Add(color);
+        }
 
         var triangles = SubMeshFor(sprite.Texture);
 
         // Front faces wind clockwise as seen by the camera; a mirrored part has its corners the other way round.
-        var mirrored = world.M11 * world.M22 - world.M12 * world.M21 < 0f;
+        var mirrored = Mirrored(world);
+        mirroredQuads.Add(mirrored);
         var (b, d) = mirrored ? (1, 3) : (3, 1);
         triangles.Add(first);
         triangles.Add(first + b);
@@ -79,14 +145,6 @@ internal sealed class SkeletonMeshBuilder
         triangles.Add(first);
         triangles.Add(first + 2);
         triangles.Add(first + d);
-
-        void Corner(Vector2 point, Vector2 texture)
-        {
-            var p = Vector2.Transform(point, world);
-            Vertices.Add(new Vector3(p, z));
-            Uvs.Add(texture);
-            Colors.Add(color);
-        }
     }
 
     private List<int> SubMeshFor(Texture2D texture)

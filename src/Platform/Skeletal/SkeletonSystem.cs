@@ -14,7 +14,7 @@ internal sealed class SkeletonSystem : EngineSystem
 
     public void Remove(SkeletonAnimation figure) => figures.Remove(figure);
 
-    protected override void AfterUpdate()
+    protected internal override void AfterUpdate()
     {
         var deltaTime = Time.DeltaTime;
         pass.AddRange(figures);

@@ -54,7 +54,8 @@ public class SortingTests : RenderTest
 
     /// <summary>
     /// The packed keys against a plain stable sort on the fields, over a table thick with ties (equal
-    /// queues, materials, meshes, layers, orders and distances, both zeros, NaN), fed in both directions.
+    /// queues, materials, meshes, layers, orders and distances, both zeros, NaN), fed in both directions and
+    /// changed a little between sorts.
     /// </summary>
     [Theory]
     [InlineData(3000, 0)]
@@ -74,10 +75,14 @@ public class SortingTests : RenderTest
             items.Add(new DrawItem(null!, meshes[i % 2], 0, materials[i / 3 % 2], default, queues[i % queues.Length], layers[i / 7 % layers.Length], orders[i / 2 % orders.Length], distances[i % distances.Length]));
         }
 
-        foreach (var input in new[] { items, Enumerable.Reverse(items).ToList() })
+        // One sorter for all, as a camera keeps it from frame to frame: it starts from the order it found
+        // last, which the reversed table undoes and a few nudged distances disturb.
+        var nudged = items.Select((item, i) => i % 9 == 0 ? item with { Distance = item.Distance + 3f } : item).ToList();
+        var order = new DrawOrder();
+        foreach (var input in new[] { items, items, Enumerable.Reverse(items).ToList(), items, nudged, items.Take(119).ToList() })
         {
             var expected = input.Index().OrderBy(entry => entry.Item, Comparer<DrawItem>.Create(Compare)).ThenBy(entry => entry.Index).Select(entry => entry.Item).ToList();
-            Assert.Equal(expected, new DrawOrder().Sort(new List<DrawItem>(input)));
+            Assert.Equal(expected, order.Sort(new List<DrawItem>(input)));
         }
 
         // Opaque by queue, material and mesh; transparent by layer, order, queue, then back to front.

@@ -14,7 +14,11 @@ internal sealed class DrawOrder
     // transparent part on wider keys.
     private const uint CompactLimit = 0xFFFF;
 
+    private readonly PartOrder opaqueOrder = new();
+    private readonly PartOrder transparentOrder = new();
     private Key[] keys = [];
+    private Key[] scratch = [];
+    private int[] partPositions = [];
     private WideKey[] wideKeys = [];
     private List<DrawItem> sorted = new();
 
@@ -29,6 +33,8 @@ internal sealed class DrawOrder
         if (keys.Length < count)
         {
             keys = new Key[Math.Max(count, keys.Length * 2)];
+            scratch = new Key[keys.Length];
+            partPositions = new int[keys.Length];
         }
 
         // Opaque items all draw before transparent ones, so the two parts sort apart and neither key
@@ -59,10 +65,12 @@ internal sealed class DrawOrder
             ref readonly var item = ref span[i];
             if (!item.IsTransparent)
             {
+                partPositions[i] = nextOpaque;
                 keys[nextOpaque++] = OpaqueKey(item, i);
             }
             else if (compact)
             {
+                partPositions[i] = nextTransparent - opaque;
                 keys[nextTransparent++] = TransparentKey(item, i);
             }
             else
@@ -71,13 +79,14 @@ internal sealed class DrawOrder
             }
         }
 
-        Array.Sort(keys, 0, opaque);
+        SortPart(keys.AsSpan(0, opaque), opaqueOrder);
         if (compact)
         {
-            Array.Sort(keys, opaque, transparent);
+            SortPart(keys.AsSpan(opaque, transparent), transparentOrder);
         }
         else
         {
+            transparentOrder.Length = -1;
             Array.Sort(wideKeys, 0, transparent);
         }
 
@@ -92,6 +101,62 @@ internal sealed class DrawOrder
         items.Clear();
         sorted = items;
         return result;
+    }
+
+    /// <summary>
+    /// Sorts one part, starting from last frame's order when the part has as many items: from one frame to
+    /// the next most draws keep their places, and checking (or mending a few swaps) is far cheaper than
+    /// sorting. Every key is unique, so any way of sorting them gives the same order.
+    /// </summary>
+    private void SortPart(Span<Key> part, PartOrder last)
+    {
+        if (part.Length == last.Length && part.Length > 1)
+        {
+            var candidate = scratch.AsSpan(0, part.Length);
+            for (var i = 0; i < candidate.Length; i++)
+            {
+                candidate[i] = part[last.Positions[i]];
+            }
+
+            if (TryInsertionSort(candidate, part.Length * 4))
+            {
+                candidate.CopyTo(part);
+                last.Keep(part, partPositions);
+                return;
+            }
+        }
+
+        part.Sort();
+        last.Keep(part, partPositions);
+    }
+
+    /// <summary>Sorts a nearly sorted span by insertion; false (the span in some other order) once that takes more than <paramref name="budget"/> moves.</summary>
+    private static bool TryInsertionSort(Span<Key> span, int budget)
+    {
+        for (var i = 1; i < span.Length; i++)
+        {
+            var key = span[i];
+            var j = i - 1;
+            if (span[j].CompareTo(key) <= 0)
+            {
+                continue;
+            }
+
+            while (j >= 0 && span[j].CompareTo(key) > 0)
+            {
+                if (--budget < 0)
+                {
+                    return false;
+                }
+
+                span[j + 1] = span[j];
+                j--;
+            }
+
+            span[j + 1] = key;
+        }
+
+        return true;
     }
 
     // The fields of the order, packed so that plain unsigned comparison agrees with comparing them one by
@@ -140,6 +205,29 @@ internal sealed class DrawOrder
             }
 
             return Low != other.Low ? Low.CompareTo(other.Low) : Index.CompareTo(other.Index);
+        }
+    }
+
+    /// <summary>Last frame's order of one part: for each place, the position its item had in the part as collected.</summary>
+    private sealed class PartOrder
+    {
+        public int[] Positions { get; private set; } = [];
+
+        public int Length { get; set; } = -1;
+
+        public void Keep(ReadOnlySpan<Key> sortedPart, int[] partPositions)
+        {
+            if (Positions.Length < sortedPart.Length)
+            {
+                Positions = new int[Math.Max(sortedPart.Length, Positions.Length * 2)];
+            }
+
+            for (var i = 0; i < sortedPart.Length; i++)
+            {
+                Positions[i] = partPositions[sortedPart[i].Index];
+            }
+
+            Length = sortedPart.Length;
         }
     }
 }
