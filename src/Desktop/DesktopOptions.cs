@@ -4,7 +4,7 @@ using Pellidor.Engine;
 namespace Pellidor.Desktop;
 
 /// <summary>The desktop program's command line.</summary>
-internal sealed record DesktopOptions(int? Frames, string? Screenshot, string? DataDirectory, string? Scene, int? BenchFrames = null, bool Online = false, string? StartUpTimes = null)
+internal sealed record DesktopOptions(int? Frames, string? Screenshot, string? DataDirectory, string? Scene, int? BenchFrames = null, bool Online = false, string? StartUpTimes = null, int? TurnBench = null)
 {
     public const string Usage = """
         Usage: Pellidor.Desktop [options]
@@ -15,12 +15,14 @@ internal sealed record DesktopOptions(int? Frames, string? Screenshot, string? D
           --bench-frames N    time N frames of the drawing benchmark scene (or of --scene) and print the figures
           --start-up-times FILE
                               write how long each stage of the start took, up to the end of the first frame
+          --turn-bench N      without a window: play the duel's player's turn for N frames, then time the
+                              computer's first turn and print its figures
           --online            a developer's build only: the stand-in ads, videos, billboards and
                               store answer as if the network did
           --help              show this text
         """;
 
-    private static readonly string[] Names = ["--frames", "--screenshot", "--data-dir", "--scene", "--bench-frames", "--start-up-times"];
+    private static readonly string[] Names = ["--frames", "--screenshot", "--data-dir", "--scene", "--bench-frames", "--start-up-times", "--turn-bench"];
 
     /// <summary>Options that take no value.</summary>
     private static readonly string[] Switches = ["--online"];
@@ -61,6 +63,7 @@ internal sealed record DesktopOptions(int? Frames, string? Screenshot, string? D
 
         var frames = error is null ? Count(values, "--frames", ref error) : null;
         var benchFrames = error is null ? Count(values, "--bench-frames", ref error) : null;
+        var turnBench = error is null ? Count(values, "--turn-bench", ref error) : null;
         var screenshot = error is null ? Text(values, "--screenshot", "a file name", ref error) : null;
         var dataDirectory = error is null ? Text(values, "--data-dir", "a folder", ref error) : null;
         var scene = error is null ? Text(values, "--scene", "a scene name", ref error) : null;
@@ -76,7 +79,7 @@ internal sealed record DesktopOptions(int? Frames, string? Screenshot, string? D
             error = $"--screenshot saves a PNG picture: give a file name ending in .png, not '{screenshot}'.";
         }
 
-        return new DesktopOptions(frames, screenshot, dataDirectory, scene, benchFrames, values.ContainsKey("--online"), startUpTimes);
+        return new DesktopOptions(frames, screenshot, dataDirectory, scene, benchFrames, values.ContainsKey("--online"), startUpTimes, turnBench);
     }
 
     /// <summary>

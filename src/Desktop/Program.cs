@@ -35,6 +35,11 @@ if (options.CheckFolders() is { } folderProblem)
     return 2;
 }
 
+if (options.TurnBench is { } playersTurnFrames)
+{
+    return TurnBench.Run(playersTurnFrames);
+}
+
 if (options.DataDirectory is not null)
 {
     Application.PersistentDataPath = Path.GetFullPath(options.DataDirectory);

@@ -31,6 +31,15 @@ public sealed class DesktopOptionsTests : IDisposable
         Assert.Null(error);
     }
 
+    [Fact]
+    public void The_turn_benchmark_takes_the_players_turn_in_frames()
+    {
+        Assert.Equal(120, DesktopOptions.Parse(["--turn-bench", "120"], out var error).TurnBench);
+        Assert.Null(error);
+        DesktopOptions.Parse(["--turn-bench", "0"], out error);
+        Assert.Equal("--turn-bench takes a positive whole number, not '0'.", error);
+    }
+
     [Theory]
     [InlineData("Unknown option '--bogus'.", "--frames", "3", "--bogus")]
     [InlineData("Unknown option '--bogus'.", "--bogus", "3")]

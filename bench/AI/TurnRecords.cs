@@ -3,76 +3,8 @@ using BenchmarkDotNet.Configs;
 using BenchmarkDotNet.Engines;
 using BenchmarkDotNet.Jobs;
 using Pellidor.Bench.Columns;
-using Pellidor.Engine;
 
 namespace Pellidor.Bench.AI;
-
-/// <summary>
-/// What one computer turn (or round) cost the thread that runs the game: its CPU time, the part spent at the
-/// pathfinder's safe point (where the computer plans), its longest frame, and the bytes it allocated.
-/// </summary>
-internal readonly record struct TurnFigures(double CpuMs, double PlanningMs, double LongestFrameMs, long Bytes, int Frames);
-
-/// <summary>
-/// Measures a run of frames as <see cref="TurnFigures"/>: each frame's thread CPU, and the CPU of the
-/// pathfinder's safe point, read by two engine systems that run just before and just after it.
-/// </summary>
-internal sealed class TurnMeter
-{
-    private long cpu;
-    private long longest;
-    private long bytes;
-    private long planningAtStart;
-    private int frames;
-
-    /// <summary>Puts the two safe-point systems into the running engine.</summary>
-    public static void Install(GameEngine engine)
-    {
-        engine.GetSystem<BeforeSafePoint>();
-        engine.GetSystem<AfterSafePoint>();
-    }
-
-    public void Begin()
-    {
-        cpu = 0;
-        longest = 0;
-        frames = 0;
-        planningAtStart = AfterSafePoint.Total;
-        bytes = GC.GetAllocatedBytesForCurrentThread();
-    }
-
-    public void Frame(HeadlessRunner runner)
-    {
-        var before = ThreadCpu.Nanoseconds();
-        runner.Step();
-        var frame = ThreadCpu.Nanoseconds() - before;
-        cpu += frame;
-        longest = Math.Max(longest, frame);
-        frames++;
-    }
-
-    public TurnFigures End() =>
-        new(cpu / 1E6, (AfterSafePoint.Total - planningAtStart) / 1E6, longest / 1E6, GC.GetAllocatedBytesForCurrentThread() - bytes, frames);
-
-    /// <summary>Runs just before the pathfinder's safe point (the navigation system runs at order 40).</summary>
-    private sealed class BeforeSafePoint : EngineSystem
-    {
-        public static long Mark;
-
-        public override int Order => 39;
-
-        protected internal override void AfterUpdate() => Mark = ThreadCpu.Nanoseconds();
-    }
-
-    private sealed class AfterSafePoint : EngineSystem
-    {
-        public static long Total;
-
-        public override int Order => 41;
-
-        protected internal override void AfterUpdate() => Total += ThreadCpu.Nanoseconds() - BeforeSafePoint.Mark;
-    }
-}
 
 /// <summary>
 /// Figures recorded by the benchmark processes, one file per benchmark and job, in a folder the host names
@@ -98,14 +30,15 @@ internal static class TurnRecords
     public static Job Tag(Job job, string id) => job.WithEnvironmentVariables(new EnvironmentVariable(JobVariable, id)).WithId(id);
 
     /// <summary>Adds a call's figures, warm-up calls included; the columns keep the measured ones, which come last.</summary>
-    public static void Add(string benchmark, TurnFigures figures)
+    /// <param name="job">The job, when it is not the process's own (a job run in the host process).</param>
+    public static void Add(string benchmark, TurnFigures figures, string? job = null)
     {
         if (Environment.GetEnvironmentVariable(FolderVariable) is not { } folder)
         {
             return;
         }
 
-        var job = Environment.GetEnvironmentVariable(JobVariable) ?? "Default";
+        job ??= Environment.GetEnvironmentVariable(JobVariable) ?? "Default";
         File.AppendAllText(
             Path.Combine(folder, $"{benchmark}.{job}.txt"),
             string.Create(CultureInfo.InvariantCulture, $"{figures.CpuMs}\t{figures.PlanningMs}\t{figures.LongestFrameMs}\t{figures.Bytes}\t{figures.Frames}\n"));
@@ -141,24 +74,21 @@ internal static class TurnRecords
 /// A cold job (each process measures its first turn only, five processes) and a steady one (30 warm-up turns,
 /// then 15 measured), with the turn's figures as columns: medians, and the maxima that the aims bound.
 /// </summary>
-internal sealed class TurnConfig : ManualConfig
+internal class TurnConfig : ManualConfig
 {
     public const int SteadyWarmups = 30;
 
     public TurnConfig()
+        : this(TheJobsAsked())
+    {
+    }
+
+    protected TurnConfig(IEnumerable<Job> jobs)
     {
         TurnRecords.EnsureFolder();
-
-        // PELLIDOR_TURN_JOBS=Cold (or Steady) runs one of the two.
-        var only = Environment.GetEnvironmentVariable("PELLIDOR_TURN_JOBS");
-        if (only is null or "Cold")
+        foreach (var job in jobs)
         {
-            AddJob(TurnRecords.Tag(Job.Default.WithStrategy(RunStrategy.ColdStart).WithLaunchCount(5).WithWarmupCount(0).WithIterationCount(1).WithInvocationCount(1).WithUnrollFactor(1), "Cold"));
-        }
-
-        if (only is null or "Steady")
-        {
-            AddJob(TurnRecords.Tag(Job.Default.WithStrategy(RunStrategy.Monitoring).WithLaunchCount(1).WithWarmupCount(SteadyWarmups).WithIterationCount(15).WithInvocationCount(1).WithUnrollFactor(1), "Steady"));
+            AddJob(job);
         }
 
         AddColumn(Column("CPU ms median", l => Median(l.Select(f => f.CpuMs))));
@@ -168,6 +98,21 @@ internal sealed class TurnConfig : ManualConfig
         AddColumn(Column("Longest frame ms max", l => l.Max(f => f.LongestFrameMs)));
         AddColumn(Column("KB per turn median", l => Median(l.Select(f => f.Bytes / 1024.0))));
         AddColumn(Column("Frames", l => Median(l.Select(f => (double)f.Frames))));
+    }
+
+    /// <summary>PELLIDOR_TURN_JOBS=Cold (or Steady) runs one of the two.</summary>
+    private static IEnumerable<Job> TheJobsAsked()
+    {
+        var only = Environment.GetEnvironmentVariable("PELLIDOR_TURN_JOBS");
+        if (only is null or "Cold")
+        {
+            yield return TurnRecords.Tag(Job.Default.WithStrategy(RunStrategy.ColdStart).WithLaunchCount(5).WithWarmupCount(0).WithIterationCount(1).WithInvocationCount(1).WithUnrollFactor(1), "Cold");
+        }
+
+        if (only is null or "Steady")
+        {
+            yield return TurnRecords.Tag(Job.Default.WithStrategy(RunStrategy.Monitoring).WithLaunchCount(1).WithWarmupCount(SteadyWarmups).WithIterationCount(15).WithInvocationCount(1).WithUnrollFactor(1), "Steady");
+        }
     }
 
     /// <summary>A figure over the measured turns of a case: the last ones recorded, one per iteration and launch.</summary>
