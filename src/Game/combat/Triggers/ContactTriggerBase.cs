@@ -16,6 +16,9 @@ public abstract class ContactTriggerBase<T> : TessarynInitializableBehaviour
     [TessarynInject]
     public IValidContactList<T>? ValidContacts;
 
+    // One delegate for subscribing and unsubscribing, rather than a new one from the method group each time.
+    private Action<T, IPromise>? onNewContact;
+
     protected override void Initialized()
     {
         this.InjectFields();
@@ -29,16 +32,17 @@ public abstract class ContactTriggerBase<T> : TessarynInitializableBehaviour
     {
         if (ValidContacts is not null)
         {
-            ValidContacts.OnNewContact -= HandleNewContact;
-            ValidContacts.OnNewContact += HandleNewContact;
+            onNewContact ??= HandleNewContact;
+            ValidContacts.OnNewContact -= onNewContact;
+            ValidContacts.OnNewContact += onNewContact;
         }
     }
 
     protected override void OnDisable()
     {
-        if (ValidContacts is not null)
+        if (ValidContacts is not null && onNewContact is not null)
         {
-            ValidContacts.OnNewContact -= HandleNewContact;
+            ValidContacts.OnNewContact -= onNewContact;
         }
     }
 

@@ -15,6 +15,9 @@ public abstract class ShotHitTriggerBase : TessarynInitializableBehaviour
 
     private bool listening;
 
+    // One delegate for adding and removing: a method group made a new one at every enable and disable.
+    private Action<Collider?>? onHit;
+
     protected override void Initialized()
     {
         this.InjectFields();
@@ -27,7 +30,7 @@ public abstract class ShotHitTriggerBase : TessarynInitializableBehaviour
     {
         if (listening)
         {
-            Explode!.OnShotHitTarget.RemoveListener(HandleHit);
+            Explode!.OnShotHitTarget.RemoveListener(onHit!);
             listening = false;
         }
     }
@@ -39,7 +42,7 @@ public abstract class ShotHitTriggerBase : TessarynInitializableBehaviour
     {
         if (!listening && Explode is not null)
         {
-            Explode.OnShotHitTarget.AddListener(HandleHit);
+            Explode.OnShotHitTarget.AddListener(onHit ??= HandleHit);
             listening = true;
         }
     }

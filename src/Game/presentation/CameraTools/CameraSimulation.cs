@@ -10,6 +10,9 @@ namespace Orvane.Tessaryn.CameraTools;
 /// </summary>
 public class CameraSimulation : Behaviour
 {
+    // Boxed once: a layer without a configuration steps directly every frame.
+    private static readonly ICameraConfigDimension DirectStep = CameraConfigDimension.Zero;
+
     private static readonly Comparison<CameraOverrideHandle> ByPriority = Compare;
 
     public Quaternion RotationOffset { get; set; } = Quaternion.Identity;
@@ -64,9 +67,9 @@ public class CameraSimulation : Behaviour
         var shiftBeneath = config?.ShiftBeneathSubsequentLayers ?? false;
         var adjust = config?.AdjustToPreviousLayers ?? false;
         var step = config is { IgnoreTimeScaling: true } ? unscaledDeltaTime : deltaTime;
-        var move = config?.Move ?? CameraConfigDimension.Zero;
-        var zoom = config?.Zoom ?? CameraConfigDimension.Zero;
-        var rotate = config?.Rotate ?? CameraConfigDimension.Zero;
+        var move = config?.Move ?? DirectStep;
+        var zoom = config?.Zoom ?? DirectStep;
+        var rotate = config?.Rotate ?? DirectStep;
 
         // Carry-over from beneath; the damper velocities stay as they are.
         if (adjust && PreviousBasis is { } previous)

@@ -13,7 +13,7 @@ public abstract partial class Behaviour : Component
     private bool enabled = true;
 
     /// <summary>Index of this behaviour in each of the engine's per-frame lists, or -1.</summary>
-    internal readonly int[] UpdateSlots = [-1, -1, -1];
+    internal UpdateSlotIndices UpdateSlots = new(-1, -1, -1);
 
     internal BehaviourTypeInfo TypeInfo => BehaviourTypeInfo.For(GetType());
 
