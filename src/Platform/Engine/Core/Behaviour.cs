@@ -35,6 +35,7 @@ public abstract partial class Behaviour : Component
             }
 
             enabled = value;
+            LayoutMarks.EnabledChanged(this);
             if (!Awakened || IsDestroyed || !GameObject.ActiveInHierarchy)
             {
                 return;
@@ -158,6 +159,7 @@ public abstract partial class Behaviour : Component
 
         EnabledAndActive = true;
         Engine.Loop.Register(this);
+        LayoutMarks.Toggled(this, true);
         Guard(this, static b => b.OnEngineEnable(), "enabling");
         if (!EnabledAndActive)
         {
@@ -180,6 +182,7 @@ public abstract partial class Behaviour : Component
 
         EnabledAndActive = false;
         Engine.Loop.Unregister(this);
+        LayoutMarks.Toggled(this, false);
         Guard(this, static b => b.OnEngineDisable(), "disabling");
         Guard(this, static b => b.OnDisable(), "disabling");
     }

@@ -113,7 +113,16 @@ public abstract class Component : EngineObject
     {
     }
 
-    private protected override void OnDestroyRequested() => HandleDestroyRequested();
+    private protected override void OnDestroyRequested()
+    {
+        // Layout leaves destroyed components out at once, before they are removed at the end of the frame.
+        if (this is Behaviour behaviour)
+        {
+            LayoutMarks.EnabledChanged(behaviour);
+        }
+
+        HandleDestroyRequested();
+    }
 
     internal virtual void HandleDestroyRequested() => Guard(this, static c => c.OnEngineDestroyRequested(), "destroying");
 

@@ -83,6 +83,7 @@ public sealed class GameObject : EngineObject
 
         activeSelf = value;
         RefreshActiveState();
+        LayoutMarks.Above(Transform);
     }
 
     public T AddComponent<T>()
@@ -324,6 +325,7 @@ public sealed class GameObject : EngineObject
 
         component.Attach(this);
         components.Add(component);
+        LayoutMarks.Above(Transform);
         component.HandleAttached();
         if (ActiveInHierarchy)
         {
@@ -344,7 +346,11 @@ public sealed class GameObject : EngineObject
         old.Detach();
     }
 
-    internal void RemoveComponent(Component component) => components.Remove(component);
+    internal void RemoveComponent(Component component)
+    {
+        components.Remove(component);
+        LayoutMarks.Above(Transform);
+    }
 
     internal void MoveToScene(Scene scene)
     {
@@ -361,6 +367,7 @@ public sealed class GameObject : EngineObject
 
         SetSceneRecursive(scene);
         RefreshActiveState();
+        LayoutMarks.Above(Transform);
     }
 
     internal void SetSceneRecursive(Scene scene)
@@ -425,6 +432,7 @@ public sealed class GameObject : EngineObject
 
     private protected override void OnDestroyRequested()
     {
+        LayoutMarks.Above(Transform);
         foreach (var component in components)
         {
             component.RequestDestroy();

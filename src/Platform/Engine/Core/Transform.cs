@@ -49,8 +49,13 @@ public class Transform : Component
         get => localPosition;
         set
         {
+            var moved = value != localPosition;
             localPosition = value;
             MarkWorldDirty();
+            if (moved && this is RectTransform rect)
+            {
+                LayoutMarks.Moved(rect);
+            }
         }
     }
 
@@ -196,6 +201,7 @@ public class Transform : Component
         var siblings = parent.children;
         siblings.Remove(this);
         siblings.Insert(Math.Clamp(index, 0, siblings.Count), this);
+        LayoutMarks.Above(parent);
     }
 
     public void SetAsFirstSibling() => SetSiblingIndex(0);
@@ -283,6 +289,7 @@ public class Transform : Component
         else
         {
             parent.children.Remove(this);
+            LayoutMarks.Above(parent);
         }
 
         parent = newParent;
@@ -317,6 +324,7 @@ public class Transform : Component
         }
 
         gameObject.RefreshActiveState();
+        LayoutMarks.Above(this);
     }
 
     public void SetPositionAndRotation(Vector3 position, Quaternion rotation)
@@ -327,9 +335,14 @@ public class Transform : Component
 
     public void SetLocalPositionAndRotation(Vector3 position, Quaternion rotation)
     {
+        var moved = position != localPosition;
         localPosition = position;
         localRotation = QuaternionMath.Normalized(rotation);
         MarkWorldDirty();
+        if (moved && this is RectTransform rect)
+        {
+            LayoutMarks.Moved(rect);
+        }
     }
 
     public Vector3 TransformPoint(Vector3 point) => Vector3.Transform(point, LocalToWorldMatrix);
@@ -427,10 +440,12 @@ public class Transform : Component
         old.children.Clear();
         old.parent = null;
         MarkWorldDirty();
+        LayoutMarks.Above(this);
     }
 
     internal void DetachFromParentForDestroy()
     {
+        LayoutMarks.Above(parent);
         parent?.children.Remove(this);
         parent = null;
     }
@@ -449,6 +464,7 @@ public class Transform : Component
         newParent.children.Add(this);
         gameObject.SetSceneRecursive(newParent.GameObject.Scene);
         MarkWorldDirty();
+        LayoutMarks.Above(this);
     }
 
     private void MarkWorldDirty()

@@ -30,6 +30,15 @@ public sealed class Canvas : Behaviour
 
     public RectTransform RectTransform => UIObjects.RequireRect(this);
 
+    /// <summary>Something layout reads changed under this canvas since its last layout began.</summary>
+    internal bool LayoutDirty { get; set; } = true;
+
+    /// <summary>Its last layout met a layout element the engine cannot watch, so it lays out every time.</summary>
+    internal bool LaysOutAlways { get; set; }
+
+    /// <summary>Whether it was a root canvas when last laid out.</summary>
+    internal bool LaidOutAsRoot { get; set; }
+
     public bool IsRootCanvas => ParentCanvas is null;
 
     /// <summary>The outermost enabled canvas at or above this one.</summary>
@@ -83,7 +92,7 @@ public sealed class Canvas : Behaviour
     }
 
     /// <summary>Lays out every canvas now, so rectangles read afterwards reflect this frame's changes.</summary>
-    public static void ForceUpdateCanvases() => GameEngine.Current?.FindSystem<UISystem>()?.UpdateLayout();
+    public static void ForceUpdateCanvases() => GameEngine.Current?.FindSystem<UISystem>()?.UpdateLayout(force: true);
 
     /// <summary>Fits a root canvas in a screen mode to the screen (or its camera's view).</summary>
     internal void FitToScreen()

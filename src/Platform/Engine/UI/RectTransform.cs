@@ -229,6 +229,8 @@ public sealed class RectTransform : Transform
         {
             DescendantAnchors.Return(kept);
         }
+
+        LayoutMarks.Above(this);
     }
 
     /// <summary>The anchored positions of this rectangle and every rectangle below it, parents first.</summary>

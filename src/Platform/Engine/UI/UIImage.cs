@@ -3,7 +3,7 @@ using System.Numerics;
 namespace Pellidor.Engine;
 
 /// <summary>A sprite (or plain colour) over the rectangle, whole or filled to an amount.</summary>
-public class UIImage : Graphic, ILayoutElement
+public class UIImage : Graphic, ILayoutElement, ITrackedLayoutInputs
 {
     public Sprite? Sprite;
 
@@ -17,6 +17,8 @@ public class UIImage : Graphic, ILayoutElement
     public bool FillClockwise = true;
 
     private float fillAmount = 1f;
+
+    private (Sprite?, bool) seenInputs;
 
     /// <summary>The filled share, 0 to 1.</summary>
     public float FillAmount
@@ -41,6 +43,17 @@ public class UIImage : Graphic, ILayoutElement
     float ILayoutElement.FlexibleHeight => -1f;
 
     int ILayoutElement.LayoutPriority => 0;
+
+    int ITrackedLayoutInputs.TrackedIndex { get; set; } = -1;
+
+    bool ITrackedLayoutInputs.TakeLayoutInputChange()
+    {
+        // Layout asks for the sprite's size, which a sprite keeps for its life.
+        var inputs = (Sprite, IsAlive(Sprite));
+        var changed = inputs != seenInputs;
+        seenInputs = inputs;
+        return changed;
+    }
 
     void ILayoutElement.CalculateLayoutInputHorizontal()
     {

@@ -7,6 +7,8 @@ namespace Pellidor.Engine;
 /// screen canvases to the screen, runs layout and lists every visible graphic in drawing order;
 /// pointer handling in between uses that list for hit tests, and scroll views move after layout.
 /// Only the list made before drawing builds meshes: hit tests need the order, groups and clips alone.
+/// Layout runs only on canvases where something it reads changed since their last layout began
+/// (<see cref="LayoutMarks"/>): a layout that changes nothing is followed by none until the next change.
 /// </summary>
 public sealed class UISystem : EngineSystem
 {
@@ -14,6 +16,7 @@ public sealed class UISystem : EngineSystem
     private readonly List<BaseRaycaster> raycasters = new();
     private readonly List<EventSystem> eventSystems = new();
     private readonly List<ScrollRect> scrollRects = new();
+    private readonly List<ITrackedLayoutInputs> trackedLayoutInputs = new();
     private readonly List<UIDrawItem> items = new();
     private readonly List<UIDrawItem> pool = new();
     private readonly List<Batch> batches = new();
@@ -34,14 +37,16 @@ public sealed class UISystem : EngineSystem
 
     internal IReadOnlyList<BaseRaycaster> Raycasters => raycasters;
 
-    /// <summary>Fits screen canvases and runs layout on every canvas now.</summary>
-    public void UpdateLayout()
+    /// <summary>Fits screen canvases to the screen and runs layout on those that changed, or on every canvas when forced.</summary>
+    public void UpdateLayout(bool force = false)
     {
+        MarkChangedLayoutInputs();
         using var snapshot = ListSnapshot<Canvas>.Of(canvases);
         foreach (var canvas in snapshot)
         {
             if (!canvas.IsActiveAndEnabled || !canvas.IsRootCanvas)
             {
+                canvas.LaidOutAsRoot = false;
                 continue;
             }
 
@@ -57,7 +62,16 @@ public sealed class UISystem : EngineSystem
                 }
 
                 canvas.FitToScreen();
-                LayoutRebuilder.ForceRebuildLayoutImmediate(canvas.RectTransform);
+                if (!force && !canvas.LayoutDirty && !canvas.LaysOutAlways && canvas.LaidOutAsRoot)
+                {
+                    continue;
+                }
+
+                // Cleared first: whatever this layout changes marks the canvas again, so a layout that moved
+                // anything is followed by one more, as running it every time would do.
+                canvas.LayoutDirty = false;
+                canvas.LaidOutAsRoot = true;
+                canvas.LaysOutAlways = LayoutRebuilder.Rebuild(canvas.RectTransform);
             }
             catch (Exception ex)
             {
@@ -96,9 +110,68 @@ public sealed class UISystem : EngineSystem
         BuildDrawList(withMeshes: true);
     }
 
-    internal void Add(Canvas canvas) => canvases.Add(canvas);
+    internal void Add(Canvas canvas)
+    {
+        canvas.LayoutDirty = true;
+        canvases.Add(canvas);
+    }
 
-    internal void Remove(Canvas canvas) => canvases.Remove(canvas);
+    internal void Remove(Canvas canvas)
+    {
+        canvas.LaidOutAsRoot = false;
+        canvases.Remove(canvas);
+    }
+
+    internal void Track(ITrackedLayoutInputs component)
+    {
+        if (component.TrackedIndex >= 0)
+        {
+            return;
+        }
+
+        component.TakeLayoutInputChange();
+        component.TrackedIndex = trackedLayoutInputs.Count;
+        trackedLayoutInputs.Add(component);
+    }
+
+    internal void Untrack(ITrackedLayoutInputs component)
+    {
+        var index = component.TrackedIndex;
+        if (index < 0 || index >= trackedLayoutInputs.Count || trackedLayoutInputs[index] != component)
+        {
+            return;
+        }
+
+        var last = trackedLayoutInputs[^1];
+        trackedLayoutInputs[index] = last;
+        last.TrackedIndex = index;
+        trackedLayoutInputs.RemoveAt(trackedLayoutInputs.Count - 1);
+        component.TrackedIndex = -1;
+    }
+
+    /// <summary>Layout components keep their settings in plain fields, so each is asked whether one changed.</summary>
+    private void MarkChangedLayoutInputs()
+    {
+        for (var i = 0; i < trackedLayoutInputs.Count; i++)
+        {
+            var component = trackedLayoutInputs[i];
+            bool changed;
+            try
+            {
+                changed = component.TakeLayoutInputChange();
+            }
+            catch (Exception ex)
+            {
+                Log.Exception(ex, $"Reading the layout settings of {component.GetType().Name}", component as EngineObject);
+                changed = true;
+            }
+
+            if (changed)
+            {
+                LayoutMarks.Above(component.Transform);
+            }
+        }
+    }
 
     internal void Add(BaseRaycaster raycaster) => raycasters.Add(raycaster);
 

@@ -1,11 +1,23 @@
 namespace Pellidor.Engine;
 
 /// <summary>Sizes its own rectangle to what its layout elements (a layout group, a text) ask for.</summary>
-public sealed class ContentSizeFitter : Behaviour
+public sealed class ContentSizeFitter : Behaviour, ITrackedLayoutInputs
 {
     public FitMode HorizontalFit = FitMode.Unconstrained;
 
     public FitMode VerticalFit = FitMode.Unconstrained;
+
+    private (FitMode, FitMode) seenInputs;
+
+    int ITrackedLayoutInputs.TrackedIndex { get; set; } = -1;
+
+    bool ITrackedLayoutInputs.TakeLayoutInputChange()
+    {
+        var inputs = (HorizontalFit, VerticalFit);
+        var changed = inputs != seenInputs;
+        seenInputs = inputs;
+        return changed;
+    }
 
     internal void SetLayout(int axis)
     {

@@ -17,6 +17,16 @@ public sealed class GridLayoutGroup : LayoutGroup
 
     public int ConstraintCount = 2;
 
+    private (Vector2, Vector2, GridCorner, GridAxis, GridConstraint, int) seenInputs;
+
+    private protected override bool TakeOwnLayoutInputChange()
+    {
+        var inputs = (CellSize, Spacing, StartCorner, StartAxis, Constraint, ConstraintCount);
+        var changed = inputs != seenInputs;
+        seenInputs = inputs;
+        return changed;
+    }
+
     protected override void CalculateInput(int axis)
     {
         var count = Children.Count;

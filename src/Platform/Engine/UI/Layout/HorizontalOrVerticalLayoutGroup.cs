@@ -19,6 +19,8 @@ public abstract class HorizontalOrVerticalLayoutGroup : LayoutGroup
 
     public bool ReverseArrangement;
 
+    private (float, bool, bool, bool, bool, bool) seenInputs;
+
     protected abstract bool IsVertical { get; }
 
     public override void SetLayout(int axis)
@@ -86,6 +88,14 @@ public abstract class HorizontalOrVerticalLayoutGroup : LayoutGroup
 
             position += childSize + Spacing;
         }
+    }
+
+    private protected override bool TakeOwnLayoutInputChange()
+    {
+        var inputs = (Spacing, ChildForceExpandWidth, ChildForceExpandHeight, ChildControlWidth, ChildControlHeight, ReverseArrangement);
+        var changed = inputs != seenInputs;
+        seenInputs = inputs;
+        return changed;
     }
 
     protected override void CalculateInput(int axis)

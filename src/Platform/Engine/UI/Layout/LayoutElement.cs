@@ -1,7 +1,7 @@
 namespace Pellidor.Engine;
 
 /// <summary>Overrides the sizes an object asks of layout groups, or takes it out of their layout.</summary>
-public sealed class LayoutElement : Behaviour, ILayoutElement, ILayoutIgnorer
+public sealed class LayoutElement : Behaviour, ILayoutElement, ILayoutIgnorer, ITrackedLayoutInputs
 {
     public bool IgnoreLayout;
 
@@ -19,6 +19,8 @@ public sealed class LayoutElement : Behaviour, ILayoutElement, ILayoutIgnorer
 
     public int LayoutPriority = 1;
 
+    private (bool, float, float, float, float, float, float, int) seenInputs;
+
     bool ILayoutIgnorer.IgnoreLayout => IgnoreLayout;
 
     float ILayoutElement.MinWidth => MinWidth;
@@ -34,6 +36,16 @@ public sealed class LayoutElement : Behaviour, ILayoutElement, ILayoutIgnorer
     float ILayoutElement.FlexibleHeight => FlexibleHeight;
 
     int ILayoutElement.LayoutPriority => LayoutPriority;
+
+    int ITrackedLayoutInputs.TrackedIndex { get; set; } = -1;
+
+    bool ITrackedLayoutInputs.TakeLayoutInputChange()
+    {
+        var inputs = (IgnoreLayout, MinWidth, MinHeight, PreferredWidth, PreferredHeight, FlexibleWidth, FlexibleHeight, LayoutPriority);
+        var changed = inputs != seenInputs;
+        seenInputs = inputs;
+        return changed;
+    }
 
     public void CalculateLayoutInputHorizontal()
     {

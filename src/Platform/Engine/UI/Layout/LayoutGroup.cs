@@ -6,7 +6,7 @@ namespace Pellidor.Engine;
 /// Places the active children of its rectangle (those no layout element tells to be ignored) and
 /// asks its own parent's layout for the room they need.
 /// </summary>
-public abstract class LayoutGroup : Behaviour, ILayoutElement
+public abstract class LayoutGroup : Behaviour, ILayoutElement, ITrackedLayoutInputs
 {
     public RectOffset Padding = new();
 
@@ -17,6 +17,7 @@ public abstract class LayoutGroup : Behaviour, ILayoutElement
     private readonly float[] totalPreferred = new float[2];
     private readonly float[] totalFlexible = new float[2];
     private readonly List<RectTransform> children = new();
+    private (RectOffset?, int, int, int, int, TextAnchor) seenInputs;
 
     public RectTransform RectTransform => UIObjects.RequireRect(this);
 
@@ -33,6 +34,8 @@ public abstract class LayoutGroup : Behaviour, ILayoutElement
     public float FlexibleHeight => totalFlexible[1];
 
     public int LayoutPriority => 0;
+
+    int ITrackedLayoutInputs.TrackedIndex { get; set; } = -1;
 
     /// <summary>The children being laid out, in sibling order, as of the last calculation.</summary>
     protected IReadOnlyList<RectTransform> Children => children;
@@ -53,6 +56,19 @@ public abstract class LayoutGroup : Behaviour, ILayoutElement
     public abstract void SetLayout(int axis);
 
     protected abstract void CalculateInput(int axis);
+
+    /// <summary>True when a setting of the group's own kind changed since the last call; remembers them as they are now.</summary>
+    private protected abstract bool TakeOwnLayoutInputChange();
+
+    bool ITrackedLayoutInputs.TakeLayoutInputChange()
+    {
+        // The padding is a class of its own: a change to its sides leaves the field as it was.
+        var padding = Padding;
+        var inputs = (padding, padding?.Left ?? 0, padding?.Right ?? 0, padding?.Top ?? 0, padding?.Bottom ?? 0, ChildAlignment);
+        var changed = inputs != seenInputs;
+        seenInputs = inputs;
+        return TakeOwnLayoutInputChange() | changed;
+    }
 
     protected void SetTotals(int axis, float min, float preferred, float flexible)
     {

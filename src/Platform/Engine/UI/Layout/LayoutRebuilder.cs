@@ -3,22 +3,28 @@ namespace Pellidor.Engine;
 /// <summary>
 /// Runs layout over a rectangle and everything below it: per axis, x first, the sizes are gathered
 /// from the leaves up, then fitters and groups set rectangles from the top down. The engine runs it
-/// on every canvas before pointer handling and before drawing.
+/// before pointer handling and before drawing on every canvas where something it reads changed.
 /// </summary>
 public static class LayoutRebuilder
 {
     /// <summary>Lays out now, so rectangles read afterwards reflect this frame's changes.</summary>
-    public static void ForceRebuildLayoutImmediate(RectTransform root)
+    public static void ForceRebuildLayoutImmediate(RectTransform root) => Rebuild(root);
+
+    /// <summary>Lays out now; true when it met a layout element or ignorer whose settings the engine does not watch.</summary>
+    internal static bool Rebuild(RectTransform root)
     {
         ArgumentNullException.ThrowIfNull(root);
+        var unwatched = false;
         for (var axis = 0; axis < 2; axis++)
         {
-            CalculateInputs(root, axis);
+            CalculateInputs(root, axis, ref unwatched);
             SetLayout(root, axis);
         }
+
+        return unwatched;
     }
 
-    private static void CalculateInputs(RectTransform rect, int axis)
+    private static void CalculateInputs(RectTransform rect, int axis, ref bool unwatched)
     {
         if (!rect.GameObject.ActiveInHierarchy)
         {
@@ -30,7 +36,7 @@ public static class LayoutRebuilder
         {
             if (children[i] is RectTransform child)
             {
-                CalculateInputs(child, axis);
+                CalculateInputs(child, axis, ref unwatched);
             }
         }
 
@@ -38,6 +44,11 @@ public static class LayoutRebuilder
         for (var c = 0; c < components.Count; c++)
         {
             var component = components[c];
+            if (component is (ILayoutElement or ILayoutIgnorer) and not ITrackedLayoutInputs)
+            {
+                unwatched = true;
+            }
+
             if (component is ILayoutElement element && IsOn(component))
             {
                 try

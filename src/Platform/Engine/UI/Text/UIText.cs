@@ -5,7 +5,7 @@ namespace Pellidor.Engine;
 /// and for the height of its lines wrapped at its current width. An empty text draws nothing but
 /// still catches pointer rays over its rectangle.
 /// </summary>
-public class UIText : Graphic, ILayoutElement
+public class UIText : Graphic, ILayoutElement, ITrackedLayoutInputs
 {
     public Font? Font;
 
@@ -43,6 +43,8 @@ public class UIText : Graphic, ILayoutElement
     [NonSerialized]
     private float preferredHeight;
 
+    private (string, Font, float, float, TextAnchor, HorizontalWrapMode, VerticalWrapMode, bool) seenInputs;
+
     public string Text
     {
         get => text;
@@ -65,6 +67,16 @@ public class UIText : Graphic, ILayoutElement
     public float FlexibleHeight => -1f;
 
     public int LayoutPriority => 0;
+
+    int ITrackedLayoutInputs.TrackedIndex { get; set; } = -1;
+
+    bool ITrackedLayoutInputs.TakeLayoutInputChange()
+    {
+        var inputs = (text, ResolvedFont, FontSize, LineSpacing, Alignment, HorizontalOverflow, VerticalOverflow, SupportRichText);
+        var changed = inputs != seenInputs;
+        seenInputs = inputs;
+        return changed;
+    }
 
     /// <summary>The characters as placed, each with its tag's colour or the text's; laid out again only after a change.</summary>
     public IReadOnlyList<PlacedGlyph> GetGlyphs()
