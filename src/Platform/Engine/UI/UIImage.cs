@@ -46,14 +46,9 @@ public class UIImage : Graphic, ILayoutElement, ITrackedLayoutInputs
 
     int ITrackedLayoutInputs.TrackedIndex { get; set; } = -1;
 
-    bool ITrackedLayoutInputs.TakeLayoutInputChange()
-    {
-        // Layout asks for the sprite's size, which a sprite keeps for its life.
-        var inputs = (Sprite, IsAlive(Sprite));
-        var changed = inputs != seenInputs;
-        seenInputs = inputs;
-        return changed;
-    }
+    // Layout asks for the sprite's size, which a sprite keeps for its life.
+    bool ITrackedLayoutInputs.TakeLayoutInputChange() =>
+        LayoutMarks.Changed(ref seenInputs, (Sprite, IsAlive(Sprite)));
 
     void ILayoutElement.CalculateLayoutInputHorizontal()
     {

@@ -11,13 +11,8 @@ public sealed class ContentSizeFitter : Behaviour, ITrackedLayoutInputs
 
     int ITrackedLayoutInputs.TrackedIndex { get; set; } = -1;
 
-    bool ITrackedLayoutInputs.TakeLayoutInputChange()
-    {
-        var inputs = (HorizontalFit, VerticalFit);
-        var changed = inputs != seenInputs;
-        seenInputs = inputs;
-        return changed;
-    }
+    bool ITrackedLayoutInputs.TakeLayoutInputChange() =>
+        LayoutMarks.Changed(ref seenInputs, (HorizontalFit, VerticalFit));
 
     internal void SetLayout(int axis)
     {

@@ -19,13 +19,8 @@ public sealed class GridLayoutGroup : LayoutGroup
 
     private (Vector2, Vector2, GridCorner, GridAxis, GridConstraint, int) seenInputs;
 
-    private protected override bool TakeOwnLayoutInputChange()
-    {
-        var inputs = (CellSize, Spacing, StartCorner, StartAxis, Constraint, ConstraintCount);
-        var changed = inputs != seenInputs;
-        seenInputs = inputs;
-        return changed;
-    }
+    private protected override bool TakeOwnLayoutInputChange() =>
+        LayoutMarks.Changed(ref seenInputs, (CellSize, Spacing, StartCorner, StartAxis, Constraint, ConstraintCount));
 
     protected override void CalculateInput(int axis)
     {

@@ -90,13 +90,8 @@ public abstract class HorizontalOrVerticalLayoutGroup : LayoutGroup
         }
     }
 
-    private protected override bool TakeOwnLayoutInputChange()
-    {
-        var inputs = (Spacing, ChildForceExpandWidth, ChildForceExpandHeight, ChildControlWidth, ChildControlHeight, ReverseArrangement);
-        var changed = inputs != seenInputs;
-        seenInputs = inputs;
-        return changed;
-    }
+    private protected override bool TakeOwnLayoutInputChange() =>
+        LayoutMarks.Changed(ref seenInputs, (Spacing, ChildForceExpandWidth, ChildForceExpandHeight, ChildControlWidth, ChildControlHeight, ReverseArrangement));
 
     protected override void CalculateInput(int axis)
     {

@@ -39,13 +39,8 @@ public sealed class LayoutElement : Behaviour, ILayoutElement, ILayoutIgnorer, I
 
     int ITrackedLayoutInputs.TrackedIndex { get; set; } = -1;
 
-    bool ITrackedLayoutInputs.TakeLayoutInputChange()
-    {
-        var inputs = (IgnoreLayout, MinWidth, MinHeight, PreferredWidth, PreferredHeight, FlexibleWidth, FlexibleHeight, LayoutPriority);
-        var changed = inputs != seenInputs;
-        seenInputs = inputs;
-        return changed;
-    }
+    bool ITrackedLayoutInputs.TakeLayoutInputChange() =>
+        LayoutMarks.Changed(ref seenInputs, (IgnoreLayout, MinWidth, MinHeight, PreferredWidth, PreferredHeight, FlexibleWidth, FlexibleHeight, LayoutPriority));
 
     public void CalculateLayoutInputHorizontal()
     {

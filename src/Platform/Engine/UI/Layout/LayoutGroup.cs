@@ -64,9 +64,7 @@ public abstract class LayoutGroup : Behaviour, ILayoutElement, ITrackedLayoutInp
     {
         // The padding is a class of its own: a change to its sides leaves the field as it was.
         var padding = Padding;
-        var inputs = (padding, padding?.Left ?? 0, padding?.Right ?? 0, padding?.Top ?? 0, padding?.Bottom ?? 0, ChildAlignment);
-        var changed = inputs != seenInputs;
-        seenInputs = inputs;
+        var changed = LayoutMarks.Changed(ref seenInputs, (padding, padding?.Left ?? 0, padding?.Right ?? 0, padding?.Top ?? 0, padding?.Bottom ?? 0, ChildAlignment));
         return TakeOwnLayoutInputChange() | changed;
     }
 

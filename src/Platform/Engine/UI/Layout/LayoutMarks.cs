@@ -80,4 +80,17 @@ internal static class LayoutMarks
             Above(behaviour.Transform);
         }
     }
+
+    /// <summary>True when the settings differ from those seen last time, which they then replace.</summary>
+    public static bool Changed<T>(ref T seen, T now)
+        where T : IEquatable<T>
+    {
+        if (seen.Equals(now))
+        {
+            return false;
+        }
+
+        seen = now;
+        return true;
+    }
 }

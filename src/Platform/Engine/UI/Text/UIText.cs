@@ -70,13 +70,8 @@ public class UIText : Graphic, ILayoutElement, ITrackedLayoutInputs
 
     int ITrackedLayoutInputs.TrackedIndex { get; set; } = -1;
 
-    bool ITrackedLayoutInputs.TakeLayoutInputChange()
-    {
-        var inputs = (text, ResolvedFont, FontSize, LineSpacing, Alignment, HorizontalOverflow, VerticalOverflow, SupportRichText);
-        var changed = inputs != seenInputs;
-        seenInputs = inputs;
-        return changed;
-    }
+    bool ITrackedLayoutInputs.TakeLayoutInputChange() =>
+        LayoutMarks.Changed(ref seenInputs, (text, ResolvedFont, FontSize, LineSpacing, Alignment, HorizontalOverflow, VerticalOverflow, SupportRichText));
 
     /// <summary>The characters as placed, each with its tag's colour or the text's; laid out again only after a change.</summary>
     public IReadOnlyList<PlacedGlyph> GetGlyphs()
