@@ -78,24 +78,18 @@ public sealed class CanvasDrawer : IRaylibDrawPass
             return;
         }
 
-        // Beginning triangles after another mode resets the draw's texture to white, and the batch keeps a
-        // new texture only for a draw that holds no vertices yet: a textured mesh gets a batch of its own.
-        var textureId = context.Textures.IdOf(item.Texture as EngineTexture);
-        var textured = textureId != RaylibTextures.WhiteId;
-        if (textured)
-        {
-            Rlgl.DrawRenderBatchActive();
-        }
-
-        Rlgl.Begin(DrawMode.Triangles);
-        Rlgl.SetTexture(textureId);
+        // Triangles go in as quads with their last corner twice (the second half has no area): the batch
+        // lines up its draws for quads only, and with every draw a quad, meshes of different textures
+        // share one batch. The texture is set after beginning, since beginning another mode resets it.
+        Rlgl.Begin(DrawMode.Quads);
+        Rlgl.SetTexture(context.Textures.IdOf(item.Texture as EngineTexture));
         var vertices = mesh.Vertices;
         var indices = mesh.Indices;
         for (var i = 0; i + 2 < indices.Count; i += 3)
         {
-            for (var k = 0; k < 3; k++)
+            for (var k = 0; k < 4; k++)
             {
-                var vertex = vertices[indices[i + k]];
+                var vertex = vertices[indices[i + Math.Min(k, 2)]];
                 var screen = ToScreen(context, item, vertex.Position);
                 Color32 color = vertex.Color;
                 Rlgl.Color4ub(color.R, color.G, color.B, color.A);
@@ -105,11 +99,6 @@ public sealed class CanvasDrawer : IRaylibDrawPass
         }
 
         Rlgl.End();
-        if (textured)
-        {
-            Rlgl.DrawRenderBatchActive();
-        }
-
         Rlgl.SetTexture(0);
     }
 

@@ -73,6 +73,8 @@ internal sealed class RaylibFonts : IDisposable
         atlas.Dirty = false;
         if (atlas.Loaded)
         {
+            // Characters already queued in the batch still sample the old texture.
+            Rlgl.DrawRenderBatchActive();
             RL.UnloadFont(atlas.Gpu);
             atlas.Loaded = false;
         }

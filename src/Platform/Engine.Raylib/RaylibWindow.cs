@@ -246,8 +246,7 @@ public sealed class RaylibWindow : IRenderBackend, IDisposable
 
             // Engine front faces wind clockwise on screen; OpenGL calls those back faces.
             Rlgl.SetCullFace(CullFront);
-            surface.Begin(direction, lightColor, ambient);
-            surface.SetViewProjection(view.ViewProjection);
+            surface.Begin(direction, lightColor, ambient, view.ViewProjection);
             bool? transparentState = null;
             foreach (var batch in batches)
             {
@@ -353,9 +352,8 @@ public sealed class RaylibWindow : IRenderBackend, IDisposable
     {
         var gpu = batch.Mesh;
         var (start, count) = gpu.SubMeshes[batch.SubMesh];
-        surface.SetSurface(batch.Kind is ShaderKind.VertexColor or ShaderKind.Transparent or ShaderKind.Sprite, batch.Kind == ShaderKind.Lit);
-        Rlgl.ActiveTextureSlot(0);
-        Rlgl.EnableTexture(batch.Texture);
+        var vertexColors = batch.Kind is ShaderKind.VertexColor or ShaderKind.Transparent or ShaderKind.Sprite;
+        surface.Use(batch.Texture != RaylibTextures.WhiteId, vertexColors, batch.Kind == ShaderKind.Lit, batch.Texture);
         Rlgl.EnableVertexArray(gpu.VertexArray);
 
         // Point the instance attributes of this mesh's vertex array at the batch's slice of the instance buffer.
