@@ -10,8 +10,9 @@ namespace Pellidor.Bench.StartUp;
 /// The player's build from process start to its first frame of the camp and out again: the desktop program
 /// run for one frame, on a data folder that already holds a save after the first run. The benchmark's time
 /// is start to exit; the columns give, from the same runs, the median time from the program's launch to
-/// the end of the camp's first frame and the stages before it, as the program marks them
-/// (--start-up-times). It needs the Release build of src/Desktop and a display. Run with:
+/// the end of the camp's first frame, and how long each stage before it took as the program marks them
+/// (--start-up-times): the content and the scene are built while the window opens, so those stages overlap.
+/// It needs the Release build of src/Desktop and a display. Run with:
 /// xvfb-run -a -s "-screen 0 1280x720x24" dotnet run -c Release --project bench -- --filter '*StartUpBenchmark*'
 /// </summary>
 [InProcess]
@@ -23,11 +24,15 @@ public class StartUpBenchmark
 {
     private const int Runs = 10;
 
-    /// <summary>The stages the program marks, in order; each column is the time from the one before.</summary>
-    private static readonly string[] Stages = ["main", "options", "window", "audio and input", "engine", "content", "scene", "first frame"];
+    /// <summary>The stages the program marks, with the names of their columns.</summary>
+    private static readonly (string Stage, string Column)[] Stages =
+    [
+        ("options", "options"), ("engine", "engine"), ("content", "content"), ("scene", "scene"),
+        ("window, audio and input", "window"), ("waiting for the scene", "wait"), ("first frame", "frame 1"),
+    ];
 
-    /// <summary>Every run's stage marks in milliseconds after its launch, the measured runs last.</summary>
-    private static readonly List<Dictionary<string, double>> Launches = new();
+    /// <summary>Every run's stages as (began, ended) in milliseconds after its launch, the measured runs last.</summary>
+    private static readonly List<Dictionary<string, (double Began, double Ended)>> Launches = new();
 
     private string program = "";
     private string dataFolder = "";
@@ -67,19 +72,21 @@ public class StartUpBenchmark
         Launches.Add(ReadMarks(timesFile, launched));
     }
 
-    /// <summary>The program's marks as milliseconds after the launch: the timestamps are of the one monotonic clock both processes read.</summary>
-    private static Dictionary<string, double> ReadMarks(string file, long launched)
+    /// <summary>The program's stages in milliseconds after the launch: the timestamps are of the one monotonic clock both processes read.</summary>
+    private static Dictionary<string, (double Began, double Ended)> ReadMarks(string file, long launched)
     {
-        var marks = new Dictionary<string, double>(StringComparer.Ordinal);
+        var marks = new Dictionary<string, (double, double)>(StringComparer.Ordinal);
         foreach (var line in File.ReadLines(file))
         {
             var fields = line.Split('\t');
-            if (line.StartsWith('#') || fields.Length < 3 || !long.TryParse(fields[2], CultureInfo.InvariantCulture, out var timestamp))
+            if (line.StartsWith('#') || fields.Length < 4
+                || !long.TryParse(fields[2], CultureInfo.InvariantCulture, out var ended)
+                || !long.TryParse(fields[3], CultureInfo.InvariantCulture, out var began))
             {
                 continue;
             }
 
-            marks[fields[0]] = Stopwatch.GetElapsedTime(launched, timestamp).TotalMilliseconds;
+            marks[fields[0]] = (Stopwatch.GetElapsedTime(launched, began).TotalMilliseconds, Stopwatch.GetElapsedTime(launched, ended).TotalMilliseconds);
         }
 
         return marks;
@@ -103,22 +110,19 @@ public class StartUpBenchmark
     {
         public StageColumns()
         {
-            AddColumn(new FigureColumn("To frame 1 ms", "Median ms from the program's launch to the end of the camp's first frame", _ => Median(m => At(m, "first frame"))));
-            for (var i = 0; i < Stages.Length; i++)
+            AddColumn(new FigureColumn("To frame 1 ms", "Median ms from the program's launch to the end of the camp's first frame", _ => Median(m => Stage(m, "first frame").Ended)));
+            AddColumn(new FigureColumn("To Main ms", "Median ms from the launch to the program's Main", _ => Median(m => Stage(m, "main").Ended)));
+            foreach (var (stage, column) in Stages)
             {
-                var stage = Stages[i];
-                var before = i == 0 ? null : Stages[i - 1];
-                AddColumn(new FigureColumn(
-                    $"{(stage == "first frame" ? "frame 1" : stage)} ms",
-                    before is null ? "Median ms from the launch to Main" : $"Median ms from the end of '{before}' to the end of '{stage}'",
-                    _ => Median(m => At(m, stage) - (before is null ? 0 : At(m, before)))));
+                AddColumn(new FigureColumn($"{column} ms", $"Median ms the stage '{stage}' took", _ => Median(m => Stage(m, stage).Ended - Stage(m, stage).Began)));
             }
         }
 
-        private static double At(Dictionary<string, double> marks, string stage) => marks.TryGetValue(stage, out var ms) ? ms : double.NaN;
+        private static (double Began, double Ended) Stage(Dictionary<string, (double Began, double Ended)> marks, string stage) =>
+            marks.TryGetValue(stage, out var times) ? times : (double.NaN, double.NaN);
 
         /// <summary>The median over the measured runs (the last ones recorded), or null before any.</summary>
-        private static string? Median(Func<Dictionary<string, double>, double> figure)
+        private static string? Median(Func<Dictionary<string, (double Began, double Ended)>, double> figure)
         {
             var measured = Launches.Skip(Math.Max(0, Launches.Count - Runs)).Select(figure).Where(v => !double.IsNaN(v)).Order().ToList();
             return measured.Count == 0 ? null : FigureColumn.Format(measured[measured.Count / 2], "0.0");

@@ -4,7 +4,8 @@ using Pellidor.Engine;
 using Pellidor.Engine.Raylib;
 using Pellidor.Sdk;
 
-StartUpTimes.Mark("main");
+var began = StartUpTimes.Now();
+StartUpTimes.Ended("main", began);
 var options = DesktopOptions.Parse(args, out var error);
 if (error is not null)
 {
@@ -56,102 +57,133 @@ if (new FileInfo(Path.Combine(Application.PersistentDataPath, StartUpProfile)).L
     System.Runtime.ProfileOptimization.StartProfile(StartUpProfile);
 }
 
-StartUpTimes.Mark("options");
+StartUpTimes.Ended("options", began);
 
+// The engine is disposed first, the window last.
+began = StartUpTimes.Now();
+using var devices = new OpeningDevices();
+using var notices = new NoticeDrawer();
+
+// The first copy of the game on a data folder holds it; a second one is told and does not save.
+DataFolderLock.Claim(Application.PersistentDataPath);
+var engineOptions = new EngineOptions { Clock = new SystemClock() }
+    .WithBackend<IRenderBackend>(devices)
+    .WithBackend<IAudioBackend>(devices)
+    .WithBackend<IInputBackend>(devices);
+using var engine = GameEngine.Create(engineOptions);
+var firstScene = options.Scene ?? ContentCatalog.FirstScene;
+
+// A scene that cannot be built is logged; the run still fails, so that CI sees it.
+var failedLoads = new List<string>();
+SceneManager.SceneLoadFailed += (name, reason) => failedLoads.Add($"The scene '{name}' could not be loaded: {reason}.");
+StartUpTimes.Ended("engine", began);
+
+// Opening the window is mostly the system's work. Meanwhile another core registers the game's content and
+// builds the first scene, which may ask the window's size (and wait for it) but draw, play and read nothing
+// before the first frame; the engine's frames run on this thread once both are done.
+var build = Task.Run(() =>
+{
+    var building = StartUpTimes.Now();
+    ContentCatalog.RegisterAll(engine);
+    StartUpTimes.Ended("content", building);
+    if (options.BenchFrames is null && SceneManager.IsRegistered(firstScene))
+    {
+        building = StartUpTimes.Now();
+        SceneManager.LoadScene(firstScene);
+        StartUpTimes.Ended("scene", building);
+    }
+});
+
+began = StartUpTimes.Now();
 RaylibWindow window;
 try
 {
-    window = new RaylibWindow(1280, 720, "Pellidor");
+    window = devices.Open(1280, 720, "Pellidor");
 }
 catch (WindowUnavailableException ex)
 {
     Console.Error.WriteLine(ex.Message);
+    WaitForTheBuild(build);
     return 1;
 }
 
-StartUpTimes.Mark("window");
-using (window)
+window.AddPass(new CanvasDrawer());
+window.AddPass(notices);
+StartUpTimes.Ended("window, audio and input", began);
+
+began = StartUpTimes.Now();
+build.GetAwaiter().GetResult();
+StartUpTimes.Ended("waiting for the scene", began);
+if (!SceneManager.IsRegistered(firstScene))
 {
-    using var audio = new RaylibAudio();
-    using var input = new RaylibInput();
-    var engineOptions = new EngineOptions { Clock = new SystemClock() }
-        .WithBackend<IRenderBackend>(window)
-        .WithBackend<IAudioBackend>(audio)
-        .WithBackend<IInputBackend>(input);
-    window.AddPass(new CanvasDrawer());
-    using var notices = new NoticeDrawer();
-    window.AddPass(notices);
-    StartUpTimes.Mark("audio and input");
+    Console.Error.WriteLine($"There is no scene named '{firstScene}'.");
+    return 2;
+}
 
-    // The first copy of the game on a data folder holds it; a second one is told and does not save.
-    DataFolderLock.Claim(Application.PersistentDataPath);
-    using var engine = GameEngine.Create(engineOptions);
-    StartUpTimes.Mark("engine");
-    ContentCatalog.RegisterAll(engine);
-    StartUpTimes.Mark("content");
-    var firstScene = options.Scene ?? ContentCatalog.FirstScene;
-    if (!SceneManager.IsRegistered(firstScene))
+if (options.BenchFrames is { } benchFrames)
+{
+    return RenderBench.Run(window, engine, benchFrames, options.Screenshot, options.Scene);
+}
+
+if (failedLoads.Count > 0)
+{
+    Console.Error.WriteLine(failedLoads[0]);
+    return 1;
+}
+
+var frame = 0;
+began = StartUpTimes.Now();
+while (!window.ShouldClose && !Application.QuitRequested)
+{
+    window.SetFramePacing(Application.TargetFrameRate, QualitySettings.VSyncCount);
+    engine.SetPaused(!window.IsFocused && options.Frames is null);
+    frame++;
+    var last = options.Frames is { } limit && frame >= limit;
+    if (last && options.Screenshot is not null)
     {
-        Console.Error.WriteLine($"There is no scene named '{firstScene}'.");
-        return 2;
+        window.CaptureNextFrame(options.Screenshot);
     }
 
-    if (options.BenchFrames is { } benchFrames)
+    engine.RunFrame();
+    RaylibWindow.HandleHostKeys(engine);
+    if (frame == 1 && options.StartUpTimes is { } timesFile)
     {
-        return RenderBench.Run(window, engine, benchFrames, options.Screenshot, options.Scene);
+        StartUpTimes.Ended("first frame", began);
+        StartUpTimes.Write(timesFile);
     }
 
-    // A scene that cannot be built is logged; the run still fails, so that CI sees it.
-    var failedLoads = new List<string>();
-    SceneManager.SceneLoadFailed += (name, reason) => failedLoads.Add($"The scene '{name}' could not be loaded: {reason}.");
-    SceneManager.LoadScene(firstScene);
-    StartUpTimes.Mark("scene");
-    if (failedLoads.Count > 0)
+    if (last)
     {
-        Console.Error.WriteLine(failedLoads[0]);
-        return 1;
+        break;
     }
+}
 
-    var frame = 0;
-    while (!window.ShouldClose && !Application.QuitRequested)
+var status = 0;
+foreach (var failure in failedLoads)
+{
+    Console.Error.WriteLine(failure);
+    status = 1;
+}
+
+if (options.Screenshot is not null && !window.CaptureWritten)
+{
+    Console.Error.WriteLine(options.Frames is { } frames && frame < frames
+        ? $"The window closed after {frame} of {frames} frames; no screenshot was taken."
+        : $"The screenshot '{options.Screenshot}' could not be written.");
+    status = 1;
+}
+
+return status;
+
+// Without a window the run ends, but not under the build's feet; what the build threw is said too.
+static void WaitForTheBuild(Task build)
+{
+    try
     {
-        window.SetFramePacing(Application.TargetFrameRate, QualitySettings.VSyncCount);
-        engine.SetPaused(!window.IsFocused && options.Frames is null);
-        frame++;
-        var last = options.Frames is { } limit && frame >= limit;
-        if (last && options.Screenshot is not null)
-        {
-            window.CaptureNextFrame(options.Screenshot);
-        }
-
-        engine.RunFrame();
-        RaylibWindow.HandleHostKeys(engine);
-        if (frame == 1 && options.StartUpTimes is { } timesFile)
-        {
-            StartUpTimes.Mark("first frame");
-            StartUpTimes.Write(timesFile);
-        }
-
-        if (last)
-        {
-            break;
-        }
+        build.GetAwaiter().GetResult();
     }
-
-    var status = 0;
-    foreach (var failure in failedLoads)
+    catch (Exception ex)
     {
-        Console.Error.WriteLine(failure);
-        status = 1;
+        Console.Error.WriteLine($"Building the game's content while the window opened failed as well: {ex}");
     }
-
-    if (options.Screenshot is not null && !window.CaptureWritten)
-    {
-        Console.Error.WriteLine(options.Frames is { } frames && frame < frames
-            ? $"The window closed after {frame} of {frames} frames; no screenshot was taken."
-            : $"The screenshot '{options.Screenshot}' could not be written.");
-        status = 1;
-    }
-
-    return status;
 }

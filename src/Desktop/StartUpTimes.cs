@@ -4,26 +4,38 @@ using System.Globalization;
 namespace Pellidor.Desktop;
 
 /// <summary>
-/// Marks of the program's start, from Main to the end of the first frame, written to a file when the
-/// command line asks (--start-up-times FILE), so that a benchmark can see where the start goes.
+/// The stages of the program's start, from Main to the end of the first frame, each with when it began and
+/// ended (some run side by side), written to a file when the command line asks (--start-up-times FILE), so
+/// that a benchmark can see where the start goes.
 /// </summary>
 internal static class StartUpTimes
 {
-    private static readonly List<(string Stage, long Timestamp)> Marks = new(16);
+    private static readonly List<(string Stage, long Began, long Ended)> Stages = new(16);
 
-    /// <summary>Notes that a stage of the start has just ended.</summary>
-    public static void Mark(string stage) => Marks.Add((stage, Stopwatch.GetTimestamp()));
+    /// <summary>A timestamp to give <see cref="Ended"/> when the stage that begins now is over.</summary>
+    public static long Now() => Stopwatch.GetTimestamp();
+
+    /// <summary>Notes a stage that began at <paramref name="began"/> and has just ended; any thread may.</summary>
+    public static void Ended(string stage, long began)
+    {
+        var ended = Stopwatch.GetTimestamp();
+        lock (Stages)
+        {
+            Stages.Add((stage, began, ended));
+        }
+    }
 
     /// <summary>
-    /// Writes one line per mark: the stage, milliseconds since the process started (as the system records
-    /// the start, to about 10 ms), and the raw monotonic timestamp, which a launcher can set against its own.
+    /// Writes one line per stage: its name, when it ended in milliseconds since the process started (as the
+    /// system records the start, to about 10 ms), and the raw monotonic timestamps of its end and its
+    /// beginning, which a launcher can set against its own.
     /// </summary>
     /// <remarks>A file that cannot be written is reported on the error stream; the game goes on.</remarks>
     public static void Write(string path)
     {
         try
         {
-            WriteMarks(path);
+            WriteStages(path);
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
@@ -31,19 +43,22 @@ internal static class StartUpTimes
         }
     }
 
-    private static void WriteMarks(string path)
+    private static void WriteStages(string path)
     {
         var now = Stopwatch.GetTimestamp();
         using var process = Process.GetCurrentProcess();
         var sinceStart = DateTime.Now - process.StartTime;
-        var lines = new List<string>(Marks.Count + 1)
+        var lines = new List<string>
         {
-            string.Create(CultureInfo.InvariantCulture, $"# stage\tms after process start\ttimestamp (ticks of {Stopwatch.Frequency} a second)"),
+            string.Create(CultureInfo.InvariantCulture, $"# stage\tended, ms after process start\tended\tbegan (timestamps, {Stopwatch.Frequency} a second)"),
         };
-        foreach (var (stage, timestamp) in Marks)
+        lock (Stages)
         {
-            var milliseconds = sinceStart.TotalMilliseconds - Stopwatch.GetElapsedTime(timestamp, now).TotalMilliseconds;
-            lines.Add(string.Create(CultureInfo.InvariantCulture, $"{stage}\t{milliseconds:0.0}\t{timestamp}"));
+            foreach (var (stage, began, ended) in Stages)
+            {
+                var milliseconds = sinceStart.TotalMilliseconds - Stopwatch.GetElapsedTime(ended, now).TotalMilliseconds;
+                lines.Add(string.Create(CultureInfo.InvariantCulture, $"{stage}\t{milliseconds:0.0}\t{ended}\t{began}"));
+            }
         }
 
         File.WriteAllLines(path, lines);

@@ -68,7 +68,9 @@ public static class TitleArt
         var nameY = (int)Ribbon.Top - 34;
         var taglineX = tagline is null ? 0 : (Width - tagline.Width) / 2;
         var taglineY = tagline is null ? 0 : (int)((Ribbon.Bottom + Ribbon.Top - tagline.Height) / 2f);
-        var rim = RimOf(name);
+        var rim = new Pixels(RimOf(name));
+        var letters = new Pixels(name);
+        var taglineLetters = tagline is null ? default : new Pixels(tagline);
         var pixels = new Color32[Width * Height];
         for (var y = 0; y < Height; y++)
         {
@@ -76,10 +78,10 @@ public static class TitleArt
             {
                 var color = RibbonAt(x, y);
                 color = Over(color, Palette.TitleRim, rim[x - nameX + Rim, y - nameY + Rim]);
-                color = Over(color, Palette.TitleGold, name[x - nameX, y - nameY]);
+                color = Over(color, Palette.TitleGold, letters[x - nameX, y - nameY]);
                 if (tagline is not null)
                 {
-                    color = Over(color, Palette.Cream, tagline[x - taglineX, y - taglineY]);
+                    color = Over(color, Palette.Cream, taglineLetters[x - taglineX, y - taglineY]);
                 }
 
                 pixels[(y * Width) + x] = color;
@@ -154,6 +156,7 @@ public static class TitleArt
     /// </summary>
     private static TextCoverage RimOf(TextCoverage letters)
     {
+        var source = new Pixels(letters);
         var width = letters.Width + (2 * Rim);
         var height = letters.Height + (2 * Rim);
 
@@ -183,7 +186,7 @@ public static class TitleArt
                     var most = 0f;
                     for (var dx = -span; dx <= span; dx += 2)
                     {
-                        most = MathF.Max(most, letters[x - Rim + dx, y - Rim]);
+                        most = MathF.Max(most, source[x - Rim + dx, y - Rim]);
                     }
 
                     row[(y * width) + x] = most;
@@ -242,5 +245,18 @@ public static class TitleArt
         var a = alpha + (below.A * (1f - alpha));
         var mix = a <= 0f ? color : ((color * alpha) + (below * (below.A * (1f - alpha)))) * (1f / a);
         return (Color32)mix.WithAlpha(a);
+    }
+
+    /// <summary>
+    /// A painted text's coverage read here, 0 off it as its own indexer gives: the picture is painted before
+    /// the first frame, when the engine's code is not yet compiled for speed, and each pixel reads three texts.
+    /// </summary>
+    private readonly struct Pixels(TextCoverage coverage)
+    {
+        private readonly int width = coverage.Width;
+        private readonly int height = coverage.Height;
+        private readonly float[] alpha = coverage.Alpha;
+
+        public float this[int x, int y] => x < 0 || y < 0 || x >= width || y >= height ? 0f : alpha[(y * width) + x];
     }
 }
