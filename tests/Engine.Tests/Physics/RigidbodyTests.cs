@@ -429,6 +429,49 @@ public class RigidbodyTests : PhysicsTest
     }
 
     [Fact]
+    public void A_body_added_over_fixed_colliders_carries_them_rebuilds_them_when_scaled_and_leaves_them_fixed_when_it_goes()
+    {
+        var crate = new GameObject("crate");
+        crate.Transform.Position = new Vector3(0f, 10f, 0f);
+        var box = new GameObject("box").AddComponent<BoxCollider>();
+        box.Transform.SetParent(crate.Transform, false);
+        var sphere = new GameObject("sphere").AddComponent<SphereCollider>();
+        sphere.Transform.SetParent(crate.Transform, false);
+        sphere.Transform.LocalPosition = new Vector3(3f, 0f, 0f);
+        Runner.Step();
+        Assert.True(Physics.Raycast(new Vector3(3f, 20f, 0f), -Vector3.UnitY, out var hit));
+        Assert.Null(hit.Rigidbody);
+
+        var body = crate.AddComponent<Rigidbody>();
+        body.UseGravity = false;
+        body.Velocity = new Vector3(0f, -5f, 0f);
+        Runner.Step(10);
+        Assert.Equal(9f, crate.Transform.Position.Y, 1E-3f);
+        foreach (var (x, collider) in new (float, Collider)[] { (0f, box), (3f, sphere) })
+        {
+            Assert.True(Physics.Raycast(new Vector3(x, 20f, 0f), -Vector3.UnitY, out hit));
+            Assert.Same(collider, hit.Collider);
+            Assert.Same(body, hit.Rigidbody);
+            Assert.Equal(10.5f, hit.Distance, 1E-3f);
+        }
+
+        // Twice the size: the sphere, 6 m out now, is 1 m round.
+        crate.Transform.LocalScale = new Vector3(2f, 2f, 2f);
+        Assert.True(Physics.Raycast(new Vector3(6f, 20f, 0f), -Vector3.UnitY, out hit));
+        Assert.Same(sphere, hit.Collider);
+        Assert.Equal(10f, hit.Distance, 1E-2f);
+
+        EngineObject.Destroy(body);
+        Runner.Step(10);
+        Assert.True(Physics.Raycast(new Vector3(6f, 20f, 0f), -Vector3.UnitY, out hit));
+        Assert.Same(sphere, hit.Collider);
+        Assert.Null(hit.Rigidbody);
+        Assert.Equal(10f, hit.Distance, 1E-2f);
+        Assert.True(Physics.Raycast(new Vector3(0f, 20f, 0f), -Vector3.UnitY, out hit));
+        Assert.Same(box, hit.Collider);
+    }
+
+    [Fact]
     public void No_step_runs_while_time_is_stopped()
     {
         var ball = Ball(new Vector3(0f, 10f, 0f));

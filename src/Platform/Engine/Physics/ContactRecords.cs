@@ -1,9 +1,9 @@
 namespace Pellidor.Engine;
 
 /// <summary>
-/// Spare contact and trigger pair records, the lists colliders keep their pairs in, and a world's
-/// tables, shared by every physics world on the thread: a new world (the next fight) takes up what the
-/// last one left, so that new pairs in steady play make nothing new.
+/// Spare contact and trigger pair records, the lists colliders keep their pairs in (and the world walks
+/// colliders in), and a world's tables, shared by every physics world on the thread: a new world (the
+/// next fight) takes up what the last one left, so that new pairs in steady play make nothing new.
 /// </summary>
 internal static class ContactRecords
 {

@@ -155,12 +155,21 @@ internal sealed partial class PhysicsSystem : EngineSystem, IBroadPhaseFilter, I
         bodies.Add(rigidbody);
 
         // Colliders below that were static or carried by a body further up now move with this one.
-        foreach (var collider in rigidbody.GetComponentsInChildren<Collider>())
+        var below = ContactRecords.RentList<Collider>();
+        try
         {
-            if (collider.InWorld && collider.Body != rigidbody && collider.GetComponentInParent<Rigidbody>() == rigidbody)
+            rigidbody.GameObject.GetComponentsInChildren(below);
+            foreach (var collider in below)
             {
-                Rejoin(collider);
+                if (collider.InWorld && collider.Body != rigidbody && collider.GetComponentInParent<Rigidbody>() == rigidbody)
+                {
+                    Rejoin(collider);
+                }
             }
+        }
+        finally
+        {
+            ContactRecords.ReturnList(below);
         }
     }
 
@@ -172,13 +181,21 @@ internal sealed partial class PhysicsSystem : EngineSystem, IBroadPhaseFilter, I
             return;
         }
 
-        foreach (var collider in rigidbody.Colliders.ToArray())
+        var attached = CopyOfColliders(rigidbody);
+        try
         {
-            Remove(collider);
-            if (!collider.IsDestroyed && collider.IsActiveAndEnabled)
+            foreach (var collider in attached)
             {
-                Add(collider);
+                Remove(collider);
+                if (!collider.IsDestroyed && collider.IsActiveAndEnabled)
+                {
+                    Add(collider);
+                }
             }
+        }
+        finally
+        {
+            ContactRecords.ReturnList(attached);
         }
 
         rigidbody.Colliders.Clear();
@@ -566,9 +583,17 @@ internal sealed partial class PhysicsSystem : EngineSystem, IBroadPhaseFilter, I
         if (scale != rigidbody.CachedScale)
         {
             rigidbody.CachedScale = scale;
-            foreach (var collider in rigidbody.Colliders.ToArray())
+            var attached = CopyOfColliders(rigidbody);
+            try
             {
-                Rebuild(collider);
+                foreach (var collider in attached)
+                {
+                    Rebuild(collider);
+                }
+            }
+            finally
+            {
+                ContactRecords.ReturnList(attached);
             }
         }
     }
@@ -635,6 +660,14 @@ internal sealed partial class PhysicsSystem : EngineSystem, IBroadPhaseFilter, I
         {
             attached[i].CachedVersion = attached[i].Transform.Version;
         }
+    }
+
+    /// <summary>A spare list holding a body's colliders, for walks that take them off the body; it goes back with <see cref="ContactRecords.ReturnList{T}"/>.</summary>
+    private static List<Collider> CopyOfColliders(Rigidbody rigidbody)
+    {
+        var copy = ContactRecords.RentList<Collider>(rigidbody.Colliders.Count);
+        copy.AddRange(rigidbody.Colliders);
+        return copy;
     }
 
     private static (Vector3 Offset, Quaternion Turn) RelativePose(Transform bodyTransform, Transform colliderTransform)
