@@ -57,6 +57,23 @@ public class InterpolationTests : IDisposable
         Assert.InRange(child.DrawMatrix.Translation.X, 50f, 50.1f);
     }
 
+    [Fact]
+    public void A_part_taken_off_a_body_or_put_on_one_after_drawing_is_drawn_with_it_only_while_under_it()
+    {
+        var (body, child) = MovingBody(RigidbodyInterpolation.Extrapolate);
+        var bystander = new GameObject("bystander").AddComponent<MeshRenderer>();
+        bystander.GameObject.AddComponent<MeshFilter>().SharedMesh = PrimitiveMeshes.Cube();
+        runner.Step(10);
+        runner.Step();
+        Assert.NotEqual(child.Transform.LocalToWorldMatrix, child.DrawMatrix);
+        Assert.Equal(bystander.Transform.LocalToWorldMatrix, bystander.DrawMatrix);
+
+        child.Transform.SetParent(null, true);
+        bystander.Transform.SetParent(body.Transform, true);
+        Assert.Equal(child.Transform.LocalToWorldMatrix, child.DrawMatrix);
+        Assert.NotEqual(bystander.Transform.LocalToWorldMatrix, bystander.DrawMatrix);
+    }
+
     private static (Rigidbody Body, MeshRenderer Child) MovingBody(RigidbodyInterpolation mode)
     {
         var root = new GameObject("shot");
