@@ -2,6 +2,7 @@ using System.Diagnostics;
 using System.Globalization;
 using BenchmarkDotNet.Attributes;
 using BenchmarkDotNet.Configs;
+using Pellidor.Bench.AI;
 using Pellidor.Bench.Columns;
 
 namespace Pellidor.Bench.StartUp;
@@ -41,7 +42,7 @@ public class StartUpBenchmark
     [GlobalSetup]
     public void FindTheProgram()
     {
-        program = FindDesktopProgram();
+        program = PlayersBuild.Program();
         dataFolder = Directory.CreateTempSubdirectory("pellidor-start-up").FullName;
         timesFile = Path.Combine(dataFolder, "start-up-times.txt");
         Launches.Clear();
@@ -90,20 +91,6 @@ public class StartUpBenchmark
         }
 
         return marks;
-    }
-
-    private static string FindDesktopProgram()
-    {
-        for (var folder = new DirectoryInfo(AppContext.BaseDirectory); folder is not null; folder = folder.Parent)
-        {
-            var candidate = Path.Combine(folder.FullName, "src", "Desktop", "bin", "Release", "net10.0", "Pellidor.Desktop.dll");
-            if (File.Exists(candidate))
-            {
-                return candidate;
-            }
-        }
-
-        throw new FileNotFoundException("Build the player's build first: dotnet build -c Release src/Desktop");
     }
 
     private sealed class StageColumns : ManualConfig
