@@ -1,3 +1,5 @@
+using System.Numerics;
+
 namespace Pellidor.Engine.Raylib;
 
 /// <summary>A mesh's vertex array and buffers on the GPU, with room to grow so that updates reuse them.</summary>
@@ -23,6 +25,10 @@ internal sealed class GpuMesh
 
     /// <summary>Start and count, in indices (or vertices when not indexed), of each sub-mesh.</summary>
     public (int Start, int Count)[] SubMeshes = [];
+
+    /// <summary>The box around the vertices last uploaded, in the mesh's own space.</summary>
+    public Vector3 Min;
+    public Vector3 Max;
 
     public int LastUsed;
 

@@ -264,6 +264,7 @@ internal sealed class RaylibMeshes : IDisposable
             Create(gpu, Math.Max(room, 1), indexRoom);
         }
 
+        (gpu.Min, gpu.Max) = BoxAround(positions.AsSpan(0, count));
         Write(gpu.Positions, positions, count);
         Write(gpu.Normals, normals, count);
         Write(gpu.Uvs, uvs, count);
@@ -375,6 +376,18 @@ internal sealed class RaylibMeshes : IDisposable
                 written++;
             }
         }
+    }
+
+    private static (Vector3 Min, Vector3 Max) BoxAround(ReadOnlySpan<Vector3> points)
+    {
+        Vector3 min = points[0], max = points[0];
+        foreach (var point in points)
+        {
+            min = Vector3.Min(min, point);
+            max = Vector3.Max(max, point);
+        }
+
+        return (min, max);
     }
 
     private static void Fill<T>(ReadOnlySpan<T> source, T[] target, int count, T missing)

@@ -23,7 +23,9 @@ public sealed class RaylibWindow : IRenderBackend, IDisposable
     private readonly SurfaceShader surface;
     private readonly List<Batch> batches = new();
     private readonly System.Diagnostics.Stopwatch submitClock = new();
+    private readonly DrawGrouping<BatchKey> grouping = new();
     private InstanceData[] instances = new InstanceData[256];
+    private InstanceData[] drawInstances = new InstanceData[256];
     private uint instanceBuffer;
     private int instanceCapacity;
     private string? captureRequest;
@@ -250,10 +252,10 @@ public sealed class RaylibWindow : IRenderBackend, IDisposable
             bool? transparentState = null;
             foreach (var batch in batches)
             {
-                if (transparentState != batch.Transparent)
+                if (transparentState != batch.Key.Transparent)
                 {
-                    SetBlending(batch.Transparent);
-                    transparentState = batch.Transparent;
+                    SetBlending(batch.Key.Transparent);
+                    transparentState = batch.Key.Transparent;
                 }
 
                 DrawBatch(batch);
@@ -274,11 +276,15 @@ public sealed class RaylibWindow : IRenderBackend, IDisposable
         DrawTexts(view);
     }
 
-    /// <summary>Joins neighbouring draws of the same sub-mesh, material and texture into instanced batches; returns the instance count.</summary>
+    /// <summary>
+    /// Groups the camera's draws of the same sub-mesh, material and texture into instanced batches
+    /// (<see cref="DrawGrouping{TKey}"/>) and lays out their instances batch by batch; returns the instance count.
+    /// </summary>
     private int CollectBatches(CameraView view)
     {
         batches.Clear();
-        var count = 0;
+        grouping.Clear();
+        var draws = 0;
         foreach (var item in view.Items)
         {
             var gpu = meshes.Get(item.Mesh);
@@ -290,25 +296,56 @@ public sealed class RaylibWindow : IRenderBackend, IDisposable
             var material = item.Material;
             var texture = textures.IdOf(item.Renderer.TextureFor(material));
             var transparent = material.Shader.IsTransparent || item.IsTransparent;
-            if (batches.Count > 0 && batches[^1] is var last && last.Mesh == gpu && last.SubMesh == item.SubMesh
-                && last.Kind == material.Shader.Kind && last.Texture == texture && last.Transparent == transparent)
+            grouping.Add(new BatchKey(gpu, item.SubMesh, material.Shader.Kind, texture, transparent), transparent,
+                transparent ? Footprint(gpu, item.Matrix * view.ViewProjection) : null);
+            if (draws == drawInstances.Length)
             {
-                batches[^1] = last with { Count = last.Count + 1 };
-            }
-            else
-            {
-                batches.Add(new Batch(gpu, item.SubMesh, material.Shader.Kind, texture, transparent, count, 1));
+                Array.Resize(ref drawInstances, draws * 2);
             }
 
-            if (count == instances.Length)
-            {
-                Array.Resize(ref instances, count * 2);
-            }
-
-            instances[count++] = InstanceData.For(item.Matrix, item.Renderer.ColorFor(material));
+            drawInstances[draws++] = InstanceData.For(item.Matrix, item.Renderer.ColorFor(material));
         }
 
-        return count;
+        var order = grouping.Finish();
+        if (instances.Length < draws)
+        {
+            instances = new InstanceData[drawInstances.Length];
+        }
+
+        for (var i = 0; i < order.Length; i++)
+        {
+            instances[i] = drawInstances[order[i]];
+        }
+
+        for (var g = 0; g < grouping.Count; g++)
+        {
+            var group = grouping[g];
+            batches.Add(new Batch(group.Key, group.First, group.Count));
+        }
+
+        return draws;
+    }
+
+    /// <summary>The screen rectangle (clip space) of a mesh's box, or null when part of it lies behind the camera.</summary>
+    private static Vector4? Footprint(GpuMesh gpu, Matrix4x4 toClip)
+    {
+        var min = new Vector2(float.MaxValue);
+        var max = new Vector2(float.MinValue);
+        for (var corner = 0; corner < 8; corner++)
+        {
+            var p = new Vector3((corner & 1) == 0 ? gpu.Min.X : gpu.Max.X, (corner & 2) == 0 ? gpu.Min.Y : gpu.Max.Y, (corner & 4) == 0 ? gpu.Min.Z : gpu.Max.Z);
+            var clip = Vector4.Transform(new Vector4(p, 1f), toClip);
+            if (!(clip.W > 1e-5f))
+            {
+                return null;
+            }
+
+            var screen = new Vector2(clip.X, clip.Y) / clip.W;
+            min = Vector2.Min(min, screen);
+            max = Vector2.Max(max, screen);
+        }
+
+        return new Vector4(min, max.X, max.Y);
     }
 
     private unsafe void UploadInstances(int count)
@@ -350,10 +387,10 @@ public sealed class RaylibWindow : IRenderBackend, IDisposable
 
     private unsafe void DrawBatch(Batch batch)
     {
-        var gpu = batch.Mesh;
-        var (start, count) = gpu.SubMeshes[batch.SubMesh];
-        var vertexColors = batch.Kind is ShaderKind.VertexColor or ShaderKind.Transparent or ShaderKind.Sprite;
-        surface.Use(batch.Texture != RaylibTextures.WhiteId, vertexColors, batch.Kind == ShaderKind.Lit, batch.Texture);
+        var gpu = batch.Key.Mesh;
+        var (start, count) = gpu.SubMeshes[batch.Key.SubMesh];
+        var vertexColors = batch.Key.Kind is ShaderKind.VertexColor or ShaderKind.Transparent or ShaderKind.Sprite;
+        surface.Use(batch.Key.Texture != RaylibTextures.WhiteId, vertexColors, batch.Key.Kind == ShaderKind.Lit, batch.Key.Texture);
         Rlgl.EnableVertexArray(gpu.VertexArray);
 
         // Point the instance attributes of this mesh's vertex array at the batch's slice of the instance buffer.
@@ -395,6 +432,9 @@ public sealed class RaylibWindow : IRenderBackend, IDisposable
         }
     }
 
+    /// <summary>What draws must share to be drawn in one call.</summary>
+    private readonly record struct BatchKey(GpuMesh Mesh, int SubMesh, ShaderKind Kind, uint Texture, bool Transparent);
+
     /// <summary>Instances <see cref="First"/> .. First + Count - 1 of the frame's instance buffer, drawn in one call.</summary>
-    private readonly record struct Batch(GpuMesh Mesh, int SubMesh, ShaderKind Kind, uint Texture, bool Transparent, int First, int Count);
+    private readonly record struct Batch(BatchKey Key, int First, int Count);
 }
