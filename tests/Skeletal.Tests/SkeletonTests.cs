@@ -109,6 +109,15 @@ public sealed class SkeletonTests
 
         skeleton.SetToSetupPose();
         Assert.Same(figure.FancyTorso, skeleton.FindSlot("body")!.Attachment);
+
+        // The setup pose sees parts given to a skin, and a slot's setup part renamed, after it was first taken.
+        var plainer = new SpriteAttachment("torso", figure.Hand.Sprite);
+        figure.Fancy.SetAttachment(figure.BodySlot, plainer);
+        figure.ArmSlot.AttachmentName = "torso";
+        figure.Data.DefaultSkin.SetAttachment(figure.ArmSlot, figure.Torso);
+        skeleton.SetToSetupPose();
+        Assert.Same(plainer, skeleton.FindSlot("body")!.Attachment);
+        Assert.Same(figure.Torso, skeleton.FindSlot("arm")!.Attachment);
     }
 
     [Fact]

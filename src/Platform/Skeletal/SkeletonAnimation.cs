@@ -48,6 +48,7 @@ public sealed class SkeletonAnimation : Behaviour
     private Skeleton? skeleton;
     private AnimationState? state;
     private Mesh? mesh;
+    private MeshRenderer? meshRenderer;
     private bool warnedNoData;
     private readonly FigurePose written = new();
 
@@ -235,10 +236,14 @@ public sealed class SkeletonAnimation : Behaviour
     {
         state!.Apply(skeleton!);
         skeleton!.UpdateWorldTransform();
-        var renderer = GetComponent<MeshRenderer>();
-        if (mesh is not null && (ForceMeshRendering || renderer is { Enabled: true }))
+        if (meshRenderer is null || meshRenderer.IsDestroyed)
         {
-            WriteMesh(renderer);
+            meshRenderer = GetComponent<MeshRenderer>();
+        }
+
+        if (mesh is not null && (ForceMeshRendering || meshRenderer is { Enabled: true }))
+        {
+            WriteMesh(meshRenderer);
         }
     }
 

@@ -11,11 +11,15 @@ public sealed class Skin
 
     public int Count => attachments.Count;
 
+    /// <summary>Changes whenever an attachment is set, so lookups made before can tell they are old.</summary>
+    internal int Version { get; private set; }
+
     public void SetAttachment(SlotData slot, SpriteAttachment attachment)
     {
         ArgumentNullException.ThrowIfNull(slot);
         ArgumentNullException.ThrowIfNull(attachment);
         attachments[(slot.Index, attachment.Name)] = attachment;
+        Version++;
     }
 
     public SpriteAttachment? GetAttachment(int slotIndex, string name) =>

@@ -7,6 +7,13 @@ public sealed class Slot
 {
     private readonly Skeleton skeleton;
 
+    // The setup attachment as last looked up, with what the lookup depended on: every frame starts from
+    // the setup pose, and the name, skin and skins' contents rarely change.
+    private SpriteAttachment? setupAttachment;
+    private string? setupName;
+    private Skin? setupSkin;
+    private int setupVersion = -1;
+
     internal Slot(Skeleton skeleton, SlotData data, Bone bone)
     {
         this.skeleton = skeleton;
@@ -28,6 +35,19 @@ public sealed class Slot
     public void SetToSetupPose()
     {
         Color = Data.Color;
-        SetAttachment(Data.AttachmentName);
+        var name = Data.AttachmentName;
+        var skin = skeleton.Skin;
+
+        // Both versions only grow, so their sum changes whenever either does.
+        var version = skin.Version + skeleton.Data.DefaultSkin.Version;
+        if (!ReferenceEquals(name, setupName) || !ReferenceEquals(skin, setupSkin) || version != setupVersion)
+        {
+            setupAttachment = name is null ? null : skeleton.GetAttachment(Data.Index, name);
+            setupName = name;
+            setupSkin = skin;
+            setupVersion = version;
+        }
+
+        Attachment = setupAttachment;
     }
 }
