@@ -27,6 +27,28 @@ public class InjectContextTests
     }
 
     [Fact]
+    public void ResolvingForAnObjectShowsItToConditionsAndProvidersAsAGivenContextWould()
+    {
+        var seen = new List<InjectContext>();
+        var host = new Garage();
+        container.Bind<IEngine>("inner").ToMethod(context =>
+        {
+            seen.Add(context);
+            return new Engine();
+        });
+        container.Bind<IEngine>().ToLookup<IEngine>("inner").When(context => context.ObjectInstance == host);
+
+        Assert.NotNull(container.ResolveFor(typeof(IEngine), null, false, host));
+
+        var inner = Assert.Single(seen);
+        Assert.Same(host, inner.ObjectInstance);
+        Assert.Equal(typeof(Garage), inner.ObjectType);
+        Assert.Same(host, inner.ParentContext!.ObjectInstance);
+        Assert.Null(container.ResolveFor(typeof(IEngine), null, true, new Garage()));
+        Assert.Throws<ResolveException>(() => container.ResolveFor(typeof(IEngine), null, false, null));
+    }
+
+    [Fact]
     public void OptionalContextGivesNothingForAnUnboundContract()
     {
         Assert.Null(container.Resolve(new InjectContext(container, typeof(IEngine), "none", optional: true)));

@@ -101,6 +101,17 @@ public sealed class InjectionContainer
         return value;
     }
 
+    /// <summary>
+    /// Resolves a contract for an object being served, as <see cref="Resolve(InjectContext)"/> does with a context
+    /// of these parts; the context is made only when a condition or provider asks for one.
+    /// </summary>
+    public object? ResolveFor(Type contract, string? identifier, bool optional, object? instance)
+    {
+        var request = new Request(this, contract, identifier, optional, instance?.GetType(), instance, null, null, null);
+        Resolution.TryResolve(in request, this, false, out var value);
+        return value;
+    }
+
     /// <summary>Resolves the context's contract from this container; an optional unbound one gives null.</summary>
     public object? Resolve(InjectContext context)
     {

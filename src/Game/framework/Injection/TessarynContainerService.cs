@@ -19,11 +19,7 @@ public sealed class TessarynContainerService : ITessarynService
     {
         // Conditions and component providers look at who is served; a destroyed host counts as none.
         var host = EngineObject.IsAlive(context.HostComponent) ? context.HostComponent : null;
-        return Container.Resolve(new InjectContext(Container, contractType, context.Identifier, context.Optional)
-        {
-            ObjectType = host?.GetType(),
-            ObjectInstance = host,
-        });
+        return Container.ResolveFor(contractType, context.Identifier, context.Optional, host);
     }
 
     public T GetInstance<T>(TessarynContext context) => GetInstance(typeof(T), context) is T value ? value : default!;
