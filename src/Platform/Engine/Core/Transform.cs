@@ -8,7 +8,9 @@ namespace Pellidor.Engine;
 /// </summary>
 public class Transform : Component
 {
-    private readonly List<Transform> children = new();
+    // Made at the first child: most parts of a copied figure, shot or brick are leaves.
+    private static readonly List<Transform> NoChildren = new();
+    private List<Transform>? children;
     private Vector3 localPosition;
     private Quaternion localRotation = Quaternion.Identity;
     private Vector3 localScale = Vector3.One;
@@ -27,7 +29,7 @@ public class Transform : Component
         set => SetParent(value, true);
     }
 
-    public int ChildCount => children.Count;
+    public int ChildCount => children?.Count ?? 0;
 
     public Transform Root
     {
@@ -196,9 +198,9 @@ public class Transform : Component
         set => Rotation = QuaternionMath.FromToRotation(Vector3.UnitX, value);
     }
 
-    public Transform GetChild(int index) => children[index];
+    public Transform GetChild(int index) => (children ?? NoChildren)[index];
 
-    public int GetSiblingIndex() => parent is null ? GameObject.Scene.RootIndexOf(GameObject) : parent.children.IndexOf(this);
+    public int GetSiblingIndex() => parent is null ? GameObject.Scene.RootIndexOf(GameObject) : parent.children!.IndexOf(this);
 
     public void SetSiblingIndex(int index)
     {
@@ -208,7 +210,7 @@ public class Transform : Component
             return;
         }
 
-        var siblings = parent.children;
+        var siblings = parent.children!;
         siblings.Remove(this);
         siblings.Insert(Math.Clamp(index, 0, siblings.Count), this);
         LayoutMarks.Above(parent);
@@ -228,7 +230,7 @@ public class Transform : Component
         {
             var part = names[range];
             Transform? next = null;
-            foreach (var child in current.children)
+            foreach (var child in current.children ?? NoChildren)
             {
                 if (part.SequenceEqual(child.GameObject.Name) && !child.IsDestroyed)
                 {
@@ -298,7 +300,7 @@ public class Transform : Component
         }
         else
         {
-            parent.children.Remove(this);
+            parent.children!.Remove(this);
             LayoutMarks.Above(parent);
         }
 
@@ -309,7 +311,7 @@ public class Transform : Component
         }
         else
         {
-            newParent.children.Add(this);
+            (newParent.children ??= new List<Transform>()).Add(this);
             if (newParent.GameObject.Scene != gameObject.Scene)
             {
                 gameObject.SetSceneRecursive(newParent.GameObject.Scene);
@@ -425,9 +427,9 @@ public class Transform : Component
         }
     }
 
-    internal Transform[] ChildrenSnapshot() => children.ToArray();
+    internal Transform[] ChildrenSnapshot() => children?.ToArray() ?? [];
 
-    internal IReadOnlyList<Transform> Children => children;
+    internal IReadOnlyList<Transform> Children => children ?? NoChildren;
 
     internal void TakeOverFrom(Transform old)
     {
@@ -437,17 +439,17 @@ public class Transform : Component
         parent = old.parent;
         if (parent is not null)
         {
-            var index = parent.children.IndexOf(old);
-            parent.children[index] = this;
+            var siblings = parent.children!;
+            siblings[siblings.IndexOf(old)] = this;
         }
 
-        foreach (var child in old.children)
+        foreach (var child in old.children ?? NoChildren)
         {
             child.parent = this;
-            children.Add(child);
+            (children ??= new List<Transform>()).Add(child);
         }
 
-        old.children.Clear();
+        old.children?.Clear();
         old.parent = null;
         MarkWorldDirty();
         LayoutMarks.Above(this);
@@ -456,7 +458,7 @@ public class Transform : Component
     internal void DetachFromParentForDestroy()
     {
         LayoutMarks.Above(parent);
-        parent?.children.Remove(this);
+        parent?.children?.Remove(this);
         parent = null;
     }
 
@@ -471,7 +473,7 @@ public class Transform : Component
 
         gameObject.Scene.RemoveRoot(gameObject);
         parent = newParent;
-        newParent.children.Add(this);
+        (newParent.children ??= new List<Transform>()).Add(this);
         gameObject.SetSceneRecursive(newParent.GameObject.Scene);
         MarkWorldDirty();
         LayoutMarks.Above(this);
@@ -493,7 +495,7 @@ public class Transform : Component
         worldDirty = true;
         correctedStamp = 0;
         Version++;
-        foreach (var child in children)
+        foreach (var child in children ?? NoChildren)
         {
             child.MarkSubtreeDirty();
         }
