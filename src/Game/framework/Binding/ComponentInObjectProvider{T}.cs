@@ -3,7 +3,7 @@ using Pellidor.Injection;
 namespace Orvane.Tessaryn;
 
 /// <summary>The requesting component's object's component of <typeparamref name="T"/>, optionally added when absent.</summary>
-public sealed class ComponentInObjectProvider<T> : Provider
+public sealed class ComponentInObjectProvider<T> : HierarchyLookupProvider
     where T : class
 {
     private readonly bool createIfAbsent;
@@ -15,21 +15,7 @@ public sealed class ComponentInObjectProvider<T> : Provider
 
     public override Type GetInstanceType() => typeof(T);
 
-    public override object? GetInstance(InjectContext context) => RequestingComponent.Answer(Look(context, true, out var failure), failure);
-
-    public override IEnumerable<ResolveException> ValidateBinding(InjectContext context)
-    {
-        Look(context, true, out var failure);
-        return RequestingComponent.Errors(failure);
-    }
-
-    public override bool CanProvide(InjectContext context)
-    {
-        Look(context, false, out var failure);
-        return failure is null;
-    }
-
-    private object? Look(InjectContext context, bool describe, out string? failure)
+    protected override object? Look(InjectContext context, bool describe, out string? failure)
     {
         var gameObject = RequestingComponent.ObjectOf(context, RequestingComponent.Missing, out failure);
         if (gameObject is null)

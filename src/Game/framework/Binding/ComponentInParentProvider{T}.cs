@@ -3,26 +3,12 @@ using Pellidor.Injection;
 namespace Orvane.Tessaryn;
 
 /// <summary>The first component of <typeparamref name="T"/> on the requesting component's object or its ancestors.</summary>
-public sealed class ComponentInParentProvider<T> : Provider
+public sealed class ComponentInParentProvider<T> : HierarchyLookupProvider
     where T : class
 {
     public override Type GetInstanceType() => typeof(T);
 
-    public override object? GetInstance(InjectContext context) => RequestingComponent.Answer(Look(context, true, out var failure), failure);
-
-    public override IEnumerable<ResolveException> ValidateBinding(InjectContext context)
-    {
-        Look(context, true, out var failure);
-        return RequestingComponent.Errors(failure);
-    }
-
-    public override bool CanProvide(InjectContext context)
-    {
-        Look(context, false, out var failure);
-        return failure is null;
-    }
-
-    private static object? Look(InjectContext context, bool describe, out string? failure)
+    protected override object? Look(InjectContext context, bool describe, out string? failure)
     {
         var gameObject = RequestingComponent.ObjectOf(context, RequestingComponent.Missing, out failure);
         if (gameObject is null)

@@ -3,28 +3,14 @@ using Pellidor.Injection;
 namespace Orvane.Tessaryn;
 
 /// <summary>The <typeparamref name="T"/> exposed on the requesting component's object or its nearest ancestor that exposes one.</summary>
-public sealed class PropertyInParentProvider<T> : Provider
+public sealed class PropertyInParentProvider<T> : HierarchyLookupProvider
 {
     private static readonly string NoRequester =
         $"Unable to find GameProperty matching type '{typeof(T).FullName}': {RequestingComponent.Missing}";
 
     public override Type GetInstanceType() => typeof(T);
 
-    public override object? GetInstance(InjectContext context) => RequestingComponent.Answer(Look(context, true, out var failure), failure);
-
-    public override IEnumerable<ResolveException> ValidateBinding(InjectContext context)
-    {
-        Look(context, true, out var failure);
-        return RequestingComponent.Errors(failure);
-    }
-
-    public override bool CanProvide(InjectContext context)
-    {
-        Look(context, false, out var failure);
-        return failure is null;
-    }
-
-    private static object? Look(InjectContext context, bool describe, out string? failure)
+    protected override object? Look(InjectContext context, bool describe, out string? failure)
     {
         var gameObject = RequestingComponent.ObjectOf(context, NoRequester, out failure);
         if (gameObject is null)
