@@ -13,7 +13,8 @@ namespace Pellidor.Bench.StartUp;
 /// is start to exit; the columns give, from the same runs, the median time from the program's launch to
 /// the end of the camp's first frame, and how long each stage before it took as the program marks them
 /// (--start-up-times): the content and the scene are built while the window opens, so those stages overlap.
-/// It needs the Release build of src/Desktop and a display. Run with:
+/// It needs the Release build of src/Desktop (or the program named by PELLIDOR_START_UP_PROGRAM, to compare
+/// another build) and a display. Run with:
 /// xvfb-run -a -s "-screen 0 1280x720x24" dotnet run -c Release --project bench -- --filter '*StartUpBenchmark*'
 /// </summary>
 [InProcess]
@@ -24,6 +25,9 @@ namespace Pellidor.Bench.StartUp;
 public class StartUpBenchmark
 {
     private const int Runs = 10;
+
+    /// <summary>Names another build of the desktop program to time, in place of this checkout's.</summary>
+    private const string ProgramVariable = "PELLIDOR_START_UP_PROGRAM";
 
     /// <summary>The stages the program marks, with the names of their columns.</summary>
     private static readonly (string Stage, string Column)[] Stages =
@@ -42,7 +46,9 @@ public class StartUpBenchmark
     [GlobalSetup]
     public void FindTheProgram()
     {
-        program = PlayersBuild.Program();
+        program = Environment.GetEnvironmentVariable(ProgramVariable) is { Length: > 0 } named
+            ? File.Exists(named) ? named : throw new FileNotFoundException($"{ProgramVariable} names '{named}', which is not there.")
+            : PlayersBuild.Program();
         dataFolder = Directory.CreateTempSubdirectory("pellidor-start-up").FullName;
         timesFile = Path.Combine(dataFolder, "start-up-times.txt");
         Launches.Clear();

@@ -59,31 +59,30 @@ if (new FileInfo(Path.Combine(Application.PersistentDataPath, StartUpProfile)).L
 
 StartUpTimes.Ended("options", began);
 
-// The engine is disposed first, the window last.
-began = StartUpTimes.Now();
+// Disposed in the reverse order: the engine first, the window last.
 using var devices = new OpeningDevices();
-using var notices = new NoticeDrawer();
-
-// The first copy of the game on a data folder holds it; a second one is told and does not save.
-DataFolderLock.Claim(Application.PersistentDataPath);
-var engineOptions = new EngineOptions { Clock = new SystemClock() }
-    .WithBackend<IRenderBackend>(devices)
-    .WithBackend<IAudioBackend>(devices)
-    .WithBackend<IInputBackend>(devices);
-using var engine = GameEngine.Create(engineOptions);
 var firstScene = options.Scene ?? ContentCatalog.FirstScene;
 
 // A scene that cannot be built is logged; the run still fails, so that CI sees it.
 var failedLoads = new List<string>();
-SceneManager.SceneLoadFailed += (name, reason) => failedLoads.Add($"The scene '{name}' could not be loaded: {reason}.");
-StartUpTimes.Ended("engine", began);
 
-// Opening the window is mostly the system's work. Meanwhile another core registers the game's content and
-// builds the first scene, which may ask the window's size (and wait for it) but draw, play and read nothing
-// before the first frame; the engine's frames run on this thread once both are done.
+// Opening the window is mostly the system's work. Meanwhile another core makes the engine, registers the
+// game's content and builds the first scene, which may ask the window's size (and wait for it) but draw,
+// play and read nothing before the first frame; the engine's frames run on this thread once both are done.
 var build = Task.Run(() =>
 {
     var building = StartUpTimes.Now();
+    var notices = new NoticeDrawer();
+
+    // The first copy of the game on a data folder holds it; a second one is told and does not save.
+    DataFolderLock.Claim(Application.PersistentDataPath);
+    var engine = GameEngine.Create(new EngineOptions { Clock = new SystemClock() }
+        .WithBackend<IRenderBackend>(devices)
+        .WithBackend<IAudioBackend>(devices)
+        .WithBackend<IInputBackend>(devices));
+    SceneManager.SceneLoadFailed += (name, reason) => failedLoads.Add($"The scene '{name}' could not be loaded: {reason}.");
+    StartUpTimes.Ended("engine", building);
+    building = StartUpTimes.Now();
     ContentCatalog.RegisterAll(engine);
     StartUpTimes.Ended("content", building);
     if (options.BenchFrames is null && SceneManager.IsRegistered(firstScene))
@@ -92,6 +91,8 @@ var build = Task.Run(() =>
         SceneManager.LoadScene(firstScene);
         StartUpTimes.Ended("scene", building);
     }
+
+    return (Engine: engine, Notices: notices);
 });
 
 began = StartUpTimes.Now();
@@ -107,12 +108,14 @@ catch (WindowUnavailableException ex)
     return 1;
 }
 
-window.AddPass(new CanvasDrawer());
-window.AddPass(notices);
 StartUpTimes.Ended("window, audio and input", began);
 
 began = StartUpTimes.Now();
-build.GetAwaiter().GetResult();
+var built = build.GetAwaiter().GetResult();
+using var notices = built.Notices;
+using var engine = built.Engine;
+window.AddPass(new CanvasDrawer());
+window.AddPass(notices);
 StartUpTimes.Ended("waiting for the scene", began);
 if (!SceneManager.IsRegistered(firstScene))
 {
@@ -176,11 +179,13 @@ if (options.Screenshot is not null && !window.CaptureWritten)
 return status;
 
 // Without a window the run ends, but not under the build's feet; what the build threw is said too.
-static void WaitForTheBuild(Task build)
+static void WaitForTheBuild(Task<(GameEngine Engine, NoticeDrawer Notices)> build)
 {
     try
     {
-        build.GetAwaiter().GetResult();
+        var (engine, notices) = build.GetAwaiter().GetResult();
+        engine.Dispose();
+        notices.Dispose();
     }
     catch (Exception ex)
     {

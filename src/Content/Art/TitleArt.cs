@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using System.Xml.Linq;
 using Orvane.Tessaryn.LocalizationTools;
 using Pellidor.Content.UI;
@@ -234,6 +235,9 @@ public static class TitleArt
         return span;
     }
 
+    // Called three times for every pixel before the first frame: compiled for speed at once, it takes the
+    // engine's colour arithmetic in with it rather than calling it unoptimised.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static Color32 Over(Color32 under, Color color, float alpha)
     {
         if (alpha <= 0f)
