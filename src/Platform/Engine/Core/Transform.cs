@@ -20,8 +20,6 @@ public class Transform : Component
     private Quaternion worldRotation = Quaternion.Identity;
     private Matrix4x4 drawCorrection = Matrix4x4.Identity;
     private int drawCorrectionStamp;
-    private Transform? corrected;
-    private int correctedStamp;
 
     public Transform? Parent
     {
@@ -153,24 +151,16 @@ public class Transform : Component
                 return world;
             }
 
-            return CorrectedFrom(stamp) is { } moved ? world * moved.drawCorrection : world;
-        }
-    }
+            for (var current = this; current is not null; current = current.parent)
+            {
+                if (current.drawCorrectionStamp == stamp)
+                {
+                    return world * current.drawCorrection;
+                }
+            }
 
-    /// <summary>
-    /// The nearest transform at or above this one with a draw correction of this stamp, found once per
-    /// stamp: every renderer asks it each drawn frame, and siblings share their parents' answers.
-    /// Corrections of a stamp are all set before it is published, and moving in the hierarchy forgets it.
-    /// </summary>
-    private Transform? CorrectedFrom(int stamp)
-    {
-        if (correctedStamp != stamp)
-        {
-            corrected = drawCorrectionStamp == stamp ? this : parent?.CorrectedFrom(stamp);
-            correctedStamp = stamp;
+            return world;
         }
-
-        return corrected;
     }
 
     /// <summary>Moves the drawn pose of this transform and everything under it for the current frame.</summary>
@@ -493,7 +483,6 @@ public class Transform : Component
     {
         // Every change counts, even while the cached pose is already stale: observers may have read the version meanwhile.
         worldDirty = true;
-        correctedStamp = 0;
         Version++;
         foreach (var child in children ?? NoChildren)
         {
