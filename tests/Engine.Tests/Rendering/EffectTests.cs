@@ -140,6 +140,60 @@ public class EffectTests : RenderTest
         Assert.Equal("Particles", reused.Name);
     }
 
+    [Fact]
+    public void A_rebuilt_particle_mesh_equals_a_fresh_build_as_the_camera_and_the_particles_move()
+    {
+        var camera = CameraAt(new Vector3(0f, 0f, -10f));
+        var system = Emitter("Smoke", s =>
+        {
+            s.RateOverTime = 0f;
+            s.StartLifetimeMin = 2f;
+            s.StartLifetimeMax = 4f;
+            s.StartSizeMin = 0.2f;
+            s.StartSizeMax = 0.8f;
+            s.SizeOverLifetime = AnimationCurve.Linear(0f, 1f, 1f, 0.3f);
+            s.ColorOverLifetime = Gradient.Between(Color.Red, Color.Blue.WithAlpha(0f));
+            s.Bursts.Add(new ParticleBurst(0f, 12));
+        });
+        system.Transform.Rotation = Quaternion.CreateFromYawPitchRoll(0.3f, 0.2f, 0f);
+        Runner.FrameSeconds = 0.1f;
+        Runner.Step();
+
+        // Particles and camera both move, then only the camera, then only the particles, then the count changes.
+        (bool Particles, bool Camera)[] frames = [(true, true), (true, true), (false, true), (true, false), (true, false)];
+        for (var frame = 0; frame < frames.Length; frame++)
+        {
+            if (frame == 4)
+            {
+                system.Emit(3);
+            }
+
+            if (frames[frame].Camera)
+            {
+                camera.Transform.Position += new Vector3(0.7f, 0.4f, 0.5f);
+                camera.Transform.LookAt(system.Transform.Position + new Vector3(0.1f * frame, 0f, 0f));
+            }
+
+            if (frames[frame].Particles)
+            {
+                Runner.Step();
+            }
+
+            var rebuilt = system.Renderer!.MeshFor(camera)!;
+            var fresh = CameraAt(camera.Transform.Position);
+            fresh.Transform.Rotation = camera.Transform.Rotation;
+            var built = system.Renderer.MeshFor(fresh)!;
+            Assert.NotSame(built, rebuilt);
+            Assert.Equal(system.ParticleCount * 4, rebuilt.VertexCount);
+            Assert.Equal(built.Vertices, rebuilt.Vertices);
+            Assert.Equal(built.Colors32, rebuilt.Colors32);
+            Assert.Equal(built.Uv, rebuilt.Uv);
+            Assert.Equal(built.GetTriangles(0), rebuilt.GetTriangles(0));
+            Assert.Equal(built.Bounds, rebuilt.Bounds);
+            EngineObject.Destroy(fresh.GameObject);
+        }
+    }
+
     /// <summary>Set up before it wakes, as a template's copy would be.</summary>
     private static ParticleSystem Emitter(string name, Action<ParticleSystem> configure)
     {

@@ -167,6 +167,17 @@ public sealed class Mesh : EngineObject, IAssetCopy
 
     public void MarkDynamic() => IsDynamic = true;
 
+    /// <summary>
+    /// The positions and colours to overwrite in place, for a rebuild that keeps the vertex count,
+    /// coordinates and triangles; call <see cref="RecalculateBounds"/> once they are written.
+    /// </summary>
+    internal void RewriteVerticesAndColors(out Span<Vector3> positions, out Span<Color32> vertexColors)
+    {
+        Changed();
+        positions = vertices.Span;
+        vertexColors = colors.Span;
+    }
+
     /// <summary>Empties every channel and sub-mesh, keeping the buffers for the next fill.</summary>
     public void Clear()
     {

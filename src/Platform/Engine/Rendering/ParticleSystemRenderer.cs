@@ -65,33 +65,59 @@ public sealed class ParticleSystemRenderer : Renderer
 
         var particles = owner.Particles;
         var count = particles.Length;
-        var (corners, cornerUv, cornerColors, quads) = Engine.GetSystem<RenderSystem>().ParticleBuffers.Corners(count);
         var toLocal = DrawMatrix.Inverse();
         var right = Vector3.TransformNormal(camera.Transform.Right, toLocal).SafeNormalize();
         var up = Vector3.TransformNormal(camera.Transform.Up, toLocal).SafeNormalize();
-        for (var i = 0; i < count; i++)
+        var mesh = meshes.For(camera, "Particles");
+
+        // Only this renderer writes its meshes, so a mesh of the same count already holds the quads'
+        // coordinates and triangles: rewrite positions and colours where they lie.
+        if (mesh.VertexCount == count * 4 && mesh.UvSpan.Length == count * 4 && mesh.ColorSpan.Length == count * 4
+            && mesh.SubMeshCount == 1 && mesh.GetIndexCount(0) == count * 6)
         {
-            var particle = particles[i];
-            var life = particle.NormalizedAge;
-            var size = particle.StartSize * (owner.SizeOverLifetime?.Evaluate(life) ?? 1f);
-            Color32 color = owner.ColorOverLifetime is { } gradient ? particle.StartColor * gradient.Evaluate(life) : particle.StartColor;
-            var r = right * (size * 0.5f);
-            var u = up * (size * 0.5f);
-            var v = i * 4;
-            corners[v] = particle.Position - r - u;
-            corners[v + 1] = particle.Position - r + u;
-            corners[v + 2] = particle.Position + r + u;
-            corners[v + 3] = particle.Position + r - u;
-            cornerColors[v] = cornerColors[v + 1] = cornerColors[v + 2] = cornerColors[v + 3] = color;
+            mesh.RewriteVerticesAndColors(out var vertices, out var colors);
+            FillCorners(owner, particles, right, up, vertices, colors);
+            mesh.RecalculateBounds();
+            return mesh;
         }
 
-        var mesh = meshes.For(camera, "Particles");
+        var (corners, cornerUv, cornerColors, quads) = Engine.GetSystem<RenderSystem>().ParticleBuffers.Corners(count);
+        FillCorners(owner, particles, right, up, corners.AsSpan(0, count * 4), cornerColors.AsSpan(0, count * 4));
         mesh.Clear();
         mesh.SetVertices(corners.AsSpan(0, count * 4));
         mesh.SetUvs(cornerUv.AsSpan(0, count * 4));
         mesh.SetColors(cornerColors.AsSpan(0, count * 4));
         mesh.SetTriangles(quads.AsSpan(0, count * 6), 0);
         return mesh;
+    }
+
+    private static void FillCorners(
+        ParticleSystem owner, ReadOnlySpan<Particle> particles, Vector3 right, Vector3 up, Span<Vector3> corners, Span<Color32> colors)
+    {
+        var sizeOverLifetime = owner.SizeOverLifetime;
+        var colorOverLifetime = owner.ColorOverLifetime;
+        corners = corners[..(particles.Length * 4)];
+        colors = colors[..(particles.Length * 4)];
+        for (var i = 0; i < particles.Length; i++)
+        {
+            ref readonly var particle = ref particles[i];
+            var life = particle.NormalizedAge;
+            var size = particle.StartSize * (sizeOverLifetime?.Evaluate(life) ?? 1f);
+            Color32 color = colorOverLifetime is { } gradient ? particle.StartColor * gradient.Evaluate(life) : particle.StartColor;
+            var r = right * (size * 0.5f);
+            var u = up * (size * 0.5f);
+            var position = particle.Position;
+            var corner = corners.Slice(i * 4, 4);
+            var tint = colors.Slice(i * 4, 4);
+
+            // The last element first, so one range check covers the four.
+            corner[3] = position + r - u;
+            corner[0] = position - r - u;
+            corner[1] = position - r + u;
+            corner[2] = position + r + u;
+            tint[3] = color;
+            tint[0] = tint[1] = tint[2] = color;
+        }
     }
 
     private static float MaxSizeScale(ParticleSystem system)
