@@ -102,6 +102,42 @@ public class QueryTests : PhysicsTest
     }
 
     [Fact]
+    public void Queries_between_moves_of_plain_objects_still_see_bodies_and_colliders_moved_since()
+    {
+        var plain = new GameObject("plain");
+        var body = Ball(new Vector3(0f, 0f, 5f), name: "body");
+        body.IsKinematic = true;
+        var child = new GameObject("child");
+        child.Transform.SetParent(body.Transform, false);
+        child.Transform.LocalPosition = new Vector3(0f, 0f, 10f);
+        var carried = child.AddComponent<SphereCollider>();
+        Runner.Step();
+
+        for (var i = 1; i <= 3; i++)
+        {
+            plain.Transform.Position = new Vector3(i, 0f, 0f);
+            Assert.False(Physics.Raycast(new Vector3(40f * i, 10f, 5f), -Vector3.UnitY, 20f));
+            body.Transform.Position = new Vector3(40f * i, 0f, 5f);
+            plain.Transform.Position = new Vector3(-i, 0f, 0f);
+            Assert.True(Physics.Raycast(new Vector3(40f * i, 10f, 5f), -Vector3.UnitY, out var hit, 20f));
+            Assert.Same(body, hit.Rigidbody);
+            Assert.True(Physics.Raycast(new Vector3(40f * i, 10f, 15f), -Vector3.UnitY, out hit, 20f));
+            Assert.Same(carried, hit.Collider);
+        }
+
+        // Leaving the world ends its interest in moves; joining again starts it.
+        carried.Enabled = false;
+        child.Transform.SetParent(null, true);
+        child.Transform.Position = new Vector3(0f, 0f, -30f);
+        Assert.False(Physics.Raycast(new Vector3(0f, 10f, -30f), -Vector3.UnitY, 20f));
+        carried.Enabled = true;
+        Assert.True(Physics.Raycast(new Vector3(0f, 10f, -30f), -Vector3.UnitY, 20f));
+        child.Transform.Position = new Vector3(0f, 0f, -60f);
+        Assert.True(Physics.Raycast(new Vector3(0f, 10f, -60f), -Vector3.UnitY, out var moved, 20f));
+        Assert.Same(carried, moved.Collider);
+    }
+
+    [Fact]
     public void A_ray_over_a_mesh_reports_the_nearest_of_its_triangles_and_the_shapes_on_it()
     {
         var arena = new GameObject("arena").AddComponent<MeshCollider>();

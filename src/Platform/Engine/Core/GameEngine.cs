@@ -56,7 +56,7 @@ public sealed class GameEngine : IDisposable
     internal float PhysicsStepFraction =>
         Time.FixedDeltaTime > 0f ? Math.Clamp((float)(fixedAccumulator / Time.FixedDeltaTime), 0f, 1f) : 0f;
 
-    /// <summary>Counts changes of transforms and layers, so the physics world can skip its sync while nothing moved.</summary>
+    /// <summary>Counts changes of layers and of transforms that carry colliders or bodies, so the physics world can skip its sync while nothing moved.</summary>
     internal int ObjectChanges { get; set; }
 
     /// <summary>Builds an engine and makes it the current one, replacing (and shutting down) any other.</summary>

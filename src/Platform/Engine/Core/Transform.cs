@@ -46,6 +46,9 @@ public class Transform : Component
     /// <summary>Changes whenever the world pose of this transform may have changed.</summary>
     public int Version { get; private set; }
 
+    /// <summary>How many colliders and bodies the physics world keeps on this transform.</summary>
+    internal int PhysicsUsers { get; set; }
+
     public Vector3 LocalPosition
     {
         get => localPosition;
@@ -471,23 +474,25 @@ public class Transform : Component
 
     private void MarkWorldDirty()
     {
-        if (IsAttached)
+        // Only moves that reach a collider or body make the physics world sync again; shadows and effects move freely.
+        if (MarkSubtreeDirty() && IsAttached)
         {
             GameObject.Engine.ObjectChanges++;
         }
-
-        MarkSubtreeDirty();
     }
 
-    private void MarkSubtreeDirty()
+    private bool MarkSubtreeDirty()
     {
         // Every change counts, even while the cached pose is already stale: observers may have read the version meanwhile.
         worldDirty = true;
         Version++;
+        var physics = PhysicsUsers != 0;
         foreach (var child in children ?? NoChildren)
         {
-            child.MarkSubtreeDirty();
+            physics |= child.MarkSubtreeDirty();
         }
+
+        return physics;
     }
 
     private void UpdateWorld()

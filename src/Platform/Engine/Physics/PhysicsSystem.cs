@@ -146,6 +146,7 @@ internal sealed partial class PhysicsSystem : EngineSystem, IBroadPhaseFilter, I
         body.Orientation = transform.Rotation.ToJitter();
         rigidbody.Configure();
         rigidbody.ApplyMass();
+        transform.PhysicsUsers++;
         rigidbody.CachedVersion = transform.Version;
         rigidbody.CachedScale = transform.LossyScale;
         rigidbody.PreviousPosition = transform.Position;
@@ -202,6 +203,7 @@ internal sealed partial class PhysicsSystem : EngineSystem, IBroadPhaseFilter, I
         body.BeginCollide -= beginCollide;
         body.EndCollide -= endCollide;
         world.Remove(body);
+        rigidbody.Transform.PhysicsUsers--;
         rigidbody.JBody = null;
         rigidbody.ClearMotion();
         bodies.Remove(rigidbody);
@@ -504,6 +506,7 @@ internal sealed partial class PhysicsSystem : EngineSystem, IBroadPhaseFilter, I
         shapeBuffer.Clear();
         collider.Owner = owner;
         collider.Body = rigidbody;
+        transform.PhysicsUsers++;
         collider.CachedVersion = transform.Version;
         collider.CachedLayer = collider.GameObject.Layer;
         collider.CachedScale = scale;
@@ -524,6 +527,7 @@ internal sealed partial class PhysicsSystem : EngineSystem, IBroadPhaseFilter, I
 
     private void Detach(Collider collider)
     {
+        collider.Transform.PhysicsUsers--;
         DropArbiters(collider);
         var owner = collider.Owner!;
         foreach (var shape in collider.Shapes)
