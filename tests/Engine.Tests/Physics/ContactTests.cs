@@ -253,6 +253,32 @@ public class ContactTests : PhysicsTest
         Assert.Equal(["TriggerEnter:zone"], shotLog.Entries);
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_listener_added_to_a_resting_contact_hears_the_next_stay_with_its_own_side_of_the_points(bool groundListens)
+    {
+        var ground = Ground();
+        var ball = Ball(new Vector3(0f, 0.5f, 0f));
+        Runner.Step(10);
+
+        var ballLog = ball.GameObject.AddComponent<ContactLog>();
+        var groundLog = groundListens ? ground.GameObject.AddComponent<ContactLog>() : null;
+        ball.Velocity = new Vector3(0f, -0.5f, 0f);
+        Runner.Step();
+
+        Assert.Equal(["CollisionStay:ground"], ballLog.Entries);
+        var forBall = Assert.Single(ballLog.Collisions);
+        Assert.NotEqual(0, forBall.ContactCount);
+        Assert.All(forBall.Contacts, p => Assert.True(p.Normal.Y > 0.9f && p.ThisCollider == ball.GetComponent<SphereCollider>()));
+        if (groundLog is not null)
+        {
+            var forGround = Assert.Single(groundLog.Collisions);
+            Assert.Equal(forBall.ContactCount, forGround.ContactCount);
+            Assert.All(forGround.Contacts, p => Assert.True(p.Normal.Y < -0.9f && p.ThisCollider == ground));
+        }
+    }
+
     [Fact]
     public void Materials_combine_by_the_rule_of_higher_rank()
     {

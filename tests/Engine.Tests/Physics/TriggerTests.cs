@@ -41,6 +41,34 @@ public class TriggerTests : PhysicsTest
         Assert.Empty(zone.Entries);
     }
 
+    [Theory]
+    [InlineData(-0.01f, true)]
+    [InlineData(0.01f, false)]
+    public void A_static_trigger_is_entered_by_a_body_just_inside_its_edge_and_not_by_one_just_outside(float gap, bool enters)
+    {
+        var zone = Zone(new Vector3(0f, 10f, 0f));
+        var ball = Ball(new Vector3(1f + 0.5f + gap, 10f, 0f));
+        ball.UseGravity = false;
+        Runner.Step(3);
+
+        Assert.Equal(enters ? ["TriggerEnter:ball", "TriggerStay:ball", "TriggerStay:ball"] : [], zone.Entries);
+    }
+
+    [Fact]
+    public void A_sleeping_body_that_is_woken_enters_a_trigger_beside_it()
+    {
+        Ground();
+        var zone = Zone(new Vector3(2f, 0.5f, 0f));
+        var ball = Ball(new Vector3(0f, 0.5f, 0f));
+        Assert.True(Runner.StepUntil(() => ball.IsSleeping(), 600));
+        Assert.Empty(zone.Entries);
+
+        ball.WakeUp();
+        ball.Velocity = new Vector3(4f, 0f, 0f);
+        Assert.True(Runner.StepUntil(() => zone.Entries.Count > 0, 100));
+        Assert.Equal("TriggerEnter:ball", zone.Entries[0]);
+    }
+
     [Fact]
     public void A_trigger_on_a_falling_body_meets_static_ground_and_another_trigger()
     {

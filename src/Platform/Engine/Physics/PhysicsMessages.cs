@@ -14,8 +14,8 @@ internal sealed class PhysicsMessages
     private readonly List<Behaviour> receivers = new();
     private readonly List<(int Start, int Count, PhysicsCallback Callback, object Argument)> deliveries = new();
 
-    /// <summary>Takes down who hears a report: the collider's object and, when different, its body's object.</summary>
-    public void Queue(GameObject colliderObject, GameObject? bodyObject, PhysicsCallback callback, object argument)
+    /// <summary>Takes down who hears a report: the collider's object and, when different, its body's object. False when nobody does.</summary>
+    public bool Queue(GameObject colliderObject, GameObject? bodyObject, PhysicsCallback callback, object argument)
     {
         var start = receivers.Count;
         Collect(colliderObject, callback);
@@ -27,7 +27,10 @@ internal sealed class PhysicsMessages
         if (receivers.Count > start)
         {
             deliveries.Add((start, receivers.Count - start, callback, argument));
+            return true;
         }
+
+        return false;
     }
 
     /// <summary>Runs the queued callbacks in order; an exception in one is logged and the others still run.</summary>

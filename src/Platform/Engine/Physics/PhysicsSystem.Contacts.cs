@@ -456,6 +456,15 @@ internal sealed partial class PhysicsSystem
                     var otherBody = otherShape.RigidBody;
                     var otherOrientation = otherBody.Orientation;
                     var otherPosition = otherBody.Position;
+
+                    // The tree hands back its padded boxes; shapes whose own boxes lie clearly apart cannot
+                    // overlap or be swept into, so the narrow phase is spared them.
+                    otherShape.CalculateBoundingBox(otherOrientation, otherPosition, out var otherBox);
+                    if (BoxesApart(box, otherBox))
+                    {
+                        continue;
+                    }
+
                     var hit = NarrowPhase.Overlap(shape, otherShape, orientation, otherOrientation, position, otherPosition);
                     if (!hit && swept)
                     {
@@ -488,6 +497,14 @@ internal sealed partial class PhysicsSystem
 
         candidates.Clear();
     }
+
+    // Well above the narrow phase's own tolerance, so a skip never hides a touch it would report.
+    private const float BoxGap = 1E-3f;
+
+    private static bool BoxesApart(in JBoundingBox a, in JBoundingBox b) =>
+        a.Min.X > b.Max.X + BoxGap || b.Min.X > a.Max.X + BoxGap
+        || a.Min.Y > b.Max.Y + BoxGap || b.Min.Y > a.Max.Y + BoxGap
+        || a.Min.Z > b.Max.Z + BoxGap || b.Min.Z > a.Max.Z + BoxGap;
 
     /// <summary>
     /// Works out the reports of this step and who hears them, then delivers them. Callbacks may change
@@ -561,9 +578,16 @@ internal sealed partial class PhysicsSystem
                 continue;
             }
 
-            FillContacts(pair, callback);
-            messages.Queue(pair.A.GameObject, pair.A.Body?.GameObject, callback, pair.ForA);
-            messages.Queue(pair.B.GameObject, pair.B.Body?.GameObject, callback, pair.ForB);
+            // Contact points are only worked out for a side somebody hears; they are read when the queue runs.
+            if (messages.Queue(pair.A.GameObject, pair.A.Body?.GameObject, callback, pair.ForA))
+            {
+                FillContacts(pair.ForA, pair, callback, forA: true);
+            }
+
+            if (messages.Queue(pair.B.GameObject, pair.B.Body?.GameObject, callback, pair.ForB))
+            {
+                FillContacts(pair.ForB, pair, callback, forA: false);
+            }
         }
 
         for (var i = triggerReports.Count - 1; i >= 0; i--)
@@ -583,10 +607,9 @@ internal sealed partial class PhysicsSystem
         messages.Flush();
     }
 
-    private static void FillContacts(ContactPair pair, PhysicsCallback callback)
+    private static void FillContacts(Collision collision, ContactPair pair, PhysicsCallback callback, bool forA)
     {
-        pair.ForA.ClearContacts();
-        pair.ForB.ClearContacts();
+        collision.ClearContacts();
         if (callback == PhysicsCallback.CollisionExit)
         {
             return;
@@ -594,8 +617,9 @@ internal sealed partial class PhysicsSystem
 
         foreach (var sample in pair.Samples)
         {
-            pair.ForA.AddContact(new ContactPoint(sample.Point, sample.NormalForA, sample.Separation, pair.A, pair.B));
-            pair.ForB.AddContact(new ContactPoint(sample.Point, -sample.NormalForA, sample.Separation, pair.B, pair.A));
+            collision.AddContact(forA
+                ? new ContactPoint(sample.Point, sample.NormalForA, sample.Separation, pair.A, pair.B)
+                : new ContactPoint(sample.Point, -sample.NormalForA, sample.Separation, pair.B, pair.A));
         }
     }
 
