@@ -41,9 +41,9 @@ public sealed class ParticleSystem : Behaviour
     public int RandomSeed = 1;
 
     private Particle[] particles = [];
-    // Seeded at wake-up; a system emitting before it ever woke draws from seed 1. Its table is rented and
-    // given back when the system goes.
-    private SeededSequence random;
+    // Made at wake-up from the seed; a system emitting before it ever woke draws from seed 1. Not made in
+    // the constructor, which every copied burst would pay for twice.
+    private Random? random;
     private float time;
     private float emitDebt;
 
@@ -175,19 +175,11 @@ public sealed class ParticleSystem : Behaviour
         FireBursts(from, time);
     }
 
-    private double NextRandom()
-    {
-        if (!random.IsSeeded)
-        {
-            random.Reseed(1);
-        }
-
-        return random.NextDouble();
-    }
+    private double NextRandom() => (random ??= new Random(1)).NextDouble();
 
     private protected override void OnEngineAwake()
     {
-        random.Reseed(RandomSeed);
+        random = new Random(RandomSeed);
         if (GetComponent<ParticleSystemRenderer>() is null)
         {
             GameObject.AddComponent<ParticleSystemRenderer>();
@@ -320,7 +312,6 @@ public sealed class ParticleSystem : Behaviour
 
     private protected override void OnEngineDestroy()
     {
-        random.Release();
         if (particles.Length > 0)
         {
             Engine.GetSystem<RenderSystem>().ParticleBuffers.Return(particles);
